@@ -1,0 +1,13 @@
+namespace Wingshot.Engine;
+
+/// <summary>Application-level requests of game code.</summary>
+public static class Application
+{
+    /// <summary>Asks the host to end the game after this frame (the store flushes on the way out).</summary>
+    public static void Quit()
+    {
+        if (Runtime.Current is { } rt) rt.QuitRequested = true;
+    }
+
+    public static bool isPlaying => Runtime.Current is not null;
+}

@@ -1,0 +1,28 @@
+using System;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Wingshot.Engine;
+
+/// <summary>Which lifecycle steps a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
+
+    public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
+
+    private BehaviourTypeInfo(Type t)
+    {
+        HasUpdate = Overrides(t, nameof(Behaviour.Update));
+        HasLateUpdate = Overrides(t, nameof(Behaviour.LateUpdate));
+        HasFixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate));
+    }
+
+    public static BehaviourTypeInfo Get(Type t) => Cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+
+    private static bool Overrides(Type t, string name)
+    {
+        MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,84 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Wingshot.Engine;
+
+/// <summary>A piece of an object: transform, collider, renderer or game behaviour.</summary>
+public abstract class Component
+{
+    private GameObject? owner;
+
+    /// <summary>The object this component belongs to.</summary>
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    internal void Attach(GameObject go) => owner = go;
+
+    public Transform transform => gameObject.transform;
+
+    public string name
+    {
+        get => gameObject.name;
+        set => gameObject.name = value;
+    }
+
+    public string tag
+    {
+        get => gameObject.tag;
+        set => gameObject.tag = value;
+    }
+
+    /// <summary>True once the component (or its object) has really been destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public void SendMessage(string methodName) => gameObject.SendMessage(methodName);
+
+    public void SendMessage(string methodName, object? argument) => gameObject.SendMessage(methodName, argument);
+
+    // Object-level services, reachable unqualified from any component as in the designers' scripts.
+
+    public static GameObject Instantiate(Prefab prefab) => Runtime.Require().Instantiate(prefab, null, null, null);
+
+    public static GameObject Instantiate(Prefab prefab, Transform parent) => Runtime.Require().Instantiate(prefab, null, null, parent);
+
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation) =>
+        Runtime.Require().Instantiate(prefab, position, rotation, null);
+
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Runtime.Require().Instantiate(prefab, position, rotation, parent);
+
+    /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public static void Destroy(GameObject? target, float delay = 0f) => Runtime.Current?.Destroy(target, delay);
+
+    /// <summary>Removes one component at the end of the frame, or after a delay in game time.</summary>
+    public static void Destroy(Component? target, float delay = 0f) => Runtime.Current?.Destroy(target, delay);
+
+    public static void DontDestroyOnLoad(GameObject target) => Runtime.Current?.Scenes.KeepAcrossLoads(target);
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
+    public static T? FindObjectOfType<T>() where T : class => Runtime.Current?.Registry.FindFirst<T>(includeInactive: false);
+
+    public static T? FindObjectOfType<T>(bool includeInactive) where T : class => Runtime.Current?.Registry.FindFirst<T>(includeInactive);
+
+    /// <summary>All live components of type <typeparamref name="T"/> on active objects.</summary>
+    public static List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        Runtime.Current?.Registry.FindAll(list, includeInactive: false);
+        return list;
+    }
+
+    public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
+}

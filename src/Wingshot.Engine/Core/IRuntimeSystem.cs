@@ -1,0 +1,23 @@
+namespace Wingshot.Engine;
+
+/// <summary>
+/// An engine service that takes part in the frame (physics, tweens, HTTP completions, ads events).
+/// Every step has an empty default, so a system implements only what it needs.
+/// </summary>
+public interface IRuntimeSystem
+{
+    /// <summary>Once per fixed step, after every FixedUpdate (physics steps here).</summary>
+    void FixedStep(float dt) { }
+
+    /// <summary>After Update, before delayed calls and routines (completions from other threads land here).</summary>
+    void BeforeRoutines() { }
+
+    /// <summary>After routines, before LateUpdate (tweens move objects here).</summary>
+    void AfterRoutines() { }
+
+    /// <summary>After destruction and any scene load, at the very end of the frame.</summary>
+    void EndOfFrame() { }
+
+    /// <summary>When the game shuts down.</summary>
+    void Shutdown() { }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Wingshot.Engine;
+
+/// <summary>The running game's input, in the names game code reads.</summary>
+public static class Input
+{
+    private static readonly InputState Detached = new();
+
+    private static InputState State => Runtime.Current?.Input ?? Detached;
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+    public static bool GetMouseButton(int button) => State.GetButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetButtonUp(button);
+    public static bool anyKeyDown => State.AnyKeyDown;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
+    public static Vector3 mousePosition => new(State.PointerPosition, 0f);
+
+    public static Vector2 mouseScrollDelta => State.ScrollDelta;
+
+    public static int touchCount => State.Touches.Count;
+
+    public static Touch GetTouch(int index) => State.Touches[index];
+
+    public static Gyroscope gyro => State.Gyro;
+}

@@ -1,0 +1,149 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// The input of one running game, fed by the desktop host or by a test and read by game code
+/// through <see cref="Input"/>. A press and release between two frames still counts as a press in
+/// the next frame, so quick taps are never lost. Screen positions are pixels, origin bottom-left.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)KeyCode.Slash + 1;
+    private const int ButtonCount = 3;
+
+    private readonly bool[] keyHeld = new bool[KeyCount];
+    private readonly bool[] keyPressPending = new bool[KeyCount];
+    private readonly bool[] keyReleasePending = new bool[KeyCount];
+    private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyUp = new bool[KeyCount];
+
+    private readonly bool[] buttonHeld = new bool[ButtonCount];
+    private readonly bool[] buttonPressPending = new bool[ButtonCount];
+    private readonly bool[] buttonReleasePending = new bool[ButtonCount];
+    private readonly bool[] buttonDown = new bool[ButtonCount];
+    private readonly bool[] buttonUp = new bool[ButtonCount];
+
+    private readonly List<Touch> touches = new(4);
+    private readonly List<Touch> fedTouches = new(4);
+    private Vector2 pointer;
+    private Vector2 framePointerStart;
+    private Vector2 pendingScroll;
+    private bool pointerTouchDown;
+
+    /// <summary>The mouse's left button stands in for one finger (desktop).</summary>
+    public bool PointerIsTouch { get; set; }
+
+    public Gyroscope Gyro { get; } = new();
+
+    public Vector2 PointerPosition => pointer;
+
+    /// <summary>Pointer movement during the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public Vector2 ScrollDelta { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public bool AnyKeyDown { get; private set; }
+
+    // Feeding (host or test).
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        int k = (int)key;
+        if ((uint)k >= KeyCount || key == KeyCode.None) return;
+        if (down && !keyHeld[k]) keyPressPending[k] = true;
+        if (!down && keyHeld[k]) keyReleasePending[k] = true;
+        keyHeld[k] = down;
+    }
+
+    public void SetButton(int button, bool down)
+    {
+        if ((uint)button >= ButtonCount) return;
+        if (down && !buttonHeld[button]) buttonPressPending[button] = true;
+        if (!down && buttonHeld[button]) buttonReleasePending[button] = true;
+        buttonHeld[button] = down;
+    }
+
+    public void SetPointer(Vector2 screenPosition)
+    {
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) pointer = screenPosition;
+    }
+
+    public void AddScroll(Vector2 delta) => pendingScroll += delta;
+
+    /// <summary>Feed the touches of the next frame directly (tests of swipes, multi-touch).</summary>
+    public void FeedTouch(int fingerId, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
+        fedTouches.Add(new Touch { fingerId = fingerId, position = position, phase = phase, deltaPosition = delta });
+
+    /// <summary>Releases every key and button (focus lost, panel opened).</summary>
+    public void ReleaseAll()
+    {
+        for (int k = 0; k < KeyCount; k++) SetKey((KeyCode)k, false);
+        for (int b = 0; b < ButtonCount; b++) SetButton(b, false);
+    }
+
+    /// <summary>Turns what was fed since the last frame into this frame's presses and releases.</summary>
+    internal void BeginFrame()
+    {
+        AnyKeyDown = false;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            keyDown[k] = keyPressPending[k];
+            keyUp[k] = keyReleasePending[k];
+            AnyKeyDown |= keyDown[k];
+            keyPressPending[k] = keyReleasePending[k] = false;
+        }
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            buttonDown[b] = buttonPressPending[b];
+            buttonUp[b] = buttonReleasePending[b];
+            AnyKeyDown |= buttonDown[b];
+            buttonPressPending[b] = buttonReleasePending[b] = false;
+        }
+        PointerDelta = pointer - framePointerStart;
+        framePointerStart = pointer;
+        ScrollDelta = pendingScroll;
+        pendingScroll = Vector2.Zero;
+
+        touches.Clear();
+        if (fedTouches.Count > 0)
+        {
+            touches.AddRange(fedTouches);
+            fedTouches.Clear();
+        }
+        else if (PointerIsTouch)
+        {
+            TouchFromPointer();
+        }
+    }
+
+    private void TouchFromPointer()
+    {
+        TouchPhase? phase = null;
+        if (buttonDown[0]) { phase = TouchPhase.Began; pointerTouchDown = true; }
+        else if (buttonUp[0] && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
+        else if (pointerTouchDown) phase = PointerDelta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+        if (phase is { } p)
+            touches.Add(new Touch { fingerId = 0, position = pointer, deltaPosition = PointerDelta, phase = p });
+    }
+
+    // Reading.
+
+    public bool GetKey(KeyCode key) => Index(key, out int k) && (keyHeld[k] || keyDown[k]);
+    public bool GetKeyDown(KeyCode key) => Index(key, out int k) && keyDown[k];
+    public bool GetKeyUp(KeyCode key) => Index(key, out int k) && keyUp[k];
+    public bool GetButton(int b) => (uint)b < ButtonCount && (buttonHeld[b] || buttonDown[b]);
+    public bool GetButtonDown(int b) => (uint)b < ButtonCount && buttonDown[b];
+    public bool GetButtonUp(int b) => (uint)b < ButtonCount && buttonUp[b];
+
+    private static bool Index(KeyCode key, out int k)
+    {
+        k = (int)key;
+        return (uint)k < KeyCount && key != KeyCode.None;
+    }
+
+}

@@ -1,0 +1,33 @@
+namespace Wingshot.Engine;
+
+/// <summary>The running game's clocks, in the names game code reads.</summary>
+public static class Time
+{
+    private static readonly GameClock Detached = new();
+
+    private static GameClock Clock => Runtime.Current?.Clock ?? Detached;
+
+    /// <summary>Game time in seconds since start (scaled).</summary>
+    public static float time => (float)Clock.Time;
+
+    /// <summary>Game-time length of this frame; inside a fixed step, the step length.</summary>
+    public static float deltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
+
+    public static float unscaledTime => (float)Clock.UnscaledTime;
+    public static float unscaledDeltaTime => Clock.UnscaledDeltaTime;
+    public static float fixedTime => (float)Clock.FixedTime;
+    public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
+    public static int frameCount => Clock.FrameCount;
+
+    public static float timeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+
+    public static float fixedDeltaTime
+    {
+        get => Clock.FixedDeltaTime;
+        set => Clock.FixedDeltaTime = value;
+    }
+}
