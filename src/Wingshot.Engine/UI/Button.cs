@@ -1,0 +1,53 @@
+using System;
+using System.Collections.Generic;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// What a control calls when used: bindings to an operation by name on a target component (with
+/// an optional int or string argument), as scenes wire them, and plain code listeners.
+/// </summary>
+public sealed class UiEvent
+{
+    private readonly List<(Component target, string method, object? argument, bool hasArgument)> bindings = new();
+    private readonly List<Action> listeners = new();
+
+    public void AddBinding(Component target, string method) => bindings.Add((target, method, null, false));
+
+    public void AddBinding(Component target, string method, int argument) => bindings.Add((target, method, argument, true));
+
+    public void AddBinding(Component target, string method, string argument) => bindings.Add((target, method, argument, true));
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public int BindingCount => bindings.Count + listeners.Count;
+
+    public void Invoke()
+    {
+        Runtime? rt = Runtime.Current;
+        foreach (var (target, method, argument, hasArgument) in bindings.ToArray())
+        {
+            if (target.IsDestroyed) continue;
+            if (rt is not null && !rt.Messages.TryCall(target, method, argument, hasArgument))
+                rt.Log.Write($"Button binding {target.GetType().Name}.{method} has no such operation.");
+        }
+        foreach (Action a in listeners.ToArray()) a();
+    }
+}
+
+/// <summary>A clickable control; <see cref="shortcut"/> is the desktop key that presses it too.</summary>
+public class Button : Behaviour
+{
+    public bool interactable = true;
+    public UiEvent onClick = new();
+    public KeyCode shortcut = KeyCode.None;
+
+    /// <summary>Clicks the button as the pointer would (ignored when not interactable or not active).</summary>
+    public virtual void Press()
+    {
+        if (!interactable || !isActiveAndEnabled) return;
+        onClick.Invoke();
+    }
+}
