@@ -58,10 +58,11 @@ internal sealed class StoreFolder : IDisposable
         }
     }
 
+    /// <summary>Windows reports a held lock as a sharing or lock violation; Unix .NET passes on flock's EWOULDBLOCK.</summary>
     private static bool IsSharingViolation(IOException e)
     {
-        int code = e.HResult & 0xFFFF;
-        return code is 32 or 33; // ERROR_SHARING_VIOLATION, ERROR_LOCK_VIOLATION (.NET uses them on every OS)
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     /// <summary>
