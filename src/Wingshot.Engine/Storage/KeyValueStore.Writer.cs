@@ -126,7 +126,8 @@ public sealed partial class KeyValueStore
 
     /// <summary>
     /// Blocks until every change made so far is on disk. Returns true when it is (always for an
-    /// in-memory store), false when this store is read-only or closed, or the save failed (logged).
+    /// in-memory store), false when changes cannot be saved: the store is read-only or closed, or the
+    /// save failed (logged; the writer keeps retrying).
     /// </summary>
     public bool Flush()
     {
