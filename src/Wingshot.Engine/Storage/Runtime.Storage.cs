@@ -1,0 +1,7 @@
+namespace Wingshot.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>The saved progress of this game; the host replaces it with a store opened on the data folder.</summary>
+    public KeyValueStore Prefs { get; set; } = KeyValueStore.InMemory();
+}
