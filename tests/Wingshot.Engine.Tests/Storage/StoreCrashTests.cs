@@ -34,7 +34,7 @@ public class StoreCrashTests
         using var dir = new TempFolder();
         string child = ChildDll();
         int seed = Environment.TickCount;
-        var rng = new Random(seed);
+        var rng = new System.Random(seed);
         var clock = Stopwatch.StartNew();
         int lastSaved = 0, kills = 0, advanced = 0;
 

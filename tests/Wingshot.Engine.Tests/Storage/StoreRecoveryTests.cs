@@ -24,7 +24,7 @@ public class StoreRecoveryTests
         byte[] bytes = File.ReadAllBytes(path);
         switch (how)
         {
-            case "random": new Random(1).NextBytes(bytes); break;
+            case "random": new System.Random(1).NextBytes(bytes); break;
             case "truncated": Array.Resize(ref bytes, bytes.Length - 3); break;
             case "empty": bytes = Array.Empty<byte>(); break;
             case "checksum": bytes[^1] ^= 0x40; break; // a flipped bit in the last value
