@@ -1,0 +1,21 @@
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Prefabs;
+
+/// <summary>The interface colours: dusk-slate glass panels, reed-green and sunset-orange accents.</summary>
+public static class Palette
+{
+    public static readonly Color Panel = new(0.07f, 0.10f, 0.13f, 0.86f);
+    public static readonly Color PanelEdge = new(0.16f, 0.21f, 0.26f, 0.92f);
+    public static readonly Color Pill = new(0.05f, 0.08f, 0.10f, 0.62f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Ink = new(0.97f, 0.96f, 0.92f, 1f);
+    public static readonly Color Muted = new(0.70f, 0.76f, 0.79f, 1f);
+    public static readonly Color Accent = new(0.98f, 0.62f, 0.20f, 1f);
+    public static readonly Color Good = new(0.38f, 0.80f, 0.44f, 1f);
+    public static readonly Color Bad = new(0.92f, 0.34f, 0.30f, 1f);
+    public static readonly Color Gold = new(1f, 0.80f, 0.26f, 1f);
+    public static readonly Color Primary = new(0.96f, 0.55f, 0.16f, 1f);
+    public static readonly Color Secondary = new(0.22f, 0.29f, 0.35f, 0.95f);
+    public static readonly Color ButtonInk = new(1f, 1f, 1f, 1f);
+}

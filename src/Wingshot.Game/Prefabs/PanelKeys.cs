@@ -1,0 +1,32 @@
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Prefabs;
+
+/// <summary>
+/// Enter or Space presses the default button of an open panel. When panels are stacked, only the
+/// one drawn on top (the last open sibling) answers.
+/// </summary>
+public class PanelKeys : Behaviour
+{
+    public Button? DefaultButton;
+
+    protected override void Update()
+    {
+        if (DefaultButton is null) return;
+        if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Space)) return;
+        if (CoveredByLaterPanel()) return;
+        DefaultButton.Press();
+    }
+
+    private bool CoveredByLaterPanel()
+    {
+        Transform? parent = transform.parent;
+        if (parent is null) return false;
+        for (int i = transform.GetSiblingIndex() + 1; i < parent.childCount; i++)
+        {
+            GameObject other = parent.GetChild(i).gameObject;
+            if (other.activeSelf && other.GetComponent<PanelKeys>() is not null) return true;
+        }
+        return false;
+    }
+}

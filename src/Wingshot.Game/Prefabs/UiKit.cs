@@ -1,0 +1,126 @@
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Prefabs;
+
+/// <summary>
+/// Builds interface elements in 1920×1080 reference units. An element is placed by an anchor on
+/// its parent (0..1 each way, 0,0 bottom-left) that is also its pivot, so (0, 0) sits it flush in
+/// that corner or edge and the offset moves it inwards.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    public static GameObject Canvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        Stretch(go);
+        return go;
+    }
+
+    /// <summary>An empty element that fills its parent.</summary>
+    public static GameObject Group(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent);
+        Stretch(go);
+        return go;
+    }
+
+    public static RectTransform Stretch(GameObject go)
+    {
+        RectTransform rt = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.pivot = Center;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        RectTransform rt = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = offset;
+        return rt;
+    }
+
+    public static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        Place(go, anchor, offset, size);
+        return go;
+    }
+
+    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float radius = 0f, bool shadow = false)
+    {
+        Image img = Element(name, parent, anchor, offset, size).AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        img.shadow = shadow;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded glass panel with a shadow and a faint rim, blocking clicks to the world behind.</summary>
+    public static GameObject Panel(string name, Transform parent, Vector2 size, Vector2? offset = null)
+    {
+        GameObject go = Element(name, parent, Center, offset ?? Vector2.Zero, size);
+        Image img = go.AddComponent<Image>();
+        img.color = Palette.Panel;
+        img.cornerRadius = 36f;
+        img.shadow = true;
+        img.raycastTarget = true;
+        return go;
+    }
+
+    public static Text Label(string name, Transform parent, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+        int fontSize = 40, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        Text t = Element(name, parent, anchor, offset, size).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color ?? Palette.Ink;
+        t.alignment = alignment;
+        t.bold = bold;
+        return t;
+    }
+
+    public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 offset, float size, Color? tint = null)
+    {
+        Image img = Element(name, parent, anchor, offset, new Vector2(size, size)).AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = tint ?? Color.white;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded button with a centred caption; <paramref name="key"/> presses it from the keyboard.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color = null, KeyCode key = KeyCode.None, int fontSize = 40)
+    {
+        GameObject go = Element(name, parent, anchor, offset, size);
+        Image img = go.AddComponent<Image>();
+        img.color = color ?? Palette.Primary;
+        img.cornerRadius = size.Y * 0.5f;
+        img.shadow = true;
+        Button b = go.AddComponent<Button>();
+        b.shortcut = key;
+        Label("Caption", go.transform, caption, Center, Vector2.Zero, size, fontSize, Palette.ButtonInk, bold: true);
+        return b;
+    }
+
+    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    public static Text Caption(Button button) => button.transform.Find("Caption")!.GetComponent<Text>()!;
+}
