@@ -1,6 +1,6 @@
 using Wingshot.Engine;
 
-namespace Wingshot.Game.Aiming;
+namespace Wingshot.Game;
 
 /// <summary>
 /// Aims the hunt camera by the device attitude: at start the camera goes to its stand marker with a

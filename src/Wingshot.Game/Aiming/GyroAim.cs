@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingshot.Game.Aiming;
+namespace Wingshot.Game;
 
 /// <summary>
 /// The device attitude to aiming rotation formula shared by the gyroscope rigs: the sensor's

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 
-namespace Wingshot.Game.Flock;
+namespace Wingshot.Game;
 
 /// <summary>
 /// A hunted duck's flight: it waits a moment, takes off, flies from one random point of the flight
