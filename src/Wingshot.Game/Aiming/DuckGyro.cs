@@ -1,6 +1,6 @@
 using Wingshot.Engine;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Aiming;
 
 /// <summary>
 /// Aims the hunt camera by the device attitude: at start the camera goes to its stand marker with a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Aiming;
 
 /// <summary>
 /// The device attitude to aiming rotation formula shared by the gyroscope rigs: the sensor's

@@ -1,6 +1,6 @@
 using Wingshot.Engine;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Aiming;
 
 /// <summary>
 /// A self-contained gyroscope camera rig: wraps its object in a "Camera Container", lights an

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Flock;
 
 /// <summary>
 /// A hunted duck's flight: it waits a moment, takes off, flies from one random point of the flight

@@ -1,6 +1,6 @@
 using Wingshot.Engine;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Flock;
 
 /// <summary>
 /// Turns six marker objects of a map into the bounds of its flight area: markers 0 and 1 give the

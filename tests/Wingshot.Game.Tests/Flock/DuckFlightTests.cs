@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Flock;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;

@@ -1,5 +1,6 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Flock;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;
