@@ -34,7 +34,7 @@ internal static class TweenOptions
                 case "easetype": if (Enum(v, log, key, what, out EaseType ease)) r.Ease = ease; break;
                 case "looptype": if (Enum(v, log, key, what, out LoopType loop)) r.Loop = loop; break;
                 case "islocal": if (Flag(v, log, key, what, out bool local)) r.Local = local; break;
-                case "orienttopath": if (Flag(v, log, key, what, out bool orient)) r.OrientToPath = orient; break;
+                case "orienttopath": if (Flag(v, log, key, what, out bool orient)) { r.OrientToPath = orient; r.OrientSet = true; } break;
                 case "ignoretimescale": if (Flag(v, log, key, what, out bool unscaled)) r.Unscaled = unscaled; break;
                 case "from": Value(v, log, key, what, ref r.ValueFrom, ref r.ValueIsVector); break;
                 case "to": Value(v, log, key, what, ref r.ValueTo, ref r.ValueIsVector); break;
@@ -96,7 +96,7 @@ internal static class TweenOptions
     private static void Path(TweenRecord r, object v, LogBook log, string what)
     {
         r.HasPath = true;
-        r.OrientToPath = true;
+        if (!r.OrientSet) r.OrientToPath = true;
         if (v is not IEnumerable items || v is string)
         {
             Bad(log, "path", v, what);

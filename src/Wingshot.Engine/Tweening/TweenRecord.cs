@@ -24,6 +24,7 @@ internal sealed class TweenRecord
     public bool Unscaled;
     public bool HasPath;
     public bool OrientToPath;
+    public bool OrientSet;
     public bool Reverse;
 
     public float Delay;
@@ -51,7 +52,7 @@ internal sealed class TweenRecord
         Path.Clear();
         Markers.Clear();
         Target = null!;
-        Alive = Started = Local = Unscaled = HasPath = OrientToPath = Reverse = ValueIsVector = false;
+        Alive = Started = Local = Unscaled = HasPath = OrientToPath = OrientSet = Reverse = ValueIsVector = false;
         Delay = Speed = Duration = Elapsed = 0f;
         Time = 1f;
         Ease = EaseType.linear;
