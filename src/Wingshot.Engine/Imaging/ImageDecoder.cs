@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using StbImageSharp;
 
 namespace Wingshot.Engine;
@@ -29,7 +28,7 @@ public static class ImageDecoder
         try
         {
             ImageInfo? info;
-            using (var probe = new MemoryStream(data, writable: false))
+            using (var probe = new ClampedMemoryStream(data))
                 info = ImageInfo.FromStream(probe);
             if (info is null)
             {
@@ -48,7 +47,9 @@ public static class ImageDecoder
                 return false;
             }
 
-            var result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            ImageResult result;
+            using (var source = new ClampedMemoryStream(data))
+                result = ImageResult.FromStream(source, ColorComponents.RedGreenBlueAlpha);
             if (result is null || result.Data is null || result.Width != w || result.Height != h
                 || result.Data.LongLength != (long)w * h * 4)
             {
