@@ -152,6 +152,7 @@ public sealed partial class Runtime : IDisposable
 
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
         Lifecycle.Run(Lifecycle.Updates);
+        PumpServices();
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRoutines();
         Scheduler.Run();
         Routines.Resume();
@@ -218,6 +219,7 @@ public sealed partial class Runtime : IDisposable
         Scenes.DestroyEverything();
         Routines.StopEverything();
         Scheduler.Clear();
+        ShutdownServices();
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Shutdown(); }
