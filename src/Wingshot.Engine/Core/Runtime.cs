@@ -150,6 +150,7 @@ public sealed partial class Runtime : IDisposable
         RunFixedSteps();
         Lifecycle.RunStarts();
 
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
         Lifecycle.Run(Lifecycle.Updates);
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRoutines();
         Scheduler.Run();
