@@ -1,0 +1,55 @@
+using System;
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Art;
+
+/// <summary>Shared pieces for the art factories: the common materials, colour helpers and object helpers.</summary>
+public static class ArtKit
+{
+    private static readonly Lazy<Material> painted = new(() => new Material("Painted", Color.white, Shading.Lit));
+    private static readonly Lazy<Material> paintedTwoSided = new(() => new Material("PaintedTwoSided", Color.white, Shading.Lit) { doubleSided = true });
+    private static readonly Lazy<Material> glow = new(() => new Material("Glow", Color.white, Shading.Unlit));
+
+    /// <summary>Lit, white: the colour comes from the mesh's vertex colours. Most of the game's art uses it.</summary>
+    public static Material Painted => painted.Value;
+
+    /// <summary>As <see cref="Painted"/>, drawn from both sides (leaves, reeds, moss).</summary>
+    public static Material PaintedTwoSided => paintedTwoSided.Value;
+
+    /// <summary>Unlit vertex colours (far clouds, glowing bits).</summary>
+    public static Material Glow => glow.Value;
+
+    public static Color Rgb(int hex) => Color.FromBytes((byte)(hex >> 16), (byte)(hex >> 8), (byte)hex);
+
+    /// <summary>A colour nudged lighter or darker by a stable hash of a position, for natural variety.</summary>
+    public static Color Vary(Color c, Vector3 p, float amount, int seed)
+    {
+        float h = Primitives.Hash01((int)MathF.Floor(p.X * 7f), (int)MathF.Floor(p.Y * 7f), (int)MathF.Floor(p.Z * 7f), seed);
+        float k = 1f + amount * (h * 2f - 1f);
+        return new Color(Math.Clamp(c.r * k, 0f, 1f), Math.Clamp(c.g * k, 0f, 1f), Math.Clamp(c.b * k, 0f, 1f), c.a);
+    }
+
+    /// <summary>A child object drawing a mesh with a material.</summary>
+    public static GameObject Renderer(string name, Transform? parent, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        return go;
+    }
+
+    /// <summary>An empty child used as a marker or pivot.</summary>
+    public static Transform Empty(string name, Transform? parent, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        return go.transform;
+    }
+
+    public static Matrix4x4 Trs(Vector3 p, Quaternion r, Vector3 s) =>
+        Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+
+    public static Matrix4x4 Trs(Vector3 p, Vector3 euler, Vector3 s) => Trs(p, Quat.Euler(euler), s);
+}

@@ -1,0 +1,186 @@
+using System;
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Art;
+
+/// <summary>
+/// Builds ducks from primitives. A duck faces +Z, its origin is at the waterline under the body,
+/// so a duck placed at the water's height sits on it. About 500 triangles in five draws (body,
+/// tail, head with bill, two wings) so the wings and head can move.
+/// </summary>
+public static class DuckArt
+{
+    /// <summary>Where the shoulders are, relative to the model: the wings' pivots (right side; the left mirrors X).</summary>
+    public static readonly Vector3 ShoulderRight = new(0.13f, 0.21f, 0.07f);
+
+    /// <summary>Head collider (a trigger on the shootable duck) in model space.</summary>
+    public static readonly Vector3 HeadCenter = new(0f, 0.36f, 0.29f);
+    public const float HeadRadius = 0.12f;
+
+    /// <summary>Body collider (solid) in model space.</summary>
+    public static readonly Vector3 BodyCenter = new(0f, 0.15f, -0.02f);
+    public static readonly Vector3 BodySize = new(0.34f, 0.3f, 0.66f);
+
+    private static readonly Vector3 NeckBase = new(0f, 0.23f, 0.19f);
+    private static readonly Vector3 TailRoot = new(0f, 0.17f, -0.27f);
+
+    private sealed class Meshes
+    {
+        public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
+    }
+
+    private static readonly Lazy<Meshes> GreenMeshes = new(() => Make(DuckPlumage.Green, 11));
+    private static readonly Lazy<Meshes> BrownMeshes = new(() => Make(DuckPlumage.Brown, 23));
+
+    private static Meshes For(bool brown) => brown ? BrownMeshes.Value : GreenMeshes.Value;
+
+    /// <summary>A live duck under <paramref name="parent"/>, posed sitting; it animates itself from its motion.</summary>
+    public static DuckModel Build(Transform? parent, bool brown)
+    {
+        Meshes m = For(brown);
+        Material mat = ArtKit.Painted;
+        var root = new GameObject(brown ? "BrownDuckModel" : "GreenDuckModel", parent);
+        GameObject body = ArtKit.Renderer("Body", root.transform, m.body, mat);
+        GameObject tail = ArtKit.Renderer("Tail", body.transform, m.tail, mat);
+        tail.transform.localPosition = TailRoot;
+        GameObject head = ArtKit.Renderer("Head", body.transform, m.head, mat);
+        head.transform.localPosition = NeckBase;
+        Transform bill = ArtKit.Empty("Bill", head.transform, new Vector3(0f, 0.14f, 0.22f));
+        GameObject right = ArtKit.Renderer("RightWing", body.transform, m.rightWing, mat);
+        right.transform.localPosition = ShoulderRight;
+        GameObject left = ArtKit.Renderer("LeftWing", body.transform, m.leftWing, mat);
+        left.transform.localPosition = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
+        DuckModel model = root.AddComponent<DuckModel>();
+        model.body = body.transform;
+        model.tail = tail.transform;
+        model.head = head.transform;
+        model.bill = bill;
+        model.rightWing = right.transform;
+        model.leftWing = left.transform;
+        model.brown = brown;
+        model.Sit();
+        return model;
+    }
+
+    /// <summary>
+    /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
+    /// the head hanging. The game adds its rigid body and collider.
+    /// </summary>
+    public static GameObject BuildDead(Transform? parent, bool brown) =>
+        ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+
+    /// <summary>Colours for the feather burst of a hit duck.</summary>
+    public static Color[] FeatherColors(bool brown) => DuckPlumage.For(brown).featherBurst;
+
+    /// <summary>Sets a particle system up as this duck's feather burst.</summary>
+    public static void ConfigureFeathers(ParticleSystem ps, bool brown)
+    {
+        Color[] c = FeatherColors(brown);
+        ps.burstCount = 24;
+        ps.lifetime = 1f;
+        ps.startSpeed = 2.5f;
+        ps.gravity = 0.35f;
+        ps.startSize = 0.07f;
+        ps.endSize = 0.04f;
+        ps.startColor = c[0];
+        ps.endColor = c[1].WithAlpha(0f);
+    }
+
+    /// <summary>Triangle count of one live duck (all parts).</summary>
+    public static int TriangleCount(bool brown)
+    {
+        Meshes m = For(brown);
+        return m.body.triangleCount + m.tail.triangleCount + m.head.triangleCount + m.rightWing.triangleCount + m.leftWing.triangleCount;
+    }
+
+    private static Meshes Make(DuckPlumage p, int seed)
+    {
+        Mesh sphere = Primitives.Sphere(1f, 7, 12);
+        Mesh headSphere = Primitives.Sphere(1f, 6, 10);
+        Mesh smallSphere = Primitives.Sphere(1f, 4, 6);
+        Mesh tinySphere = Primitives.Sphere(1f, 3, 4);
+        Mesh neck = Primitives.Frustum(1f, 0.8f, 1f, 8, false, false);
+        Mesh cone = Primitives.Cone(1f, 1f, 6);
+        var mesh = new Meshes();
+
+        // Body: an egg, grey on the sides, darker on the back, chestnut at the breast (for the green duck).
+        var b = new MeshBuilder();
+        b.Add(sphere, ArtKit.Trs(new Vector3(0f, 0.14f, -0.02f), Vector3.Zero, new Vector3(0.165f, 0.135f, 0.3f)), (pos, n) =>
+        {
+            Color c = p.body;
+            if (pos.Y > 0.2f) c = Color.Lerp(p.body, p.back, Math.Clamp((pos.Y - 0.2f) / 0.06f, 0f, 1f));
+            if (pos.Y < 0.07f) c = p.belly;
+            if (pos.Z > 0.1f && pos.Y > 0.05f) c = Color.Lerp(c, p.chest, Math.Clamp((pos.Z - 0.1f) / 0.08f, 0f, 1f));
+            return p.Mottled(c, pos, seed);
+        });
+        // Neck stub, so the head joins smoothly whatever its turn.
+        b.Add(neck, ArtKit.Trs(new Vector3(0f, 0.25f, 0.2f), new Vector3(-25f, 0f, 0f), new Vector3(0.075f, 0.16f, 0.075f)), (pos, n) => p.Mottled(p.chest, pos, seed));
+        // Feet tucked under, a touch of orange seen when the duck sits.
+        b.Add(smallSphere, ArtKit.Trs(new Vector3(0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
+        b.Add(smallSphere, ArtKit.Trs(new Vector3(-0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
+        mesh.body = b.Build("DuckBody");
+
+        // Tail: a short flat wedge pointing back and a little up, pale edge at the tip.
+        b.Clear();
+        b.Add(cone, ArtKit.Trs(new Vector3(0f, 0.01f, -0.07f), new Vector3(-100f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.04f)), (pos, n) =>
+            pos.Z < -0.12f ? p.tailEdge : p.Mottled(p.tail, pos, seed));
+        mesh.tail = b.Build("DuckTail");
+
+        // Head (pivot at the neck base): green or brown head, white ring, eyes and bill.
+        b.Clear();
+        var headCentre = new Vector3(0f, 0.13f, 0.1f);
+        b.Add(neck, ArtKit.Trs(new Vector3(0f, 0.04f, 0.04f), new Vector3(-30f, 0f, 0f), new Vector3(0.062f, 0.1f, 0.062f)), (pos, n) =>
+            pos.Y < 0.015f ? p.neckRing : p.Mottled(p.head, pos, seed));
+        b.Add(headSphere, ArtKit.Trs(headCentre, Vector3.Zero, new Vector3(0.085f, 0.09f, 0.105f)), (pos, n) =>
+        {
+            // The brown duck has a dark stripe through the eye.
+            Color c = p.head;
+            if (p.mottleAmount > 0.3f && MathF.Abs(pos.Y - 0.185f) < 0.012f && pos.Z > 0.1f) c = p.back;
+            return p.Mottled(c, pos, seed);
+        });
+        b.Add(smallSphere, ArtKit.Trs(headCentre + new Vector3(0f, -0.025f, 0.1f), new Vector3(8f, 0f, 0f), new Vector3(0.042f, 0.02f, 0.085f)), p.bill);
+        b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
+        b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(-0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
+        mesh.head = b.Build("DuckHead");
+
+        // Right wing (pivot at the shoulder, spread along +X): inner wing with the blue speculum, then the primaries.
+        b.Clear();
+        AddWing(b, p, smallSphere, seed, 1f);
+        mesh.rightWing = b.Build("DuckWingRight");
+        b.Clear();
+        AddWing(b, p, smallSphere, seed, -1f);
+        mesh.leftWing = b.Build("DuckWingLeft");
+
+        mesh.dead = MakeDead(mesh);
+        return mesh;
+    }
+
+    private static void AddWing(MeshBuilder b, DuckPlumage p, Mesh smallSphere, int seed, float side)
+    {
+        var mirror = new Vector3(side, 1f, 1f);
+        Matrix4x4 m = Matrix4x4.CreateScale(mirror);
+        b.Add(smallSphere, ArtKit.Trs(new Vector3(0.15f, 0f, -0.03f), new Vector3(0f, -8f, 0f), new Vector3(0.17f, 0.022f, 0.1f)) * m, (pos, n) =>
+        {
+            float x = MathF.Abs(pos.X);
+            Color c = x > 0.1f && x < 0.24f && pos.Z < -0.05f ? p.speculum : p.wing;
+            return p.Mottled(c, pos, seed + 5);
+        });
+        b.Add(smallSphere, ArtKit.Trs(new Vector3(0.36f, 0f, -0.08f), new Vector3(0f, -18f, 0f), new Vector3(0.14f, 0.016f, 0.065f)) * m, (pos, n) =>
+            p.Mottled(p.wingTip, pos, seed + 6));
+    }
+
+    /// <summary>The parts of a live duck re-posed limp and baked into one mesh, lying on its side.</summary>
+    private static Mesh MakeDead(Meshes m)
+    {
+        Matrix4x4 lying = Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 0f, 150f)) * Matrix4x4.CreateTranslation(0.06f, 0.27f, 0f);
+        var b = new MeshBuilder();
+        b.Add(m.body, lying, Color.white);
+        b.Add(m.tail, Matrix4x4.CreateTranslation(TailRoot) * lying, Color.white);
+        b.Add(m.head, Matrix4x4.CreateFromQuaternion(Quat.Euler(35f, 70f, 20f)) * Matrix4x4.CreateTranslation(NeckBase) * lying, Color.white);
+        b.Add(m.rightWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 15f, -25f)) * Matrix4x4.CreateTranslation(ShoulderRight) * lying, Color.white);
+        var leftShoulder = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
+        b.Add(m.leftWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, -25f, 35f)) * Matrix4x4.CreateTranslation(leftShoulder) * lying, Color.white);
+        return b.Build("DeadDuck");
+    }
+}

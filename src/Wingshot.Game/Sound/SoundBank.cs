@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Threading.Tasks;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Sound;
+
+/// <summary>
+/// Every sound of the game, synthesised at start-up (no audio files): the music loops, the effects
+/// and one shot per weapon, as the three clip tables the sound service plays from.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int Frequency = Dsp.Rate;
+
+    private SoundBank(AudioClip[] bgm, AudioClip[] effects, AudioClip[] shots, double ms)
+    {
+        BgmList = bgm;
+        Soundings = effects;
+        ShotSound = shots;
+        SynthesisMilliseconds = ms;
+    }
+
+    /// <summary>0 home music loop, 1 hunt music loop.</summary>
+    public AudioClip[] BgmList { get; }
+
+    /// <summary>0 target shot, 1 reload, 2 duck death, 3 button click.</summary>
+    public AudioClip[] Soundings { get; }
+
+    /// <summary>0 pump shotgun, 1 hunting rifle, 2 semi-auto, 3 burst carbine, 4 scoped rifle.</summary>
+    public AudioClip[] ShotSound { get; }
+
+    /// <summary>Wall-clock time the synthesis took.</summary>
+    public double SynthesisMilliseconds { get; }
+
+    /// <summary>Renders every clip (in parallel; each clip has its own seeded noise, so the result is the same every time).</summary>
+    public static SoundBank Create(int seed = 7)
+    {
+        var clock = Stopwatch.StartNew();
+        var data = new float[11][];
+        Parallel.For(0, data.Length, i =>
+        {
+            data[i] = i switch
+            {
+                0 => MusicSynth.Render(MusicSynth.Home, seed * 31 + 1),
+                1 => MusicSynth.Render(MusicSynth.Hunt, seed * 31 + 2),
+                2 => EffectSynth.TargetShot(seed * 31 + 3),
+                3 => EffectSynth.Reload(seed * 31 + 4),
+                4 => EffectSynth.DuckDeath(seed * 31 + 5),
+                5 => EffectSynth.ButtonClick(seed * 31 + 6),
+                _ => ShotSynth.Render(ShotSynth.Recipes[i - 6], seed * 31 + i + 1),
+            };
+        });
+        string[] names = { "HomeMusic", "HuntMusic", "TargetShot", "Reload", "DuckDeath", "ButtonClick",
+            "ShotgunShot", "RifleShot", "SemiAutoShot", "CarbineShot", "ScopedRifleShot" };
+        var clips = new AudioClip[data.Length];
+        for (int i = 0; i < data.Length; i++) clips[i] = AudioClip.Create(names[i], data[i], 1, Frequency);
+        double ms = clock.Elapsed.TotalMilliseconds;
+        return new SoundBank(
+            new[] { clips[0], clips[1] },
+            new[] { clips[2], clips[3], clips[4], clips[5] },
+            new[] { clips[6], clips[7], clips[8], clips[9], clips[10] },
+            ms);
+    }
+}
