@@ -1,0 +1,8 @@
+namespace Wingshot.Game;
+
+/// <summary>Whether a gun can switch to burst fire; enumeration names are shown as they stand.</summary>
+public enum GunMode
+{
+    single = 0,
+    burst = 1,
+}

@@ -1,0 +1,43 @@
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Flock;
+
+/// <summary>
+/// Turns six marker objects of a map into the bounds of its flight area: markers 0 and 1 give the
+/// far and near edge (z) and the right edge (x), marker 2 the left edge, markers 3 and 4 the lowest
+/// and highest cruising height, marker 5 the height of the water the ducks rest on.
+/// </summary>
+public class FlightZone : Behaviour
+{
+    public const int MarkerCount = 6;
+
+    public bool isActive;
+    public GameObject?[] worldPoints = new GameObject?[MarkerCount];
+    public FlightPoints points;
+
+    protected override void Awake()
+    {
+        if (worldPoints is null || worldPoints.Length < MarkerCount)
+        {
+            Debug.Log($"FlightZone '{name}': needs {MarkerCount} markers, has {worldPoints?.Length ?? 0}; zone left inactive");
+            return;
+        }
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            if (worldPoints[i] is null)
+            {
+                Debug.Log($"FlightZone '{name}': marker {i} is missing; zone left inactive");
+                return;
+            }
+        }
+
+        points.MinX = worldPoints[2]!.transform.position.X;
+        points.MaxX = worldPoints[1]!.transform.position.X;
+        points.MinZ = worldPoints[1]!.transform.position.Z;
+        points.MaxZ = worldPoints[0]!.transform.position.Z;
+        points.MinHeight = worldPoints[3]!.transform.position.Y;
+        points.MaxHeight = worldPoints[4]!.transform.position.Y;
+        points.RestHeight = worldPoints[5]!.transform.position.Y;
+        isActive = true;
+    }
+}

@@ -1,0 +1,181 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// The game's one sound service and its settings panel. Lives for the whole run: the first copy
+/// becomes <see cref="Instance"/> and survives scene loads; a copy arriving with a later scene
+/// removes itself. Music, effects and the duck's death each have their own source; effects and gun
+/// shots share one, so a new one cuts the last.
+/// </summary>
+public class SoundManager : Behaviour
+{
+    public static SoundManager? Instance;
+
+    // Music tracks.
+    public const int HomeMusic = 0;
+    public const int HuntMusic = 1;
+
+    // Effects.
+    public const int TargetShotClip = 0;
+    public const int ReloadClip = 1;
+    public const int DeathClip = 2;
+    public const int ClickClip = 3;
+
+    public const float PanelSlideTime = 0.5f;
+
+    public GameObject? SettingBtn;
+    public GameObject? SettingPanel;
+    public GameObject? BlackBg;
+    public GameObject? HomeBtn;
+    public GameObject? AdpolicyBtn;
+    public Slider? MusicSlide;
+    public Slider? SfxSlide;
+
+    /// <summary>Entry 0: the panel's shown position; entry 1: its hidden position.</summary>
+    public GameObject[] PanelPos = Array.Empty<GameObject>();
+
+    public AudioSource? Sound;
+    public AudioSource? deadsound;
+    public AudioSource? BGM;
+    public AudioClip[] BgmList = Array.Empty<AudioClip>();
+    public AudioClip[] Soundings = Array.Empty<AudioClip>();
+    public AudioClip[] ShotSound = Array.Empty<AudioClip>();
+
+    public float MusicVolume = 1f;
+    public float SfxVolume = 1f;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        // Until the stored volumes are loaded, the sources keep their own.
+        if (BGM is not null) MusicVolume = BGM.volume;
+        if (Sound is not null) SfxVolume = Sound.volume;
+    }
+
+    protected override void Start()
+    {
+        if (Instance == this) CheckVolumes();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PlayBgm(int BgmID) => Play(BGM, BgmList, BgmID, "music track");
+
+    public void Playonce(int soundID) => Play(Sound, Soundings, soundID, "effect");
+
+    public void ShootSound(int soundID) => Play(Sound, ShotSound, soundID, "gun shot");
+
+    public void dead() => Play(deadsound, Soundings, DeathClip, "effect");
+
+    private void Play(AudioSource? source, AudioClip[] table, int index, string what)
+    {
+        if (source is null) return;
+        if (index < 0 || index >= table.Length || table[index] is null)
+        {
+            Debug.Log($"SoundManager has no {what} {index}; nothing is played.");
+            return;
+        }
+        source.clip = table[index];
+        source.Play();
+    }
+
+    public void OpenSettingPanel()
+    {
+        Ui.Show(BlackBg);
+        Playonce(ClickClip);
+        if (SettingPanel is not null && PanelPos.Length >= 2)
+            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime);
+    }
+
+    public void CloseSettingPanel()
+    {
+        Ui.Hide(BlackBg);
+        if (SettingPanel is not null && PanelPos.Length >= 2)
+            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime);
+    }
+
+    public void BackToHome()
+    {
+        CloseSettingPanel();
+        SceneManager.LoadScene(SceneNames.Home);
+    }
+
+    public void AdPolicyClick() => AdPolicy.instance?.OpenPanel();
+
+    public void AdjustMusicVolume(Slider slide)
+    {
+        MusicVolume = slide.value;
+        PlayerPrefs.SetFloat(SaveKeys.MusicVolume, MusicVolume);
+        RefreshVolumes();
+    }
+
+    public void AdjustSfxVolume(Slider slide)
+    {
+        SfxVolume = slide.value;
+        PlayerPrefs.SetFloat(SaveKeys.SfxVolume, SfxVolume);
+        RefreshVolumes();
+    }
+
+    // A slider bound by name hands over its new value rather than itself.
+    public void AdjustMusicVolume(float value)
+    {
+        if (MusicSlide is not null)
+        {
+            AdjustMusicVolume(MusicSlide);
+            return;
+        }
+        MusicVolume = value;
+        PlayerPrefs.SetFloat(SaveKeys.MusicVolume, MusicVolume);
+        RefreshVolumes();
+    }
+
+    public void AdjustSfxVolume(float value)
+    {
+        if (SfxSlide is not null)
+        {
+            AdjustSfxVolume(SfxSlide);
+            return;
+        }
+        SfxVolume = value;
+        PlayerPrefs.SetFloat(SaveKeys.SfxVolume, SfxVolume);
+        RefreshVolumes();
+    }
+
+    public void RefreshVolumes()
+    {
+        if (BGM is not null) BGM.volume = MusicVolume;
+        if (Sound is not null) Sound.volume = SfxVolume;
+        if (deadsound is not null) deadsound.volume = SfxVolume;
+    }
+
+    /// <summary>Loads the stored volumes (the sliders' maxima on a fresh install) onto sliders and sources.</summary>
+    public void CheckVolumes()
+    {
+        MusicVolume = Stored(SaveKeys.MusicVolume, MusicSlide);
+        SfxVolume = Stored(SaveKeys.SfxVolume, SfxSlide);
+        MusicSlide?.SetValueWithoutNotify(MusicVolume);
+        SfxSlide?.SetValueWithoutNotify(SfxVolume);
+        RefreshVolumes();
+    }
+
+    // A damaged value falls back to the slider's maximum; any other is kept within the slider's range.
+    private static float Stored(string key, Slider? slide)
+    {
+        float max = slide?.maxValue ?? 1f;
+        float v = PlayerPrefs.GetFloat(key, max);
+        if (!float.IsFinite(v))
+        {
+            Debug.Log($"Stored {key} is not a number; using {max}.");
+            return max;
+        }
+        return slide is null ? MathF.Max(0f, v) : Mathf.Clamp(v, slide.minValue, slide.maxValue);
+    }
+}

@@ -1,0 +1,127 @@
+using Wingshot.Game.Flock;
+
+namespace Wingshot.Game;
+
+// The fire step: gate, shot ray, and what the ray struck.
+public partial class Hostler
+{
+    /// <summary>Beyond this distance a head hit becomes a bullet-time shot; at it or nearer it kills at once.</summary>
+    public const float BulletTimeDistance = 15f;
+
+    /// <summary>One press of fire.</summary>
+    public void EnableShoot()
+    {
+        if (!TakeShot()) return;
+        bool hasHit = false;
+        RaycastHit hit = default;
+        if (Cam is not null)
+        {
+            Transform c = Cam.transform;
+            hasHit = Physics.Raycast(c.position, c.forward, out hit, GunRange);
+        }
+        ResolveShot(hasHit, hit);
+    }
+
+    /// <summary>
+    /// The fire-rate gate: refuses before the next shot is due, with the budget used up, an empty
+    /// magazine or a bullet in flight (a reload in progress does not close it). Passing starts the
+    /// wait for the next shot.
+    /// </summary>
+    internal bool TakeShot()
+    {
+        SoloGun? gun = Gun;
+        if (gun is null || Time.time < nextFire || gun.BulletLimtReached || gun.IsGunfullyEmpty || Bullettime) return false;
+        nextFire = Time.time + (FireRate > 0f ? 1f / FireRate : 0f);
+        return true;
+    }
+
+    /// <summary>What the shot ray struck: the sky, scenery, a far head, or a duck that dies at once.</summary>
+    internal void ResolveShot(bool hasHit, RaycastHit hit)
+    {
+        SoloGun? gun = Gun;
+        if (gun is null) return;
+        LevelManagement? mission = IsMissionMode ? FindObjectOfType<LevelManagement>() : null;
+
+        if (!hasHit || hit.collider is null)
+        {
+            PlayShotSound(gun);
+            gun.BlackShot();
+            MissShot++;
+            if (mission is not null)
+            {
+                mission.NeverWasteBullets = MissShot;
+                if (mission.MissionNameList.Count > (int)MissionCategory.NeverWasteBullets)
+                    mission.MissionNameList[(int)MissionCategory.NeverWasteBullets] = MissShot;
+                mission.checkMission();
+            }
+        }
+        else
+        {
+            GameObject struck = hit.rigidbody is not null ? hit.rigidbody.gameObject : hit.collider.gameObject;
+            DuckDeadScript? duck = struck.GetComponent<DuckDeadScript>();
+            if (duck is null || duck.isShoot)
+            {
+                PlayShotSound(gun);
+                gun.BlackShot();
+            }
+            else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
+            {
+                PlayShotSound(gun);
+                isAutoShoot = false;
+                Bullettime = true;
+                if (IsMissionMode) duck.HeadShot = true;
+                Duck? flight = duck.GetComponent<Duck>();
+                if (flight is not null) flight.enabled = false;
+                gun.ShootGun(hit.collider.bounds.center, duck);
+                Ui.Hide(CanvasUI);
+            }
+            else
+            {
+                // A near head hit, a body hit, or a far head hit the gun will not fire (reloading,
+                // empty, mission budget used): the duck dies at once, as a body shot.
+                PlayShotSound(gun);
+                gun.BlackShot();
+                duck.gotHit();
+            }
+        }
+
+        if (mission is not null)
+        {
+            mission.BulletCount = gun.TotalBulletUsed;
+            mission.DisplayBullets();
+        }
+    }
+
+    private static void PlayShotSound(SoloGun gun)
+    {
+        if (!gun.BulletLoading) SoundManager.Instance?.ShootSound(gun.SoundClipID);
+    }
+
+    /// <summary>The fire control: true while held, false on release.</summary>
+    public void AutoShoot(bool mode) => isAutoShoot = mode;
+
+    public void EnableReload() => Gun?.ReloadGun();
+
+    /// <summary>The fire-mode button: only a burst-capable gun switches.</summary>
+    public void ToggleMode()
+    {
+        Click();
+        if (Gun is not null && Gun.gunMode == GunMode.burst) Gun.Burst = !Gun.Burst;
+        RefreshModeText();
+    }
+
+    // A single-fire gun keeps the label as the scene set it.
+    private void RefreshModeText()
+    {
+        if (Gun is null || Gun.gunMode != GunMode.burst) return;
+        Ui.Write(modeTxt, Gun.Burst ? BurstLabel : SingleLabel);
+    }
+
+    /// <summary>The bullet has landed: the play interface and firing come back, with the banner.</summary>
+    public void EndBulletTime()
+    {
+        Ui.Show(CanvasUI);
+        ShowHeadShotBanner();
+        Bullettime = false;
+    }
+}

@@ -1,0 +1,152 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// The controller of a hunt scene ("DuckHunt", "RapidHunt", "MissionLevel"): the play mode, the
+/// chosen map and gun, the crosshair, the fire step, reload and fire-mode buttons, the rapid-hunt
+/// countdown and the panels that end or restart a hunt. One per hunt scene; everything else finds
+/// it by a scene-wide look-up.
+/// </summary>
+public partial class Hostler : Behaviour
+{
+    // Play mode, read from "LevelID" on the first frame.
+    public bool IsFreeHuntOn;
+    public bool IsRapidHuntOn;
+    public bool IsMissionMode;
+
+    // The gun in use and the fire step.
+    public SoloGun? Gun;
+    public int GunId;
+    public Vector3 GunPosition;
+    public float FireRate;
+    public float nextFire;
+    public float GunRange = 500f;
+    public bool isAutoShoot;
+    public bool Bullettime;
+    public int MissShot;
+
+    // Rapid-hunt countdown.
+    public int Mins;
+    public int Secs;
+    public bool StopTimer;
+
+    // Set by the scene.
+    public GameObject[] Maps = Array.Empty<GameObject>();
+    public GameObject[] AllGuns = Array.Empty<GameObject>();
+    public SoloGun[] Guns = Array.Empty<SoloGun>();
+    public GameObject? Cam;
+    public Image? CrossHair;
+    public Text? modeTxt;
+    public GameObject? ReloadButton;
+    public GameObject? ReloadTxtobj;
+    public GameObject? CanvasUI;
+    public GameObject? BlackBG;
+    public GameObject? HeadshotCanvas;
+    public GameObject? TargetPanel;
+    public GameObject? MissionSucessPanel;
+    public GameObject? MissionFailedPanel;
+    public GameObject? MissShotPanel;
+    public GameObject? TimeTargetPanel;
+    public GameObject? TimeMissionPanel;
+    public GameObject? TimeMissionSucessTxt;
+    public GameObject? TimeMissionFailureTxt;
+    public Text? TimerTxt;
+    public Text? DuckTargetTime;
+    public Text? DuckTargetsGiven;
+    public Text? TimeDuckScore;
+    public Text? TimeCoins;
+    public Text? MissionDuckScoreTxt;
+    public Text? MissionCoinsTxt;
+    public Text? RoundTxt;
+    public Text? BonusCoinsTxt;
+    public Text? LevelIDtxt;
+    public Text? MissionTypeTxt;
+    public Text? MissionTargetTxt;
+    public Text? BulletGivenTxt;
+
+    public const string BurstLabel = "BURST";
+    public const string SingleLabel = "SINGLE";
+
+    protected override void Start()
+    {
+        int mode = PlayerPrefs.GetInt(SaveKeys.LevelID, 0);
+        switch (mode)
+        {
+            case (int)LevelType.FreeFire:
+                IsFreeHuntOn = true;
+                break;
+            case (int)LevelType.RapidHunt:
+                IsRapidHuntOn = true;
+                RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+                if (rapid is not null) rapid.IsRapidLevelOn = true;
+                StopTimer = true;
+                break;
+            case (int)LevelType.Missions:
+                IsMissionMode = true;
+                break;
+            default:
+                Debug.Log($"LevelID {mode} is not a play mode; the hunt runs without one.");
+                break;
+        }
+
+        SoundManager? sound = SoundManager.Instance;
+        if (sound is not null)
+        {
+            Ui.Show(sound.SettingBtn);
+            sound.PlayBgm(SoundManager.HuntMusic);
+        }
+        PresetGun();
+    }
+
+    /// <summary>Activates the stored map and weapon and takes that weapon's gun.</summary>
+    public void PresetGun()
+    {
+        int map = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
+        if (map >= 0 && map < Maps.Length) Ui.Show(Maps[map]);
+        else if (Maps.Length > 0) Debug.Log($"Map {map} is not one of this scene's {Maps.Length} maps; none is shown.");
+
+        int weapon = PlayerPrefs.GetInt(SaveKeys.WeaponID, 0);
+        if (weapon < 0 || weapon >= Guns.Length || Guns[weapon] is null)
+        {
+            if (Guns.Length == 0)
+            {
+                Debug.Log("This hunt scene has no guns; shooting is off.");
+                return;
+            }
+            Debug.Log($"Weapon {weapon} is not one of this scene's {Guns.Length} guns; using weapon 0.");
+            weapon = 0;
+        }
+        if (weapon < AllGuns.Length) Ui.Show(AllGuns[weapon]);
+        GunId = weapon;
+        Gun = Guns[weapon];
+        GunPosition = Gun.transform.localPosition;
+        RefreshModeText();
+        if (Gun.isAutoReload) Ui.Hide(ReloadButton);
+        FireRate = Gun.FireRate;
+        if (!(FireRate > 0f)) Debug.Log($"{Gun.name} has a fire rate of {FireRate}; it fires without a pause.");
+    }
+
+    protected override void Update()
+    {
+        CheckCrossHair();
+        if (Gun is not null && Gun.Burst && isAutoShoot) EnableShoot();
+    }
+
+    // Green over a duck, red anywhere else.
+    private void CheckCrossHair()
+    {
+        if (CrossHair is null || Cam is null) return;
+        Transform c = Cam.transform;
+        bool onDuck = Physics.Raycast(c.position, c.forward, out RaycastHit hit, GunRange)
+            && hit.collider is not null
+            && hit.collider.GetComponent<DuckDeadScript>() is not null;
+        CrossHair.color = onDuck ? Color.green : Color.red;
+    }
+
+    // A scene left during bullet time must not hand the next scene a slowed clock.
+    protected override void OnDestroy()
+    {
+        if (Bullettime) BulletTimeClock.Restore();
+    }
+
+    private static void Click() => SoundManager.Instance?.Playonce(SoundManager.ClickClip);
+}
