@@ -102,7 +102,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             GlClear.Depth();
         }
         Rlgl.DisableScissorTest();
-        if (cam.clearSky) sky.Draw(view, settings, x, y, w, h, screenH);
 
         Raylib.BeginMode3D(modeCamera);
         Rlgl.Viewport(x, y, w, h);
@@ -113,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         ReadOnlySpan<DrawItem> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
+        if (cam.clearSky) sky.Draw(view, settings, x, y, w, h);
 
         ReadOnlySpan<DrawItem> blended = frame.Blended;
         for (int i = 0; i < blended.Length; i++)

@@ -89,11 +89,12 @@ internal static class ShaderSources
         }
         """;
 
+    // A quad given straight in clip space at the far end of the depth range: drawn after the opaque
+    // meshes with the depth test on, it only shades the pixels that nothing covers.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
         """;
 
     // Sky gradient and sun disc, from the view ray through each pixel.

@@ -108,14 +108,13 @@ internal sealed class SkyShader : ShaderProgram
         sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); sunCos = Loc("sunCos");
     }
 
-    /// <summary>Fills the viewport (x, y from the bottom-left) with the sky seen from the view.</summary>
-    public void Draw(in CameraView view, RenderSettings s, int x, int y, int w, int h, int screenH)
+    /// <summary>
+    /// Fills what the opaque meshes left of the viewport (x, y from the bottom-left) with the sky
+    /// seen from the view. Call inside the 3D pass, after the opaque meshes.
+    /// </summary>
+    public void Draw(in CameraView view, RenderSettings s, int x, int y, int w, int h)
     {
-        if (!Valid)
-        {
-            Raylib.DrawRectangleGradientV(x, screenH - y - h, w, h, Colors.ToRaylib(s.skyTop), Colors.ToRaylib(s.skyHorizon));
-            return;
-        }
+        if (!Valid) return;
         float tanY = MathF.Tan(Mathf.Clamp(view.camera.fieldOfView, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
         float tanX = tanY * w / h;
         Set(viewport, new Vector4(x, y, w, h));
@@ -127,8 +126,17 @@ internal sealed class SkyShader : ShaderProgram
         Set(sunDir, sd);
         Set(sunColor, Colors.Rgb(s.sunColor));
         Set(sunCos, s.sunSize <= 0f ? 2f : MathF.Cos(s.sunSize * 0.5f * Mathf.Deg2Rad));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(Shader);
-        Raylib.DrawRectangle(x, screenH - y - h, w, h, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 }
