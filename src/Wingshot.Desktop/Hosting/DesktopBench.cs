@@ -16,7 +16,8 @@ namespace Wingshot.Desktop;
 internal static class DesktopBench
 {
     private const int Warmup = 90;
-    private const int Measured = 600;
+    private const int Measured = 300;
+    private const int Rounds = 3;
 
     public static int Run(DesktopOptions options)
     {
@@ -25,23 +26,26 @@ internal static class DesktopBench
         using DesktopHost? host = DesktopHost.Open(options, out int code);
         if (host is null) return code;
 
-        var times = new List<double>(Measured);
-        var clock = new Stopwatch();
-        host.Loop(Warmup + Measured, frame =>
-        {
-            if (frame == Warmup) clock.Restart();
-            else if (frame > Warmup) { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); }
-        });
+        // Alternate the two loops so that a busy moment of the machine hits both alike; keep each one's best round.
         SceneRenderer r = host.Renderer!;
-        var (gameFps, gameMedian) = Summarise(times);
+        host.Loop(Warmup);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         host.Loop(120);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 120;
-        Console.WriteLine($"game loop : {gameFps,7:0.0} fps (median frame {gameMedian:0.00} ms), {r.DrawCalls} draws, {r.Triangles} triangles, {perFrame} bytes allocated per frame");
-
-        var (bareFps, bareMedian) = BareLoop(host.Runtime);
-        Console.WriteLine($"bare loop : {bareFps,7:0.0} fps (median frame {bareMedian:0.00} ms)");
-        Console.WriteLine($"ratio     : {gameFps / bareFps:0.00} of the bare loop");
+        (double fps, double median) game = (0, 0), bare = (0, 0);
+        for (int round = 0; round < Rounds; round++)
+        {
+            var times = new List<double>(Measured);
+            var clock = Stopwatch.StartNew();
+            host.Loop(Measured, _ => { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); });
+            var g = Summarise(times);
+            var b = BareLoop(host.Runtime);
+            if (g.fps > game.fps) game = g;
+            if (b.fps > bare.fps) bare = b;
+        }
+        Console.WriteLine($"game loop : {game.fps,7:0.0} fps (median frame {game.median:0.00} ms), {r.DrawCalls} draws, {r.Triangles} triangles, {perFrame} bytes allocated per frame");
+        Console.WriteLine($"bare loop : {bare.fps,7:0.0} fps (median frame {bare.median:0.00} ms)");
+        Console.WriteLine($"ratio     : {game.fps / bare.fps:0.00} of the bare loop (best of {Rounds} alternating rounds of {Measured} frames each)");
         return 0;
     }
 
@@ -81,7 +85,7 @@ internal static class DesktopBench
         var cam3 = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new List<double>(Measured);
         var clock = new Stopwatch();
-        for (int f = 0; f < Warmup + Measured && !Raylib.WindowShouldClose(); f++)
+        for (int f = 0; f < 30 + Measured && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -99,8 +103,8 @@ internal static class DesktopBench
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
-            if (f == Warmup) clock.Restart();
-            else if (f > Warmup) { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); }
+            if (f == 30) clock.Restart();
+            else if (f > 30) { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); }
         }
         return Summarise(times);
     }
