@@ -18,6 +18,12 @@ public static class Program
         var script = new Option<string>("--script") { Description = "Play scripted input from FILE (see README, \"Scripted runs\")", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo log lines to the console" };
         var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second (0: no cap)", HelpName = "N" };
+        var set = new Option<string[]>("--set")
+        {
+            Description = "Override a setting (an address or id of settings.json), e.g. --set privacyPolicyUrl=https://...",
+            HelpName = "KEY=VALUE",
+            AllowMultipleArgumentsPerToken = false,
+        };
         var bench = new Option<bool>("--bench") { Description = "Measure frame rates of the renderer and of a bare raylib loop, then quit" };
 
         size.Validators.Add(r =>
@@ -34,6 +40,11 @@ public static class Program
         {
             if (r.GetValueOrDefault<int?>() is < 0 or > 1000) r.AddError("--fps-cap must be between 0 and 1000.");
         });
+        set.Validators.Add(r =>
+        {
+            foreach (string pair in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
+                if (pair.IndexOf('=') <= 0) r.AddError($"--set needs KEY=VALUE, not '{pair}'.");
+        });
         scene.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name.");
@@ -41,7 +52,7 @@ public static class Program
 
         var root = new RootCommand("Wingshot, a duck-hunting game.")
         {
-            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, bench,
+            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, bench,
         };
         root.SetAction(result =>
         {
@@ -56,6 +67,11 @@ public static class Program
                 FpsCap = result.GetValue(fpsCap) ?? 0,
                 Bench = result.GetValue(bench),
             };
+            foreach (string pair in result.GetValue(set) ?? Array.Empty<string>())
+            {
+                int eq = pair.IndexOf('=');
+                o.Settings[pair[..eq].Trim()] = pair[(eq + 1)..].Trim();
+            }
             if (result.GetValue(dataDir) is { } d) o.DataDir = Path.GetFullPath(d);
             if (result.GetValue(scene) is { } s) o.Scene = s.Trim();
             if (result.GetValue(size) is { } sz && DesktopOptions.TryParseSize(sz, out int w, out int h)) { o.Width = w; o.Height = h; }

@@ -73,6 +73,19 @@ internal sealed class DesktopHost : IDisposable
         log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
         log.Write($"Wingshot starting; data folder {options.DataDir}");
 
+        // One game per data folder: a second one would have to play without saving, so it does not start.
+        var store = KeyValueStore.Open(options.DataDir, log);
+        if (store.IsReadOnly)
+        {
+            Console.Error.WriteLine(store.LockMessage);
+            Console.Error.WriteLine("Close the other Wingshot first, or start this one with --data-dir pointing at another folder.");
+            store.Dispose();
+            return 4;
+        }
+        runtime.Prefs = store;
+        runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
+        runtime.Urls.Launcher = new SystemUrlLauncher();
+
         SandboxScenes.Register(runtime);
         if (!GameEntry.Register(runtime)) log.Write("The game's scenes are not part of this build; only the sandbox scenes are available.");
         string scene = options.Scene;
@@ -220,9 +233,11 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // The game first (its store flushes on shutdown), then what draws and sounds.
+        // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
+        if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
+        runtime.Prefs.Dispose();
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();

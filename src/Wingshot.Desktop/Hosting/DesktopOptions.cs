@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using Wingshot.Engine;
 using System.Globalization;
 
 namespace Wingshot.Desktop;
@@ -27,6 +29,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
     public bool Bench;
+
+    /// <summary>Settings given with --set, over the settings file and the defaults.</summary>
+    public readonly Dictionary<string, string> Settings = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>"1280x720" (also with 'X' or '×'); false for anything else or sizes outside 320..16384.</summary>
     public static bool TryParseSize(string? text, out int width, out int height)
