@@ -30,7 +30,11 @@ public abstract class Collider : Behaviour
 
     internal abstract Vector3 LocalCenter { get; }
 
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        if (Body is not null) Body.World.ShapesDirty = true;
+    }
 
     /// <summary>World-space axis-aligned box around the shape.</summary>
     public Bounds bounds => ColliderGeometry.Of(this).Bounds;

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private bool disposed;
     private bool reportedBlowUp;
 
+    /// <summary>Set when a collider's size, radius, centre or direction changed; the next sync rebuilds it.</summary>
+    internal bool ShapesDirty;
+
     public PhysicsWorld()
     {
         world = new World
@@ -327,12 +330,21 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         return h;
     }
 
+    /// <summary>
+    /// Puts the body where its transform is. Each Jitter pose setter re-inserts every shape in the
+    /// tree (about 1 µs a shape), so only what changed is set, and a turn plus a move costs one update:
+    /// the orientation goes straight into the body data and the position setter refreshes the tree.
+    /// </summary>
     private static void Teleport(PhysicsBody body)
     {
         Vector3 p = body.Transform.position;
         Quaternion r = body.Transform.rotation;
-        body.Body.Position = JitterMath.ToJ(p);
-        body.Body.Orientation = JitterMath.ToJ(r);
+        RigidBody jb = body.Body;
+        bool moved = p != JitterMath.ToN(jb.Position);
+        bool turned = r != JitterMath.ToN(jb.Orientation);
+        if (turned && moved) jb.Data.Orientation = JitterMath.ToJ(r);
+        else if (turned) jb.Orientation = JitterMath.ToJ(r);
+        if (moved) jb.Position = JitterMath.ToJ(p);
         body.WrittenPosition = p;
         body.WrittenRotation = r;
     }
@@ -346,8 +358,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         if (disposed) return;
         if (pending.Count > 0) ProcessPending();
         long now = Transform.ChangeStamp;
-        if (now == syncedStamp) return;
+        if (now == syncedStamp && !ShapesDirty) return;
         syncedStamp = now;
+        ShapesDirty = false;
 
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -145,9 +145,22 @@ public sealed class PhysicsQueryTests
         Assert.True(Engine.Physics.Raycast(new Vector3(0, -5, 0), Vector3.UnitZ, out RaycastHit k, 50f));
         Assert.Same(kin, k.collider.gameObject);
 
+        GameObject plank = host.Spawn("plank");                          // a kinematic body moved and turned at once
+        plank.AddComponent<Rigidbody>().isKinematic = true;
+        plank.AddComponent<BoxCollider>().size = new Vector3(6, 0.2f, 0.2f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(2.5f, 0, -30), Vector3.UnitZ, out _, 60f));
+        plank.transform.SetPositionAndRotation(new Vector3(0, 0, -40), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-10, 0, -42.5f), Vector3.UnitX, out RaycastHit turned, 20f));
+        Assert.Same(plank, turned.collider.gameObject);
+        Assert.False(Engine.Physics.Raycast(new Vector3(2.5f, 0, -50), Vector3.UnitZ, out _, 20f));
+
         target.transform.localScale = new Vector3(1, 1, 4);             // resized: front face now at z = 8
         Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitZ, out RaycastHit scaled, 50f));
         Assert.Equal(8f, scaled.distance, 3);
+
+        target.size = new Vector3(1, 1, 2);                              // resized by its own field: front at z = 6
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitZ, out RaycastHit resized, 50f));
+        Assert.Equal(6f, resized.distance, 3);
     }
 
     [Fact]

@@ -142,6 +142,38 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Child_colliders_move_with_the_parent_body_and_fall_back_to_scenery_without_it()
+    {
+        using TestHost host = Host();
+        GameObject ground = host.Spawn("ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+
+        GameObject root = host.Spawn("root");
+        root.transform.position = new Vector3(0, 3, 0);
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        GameObject foot = host.Spawn("foot");
+        foot.transform.SetParent(root.transform, false);
+        foot.transform.localPosition = new Vector3(0, -1, 0);
+        foot.AddComponent<SphereCollider>();                                          // the body's only shape, 1 below its origin
+
+        host.Step(150);
+        Assert.InRange(root.transform.position.Y, 1.4f, 1.52f);                      // rests on the foot
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, out RaycastHit hit, 10f));
+        Assert.Same(foot, hit.collider.gameObject);
+        Assert.Same(rb, hit.rigidbody);
+
+        Component.Destroy(rb);
+        host.Step();
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, out RaycastHit still, 10f));
+        Assert.Null(still.rigidbody);
+        Assert.Null(still.collider.attachedRigidbody);
+        float y = root.transform.position.Y;
+        host.Step(20);
+        Assert.Equal(y, root.transform.position.Y);                                   // scenery now: no longer falls
+    }
+
+    [Fact]
     public void Bad_mass_is_rejected_with_a_log_line()
     {
         using TestHost host = Host();
