@@ -1,6 +1,87 @@
+using System;
+using System.CommandLine;
+using System.IO;
+
 namespace Wingshot.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress, the log and screenshots", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\"", HelpName = "NAME" };
+        var size = new Option<string>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
+        var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
+        var script = new Option<string>("--script") { Description = "Play scripted input from FILE (see README, \"Scripted runs\")", HelpName = "FILE" };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo log lines to the console" };
+        var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second (0: no cap)", HelpName = "N" };
+        var set = new Option<string[]>("--set")
+        {
+            Description = "Override a setting (an address or id of settings.json), e.g. --set privacyPolicyUrl=https://...",
+            HelpName = "KEY=VALUE",
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var bench = new Option<bool>("--bench") { Description = "Measure frame rates of the renderer and of a bare raylib loop, then quit" };
+
+        size.Validators.Add(r =>
+        {
+            string? v = r.GetValueOrDefault<string>();
+            if (v is not null && !DesktopOptions.TryParseSize(v, out _, out _))
+                r.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 16384x16384, not '{v}'.");
+        });
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more.");
+        });
+        fpsCap.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 1000) r.AddError("--fps-cap must be between 0 and 1000.");
+        });
+        set.Validators.Add(r =>
+        {
+            foreach (string pair in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
+                if (pair.IndexOf('=') <= 0) r.AddError($"--set needs KEY=VALUE, not '{pair}'.");
+        });
+        scene.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name.");
+        });
+
+        var root = new RootCommand("Wingshot, a duck-hunting game.")
+        {
+            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, bench,
+        };
+        root.SetAction(result =>
+        {
+            var o = new DesktopOptions
+            {
+                Seed = result.GetValue(seed),
+                Fullscreen = result.GetValue(fullscreen),
+                Frames = result.GetValue(frames) ?? 0,
+                Screenshot = result.GetValue(screenshot),
+                Script = result.GetValue(script),
+                Verbose = result.GetValue(verbose),
+                FpsCap = result.GetValue(fpsCap) ?? 0,
+                Bench = result.GetValue(bench),
+            };
+            foreach (string pair in result.GetValue(set) ?? Array.Empty<string>())
+            {
+                int eq = pair.IndexOf('=');
+                o.Settings[pair[..eq].Trim()] = pair[(eq + 1)..].Trim();
+            }
+            if (result.GetValue(dataDir) is { } d) o.DataDir = Path.GetFullPath(d);
+            if (result.GetValue(scene) is { } s) o.Scene = s.Trim();
+            if (result.GetValue(size) is { } sz && DesktopOptions.TryParseSize(sz, out int w, out int h)) { o.Width = w; o.Height = h; }
+            if (o.Script is not null && !File.Exists(o.Script))
+            {
+                Console.Error.WriteLine($"Script file '{o.Script}' does not exist.");
+                return 2;
+            }
+            return o.Bench ? DesktopBench.Run(o) : DesktopHost.Run(o);
+        });
+        return root.Parse(args).Invoke();
+    }
 }

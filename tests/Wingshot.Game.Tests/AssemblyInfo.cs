@@ -1,4 +1,2 @@
-using Xunit;
-
-// Game components keep static instances (the sound service); tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Game tests share static services (SoundManager.Instance, AdPolicy.instance): one test at a time.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

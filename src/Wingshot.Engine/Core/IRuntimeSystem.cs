@@ -9,6 +9,9 @@ public interface IRuntimeSystem
     /// <summary>Once per fixed step, after every FixedUpdate (physics steps here).</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>After input and Start, before Update (UI clicks land here, so Update sees their effects).</summary>
+    void BeforeUpdate() { }
+
     /// <summary>After Update, before delayed calls and routines (completions from other threads land here).</summary>
     void BeforeRoutines() { }
 

@@ -150,7 +150,9 @@ public sealed partial class Runtime : IDisposable
         RunFixedSteps();
         Lifecycle.RunStarts();
 
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
         Lifecycle.Run(Lifecycle.Updates);
+        PumpServices();
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRoutines();
         Scheduler.Run();
         Routines.Resume();
@@ -217,6 +219,7 @@ public sealed partial class Runtime : IDisposable
         Scenes.DestroyEverything();
         Routines.StopEverything();
         Scheduler.Clear();
+        ShutdownServices();
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Shutdown(); }

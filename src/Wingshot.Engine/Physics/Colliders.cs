@@ -2,24 +2,119 @@ using System.Numerics;
 
 namespace Wingshot.Engine;
 
+/// <summary>A box of <see cref="size"/> (full lengths, in local units) around <see cref="center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 centerValue;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set
+        {
+            if (!Vec3.IsFinite(value)) { Reject("size", value); return; }
+            sizeValue = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override Vector3 LocalCenter => centerValue;
 }
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            if (!float.IsFinite(value)) { Reject("radius", value); return; }
+            radiusValue = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override Vector3 LocalCenter => centerValue;
 }
 
+/// <summary>A capsule whose <see cref="height"/> includes both rounded caps, along local X, Y or Z.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float heightValue = 2f;
+    private int directionValue = 1;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            if (!float.IsFinite(value)) { Reject("radius", value); return; }
+            radiusValue = value;
+            ShapeChanged();
+        }
+    }
+
+    public float height
+    {
+        get => heightValue;
+        set
+        {
+            if (!float.IsFinite(value)) { Reject("height", value); return; }
+            heightValue = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The capsule's axis: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int direction = 1;
+    public int direction
+    {
+        get => directionValue;
+        set
+        {
+            if (value < 0 || value > 2) { Reject("direction", value); return; }
+            directionValue = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override Vector3 LocalCenter => centerValue;
 }

@@ -1,15 +1,41 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Wingshot.Engine;
 
-/// <summary>Queries of the running game's physics world.</summary>
+/// <summary>Queries and settings of the running game's physics world (<see cref="PhysicsWorld"/>).</summary>
 public static class Physics
 {
-    public static Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private static PhysicsWorld? World => Runtime.Current?.FindSystem<PhysicsWorld>();
+
+    /// <summary>Gravity of the running game's world, in m/s².</summary>
+    public static Vector3 gravity
+    {
+        get => World?.Gravity ?? DefaultGravity;
+        set
+        {
+            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).Gravity = value;
+        }
+    }
+
+    /// <summary>Whether queries hit triggers when they do not say (default true).</summary>
+    public static bool queriesHitTriggers
+    {
+        get => World?.QueriesHitTriggers ?? true;
+        set
+        {
+            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).QueriesHitTriggers = value;
+        }
+    }
 
     /// <summary>The nearest collider (triggers included) along the ray within <paramref name="maxDistance"/>.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        if (World is { } w) return w.Raycast(origin, direction, out hit, maxDistance, triggers);
         hit = default;
         return false;
     }
@@ -20,12 +46,33 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(ray.origin, ray.direction, out hit, maxDistance);
 
-    /// <summary>True when a collider lies between the two points.</summary>
+    /// <summary>True when a collider (triggers included) lies between the two points.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit)
     {
-        Vector3 d = end - start;
-        return Raycast(start, d, out hit, d.Length());
+        if (World is { } w) return w.Linecast(start, end, out hit);
+        hit = default;
+        return false;
     }
 
     public static bool Linecast(Vector3 start, Vector3 end) => Linecast(start, end, out _);
+
+    /// <summary>Colliders touching or inside the sphere (a new array each call; see the list overload).</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius)
+    {
+        if (World is not { } w) return Array.Empty<Collider>();
+        var list = new List<Collider>();
+        w.OverlapSphere(center, radius, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Colliders touching or inside the sphere, into <paramref name="results"/> (cleared first).</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        if (World is { } w) return w.OverlapSphere(center, radius, results);
+        results.Clear();
+        return 0;
+    }
+
+    /// <summary>Makes the world see transforms moved since the last query (queries and steps do this by themselves).</summary>
+    public static void SyncTransforms() => World?.SyncTransforms();
 }

@@ -6,12 +6,29 @@ namespace Wingshot.Engine;
 public struct RaycastHit
 {
     public Vector3 point;
+
+    /// <summary>Surface normal at the hit, facing the ray.</summary>
     public Vector3 normal;
+
+    /// <summary>Distance from the ray's origin to <see cref="point"/>.</summary>
     public float distance;
+
     public Collider collider;
+
+    /// <summary>The rigid body the hit collider moves with, or null for scenery.</summary>
     public Rigidbody? rigidbody;
 
+    /// <summary>The rigid body's transform, or the collider's own when it has none.</summary>
     public Transform transform => rigidbody is not null ? rigidbody.transform : collider.transform;
+}
+
+/// <summary>Whether a query sees triggers.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>As <see cref="Physics.queriesHitTriggers"/> says (true unless changed).</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
 }
 
 /// <summary>A half-line from an origin along a direction.</summary>

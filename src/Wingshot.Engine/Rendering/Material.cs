@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Wingshot.Engine;
 
 public enum Shading
@@ -14,18 +16,21 @@ public enum Shading
     /// <summary>Added onto what is behind (muzzle flash, sparks).</summary>
     Additive,
 
-    /// <summary>The animated water surface.</summary>
+    /// <summary>The animated water surface (needs a <see cref="WaveSurface"/> on the object).</summary>
     Water,
 }
 
-/// <summary>How a mesh looks: colour, optional texture and shading model.</summary>
+/// <summary>How a mesh looks: colour, optional texture and shading model. Share one between many renderers.</summary>
 public sealed class Material
 {
+    private static int nextId;
+
     public Material(string name, Color color, Shading shading = Shading.Lit)
     {
         this.name = name;
         this.color = color;
         this.shading = shading;
+        Id = Interlocked.Increment(ref nextId);
     }
 
     public string name;
@@ -35,4 +40,10 @@ public sealed class Material
 
     /// <summary>Draw both faces (leaves, reeds, flat cards).</summary>
     public bool doubleSided;
+
+    /// <summary>Drawn with blending after the opaque objects.</summary>
+    public bool IsBlended => shading is Shading.Transparent or Shading.Additive or Shading.Water;
+
+    /// <summary>A stable number for sorting draws into batches.</summary>
+    public int Id { get; }
 }

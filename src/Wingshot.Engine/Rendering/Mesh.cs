@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Wingshot.Engine;
 
-/// <summary>Triangles with normals, texture coordinates and optional vertex colours. Shared by many renderers.</summary>
+/// <summary>
+/// Triangles with normals, texture coordinates and optional vertex colours. Shared by many
+/// renderers; the host uploads it once and again only when <see cref="Version"/> changes.
+/// </summary>
 public sealed class Mesh
 {
     public string name = "";
@@ -13,12 +16,13 @@ public sealed class Mesh
     /// <summary>Per-vertex colours multiplied with the material colour; empty for plain white.</summary>
     public Color[] colors = System.Array.Empty<Color>();
 
-    /// <summary>Three indices per triangle, counter-clockwise seen from outside.</summary>
+    /// <summary>Three indices per triangle, counter-clockwise seen from outside (as the viewer sees it).</summary>
     public int[] triangles = System.Array.Empty<int>();
 
     /// <summary>Bumped whenever the data changes, so the host uploads again.</summary>
     public int Version;
 
+    /// <summary>Local bounds, used to skip what a camera cannot see.</summary>
     public Bounds bounds;
 
     public int triangleCount => triangles.Length / 3;
@@ -29,5 +33,12 @@ public sealed class Mesh
         Vector3 lo = vertices[0], hi = vertices[0];
         foreach (Vector3 v in vertices) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
         bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
+    }
+
+    /// <summary>Call after editing the arrays: new bounds and a new version for the host.</summary>
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Wingshot.Engine;
 
-/// <summary>The look of the world around the objects: ambient light, fog and sky, per scene.</summary>
+/// <summary>
+/// The look of the world around the objects: ambient light, fog and sky, per scene. A scene's
+/// builder sets them on <c>runtime.Render.Settings</c> (or <see cref="current"/>); every load starts
+/// from these defaults.
+/// </summary>
 public sealed class RenderSettings
 {
     public Color ambientLight = new(0.35f, 0.38f, 0.42f, 1f);
@@ -11,8 +15,20 @@ public sealed class RenderSettings
     public float fogDensity = 0.01f;
     public Color skyTop = new(0.25f, 0.45f, 0.8f, 1f);
     public Color skyHorizon = new(0.75f, 0.85f, 0.95f, 1f);
+
+    /// <summary>Colour of the ground half of the sky (below the horizon).</summary>
+    public Color skyBottom = new(0.45f, 0.5f, 0.5f, 1f);
+
     public Color sunColor = new(1f, 0.95f, 0.8f, 1f);
+
+    /// <summary>Angular size of the sun disc in degrees (0 hides it).</summary>
+    public float sunSize = 2.5f;
 
     /// <summary>Direction towards the sun in the sky picture (the light's own direction lights the meshes).</summary>
     public Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f));
+
+    /// <summary>The settings of the game running on this thread (a detached default when none runs).</summary>
+    public static RenderSettings current => Runtime.Current?.Render.Settings ?? Detached;
+
+    private static readonly RenderSettings Detached = new();
 }

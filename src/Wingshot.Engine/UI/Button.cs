@@ -33,21 +33,44 @@ public sealed class UiEvent
             if (rt is not null && !rt.Messages.TryCall(target, method, argument, hasArgument))
                 rt.Log.Write($"Button binding {target.GetType().Name}.{method} has no such operation.");
         }
-        foreach (Action a in listeners.ToArray()) a();
+        foreach (Action a in listeners.ToArray())
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                rt?.Log.Write($"Button listener failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }
 
-/// <summary>A clickable control; <see cref="shortcut"/> is the desktop key that presses it too.</summary>
+/// <summary>
+/// A clickable control. It clicks when the pointer is pressed and released over it, or when its
+/// <see cref="shortcut"/> key goes down while a click at its centre would reach it (the desktop
+/// shows the key on the control). Its looks (normal, hovered, pressed, disabled) are the painter's.
+/// </summary>
 public class Button : Behaviour
 {
     public bool interactable = true;
     public UiEvent onClick = new();
     public KeyCode shortcut = KeyCode.None;
 
+    /// <summary>Active, enabled, interactable, and no canvas group above forbids it.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
+
+    /// <summary>The pointer is over this button (and nothing above it catches the pointer).</summary>
+    public bool IsHovered => EventSystem.current?.HoveredControl == this;
+
+    /// <summary>The pointer went down on this button and is held over it.</summary>
+    public bool IsPressed => EventSystem.current is { } es && es.PressedControl == this && es.HoveredControl == this;
+
     /// <summary>Clicks the button as the pointer would (ignored when not interactable or not active).</summary>
     public virtual void Press()
     {
-        if (!interactable || !isActiveAndEnabled) return;
+        if (!IsInteractable()) return;
         onClick.Invoke();
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Wingshot.Engine;
 
-/// <summary>A coloured rectangle, optionally rounded and showing a sprite.</summary>
+/// <summary>A coloured rectangle, optionally rounded, shadowed and showing a sprite (tinted by the colour).</summary>
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
@@ -11,5 +13,19 @@ public sealed class Image : Graphic
     /// <summary>Draw a soft drop shadow under the element.</summary>
     public bool shadow;
 
-    public void SetNativeSize() { }
+    /// <summary>Keep the sprite's proportions inside the rectangle (letterboxed) instead of stretching it.</summary>
+    public bool preserveAspect;
+
+    /// <summary>Sizes the element to its sprite's rectangle in pixels (one reference unit a pixel).</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is null) return;
+        RectTransform? rt = GetComponent<RectTransform>();
+        if (rt is null)
+        {
+            Runtime.Current?.Log.Write($"{name}: SetNativeSize needs a RectTransform; nothing resized.");
+            return;
+        }
+        rt.sizeDelta = new Vector2(sprite.RectWidth, sprite.RectHeight);
+    }
 }

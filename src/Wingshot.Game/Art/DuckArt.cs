@@ -15,7 +15,7 @@ public static class DuckArt
     public static readonly Vector3 ShoulderRight = new(0.13f, 0.21f, 0.07f);
 
     /// <summary>Head collider (a trigger on the shootable duck) in model space.</summary>
-    public static readonly Vector3 HeadCenter = new(0f, 0.4f, 0.3f);
+    public static readonly Vector3 HeadCenter = new(0f, 0.36f, 0.29f);
     public const float HeadRadius = 0.12f;
 
     /// <summary>Body collider (solid) in model space.</summary>
@@ -64,7 +64,7 @@ public static class DuckArt
     }
 
     /// <summary>
-    /// The limp body left where a duck died: one mesh, lying on its side with wings splayed and
+    /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
     /// the head hanging. The game adds its rigid body and collider.
     /// </summary>
     public static GameObject BuildDead(Transform? parent, bool brown) =>
@@ -97,6 +97,7 @@ public static class DuckArt
     private static Meshes Make(DuckPlumage p, int seed)
     {
         Mesh sphere = Primitives.Sphere(1f, 7, 12);
+        Mesh headSphere = Primitives.Sphere(1f, 6, 10);
         Mesh smallSphere = Primitives.Sphere(1f, 4, 6);
         Mesh tinySphere = Primitives.Sphere(1f, 3, 4);
         Mesh neck = Primitives.Frustum(1f, 0.8f, 1f, 8, false, false);
@@ -128,10 +129,10 @@ public static class DuckArt
 
         // Head (pivot at the neck base): green or brown head, white ring, eyes and bill.
         b.Clear();
-        var headCentre = new Vector3(0f, 0.17f, 0.11f);
-        b.Add(neck, ArtKit.Trs(new Vector3(0f, 0.06f, 0.05f), new Vector3(-30f, 0f, 0f), new Vector3(0.06f, 0.14f, 0.06f)), (pos, n) =>
-            pos.Y < 0.02f ? p.neckRing : p.Mottled(p.head, pos, seed));
-        b.Add(sphere, ArtKit.Trs(headCentre, Vector3.Zero, new Vector3(0.085f, 0.09f, 0.105f)), (pos, n) =>
+        var headCentre = new Vector3(0f, 0.13f, 0.1f);
+        b.Add(neck, ArtKit.Trs(new Vector3(0f, 0.04f, 0.04f), new Vector3(-30f, 0f, 0f), new Vector3(0.062f, 0.1f, 0.062f)), (pos, n) =>
+            pos.Y < 0.015f ? p.neckRing : p.Mottled(p.head, pos, seed));
+        b.Add(headSphere, ArtKit.Trs(headCentre, Vector3.Zero, new Vector3(0.085f, 0.09f, 0.105f)), (pos, n) =>
         {
             // The brown duck has a dark stripe through the eye.
             Color c = p.head;
@@ -172,14 +173,14 @@ public static class DuckArt
     /// <summary>The parts of a live duck re-posed limp and baked into one mesh, lying on its side.</summary>
     private static Mesh MakeDead(Meshes m)
     {
-        Matrix4x4 lying = Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 0f, 95f)) * Matrix4x4.CreateTranslation(0.12f, 0.02f, 0f);
+        Matrix4x4 lying = Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 0f, 150f)) * Matrix4x4.CreateTranslation(0.06f, 0.27f, 0f);
         var b = new MeshBuilder();
         b.Add(m.body, lying, Color.white);
         b.Add(m.tail, Matrix4x4.CreateTranslation(TailRoot) * lying, Color.white);
-        b.Add(m.head, Matrix4x4.CreateFromQuaternion(Quat.Euler(70f, 40f, 0f)) * Matrix4x4.CreateTranslation(NeckBase) * lying, Color.white);
-        b.Add(m.rightWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 30f, 70f)) * Matrix4x4.CreateTranslation(ShoulderRight) * lying, Color.white);
+        b.Add(m.head, Matrix4x4.CreateFromQuaternion(Quat.Euler(35f, 70f, 20f)) * Matrix4x4.CreateTranslation(NeckBase) * lying, Color.white);
+        b.Add(m.rightWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, 15f, -25f)) * Matrix4x4.CreateTranslation(ShoulderRight) * lying, Color.white);
         var leftShoulder = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
-        b.Add(m.leftWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, -50f, 10f)) * Matrix4x4.CreateTranslation(leftShoulder) * lying, Color.white);
+        b.Add(m.leftWing, Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, -25f, 35f)) * Matrix4x4.CreateTranslation(leftShoulder) * lying, Color.white);
         return b.Build("DeadDuck");
     }
 }

@@ -59,6 +59,8 @@ public sealed class DuckModel : Behaviour
     {
         rightWing.localRotation = FoldedRight;
         leftWing.localRotation = FoldedLeft;
+        rightWing.localScale = FoldedScale;
+        leftWing.localScale = FoldedScale;
         body.localPosition = Vector3.Zero;
         body.localRotation = Quaternion.Identity;
         head.localRotation = Quaternion.Identity;
@@ -69,11 +71,16 @@ public sealed class DuckModel : Behaviour
     private static readonly Quaternion FoldedRight = Quat.Euler(0f, 84f, -14f);
     private static readonly Quaternion FoldedLeft = Quat.Euler(0f, -84f, 14f);
 
+    // Folded feathers overlap, so the folded wing is shorter than the spread one.
+    private static readonly Vector3 FoldedScale = new(0.68f, 1f, 1f);
+
     /// <summary>Wings spread, raised by <paramref name="raise"/> degrees, swept back by <paramref name="sweep"/>.</summary>
     private void SetWings(float raise, float sweep)
     {
         rightWing.localRotation = Quat.Euler(0f, -sweep, raise);
         leftWing.localRotation = Quat.Euler(0f, sweep, -raise);
+        rightWing.localScale = Vector3.One;
+        leftWing.localScale = Vector3.One;
     }
 
     protected override void OnEnable() => hasLast = false;
@@ -114,6 +121,7 @@ public sealed class DuckModel : Behaviour
             // Taking off or landing: blend from the folded wings.
             rightWing.localRotation = Quaternion.Slerp(FoldedRight, rightWing.localRotation, flight);
             leftWing.localRotation = Quaternion.Slerp(FoldedLeft, leftWing.localRotation, flight);
+            rightWing.localScale = leftWing.localScale = Vector3.Lerp(FoldedScale, Vector3.One, flight);
         }
     }
 }

@@ -16,12 +16,12 @@ public static class GunArt
 
     /// <summary>
     /// Where each gun sits in front of the camera (camera space: +X right, −Y down, +Z ahead). The
-    /// guns reach from about 0.1 to 1 unit ahead, so the camera that draws them wants a near
+    /// guns reach from about 0.05 to 1.4 units ahead, so the camera that draws them wants a near
     /// plane of 0.05 or less (an overlay gun camera).
     /// </summary>
     private static readonly Vector3[] ViewPositions =
     {
-        new(0.2f, -0.2f, 0.3f), new(0.19f, -0.19f, 0.32f), new(0.19f, -0.19f, 0.3f), new(0.18f, -0.18f, 0.3f), new(0.19f, -0.2f, 0.34f),
+        new(0.23f, -0.25f, 0.5f), new(0.22f, -0.24f, 0.5f), new(0.22f, -0.23f, 0.46f), new(0.21f, -0.22f, 0.44f), new(0.22f, -0.25f, 0.52f),
     };
 
     private static readonly Lazy<GunShapes.Shape>[] Shapes = MakeShapes();

@@ -146,8 +146,8 @@ public static class SpriteArt
         float d = MathF.Min(MathF.Min(body, head), MathF.Min(MathF.Min(neck, bill), tail));
         Color c = Over(Color.clear, new Color(0f, 0f, 0f, 0.4f), Cover(d - 2f));
         c = Over(c, Color.white, Cover(d));
-        // Wing line and eye cut lightly into the silhouette, so it reads as a duck.
-        c = Over(c, new Color(0.75f, 0.75f, 0.75f), Cover(MathF.Abs(wing) - 1.2f) * Cover(body));
+        // A lighter folded wing and the eye, set into the silhouette, so it reads as a duck.
+        c = Over(c, new Color(0.82f, 0.82f, 0.82f), Cover(wing) * Cover(body));
         c = Over(c, new Color(0.1f, 0.1f, 0.1f), Cover(Circle(x, y, 95f * s, 69f * s, 2.6f * s)));
         return c;
     }

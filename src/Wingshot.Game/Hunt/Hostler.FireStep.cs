@@ -11,10 +11,7 @@ public partial class Hostler
     /// <summary>One press of fire.</summary>
     public void EnableShoot()
     {
-        SoloGun? gun = Gun;
-        if (gun is null || Time.time < nextFire || gun.BulletLimtReached || gun.IsGunfullyEmpty || Bullettime) return;
-        nextFire = Time.time + (FireRate > 0f ? 1f / FireRate : 0f);
-
+        if (!TakeShot()) return;
         bool hasHit = false;
         RaycastHit hit = default;
         if (Cam is not null)
@@ -23,6 +20,19 @@ public partial class Hostler
             hasHit = Physics.Raycast(c.position, c.forward, out hit, GunRange);
         }
         ResolveShot(hasHit, hit);
+    }
+
+    /// <summary>
+    /// The fire-rate gate: refuses before the next shot is due, with the budget used up, an empty
+    /// magazine or a bullet in flight (a reload in progress does not close it). Passing starts the
+    /// wait for the next shot.
+    /// </summary>
+    internal bool TakeShot()
+    {
+        SoloGun? gun = Gun;
+        if (gun is null || Time.time < nextFire || gun.BulletLimtReached || gun.IsGunfullyEmpty || Bullettime) return false;
+        nextFire = Time.time + (FireRate > 0f ? 1f / FireRate : 0f);
+        return true;
     }
 
     /// <summary>What the shot ray struck: the sky, scenery, a far head, or a duck that dies at once.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Wingshot.Game.Sound;
 
@@ -84,24 +85,47 @@ internal static class MusicSynth
     }
 
     /// <summary>A soft chorused pad voice: slow attack, long release that spills into the next bar.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pad(float[] ring, int start, int hold, float freq, float level, ref Noise noise)
     {
         int attack = Dsp.Samples(0.5f), release = Dsp.Samples(1.2f);
         int total = hold + release;
-        double p1 = noise.Value(), p2 = noise.Value();
-        double d1 = freq * 1.003 / Dsp.Rate, d2 = freq * 0.997 / Dsp.Rate;
+        int size = PadTable.Length;
+        // Phases in table steps, kept inside the table without a modulo per sample.
+        float p1 = noise.Value() * size, p2 = noise.Value() * size;
+        float d1 = freq * 1.003f / Dsp.Rate * size, d2 = freq * 0.997f / Dsp.Rate * size;
         float lp = 0f, k = Dsp.OnePoleCoeff(MathF.Min(freq * 3f, 2500f));
+        int at = Wrap(start, ring.Length);
+        float invAttack = 1f / attack, invRelease = 1f / release;
         for (int i = 0; i < total; i++)
         {
-            float env = i < attack ? i / (float)attack : i < hold ? 1f : 1f - (i - hold) / (float)release;
+            float env = i < attack ? i * invAttack : i < hold ? 1f : 1f - (i - hold) * invRelease;
             env *= env;
-            p1 += d1; p2 += d2;
-            float x = Dsp.Read(PadTable, p1) + Dsp.Read(PadTable, p2);
+            p1 += d1; if (p1 >= size) p1 -= size;
+            p2 += d2; if (p2 >= size) p2 -= size;
+            float x = Lookup(PadTable, p1) + Lookup(PadTable, p2);
             lp += k * (x - lp);
-            AddWrapped(ring, start + i, lp * env * level);
+            ring[at] += lp * env * level;
+            if (++at == ring.Length) at = 0;
         }
     }
 
+    private static int Wrap(int index, int n)
+    {
+        index %= n;
+        return index < 0 ? index + n : index;
+    }
+
+    /// <summary>Table read at a position in [0, size), linearly interpolated.</summary>
+    private static float Lookup(float[] table, float pos)
+    {
+        int i = (int)pos;
+        float f = pos - i;
+        int j = i + 1 == table.Length ? 0 : i + 1;
+        return table[i] + (table[j] - table[i]) * f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Bass(float[] ring, int start, int length, float freq, float level)
     {
         double p = 0, d = freq / Dsp.Rate;
@@ -116,6 +140,7 @@ internal static class MusicSynth
     }
 
     /// <summary>A plucked string (Karplus-Strong): a burst of noise ringing in a tuned delay line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pluck(float[] ring, int start, float freq, float level, ref Noise noise)
     {
         int period = Math.Max(2, (int)MathF.Round(Dsp.Rate / freq));
@@ -124,6 +149,7 @@ internal static class MusicSynth
         for (int i = 0; i < period; i++) { lp += 0.5f * (noise.Next() - lp); line[i] = lp; }
         int length = Dsp.Samples(1.6f);
         int pos = 0;
+        int at = Wrap(start, ring.Length);
         for (int i = 0; i < length; i++)
         {
             int next = pos + 1 == period ? 0 : pos + 1;
@@ -131,11 +157,13 @@ internal static class MusicSynth
             line[pos] = 0.4985f * (line[pos] + line[next]);
             pos = next;
             float env = i > length - 400 ? (length - i) / 400f : 1f;
-            AddWrapped(ring, start + i, y * level * env);
+            ring[at] += y * level * env;
+            if (++at == ring.Length) at = 0;
         }
     }
 
     /// <summary>Wind in the reeds and water lapping, filtered around the ring so they loop cleanly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Ambience(float[] ring, float level, int seed)
     {
         int n = ring.Length;
@@ -145,16 +173,21 @@ internal static class MusicSynth
         for (int pass = 0; pass < 2; pass++)
         {
             var noise = new Noise(seed);
+            float gust = 0f, k = 0f, swell = 0f;
             for (int i = 0; i < n; i++)
             {
-                float u = i / (float)n;
                 float w = noise.Next();
-                float gust = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * (u * 2f + 0.2f)) * MathF.Sin(2f * MathF.PI * (u * 3f));
-                float k = Dsp.OnePoleCoeff(250f + 350f * gust);
+                if ((i & 63) == 0)
+                {
+                    // Gusts and swells change slowly: refresh them every 64 samples.
+                    float u = i / (float)n;
+                    gust = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * (u * 2f + 0.2f)) * MathF.Sin(2f * MathF.PI * (u * 3f));
+                    k = Dsp.OnePoleCoeff(250f + 350f * gust);
+                    // Lapping: slow swells at whole-number rates around the loop.
+                    swell = MathF.Pow(MathF.Max(0f, MathF.Sin(2f * MathF.PI * u * 9f)), 3f);
+                }
                 windLp += k * (w - windLp);
                 windLp2 += k * (windLp - windLp2);
-                // Lapping: slow swells at whole-number rates around the loop.
-                float swell = MathF.Pow(MathF.Max(0f, MathF.Sin(2f * MathF.PI * u * 9f)), 3f);
                 float water = lap.Process(w) * swell;
                 if (pass == 1) ring[i] += level * (0.09f * windLp2 * gust + 0.03f * water);
             }

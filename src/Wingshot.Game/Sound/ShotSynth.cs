@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Wingshot.Game.Sound;
 
@@ -25,6 +26,7 @@ internal static class ShotSynth
         new(1.9f, 0.9f, 0.005f, 3000f, 1.0f, 0.12f, 1100f, 1.0f, 90f, 30f, 0.18f, 0.45f, 0.5f, 600f, 0.38f, 3, 0.42f, 2.6f),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(in ShotRecipe r, int seed)
     {
         int n = Dsp.Samples(r.Length);
@@ -66,6 +68,7 @@ internal static class ShotSynth
     }
 
     /// <summary>Darker, softer copies of the report coming back from far shores.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddEchoes(float[] s, int delay, int count, float gain)
     {
         var dry = (float[])s.Clone();

@@ -1,0 +1,248 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Desktop.Audio;
+using Wingshot.Desktop.Input;
+using Wingshot.Desktop.Rendering;
+using Wingshot.Desktop.Sandbox;
+using Wingshot.Desktop.Scripting;
+using Wingshot.Desktop.Ui;
+using Wingshot.Engine;
+
+namespace Wingshot.Desktop;
+
+/// <summary>
+/// The desktop game: a window, then each frame input → <see cref="Runtime.Step"/> → 3D → interface.
+/// Escape never closes the window (it is the game's Back key); the close button quits cleanly.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly Runtime runtime;
+    private IAudioBackend? audio;
+    private SceneRenderer? renderer;
+    private UiPainter? ui;
+    private DesktopInput? input;
+    private InputScript? script;
+    private string? pendingScreenshot;
+    private bool scriptQuit;
+    private int windowedW, windowedH;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        runtime.Log.Echo = options.Verbose;
+    }
+
+    public Runtime Runtime => runtime;
+
+    public SceneRenderer? Renderer => renderer;
+
+    public static int Run(DesktopOptions options)
+    {
+        using DesktopHost? host = Open(options, out int code);
+        host?.Loop(options.Frames);
+        return code;
+    }
+
+    /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
+    public static DesktopHost? Open(DesktopOptions options, out int code)
+    {
+        var host = new DesktopHost(options);
+        code = host.Start();
+        if (code == 0) return host;
+        host.Dispose();
+        return null;
+    }
+
+    /// <summary>Opens the data folder, window, sound and scenes; non-zero when the game cannot start.</summary>
+    private int Start()
+    {
+        LogBook log = runtime.Log;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
+            return 2;
+        }
+        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
+        log.Write($"Wingshot starting; data folder {options.DataDir}");
+
+        // One game per data folder: a second one would have to play without saving, so it does not start.
+        var store = KeyValueStore.Open(options.DataDir, log);
+        if (store.IsReadOnly)
+        {
+            Console.Error.WriteLine(store.LockMessage);
+            Console.Error.WriteLine("Close the other Wingshot first, or start this one with --data-dir pointing at another folder.");
+            store.Dispose();
+            return 4;
+        }
+        runtime.Prefs = store;
+        runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
+        runtime.Urls.Launcher = new SystemUrlLauncher();
+
+        SandboxScenes.Register(runtime);
+        if (!GameEntry.Register(runtime)) log.Write("The game's scenes are not part of this build; only the sandbox scenes are available.");
+        string scene = options.Scene;
+        if (!runtime.Scenes.IsRegistered(scene))
+        {
+            if (scene == DesktopOptions.DefaultScene)
+            {
+                log.Write($"Scene '{scene}' is not available; starting '{SandboxScenes.Sandbox}' instead.");
+                scene = SandboxScenes.Sandbox;
+            }
+            else
+            {
+                Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+                return 2;
+            }
+        }
+
+        if (options.Script is { } scriptPath)
+        {
+            script = InputScript.Load(scriptPath, log);
+            log.Write($"Playing {script.Steps.Count} scripted steps from {scriptPath}");
+        }
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Wingshot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened (is there a display?).");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
+        Raylib.SetTargetFPS(options.FpsCap > 0 ? options.FpsCap : options.Bench ? 0 : 60);
+        windowedW = options.Width;
+        windowedH = options.Height;
+        if (options.Fullscreen) ToggleFullscreen();
+
+        audio = RaylibAudio.Open(runtime);
+        runtime.Audio = audio;
+        renderer = new SceneRenderer(runtime, log);
+        ui = new UiPainter(log);
+        input = new DesktopInput(runtime) { DevicesEnabled = script is null };
+        UpdateScreenSize();
+        runtime.Scenes.LoadNow(scene);
+        return 0;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>
+    public void Loop(int frames, Action<int>? afterFrame = null)
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
+        {
+            bool last = frames > 0 && frame == frames - 1;
+            HandleWindowKeys();
+            UpdateScreenSize();
+            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
+
+            runtime.Step(Raylib.GetFrameTime());
+            audio!.Update();
+
+            Raylib.BeginDrawing();
+            renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (pendingScreenshot is not null)
+            {
+                Screenshots.Save(pendingScreenshot, runtime.Log);
+                pendingScreenshot = null;
+            }
+            if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
+            Raylib.EndDrawing();
+
+            afterFrame?.Invoke(frame);
+            frame++;
+            if (frames > 0 && frame >= frames) break;
+        }
+        if (Raylib.WindowShouldClose()) runtime.Log.Write("Window closed; quitting.");
+    }
+
+    private void RunScriptStep(InputScript.Step s)
+    {
+        InputState inp = runtime.Input;
+        int h = runtime.ScreenHeight;
+        switch (s.Op)
+        {
+            case InputScript.Op.Key: inp.SetKey(s.Key, true); inp.SetKey(s.Key, false); break;
+            case InputScript.Op.KeyDown: inp.SetKey(s.Key, true); break;
+            case InputScript.Op.KeyUp: inp.SetKey(s.Key, false); break;
+            case InputScript.Op.Move: inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y)); break;
+            case InputScript.Op.Turn: input!.Turn(s.Point.X, s.Point.Y); break;
+            case InputScript.Op.Down: inp.SetButton(s.Button, true); break;
+            case InputScript.Op.Up: inp.SetButton(s.Button, false); break;
+            case InputScript.Op.Click:
+                inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y));
+                inp.SetButton(0, true);
+                break;
+            case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
+            case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
+            case InputScript.Op.Quit: scriptQuit = true; break;
+        }
+    }
+
+    private void PressNamed(string name, int line)
+    {
+        GameObject? go = GameObject.Find(name);
+        Button? button = go?.GetComponent<Button>();
+        if (button is null || !button.isActiveAndEnabled)
+        {
+            runtime.Log.Write($"Script line {line}: no active button named '{name}'.");
+            return;
+        }
+        if (!button.interactable) runtime.Log.Write($"Script line {line}: button '{name}' is not interactable.");
+        button.Press();
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Borderless fullscreen: no mode switch, and the window keeps its size to come back to.
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!full)
+        {
+            windowedW = Raylib.GetScreenWidth();
+            windowedH = Raylib.GetScreenHeight();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        if (full) Raylib.SetWindowSize(windowedW, windowedH);
+        runtime.Log.Write(full ? "Windowed." : "Fullscreen.");
+    }
+
+    private void UpdateScreenSize()
+    {
+        runtime.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
+        runtime.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
+        try { runtime.Dispose(); }
+        catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
+        if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
+        runtime.Prefs.Dispose();
+        ui?.Dispose();
+        renderer?.Dispose();
+        (audio as IDisposable)?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        runtime.Log.Write("Wingshot stopped.");
+        runtime.Log.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using System;
+using System.Collections.Generic;
+using Wingshot.Engine;
+using System.Globalization;
+
+namespace Wingshot.Desktop;
+
+/// <summary>How the game was started (command line).</summary>
+internal sealed class DesktopOptions
+{
+    public const string DefaultScene = "Splash";
+
+    public string DataDir = DataFolder.Default();
+    public int? Seed;
+    public string Scene = DefaultScene;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Fullscreen;
+
+    /// <summary>Run this many frames, then quit (0: until the window closes).</summary>
+    public int Frames;
+
+    public string? Screenshot;
+    public string? Script;
+    public bool Verbose;
+
+    /// <summary>Frames per second at most (0: no cap beyond vsync).</summary>
+    public int FpsCap;
+
+    /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
+    public bool Bench;
+
+    /// <summary>Settings given with --set, over the settings file and the defaults.</summary>
+    public readonly Dictionary<string, string> Settings = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>"1280x720" (also with 'X' or '×'); false for anything else or sizes outside 320..16384.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        string[] parts = text.Trim().Split('x', 'X', '×');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
+    }
+}

@@ -1,0 +1,126 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Wingshot.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Wingshot.Desktop.Rendering;
+
+/// <summary>
+/// The game's meshes on the graphics card: uploaded on first draw, again when a mesh's version
+/// changes, and freed when a mesh has not been drawn for a while (its scene is gone).
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, Entry> entries = new();
+    private readonly List<Mesh> stale = new();
+    private readonly LogBook log;
+    private int frame;
+
+    private sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int LastUsed;
+        public bool Valid;
+    }
+
+    public GpuMeshCache(LogBook log) => this.log = log;
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>; false when it cannot be drawn.</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu)
+    {
+        if (!entries.TryGetValue(mesh, out Entry? e))
+        {
+            e = new Entry { Version = mesh.Version - 1 };
+            entries[mesh] = e;
+        }
+        e.LastUsed = frame;
+        if (e.Version != mesh.Version)
+        {
+            if (e.Valid) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            e.Valid = Upload(mesh, out e.Gpu);
+            e.Version = mesh.Version;
+        }
+        gpu = e.Gpu;
+        return e.Valid;
+    }
+
+    /// <summary>Once a frame: frees meshes nobody has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        stale.Clear();
+        foreach (var (mesh, e) in entries)
+            if (frame - e.LastUsed > ForgetAfterFrames) stale.Add(mesh);
+        foreach (Mesh m in stale)
+        {
+            Entry e = entries[m];
+            if (e.Valid) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            entries.Remove(m);
+        }
+    }
+
+    private bool Upload(Mesh mesh, out RlMesh gpu)
+    {
+        gpu = default;
+        Vector3[] v = mesh.vertices;
+        int[] tris = mesh.triangles;
+        int triCount = tris.Length / 3;
+        if (v.Length == 0 || triCount == 0) return false;
+        for (int i = 0; i < triCount * 3; i++)
+        {
+            if ((uint)tris[i] >= (uint)v.Length)
+            {
+                log.Write($"Mesh '{mesh.name}' is not drawn: triangle index {tris[i]} is outside its {v.Length} vertices.");
+                return false;
+            }
+        }
+
+        // 16-bit indices when they fit; otherwise every triangle gets its own three vertices.
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : triCount * 3;
+        var m = new RlMesh(count, triCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        if (mesh.colors.Length == v.Length) m.AllocColors();
+        if (indexed) m.AllocIndices();
+
+        Span<Vector3> pos = m.VerticesAs<Vector3>();
+        Span<Vector3> nor = m.NormalsAs<Vector3>();
+        Span<Vector2> uv = m.TexCoordsAs<Vector2>();
+        for (int i = 0; i < count; i++)
+        {
+            int src = indexed ? i : tris[i];
+            pos[i] = v[src];
+            nor[i] = src < mesh.normals.Length ? mesh.normals[src] : Vector3.UnitY;
+            uv[i] = src < mesh.uv.Length ? mesh.uv[src] : Vector2.Zero;
+        }
+        if (mesh.colors.Length == v.Length)
+        {
+            Span<Raylib_cs.Color> col = m.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < count; i++) col[i] = Colors.ToRaylib(mesh.colors[indexed ? i : tris[i]]);
+        }
+        if (indexed)
+        {
+            Span<ushort> idx = m.IndicesAs<ushort>();
+            for (int i = 0; i < triCount * 3; i++) idx[i] = (ushort)tris[i];
+        }
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        gpu = m;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in entries.Values)
+            if (e.Valid) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        entries.Clear();
+    }
+}

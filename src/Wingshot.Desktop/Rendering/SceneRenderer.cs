@@ -1,0 +1,226 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Engine;
+using EngineColor = Wingshot.Engine.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Wingshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws the game's 3D world: every live camera by depth into its viewport, sky, opaque meshes
+/// batched by material, then water, transparent and additive meshes back to front, then particles.
+/// What is visible comes from the engine's <see cref="RenderFrame"/>, so culling and order are the
+/// ones the headless tests check.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly LogBook log;
+    private readonly RenderFrame frame;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
+    private readonly SurfaceShader surface;
+    private readonly WaterShader water;
+    private readonly SkyShader sky;
+    private readonly RlTexture particleTexture;
+    private readonly RlTexture whiteTexture;
+    private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
+    private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
+    private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private int screenW, screenH;
+
+    public SceneRenderer(Runtime runtime, LogBook log)
+    {
+        this.log = log;
+        frame = new RenderFrame(runtime);
+        meshes = new GpuMeshCache(log);
+        textures = new GpuTextureCache(log);
+        surface = new SurfaceShader(log);
+        water = new WaterShader(log);
+        sky = new SkyShader(log);
+        whiteTexture = surface.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        particleTexture = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        if (!GlClear.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
+    }
+
+    /// <summary>Meshes drawn and triangles sent in the last frame (for the frame-rate bench).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        screenW = Math.Max(1, width);
+        screenH = Math.Max(1, height);
+        DrawCalls = Triangles = 0;
+        ReadOnlySpan<Camera> cameras = frame.CollectCameras();
+        if (cameras.Length == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        RenderSettings settings = runtime.Render.Settings;
+        Light? sun = runtime.Render.Sun;
+        Vector3 lightDir = sun is null ? DefaultSunDirection : SafeNormal(sun.transform.forward, DefaultSunDirection);
+        Vector3 lightColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : Colors.Rgb(sun.color) * MathF.Max(0f, sun.intensity);
+        float fogDensity = settings.fog ? MathF.Max(0f, settings.fogDensity) : 0f;
+        var lights = new FrameLighting(lightDir, lightColor, Colors.Rgb(settings.ambientLight), Colors.Rgb(settings.fogColor), fogDensity);
+        surface.SetLighting(lights);
+        water.SetLighting(lights, Colors.Rgb(settings.skyHorizon), (float)runtime.Clock.Time);
+
+        foreach (Camera cam in cameras) DrawCamera(cam, settings);
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        meshes.EndFrame();
+    }
+
+    private void DrawCamera(Camera cam, RenderSettings settings)
+    {
+        frame.CollectVisible(cam, new Vector2(screenW, screenH));
+        ref CameraView view = ref frame.View;
+        int x = (int)view.pixelRect.X, y = (int)view.pixelRect.Y, w = (int)view.pixelRect.Z, h = (int)view.pixelRect.W;
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.clearSky)
+        {
+            Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            GlClear.ColorAndDepth();
+        }
+        else
+        {
+            GlClear.Depth();
+        }
+        Rlgl.DisableScissorTest();
+
+        Raylib.BeginMode3D(modeCamera);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
+        surface.SetView(view.position);
+        water.SetView(view.position, view.viewProjection);
+
+        ReadOnlySpan<DrawItem> opaque = frame.Opaque;
+        for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
+        if (cam.clearSky) sky.Draw(view, settings, x, y, w, h);
+
+        ReadOnlySpan<DrawItem> blended = frame.Blended;
+        for (int i = 0; i < blended.Length; i++)
+        {
+            ref readonly DrawItem item = ref blended[i];
+            Shading s = item.material.shading;
+            if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+            if (s != Shading.Water) Rlgl.DisableDepthMask();
+            DrawItemMesh(item);
+            Rlgl.EnableDepthMask();
+            if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+
+        DrawParticles(view);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+    }
+
+    private void DrawItemMesh(in DrawItem item)
+    {
+        if (!meshes.TryGet(item.mesh, out RlMesh gpu)) return;
+        Wingshot.Engine.Material mat = item.material;
+        RlTexture tex = whiteTexture;
+        if (mat.mainTexture is { } t && textures.TryGet(t, out RlTexture gt)) tex = gt;
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+
+        if (mat.shading == Shading.Water)
+        {
+            WaveSurface? waves = item.renderer.gameObject.GetComponent<WaveSurface>();
+            for (int i = 0; i < WaveSurface.TermCount; i++)
+            {
+                WaveSurface.Term term = waves is null ? default : waves.GetTerm(i);
+                waveA[i] = new Vector4(term.DirX, term.DirZ, term.K, term.Amplitude);
+                waveB[i] = new Vector2(term.Omega, term.Phase);
+            }
+            water.SetWaves(waveA, waveB);
+            RlMaterial m = water.Material;
+            m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+            Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
+        }
+        else
+        {
+            surface.SetLit(mat.shading is Shading.Lit or Shading.Transparent);
+            RlMaterial m = surface.Material;
+            m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+            m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+            Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
+        }
+
+        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += item.mesh.triangleCount;
+    }
+
+    private void DrawParticles(in CameraView view)
+    {
+        ReadOnlySpan<ParticleSystem> systems = frame.Particles;
+        if (systems.Length == 0) return;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, view.rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, view.rotation);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < systems.Length; s++)
+        {
+            ParticleSystem ps = systems[s];
+            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Additive);
+            Rlgl.SetTexture(particleTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            ReadOnlySpan<Particle> items = ps.particles;
+            for (int i = 0; i < items.Length; i++)
+            {
+                ref readonly Particle p = ref items[i];
+                float half = ps.SizeAt(p) * 0.5f;
+                Raylib_cs.Color c = Colors.ToRaylib(ps.ColorAt(p));
+                Vector3 r = right * half, u = up * half;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Quad(p.position - r - u, 0f, 1f);
+                Quad(p.position + r - u, 1f, 1f);
+                Quad(p.position + r + u, 1f, 0f);
+                Quad(p.position - r + u, 0f, 0f);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Quad(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) =>
+        v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        surface.Dispose();
+        water.Dispose();
+        sky.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+    }
+}
+
+/// <summary>Sun, ambient and fog for one frame.</summary>
+internal readonly record struct FrameLighting(Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 FogColor, float FogDensity);

@@ -1,0 +1,142 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Engine;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Wingshot.Desktop.Rendering;
+
+/// <summary>A compiled shader with a material using it; falls back to raylib's own shader if compiling fails.</summary>
+internal abstract unsafe class ShaderProgram : IDisposable
+{
+    protected ShaderProgram(LogBook log, string name, string vs, string fs)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
+        Valid = Raylib.IsShaderValid(Shader);
+        if (!Valid) log.Write($"The {name} shader did not compile; drawing with plain colours.");
+        Material = Raylib.LoadMaterialDefault();
+        if (Valid) Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public bool Valid { get; }
+    public RlMaterial Material;
+
+    protected int Loc(string name) => Valid ? Raylib.GetShaderLocation(Shader, name) : -1;
+
+    protected void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
+
+    protected void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+
+    protected void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4); }
+
+    public virtual void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>Lit or flat meshes with fog.</summary>
+internal sealed class SurfaceShader : ShaderProgram
+{
+    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, litAmount;
+    private float lastLit = -1f;
+
+    public SurfaceShader(LogBook log) : base(log, "surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment)
+    {
+        lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient");
+        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); litAmount = Loc("litAmount");
+    }
+
+    public void SetLighting(in FrameLighting l)
+    {
+        Set(lightDir, l.LightDir); Set(lightColor, l.LightColor); Set(ambient, l.Ambient);
+        Set(fogColor, l.FogColor); Set(fogDensity, l.FogDensity);
+    }
+
+    public void SetView(Vector3 position) => Set(viewPos, position);
+
+    public void SetLit(bool lit)
+    {
+        float v = lit ? 1f : 0f;
+        if (v == lastLit) return;
+        lastLit = v;
+        Set(litAmount, v);
+    }
+}
+
+/// <summary>The moving water surface: the vertex stage adds the same waves as <see cref="WaveSurface"/>.</summary>
+internal sealed class WaterShader : ShaderProgram
+{
+    private readonly int lightDir, lightColor, ambient, skyColor, viewPos, fogColor, fogDensity, time, viewProj, waveA, waveB;
+
+    public WaterShader(LogBook log) : base(log, "water", ShaderSources.WaterVertex, ShaderSources.WaterFragment)
+    {
+        lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient"); skyColor = Loc("skyColor");
+        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); time = Loc("time");
+        viewProj = Loc("matViewProj"); waveA = Loc("waveA"); waveB = Loc("waveB");
+    }
+
+    public void SetLighting(in FrameLighting l, Vector3 sky, float gameTime)
+    {
+        Set(lightDir, l.LightDir); Set(lightColor, l.LightColor); Set(ambient, l.Ambient);
+        Set(fogColor, l.FogColor); Set(fogDensity, l.FogDensity); Set(skyColor, sky); Set(time, gameTime);
+    }
+
+    public void SetView(Vector3 position, in Matrix4x4 worldToClip)
+    {
+        Set(viewPos, position);
+        if (viewProj >= 0) Raylib.SetShaderValueMatrix(Shader, viewProj, Matrix4x4.Transpose(worldToClip));
+    }
+
+    public void SetWaves(Vector4[] a, Vector2[] b)
+    {
+        if (waveA >= 0) Raylib.SetShaderValueV(Shader, waveA, a, ShaderUniformDataType.Vec4, a.Length);
+        if (waveB >= 0) Raylib.SetShaderValueV(Shader, waveB, b, ShaderUniformDataType.Vec2, b.Length);
+    }
+}
+
+/// <summary>The sky behind everything: a gradient from the horizon up and down, and the sun.</summary>
+internal sealed class SkyShader : ShaderProgram
+{
+    private readonly int viewport, camRight, camUp, camForward, skyTop, skyHorizon, skyBottom, sunDir, sunColor, sunCos;
+
+    public SkyShader(LogBook log) : base(log, "sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment)
+    {
+        viewport = Loc("viewport"); camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
+        skyTop = Loc("skyTop"); skyHorizon = Loc("skyHorizon"); skyBottom = Loc("skyBottom");
+        sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); sunCos = Loc("sunCos");
+    }
+
+    /// <summary>
+    /// Fills what the opaque meshes left of the viewport (x, y from the bottom-left) with the sky
+    /// seen from the view. Call inside the 3D pass, after the opaque meshes.
+    /// </summary>
+    public void Draw(in CameraView view, RenderSettings s, int x, int y, int w, int h)
+    {
+        if (!Valid) return;
+        float tanY = MathF.Tan(Mathf.Clamp(view.camera.fieldOfView, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        float tanX = tanY * w / h;
+        Set(viewport, new Vector4(x, y, w, h));
+        Set(camRight, Vector3.Transform(Vector3.UnitX, view.rotation) * tanX);
+        Set(camUp, Vector3.Transform(Vector3.UnitY, view.rotation) * tanY);
+        Set(camForward, Vector3.Transform(Vector3.UnitZ, view.rotation));
+        Set(skyTop, Colors.Rgb(s.skyTop)); Set(skyHorizon, Colors.Rgb(s.skyHorizon)); Set(skyBottom, Colors.Rgb(s.skyBottom));
+        Vector3 sd = s.sunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(s.sunDirection) : Vector3.UnitY;
+        Set(sunDir, sd);
+        Set(sunColor, Colors.Rgb(s.sunColor));
+        Set(sunCos, s.sunSize <= 0f ? 2f : MathF.Cos(s.sunSize * 0.5f * Mathf.Deg2Rad));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+    }
+}

@@ -1,0 +1,140 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Desktop.Scripting;
+
+/// <summary>
+/// Scripted input for automated runs: one timed command a line (the format is in README.md,
+/// "Scripted runs"). Bad lines are logged with their line number and skipped.
+/// </summary>
+internal sealed class InputScript
+{
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit }
+
+    public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line);
+
+    private readonly List<Step> steps;
+    private int next;
+    private readonly List<(int frame, int button)> pendingReleases = new();
+
+    private InputScript(List<Step> steps) => this.steps = steps;
+
+    public IReadOnlyList<Step> Steps => steps;
+
+    public bool Finished => next >= steps.Count && pendingReleases.Count == 0;
+
+    public static InputScript Load(string path, LogBook log) => Parse(File.ReadAllLines(path), log, Path.GetFileName(path));
+
+    public static InputScript Parse(IReadOnlyList<string> lines, LogBook log, string name = "script")
+    {
+        var steps = new List<Step>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length == 0) continue;
+            if (TryParseStep(w, i + 1, out Step s, out string? error)) steps.Add(s);
+            else log.Write($"{name} line {i + 1} skipped: {error}");
+        }
+        // Lines run in file order, each when its moment has come.
+        return new InputScript(steps);
+    }
+
+    private static bool TryParseStep(string[] w, int line, out Step step, out string? error)
+    {
+        step = default;
+        error = null;
+        double time = 0;
+        int frame = -1;
+        string when = w[0];
+        if (when.StartsWith('@'))
+        {
+            if (!int.TryParse(when.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out frame)) { error = $"'{when}' is not a frame number"; return false; }
+        }
+        else if (!double.TryParse(when, NumberStyles.Float, CultureInfo.InvariantCulture, out time) || time < 0 || !double.IsFinite(time))
+        {
+            error = $"'{when}' is not a time in seconds or @frame";
+            return false;
+        }
+        if (w.Length < 2) { error = "a command is missing"; return false; }
+
+        string cmd = w[1].ToLowerInvariant();
+        KeyCode key = KeyCode.None;
+        int button = 0;
+        Vector2 point = default;
+        string text = "";
+        Op op;
+        switch (cmd)
+        {
+            case "key" or "keydown" or "keyup":
+                op = cmd == "key" ? Op.Key : cmd == "keydown" ? Op.KeyDown : Op.KeyUp;
+                if (w.Length != 3 || !Input.KeyMap.TryParse(w[2], out key)) { error = $"'{cmd}' needs one key name"; return false; }
+                break;
+            case "move" or "turn":
+                op = cmd == "move" ? Op.Move : Op.Turn;
+                if (w.Length != 4 || !TryFloat(w[2], out float x) || !TryFloat(w[3], out float y)) { error = $"'{cmd}' needs two numbers"; return false; }
+                point = new Vector2(x, y);
+                break;
+            case "down" or "up":
+                op = cmd == "down" ? Op.Down : Op.Up;
+                if (w.Length > 3 || (w.Length == 3 && !TryButton(w[2], out button))) { error = $"'{cmd}' takes left, right or middle"; return false; }
+                break;
+            case "click":
+                op = Op.Click;
+                if (w.Length != 4 || !TryFloat(w[2], out float cx) || !TryFloat(w[3], out float cy)) { error = "'click' needs x and y"; return false; }
+                point = new Vector2(cx, cy);
+                break;
+            case "press" or "screenshot":
+                op = cmd == "press" ? Op.Press : Op.Screenshot;
+                if (w.Length < 3) { error = $"'{cmd}' needs a name"; return false; }
+                text = string.Join(' ', w, 2, w.Length - 2);
+                break;
+            case "quit":
+                op = Op.Quit;
+                break;
+            default:
+                error = $"unknown command '{w[1]}'";
+                return false;
+        }
+        step = new Step(time, frame, op, key, button, point, text, line);
+        return true;
+    }
+
+    private static bool TryFloat(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static bool TryButton(string s, out int button)
+    {
+        button = s.ToLowerInvariant() switch { "left" => 0, "right" => 1, "middle" => 2, _ => -1 };
+        return button >= 0;
+    }
+
+    /// <summary>
+    /// Hands every step that is due (by real time since start or frame number) to <paramref name="run"/>,
+    /// and releases the buttons of clicks made the frame before.
+    /// </summary>
+    public void Advance(int frame, double time, Runtime runtime, Action<Step> run)
+    {
+        for (int i = pendingReleases.Count - 1; i >= 0; i--)
+        {
+            if (pendingReleases[i].frame > frame) continue;
+            runtime.Input.SetButton(pendingReleases[i].button, false);
+            pendingReleases.RemoveAt(i);
+        }
+        while (next < steps.Count)
+        {
+            Step s = steps[next];
+            bool due = s.Frame >= 0 ? s.Frame <= frame : s.Time <= time + 1e-9;
+            if (!due) break;
+            next++;
+            if (s.Op == Op.Click) pendingReleases.Add((frame + 1, 0));
+            run(s);
+        }
+    }
+}

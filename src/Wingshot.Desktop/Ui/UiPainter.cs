@@ -1,0 +1,276 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Engine;
+using EngineColor = Wingshot.Engine.Color;
+using EngineImage = Wingshot.Engine.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace Wingshot.Desktop.Ui;
+
+/// <summary>
+/// Draws the game's canvases over the 3D view: rounded panels with soft shadows, pictures, crisp
+/// TTF labels with rich-text colours, buttons that light up under the pointer and sink when
+/// pressed (greyed when locked, with their keyboard shortcut on a small key cap), sliders, and
+/// canvas-group fades. The engine lays out with the origin bottom-left; raylib's is top-left, so
+/// every rectangle is flipped here. A steady frame allocates nothing: layouts of labels are kept
+/// until their text changes, pictures stay uploaded until their version changes.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly LogBook log;
+    private readonly UiTree tree = new();
+    private readonly UiFonts fonts = new();
+    private readonly UiTextures textures;
+    private readonly Dictionary<Text, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> goneLabels = new();
+    private int screenHeight;
+    private long frame;
+    private bool disposed;
+
+    public UiPainter(LogBook log)
+    {
+        this.log = log;
+        textures = new UiTextures(log);
+    }
+
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        if (disposed) return;
+        fonts.Load(log);
+        this.screenHeight = screenHeight;
+        frame++;
+        textures.BeginFrame();
+        if (frame % 600 == 0) ForgetGoneLabels();
+
+        tree.Collect(runtime, screenWidth, screenHeight);
+        EventSystem? events = runtime.FindSystem<EventSystem>();
+        for (int i = 0; i < tree.Count; i++)
+        {
+            UiNode n = tree[i];
+            if (n.alpha <= 0.002f) continue;
+            try
+            {
+                switch (n.graphic)
+                {
+                    case EngineImage img: DrawImage(n, img, events); break;
+                    case Text txt: DrawText(n, txt); break;
+                }
+                if (n.slider is not null) DrawSlider(n, n.slider, events);
+                if (n.button is { shortcut: not KeyCode.None } b) DrawKeyCap(n, b);
+            }
+            catch (Exception e)
+            {
+                // One broken element must not take the whole interface down with it.
+                if (frame % 600 == 1) log.Write($"UI element {n.gameObject.name} could not be drawn: {e.Message}");
+            }
+        }
+    }
+
+    // Raylib rectangle (top-left origin) of a bottom-left screen rectangle.
+    private Rectangle Flip(UiRect r) => new(r.x, screenHeight - r.y - r.height, r.width, r.height);
+
+    private static RlColor ToRl(EngineColor c, float alpha)
+    {
+        static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a * alpha));
+    }
+
+    private static float Roundness(float radiusPx, Rectangle r)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        return m <= 0f ? 0f : Math.Clamp(2f * radiusPx / m, 0f, 1f);
+    }
+
+    private static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    private void DrawImage(in UiNode n, EngineImage img, EventSystem? events)
+    {
+        EngineColor c = img.color;
+        float alpha = n.alpha * img.GetAlpha();
+        Rectangle r = Flip(n.rect);
+        float radius = img.cornerRadius * n.pixelScale;
+
+        // A button's own image shows its state.
+        if (n.button is { } b && b.gameObject == img.gameObject)
+        {
+            bool usable = b.interactable && n.groupInteractable;
+            if (!usable)
+            {
+                float grey = (c.r + c.g + c.b) / 3f;
+                c = new EngineColor((c.r + grey) * 0.5f * 0.8f, (c.g + grey) * 0.5f * 0.8f, (c.b + grey) * 0.5f * 0.8f, c.a);
+                alpha *= 0.7f;
+            }
+            else if (events is not null && events.HoveredControl == b)
+            {
+                if (events.PressedControl == b)
+                {
+                    c = new EngineColor(c.r * 0.78f, c.g * 0.78f, c.b * 0.78f, c.a);
+                    r = Inflate(r, -MathF.Min(r.Width, r.Height) * 0.03f);
+                }
+                else
+                {
+                    c = new EngineColor(c.r + (1f - c.r) * 0.14f, c.g + (1f - c.g) * 0.14f, c.b + (1f - c.b) * 0.14f, c.a);
+                }
+            }
+        }
+        if (c.a * alpha <= 0.002f) return;
+
+        if (img.shadow) DrawShadow(r, radius, c.a * alpha, n.pixelScale);
+
+        if (img.sprite is { } sprite && textures.TryGet(sprite.texture, out Raylib_cs.Texture2D gpu))
+        {
+            // Sprite rectangles are measured from the picture's bottom-left corner.
+            var src = new Rectangle(sprite.RectX, sprite.texture.height - sprite.RectY - sprite.RectHeight, sprite.RectWidth, sprite.RectHeight);
+            Rectangle dst = r;
+            if (img.preserveAspect && src.Width > 0f && src.Height > 0f)
+            {
+                float k = MathF.Min(r.Width / src.Width, r.Height / src.Height);
+                dst = new Rectangle(r.X + (r.Width - src.Width * k) * 0.5f, r.Y + (r.Height - src.Height * k) * 0.5f, src.Width * k, src.Height * k);
+            }
+            var centre = new Vector2(dst.Width * 0.5f, dst.Height * 0.5f);
+            dst = new Rectangle(dst.X + centre.X, dst.Y + centre.Y, dst.Width, dst.Height);
+            Raylib.DrawTexturePro(gpu, src, dst, centre, -n.rotation, ToRl(c, alpha));
+            return;
+        }
+        RlColor fill = ToRl(c, alpha);
+        if (radius > 0.5f)
+        {
+            Raylib.DrawRectangleRounded(r, Roundness(radius, r), Segments(radius), fill);
+        }
+        else if (MathF.Abs(n.rotation) > 0.01f)
+        {
+            var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+            Raylib.DrawRectanglePro(new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, -n.rotation, fill);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(r, fill);
+        }
+    }
+
+    private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx * 0.5f), 6, 24);
+
+    // A soft drop shadow: a few widening, fading rounded rectangles a little below the element.
+    private static void DrawShadow(Rectangle r, float radius, float alpha, float scale)
+    {
+        const int layers = 6;
+        float spread = MathF.Max(3f, 14f * scale);
+        var offset = new Vector2(0f, MathF.Max(2f, 6f * scale));
+        for (int k = layers; k >= 1; k--)
+        {
+            float grow = spread * k / layers;
+            var s = new Rectangle(r.X - grow + offset.X, r.Y - grow + offset.Y, r.Width + 2f * grow, r.Height + 2f * grow);
+            float rad = radius + grow;
+            byte a = (byte)Math.Clamp(alpha * 255f * 0.055f, 0f, 255f);
+            Raylib.DrawRectangleRounded(s, Roundness(rad, s), Segments(rad), new RlColor((byte)0, (byte)0, (byte)0, a));
+        }
+    }
+
+    private unsafe void DrawText(in UiNode n, Text t)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        float alpha = n.alpha * t.GetAlpha();
+        if (t.color.a * alpha <= 0.002f) return;
+        Rectangle r = Flip(n.rect);
+        float px = MathF.Max(1f, t.fontSize * n.pixelScale);
+        if (!layouts.TryGetValue(t, out UiTextLayout? layout))
+        {
+            layout = new UiTextLayout();
+            layouts[t] = layout;
+        }
+        if (!layout.Matches(t, px, r.Width)) layout.Build(t, px, n.pixelScale, r.Width, fonts);
+
+        Vector2 origin = UiTextLayout.Origin(t.alignment, r, layout.Height);
+        float y = origin.Y;
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            UiTextLayout.Line line = layout.Lines[li];
+            float x = UiTextLayout.LineX(t.alignment, r, line.Width);
+            for (int pi = line.First; pi < line.First + line.Count; pi++)
+            {
+                UiTextLayout.Piece p = layout.Pieces[pi];
+                Font font = fonts.Pick(p.Size, p.Bold);
+                float spacing = fonts.Spacing(p.Size);
+                var pos = new Vector2(MathF.Round(x + p.X), MathF.Round(y + (line.Height - p.Size * 1.2f) + (line.Ascent - p.Size) * 0.2f));
+                EngineColor c = p.HasColor ? new EngineColor(p.Color.r, p.Color.g, p.Color.b, p.Color.a * t.color.a) : t.color;
+                fixed (byte* s = p.Utf8)
+                {
+                    if (t.shadow)
+                    {
+                        float d = MathF.Max(1f, p.Size * 0.06f);
+                        Raylib.DrawTextEx(font, (sbyte*)s, pos + new Vector2(d, d), p.Size, spacing, new RlColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(c.a * alpha, 0f, 1f) * 150f)));
+                    }
+                    Raylib.DrawTextEx(font, (sbyte*)s, pos, p.Size, spacing, ToRl(c, alpha));
+                }
+            }
+            y += line.Height;
+        }
+    }
+
+    private void DrawSlider(in UiNode n, Slider s, EventSystem? events)
+    {
+        Rectangle r = Flip(n.rect);
+        float alpha = n.alpha;
+        bool usable = s.interactable && n.groupInteractable;
+        float track = MathF.Min(r.Height, MathF.Max(6f, r.Height * 0.38f));
+        var bar = new Rectangle(r.X, r.Y + (r.Height - track) * 0.5f, r.Width, track);
+        Raylib.DrawRectangleRounded(bar, 1f, 12, ToRl(s.trackColor, alpha));
+        float f = s.normalizedValue;
+        if (f > 0f)
+        {
+            var fill = new Rectangle(bar.X, bar.Y, MathF.Max(track, bar.Width * f), bar.Height);
+            EngineColor fc = usable ? s.fillColor : new EngineColor(s.fillColor.r * 0.6f, s.fillColor.g * 0.6f, s.fillColor.b * 0.6f, s.fillColor.a);
+            Raylib.DrawRectangleRounded(fill, 1f, 12, ToRl(fc, alpha));
+        }
+        if (!s.showHandle || !usable) return;
+        bool active = events is not null && (events.HoveredControl == s || events.PressedControl == s);
+        float radius = MathF.Max(track * 0.9f, r.Height * 0.42f) * (active ? 1.12f : 1f);
+        var centre = new Vector2(bar.X + bar.Width * f, bar.Y + bar.Height * 0.5f);
+        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.12f), radius * 1.08f, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 70f)));
+        Raylib.DrawCircleV(centre, radius, ToRl(s.handleColor, alpha));
+        Raylib.DrawCircleV(centre, radius * 0.45f, ToRl(s.fillColor, alpha));
+    }
+
+    // The key that presses a button, on a small cap in its top-right corner.
+    private unsafe void DrawKeyCap(in UiNode n, Button b)
+    {
+        Rectangle r = Flip(n.rect);
+        if (r.Width < 24f || r.Height < 16f) return;
+        float alpha = n.alpha * ((b.interactable && n.groupInteractable) ? 1f : 0.5f);
+        float h = Math.Clamp(r.Height * 0.3f, 16f, 30f);
+        float px = h * 0.62f;
+        Font font = fonts.Pick(px, true);
+        float spacing = fonts.Spacing(px);
+        byte[] label = KeyLabels.Of(b.shortcut);
+        fixed (byte* s = label)
+        {
+            Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);
+            float w = MathF.Max(h, size.X + h * 0.6f);
+            var cap = new Rectangle(r.X + r.Width - w * 0.75f, r.Y - h * 0.25f, w, h);
+            Raylib.DrawRectangleRounded(new Rectangle(cap.X, cap.Y + 2f, cap.Width, cap.Height), 0.35f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90f)));
+            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 235f)));
+            Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 8, 1.5f, new RlColor((byte)60, (byte)60, (byte)70, (byte)(alpha * 200f)));
+            var pos = new Vector2(MathF.Round(cap.X + (cap.Width - size.X) * 0.5f), MathF.Round(cap.Y + (cap.Height - size.Y) * 0.5f));
+            Raylib.DrawTextEx(font, (sbyte*)s, pos, px, spacing, new RlColor((byte)30, (byte)30, (byte)36, (byte)(alpha * 255f)));
+        }
+    }
+
+    private void ForgetGoneLabels()
+    {
+        goneLabels.Clear();
+        foreach (Text t in layouts.Keys)
+            if (t.IsDestroyed) goneLabels.Add(t);
+        foreach (Text t in goneLabels) layouts.Remove(t);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        textures.Dispose();
+        fonts.Dispose();
+        layouts.Clear();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Wingshot.Engine;
+
+/// <summary>
+/// The advertising SDK as the game sees it: initialise once with the application id, then use its
+/// single rewarded-video object. The desktop has no vendor SDK: the host installs a simulated
+/// network, tests install <see cref="FakeRewardedVideoSdk"/>.
+/// </summary>
+public interface IMobileAdsSdk
+{
+    void Initialize(string applicationId);
+
+    /// <summary>The one rewarded-video object of the application; always the same instance.</summary>
+    RewardedVideoAd RewardedVideo { get; }
+}
+
+/// <summary>Unit ids the ad network publishes.</summary>
+public static class AdNetwork
+{
+    /// <summary>The network's test unit for rewarded video: always fills, never pays.</summary>
+    public const string TestRewardedVideoUnitId = "test/rewarded-video";
+}

@@ -1,0 +1,277 @@
+using System;
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.IO;
+using System.Net;
+using System.Net.Http;
+using System.Net.Sockets;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// The game's HTTP client: GETs run on the thread pool with a time-out and a size cap each, and
+/// their results are handed to the main thread in <see cref="Pump"/>, which the frame loop calls
+/// once per frame before it resumes timed routines. Failures are logged as one line each.
+/// </summary>
+public sealed class HttpService : IDisposable
+{
+    public const long DefaultMaxTextBytes = 4L * 1024 * 1024;
+    public const long DefaultMaxImageBytes = 8L * 1024 * 1024;
+
+    private const int ReadBufferSize = 16 * 1024;
+
+    private readonly LogBook log;
+    private readonly HttpClient client;
+    private readonly CancellationTokenSource shutdown = new();
+    private readonly ConcurrentQueue<(HttpRequest Request, HttpOutcome Outcome)> completions = new();
+    private readonly HashSet<HttpRequest> inFlight = new();
+    private bool disposed;
+
+    public HttpService(LogBook log)
+        : this(log, CreateHandler())
+    {
+    }
+
+    /// <summary>For tests and special hosts: send through the given handler (disposed with the service).</summary>
+    public HttpService(LogBook log, HttpMessageHandler handler)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        client = new HttpClient(handler ?? throw new ArgumentNullException(nameof(handler)), disposeHandler: true)
+        {
+            // Each request carries its own time-out (see Timeout), enforced on body reads too.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Wingshot/1.0");
+    }
+
+    /// <summary>Time-out of a whole request (connect, headers and body) unless one is given per request.</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Largest text body accepted; a longer one fails as a network error.</summary>
+    public long MaxTextBytes { get; set; } = DefaultMaxTextBytes;
+
+    /// <summary>Largest picture download accepted; a longer one fails as a network error.</summary>
+    public long MaxImageBytes { get; set; } = DefaultMaxImageBytes;
+
+    /// <summary>Largest picture width and height decoded.</summary>
+    public int MaxImageDimension { get; set; } = ImageDecoder.DefaultMaxDimension;
+
+    /// <summary>Requests started and not yet done (main-thread view).</summary>
+    public int InFlightCount => inFlight.Count;
+
+    /// <summary>Results finished on worker threads and waiting for the next <see cref="Pump"/>.</summary>
+    internal int QueuedCompletions => completions.Count;
+
+    /// <summary>A GET that only waits for the status: the body is not downloaded.</summary>
+    public HttpRequest Get(string url, TimeSpan? timeout = null) => Start(url, HttpRequestKind.Bare, timeout);
+
+    /// <summary>A GET of a text body (up to <see cref="MaxTextBytes"/>).</summary>
+    public HttpRequest GetText(string url, TimeSpan? timeout = null) => Start(url, HttpRequestKind.Text, timeout);
+
+    /// <summary>A GET of a picture, decoded into <see cref="HttpRequest.texture"/>.</summary>
+    public HttpRequest GetTexture(string url, TimeSpan? timeout = null) => Start(url, HttpRequestKind.Texture, timeout);
+
+    /// <summary>Apply finished requests. Main thread only; allocates nothing when nothing finished.</summary>
+    public void Pump()
+    {
+        while (completions.TryDequeue(out var done))
+        {
+            var request = done.Request;
+            if (request.isDone) continue;
+            inFlight.Remove(request);
+            request.Complete(done.Outcome);
+            LogOutcome(request);
+        }
+    }
+
+    /// <summary>Cancel everything in flight; those requests end at once as network errors.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        shutdown.Cancel();
+        foreach (var request in inFlight)
+            request.Complete(HttpOutcome.Failure("cancelled: the game is shutting down"));
+        inFlight.Clear();
+        client.Dispose();
+        shutdown.Dispose();
+    }
+
+    private HttpRequest Start(string url, HttpRequestKind kind, TimeSpan? timeout)
+    {
+        url ??= "";
+        var request = new HttpRequest(url, kind);
+        if (disposed)
+        {
+            request.Complete(HttpOutcome.Failure("the HTTP service has been shut down"));
+            LogOutcome(request);
+            return request;
+        }
+
+        inFlight.Add(request);
+        if (!WebAddress.TryParseHttp(url, out var uri, out var reason))
+        {
+            completions.Enqueue((request, HttpOutcome.Failure(reason)));
+            return request;
+        }
+
+        var limit = timeout ?? Timeout;
+        if (limit <= TimeSpan.Zero) limit = Timeout;
+        long cap = kind == HttpRequestKind.Texture ? MaxImageBytes : MaxTextBytes;
+        int maxDim = MaxImageDimension;
+        var token = shutdown.Token;
+        _ = Task.Run(() => RunAsync(request, uri, limit, cap, maxDim, token));
+        return request;
+    }
+
+    private async Task RunAsync(HttpRequest request, Uri uri, TimeSpan limit, long cap, int maxDim, CancellationToken stop)
+    {
+        HttpOutcome outcome;
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timer.CancelAfter(limit);
+        try
+        {
+            outcome = await FetchAsync(request.kind, uri, cap, maxDim, timer.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            outcome = HttpOutcome.Failure("cancelled: the game is shutting down");
+        }
+        catch (OperationCanceledException)
+        {
+            outcome = HttpOutcome.Failure($"timed out after {limit.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException e)
+        {
+            outcome = HttpOutcome.Failure(Describe(e));
+        }
+        catch (Exception e) when (e is IOException or SocketException)
+        {
+            outcome = HttpOutcome.Failure($"transport failure: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the waiting routine must hear that the request ended.
+            outcome = HttpOutcome.Failure($"{e.GetType().Name}: {e.Message}");
+        }
+        completions.Enqueue((request, outcome));
+    }
+
+    private async Task<HttpOutcome> FetchAsync(HttpRequestKind kind, Uri uri, long cap, int maxDim, CancellationToken token)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        long code = (long)response.StatusCode;
+        if (kind == HttpRequestKind.Bare)
+            return new HttpOutcome(false, code, null, null, null);
+
+        long? declared = response.Content.Headers.ContentLength;
+        if (declared > cap)
+            return HttpOutcome.Failure($"response body of {declared} bytes is larger than the limit of {cap} bytes");
+
+        byte[]? body = await ReadCappedAsync(response.Content, cap, token).ConfigureAwait(false);
+        if (body is null)
+            return HttpOutcome.Failure($"response body is larger than the limit of {cap} bytes");
+
+        if (kind == HttpRequestKind.Text)
+            return new HttpOutcome(false, code, DecodeText(body, response.Content.Headers.ContentType?.CharSet), null, null);
+
+        // A picture is only decoded from a successful answer; an error page is not a picture.
+        if (code >= 300)
+            return new HttpOutcome(false, code, null, null, $"HTTP status {code}");
+        if (!ImageDecoder.TryDecode(body, maxDim, maxDim, PictureName(uri), out var texture, out var decodeError))
+            return new HttpOutcome(false, code, null, null, $"picture could not be decoded: {decodeError}");
+        return new HttpOutcome(false, code, null, texture, null);
+    }
+
+    /// <summary>Reads the body, giving up (null) as soon as it grows past the cap.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, long cap, CancellationToken token)
+    {
+        using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var collected = new MemoryStream();
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(ReadBufferSize);
+        try
+        {
+            while (true)
+            {
+                int n = await stream.ReadAsync(buffer.AsMemory(0, ReadBufferSize), token).ConfigureAwait(false);
+                if (n == 0) return collected.ToArray();
+                if (collected.Length + n > cap) return null;
+                collected.Write(buffer, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static string DecodeText(byte[] body, string? charset)
+    {
+        Encoding encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try { encoding = Encoding.GetEncoding(charset.Trim().Trim('"')); }
+            catch (ArgumentException) { encoding = Encoding.UTF8; }
+        }
+        // The reader also honours and strips a byte-order mark.
+        using var reader = new StreamReader(new MemoryStream(body, writable: false), encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static string PictureName(Uri uri)
+    {
+        string file = Path.GetFileName(uri.AbsolutePath);
+        return file.Length > 0 ? file : uri.Host;
+    }
+
+    private static string Describe(HttpRequestException e)
+    {
+        if (e.InnerException is SocketException socket)
+        {
+            switch (socket.SocketErrorCode)
+            {
+                case SocketError.ConnectionRefused: return "connection refused";
+                case SocketError.HostNotFound:
+                case SocketError.TryAgain:
+                case SocketError.NoData: return "host name could not be resolved";
+                case SocketError.NetworkUnreachable:
+                case SocketError.HostUnreachable: return "network unreachable";
+                case SocketError.TimedOut: return "connection timed out";
+            }
+        }
+        return e.HttpRequestError switch
+        {
+            HttpRequestError.NameResolutionError => "host name could not be resolved",
+            HttpRequestError.ConnectionError => $"could not connect: {e.Message}",
+            HttpRequestError.SecureConnectionError => $"secure connection failed: {e.Message}",
+            HttpRequestError.ResponseEnded => "the server closed the connection before the response was complete",
+            HttpRequestError.InvalidResponse => "the server sent an invalid response",
+            _ => e.Message,
+        };
+    }
+
+    private void LogOutcome(HttpRequest request)
+    {
+        if (request.isNetworkError)
+            log.Write($"HTTP GET {request.url} failed: {request.error}");
+        else if (request.isHttpError)
+            log.Write($"HTTP GET {request.url} answered {request.responseCode}");
+        else if (request.error is not null)
+            log.Write($"HTTP GET {request.url}: {request.error}");
+    }
+
+    private static SocketsHttpHandler CreateHandler() => new()
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = DecompressionMethods.All,
+        UseCookies = false,
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+    };
+}

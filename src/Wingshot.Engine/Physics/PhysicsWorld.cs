@@ -1,0 +1,503 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// The running game's physics: a Jitter2 world under the engine's colliders and rigid bodies.
+/// Steps once per fixed step (single-threaded, no Jitter damping: drag is the engine's own),
+/// writes dynamic bodies back to their transforms, and picks up transforms moved by game code
+/// lazily, before the next query or step, so a query always sees the objects where they are now.
+/// </summary>
+public sealed partial class PhysicsWorld : IRuntimeSystem
+{
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new(256);
+    private readonly List<Collider> pending = new(64);
+    private readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
+    private readonly List<Collider> scratchColliders = new(8);
+    private long syncedStamp = long.MinValue;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private Runtime? runtime;
+    private bool disposed;
+    private bool reportedBlowUp;
+
+    /// <summary>Set when a collider's size, radius, centre or direction changed; the next sync rebuilds it.</summary>
+    internal bool ShapesDirty;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            SubstepCount = 1,
+            AllowDeactivation = false,
+            Gravity = JVector.Zero, // gravity is applied per body (useGravity), with the engine's integration
+        };
+        world.NarrowPhaseFilter = new TriggerFilter(this, world.NarrowPhaseFilter);
+    }
+
+    /// <summary>The world of a running game, made on first use.</summary>
+    internal static PhysicsWorld Of(Runtime rt)
+    {
+        PhysicsWorld w = rt.GetSystem<PhysicsWorld>();
+        w.runtime ??= rt;
+        return w;
+    }
+
+    /// <summary>Gravity for bodies with <see cref="Rigidbody.useGravity"/>, in m/s².</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (Vec3.IsFinite(value)) gravity = value;
+            else Log($"Physics gravity {value} is not valid; kept {gravity}.");
+        }
+    }
+
+    /// <summary>Whether queries hit triggers when they do not say (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => shapesById.Count;
+
+    private void Log(string line)
+    {
+        if (runtime is not null) runtime.Log.Write(line);
+        else Debug.Log(line);
+    }
+
+    // ---- Registration -------------------------------------------------------------------------
+
+    /// <summary>A collider became active: it joins the world before the next query or step.</summary>
+    internal void Enlist(Collider c)
+    {
+        if (disposed || c.Pending) return;
+        c.Pending = true;
+        pending.Add(c);
+    }
+
+    internal void Withdraw(Collider c)
+    {
+        if (c.Pending)
+        {
+            c.Pending = false;
+            pending.Remove(c);
+        }
+        Detach(c);
+    }
+
+    /// <summary>A rigid body became active: it gets its Jitter body now and gathers the colliders below it.</summary>
+    internal void Enlist(Rigidbody rb)
+    {
+        if (disposed || rb.Body is not null) return;
+        RigidBody jb = world.CreateRigidBody();
+        jb.Damping = (0f, 0f);
+        jb.AffectedByGravity = false;
+        jb.Tag = rb;
+        var body = new PhysicsBody(this, jb, rb.transform, rb);
+        AddBody(body);
+        rb.Body = body;
+        Teleport(body);
+        body.Stamp = ChainStamp(body.Transform);
+        body.Scale = body.Transform.lossyScale;
+        UpdateMass(body);
+        ApplyMotionType(body);
+
+        scratchColliders.Clear();
+        rb.gameObject.GetComponentsInChildren(scratchColliders);
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            Collider c = scratchColliders[i];
+            if (c.Body is not null && c.Body.Owner != rb && c.isActiveAndEnabled) Enlist(c);
+        }
+        scratchColliders.Clear();
+    }
+
+    internal void Withdraw(Rigidbody rb)
+    {
+        PhysicsBody? body = rb.Body;
+        if (body is null) return;
+        // Its colliders fall back to a rigid body further up, or become static scenery.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            Detach(c);
+            if (c.isActiveAndEnabled) Enlist(c);
+        }
+        RemoveBody(body);
+        rb.Body = null;
+    }
+
+    /// <summary>The nearest active rigid body on the collider's object or a parent, or null.</summary>
+    internal static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+        {
+            List<Component> comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.isActiveAndEnabled && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    private void ProcessPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Collider c = pending[i];
+            c.Pending = false;
+            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            Rigidbody? owner = FindOwner(c);
+            if (c.Body is not null && c.Body.Owner == owner) continue;
+            Detach(c);
+            Attach(c, owner);
+        }
+        pending.Clear();
+    }
+
+    private void Attach(Collider c, Rigidbody? owner)
+    {
+        PhysicsBody body;
+        if (owner is null)
+        {
+            RigidBody jb = world.CreateRigidBody();
+            jb.Damping = (0f, 0f);
+            jb.AffectedByGravity = false;
+            jb.Tag = c;
+            body = new PhysicsBody(this, jb, c.transform, null);
+            AddBody(body);
+            Teleport(body);
+            body.Stamp = ChainStamp(body.Transform);
+            body.Scale = body.Transform.lossyScale;
+        }
+        else
+        {
+            if (owner.Body is null) Enlist(owner);
+            body = owner.Body!;
+        }
+        body.Colliders.Add(c);
+        c.Body = body;
+        c.RelativeStamp = RelativeStamp(c.transform, body.Transform);
+        BuildShape(c, body);
+        if (owner is null) body.Body.MotionType = MotionType.Static;
+    }
+
+    private void Detach(Collider c)
+    {
+        PhysicsBody? body = c.Body;
+        if (body is null) return;
+        body.Colliders.Remove(c);
+        if (c.Shape is { } shape)
+        {
+            shapesById.Remove(shape.ShapeId);
+            if (body.Owner is not null && body.Body.IsValid)
+            {
+                body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                UpdateMass(body);
+            }
+        }
+        if (body.Owner is null) RemoveBody(body);
+        c.Body = null;
+        c.Shape = null;
+        ForgetPairs(c);
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.Index = bodies.Count;
+        bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        int i = body.Index;
+        if (i < 0) return;
+        int last = bodies.Count - 1;
+        if (i != last)
+        {
+            bodies[i] = bodies[last];
+            bodies[i].Index = i;
+        }
+        bodies.RemoveAt(last);
+        body.Index = -1;
+        if (!disposed && body.Body.IsValid) world.Remove(body.Body);
+    }
+
+    /// <summary>Makes the collider's Jitter shape in its body's frame from the collider's current world shape.</summary>
+    private void BuildShape(Collider c, PhysicsBody body)
+    {
+        ColliderGeometry local = LocalGeometry(c, body);
+        ColliderShape shape = ColliderShape.Build(c, local);
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
+        c.Shape = shape;
+        c.BuiltVersion = c.ShapeVersion;
+        if (body.Owner is not null) UpdateMass(body);
+    }
+
+    private static ColliderGeometry LocalGeometry(Collider c, PhysicsBody body)
+    {
+        ColliderGeometry g = ColliderGeometry.Of(c);
+        Quaternion inv = Quaternion.Conjugate(body.Transform.rotation);
+        g.Center = Vector3.Transform(g.Center - body.Transform.position, inv);
+        g.Rotation = Quaternion.Normalize(inv * g.Rotation);
+        return g;
+    }
+
+    private void Rebuild(Collider c, PhysicsBody body)
+    {
+        c.BuiltVersion = c.ShapeVersion;
+        ColliderShape? old = c.Shape;
+        ColliderGeometry local = LocalGeometry(c, body);
+        if (old is not null && SameShape(old.Local, local)) return;
+        if (old is not null)
+        {
+            shapesById.Remove(old.ShapeId);
+            body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+        ColliderShape shape = ColliderShape.Build(c, local);
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
+        c.Shape = shape;
+        if (body.Owner is not null) UpdateMass(body);
+    }
+
+    private static bool SameShape(in ColliderGeometry a, in ColliderGeometry b)
+    {
+        const float eps = 1E-5f;
+        return a.Kind == b.Kind
+            && Vector3.DistanceSquared(a.Center, b.Center) < eps * eps
+            && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1f - eps
+            && Vector3.DistanceSquared(a.HalfExtents, b.HalfExtents) < eps * eps
+            && MathF.Abs(a.Radius - b.Radius) < eps
+            && MathF.Abs(a.HalfLength - b.HalfLength) < eps;
+    }
+
+    internal void MassChanged(PhysicsBody body) => UpdateMass(body);
+
+    internal void MotionChanged(PhysicsBody body) => ApplyMotionType(body);
+
+    private static void UpdateMass(PhysicsBody body)
+    {
+        Rigidbody? rb = body.Owner;
+        if (rb is null || !body.Body.IsValid) return;
+        float m = rb.mass;
+        if (body.Body.Shapes.Count > 0) body.Body.SetMassInertia(m);
+        else body.Body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * m), m);
+    }
+
+    private void ApplyMotionType(PhysicsBody body)
+    {
+        Rigidbody rb = body.Owner!;
+        RigidBody jb = body.Body;
+        if (rb.isKinematic)
+        {
+            jb.MotionType = MotionType.Kinematic;
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            jb.MotionType = MotionType.Dynamic;
+            UpdateMass(body);
+            jb.Velocity = JitterMath.ToJ(rb.StoredVelocity);
+            jb.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
+        }
+    }
+
+    // ---- Following transforms -----------------------------------------------------------------
+
+    /// <summary>A number that changes whenever the transform or any parent changes (or the parent chain does).</summary>
+    internal static long ChainStamp(Transform t)
+    {
+        long h = 17;
+        for (Transform? p = t; p is not null; p = p.parent) h = unchecked(h * 1_000_003 + p.Version + 1);
+        return h;
+    }
+
+    /// <summary>Like <see cref="ChainStamp"/> but only the links between a collider and its body's transform.</summary>
+    internal static long RelativeStamp(Transform t, Transform stop)
+    {
+        long h = 17;
+        for (Transform? p = t; p is not null && p != stop; p = p.parent) h = unchecked(h * 1_000_003 + p.Version + 1);
+        return h;
+    }
+
+    /// <summary>
+    /// Puts the body where its transform is. Each Jitter pose setter re-inserts every shape in the
+    /// tree (about 1 µs a shape), so only what changed is set, and a turn plus a move costs one update:
+    /// the orientation goes straight into the body data and the position setter refreshes the tree.
+    /// </summary>
+    private static void Teleport(PhysicsBody body)
+    {
+        Vector3 p = body.Transform.position;
+        Quaternion r = body.Transform.rotation;
+        RigidBody jb = body.Body;
+        bool moved = p != JitterMath.ToN(jb.Position);
+        bool turned = r != JitterMath.ToN(jb.Orientation);
+        if (turned && moved) jb.Data.Orientation = JitterMath.ToJ(r);
+        else if (turned) jb.Orientation = JitterMath.ToJ(r);
+        if (moved) jb.Position = JitterMath.ToJ(p);
+        body.WrittenPosition = p;
+        body.WrittenRotation = r;
+    }
+
+    /// <summary>
+    /// Brings the world up to date with the objects: new and re-parented colliders join their bodies,
+    /// moved transforms move their bodies, resized colliders get new shapes. Cheap when nothing moved.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (disposed) return;
+        if (pending.Count > 0) ProcessPending();
+        long now = Transform.ChangeStamp;
+        if (now == syncedStamp && !ShapesDirty) return;
+        syncedStamp = now;
+        ShapesDirty = false;
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody body = bodies[i];
+            bool scaleChanged = false, moved = false;
+            long st = ChainStamp(body.Transform);
+            if (st != body.Stamp)
+            {
+                moved = true;
+                body.Stamp = st;
+                Vector3 sc = body.Transform.lossyScale;
+                scaleChanged = sc != body.Scale;
+                body.Scale = sc;
+                Teleport(body);
+            }
+            List<Collider> cs = body.Colliders;
+            for (int k = 0; k < cs.Count; k++)
+            {
+                Collider c = cs[k];
+                if (c.transform == body.Transform)
+                {
+                    // A static collider re-parented under a rigid body now moves with it.
+                    if (moved && body.Owner is null && FindOwner(c) is not null)
+                    {
+                        Enlist(c);
+                        continue;
+                    }
+                    if (!scaleChanged && c.BuiltVersion == c.ShapeVersion) continue;
+                }
+                else
+                {
+                    long rs = RelativeStamp(c.transform, body.Transform);
+                    if (rs == c.RelativeStamp && !scaleChanged && c.BuiltVersion == c.ShapeVersion) continue;
+                    c.RelativeStamp = rs;
+                    if (FindOwnerChanged(c, body))
+                    {
+                        Enlist(c);
+                        continue;
+                    }
+                }
+                Rebuild(c, body);
+            }
+        }
+        if (pending.Count > 0) ProcessPending();
+    }
+
+    private static bool FindOwnerChanged(Collider c, PhysicsBody body) => FindOwner(c) != body.Owner;
+
+    // ---- Stepping -----------------------------------------------------------------------------
+
+    void IRuntimeSystem.FixedStep(float dt) => Step(dt);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds of game time (the engine calls this every fixed step).</summary>
+    public void Step(float dt)
+    {
+        if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        SyncTransforms();
+        Integrate(dt);
+        BeginContacts();
+        world.Step(dt, false);
+        WriteBack();
+        CollectContacts();
+        DeliverContacts();
+    }
+
+    /// <summary>Gravity, gathered forces and drag become velocity before Jitter moves the bodies.</summary>
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody body = bodies[i];
+            Rigidbody? rb = body.Owner;
+            if (rb is null) continue;
+            if (rb.isKinematic)
+            {
+                body.VelocityBeforeStep = Vector3.Zero;
+                rb.ClearPending();
+                continue;
+            }
+            RigidBody jb = body.Body;
+            Vector3 v = JitterMath.ToN(jb.Velocity);
+            Vector3 a = rb.PendingForce / rb.mass + rb.PendingAcceleration;
+            if (rb.useGravity) a += gravity;
+            v += a * dt;
+            float drag = float.IsFinite(rb.drag) ? MathF.Max(rb.drag, 0f) : 0f;
+            if (drag > 0f) v *= 1f / (1f + drag * dt);
+
+            Vector3 w = JitterMath.ToN(jb.AngularVelocity);
+            Vector3 alpha = rb.PendingAngularAcceleration;
+            if (rb.PendingTorque != Vector3.Zero) alpha += rb.InverseInertiaTimes(rb.PendingTorque);
+            w += alpha * dt;
+            float angularDrag = float.IsFinite(rb.angularDrag) ? MathF.Max(rb.angularDrag, 0f) : 0f;
+            if (angularDrag > 0f) w *= 1f / (1f + angularDrag * dt);
+
+            body.VelocityBeforeStep = v;
+            jb.Velocity = JitterMath.ToJ(v);
+            jb.AngularVelocity = JitterMath.ToJ(w);
+            rb.ClearPending();
+        }
+    }
+
+    /// <summary>Dynamic bodies put their new pose on their transforms.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody body = bodies[i];
+            if (!body.IsDynamic) continue;
+            RigidBody jb = body.Body;
+            Vector3 p = JitterMath.ToN(jb.Position);
+            Quaternion r = JitterMath.ToN(jb.Orientation);
+            if (!Vec3.IsFinite(p) || !JitterMath.IsFinite(r))
+            {
+                if (!reportedBlowUp) Log($"Physics: {body.Transform.gameObject.name} left the finite world; put back where it was, at rest.");
+                reportedBlowUp = true;
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+                Teleport(body);
+                continue;
+            }
+            if (p == body.WrittenPosition && r == body.WrittenRotation) continue;
+            body.Transform.SetPositionAndRotation(p, r);
+            body.WrittenPosition = p;
+            body.WrittenRotation = r;
+            body.Stamp = ChainStamp(body.Transform);
+        }
+        // Only our own write-backs moved transforms since the sync before the step.
+        syncedStamp = Transform.ChangeStamp;
+    }
+
+    void IRuntimeSystem.Shutdown()
+    {
+        if (disposed) return;
+        disposed = true;
+        bodies.Clear();
+        pending.Clear();
+        shapesById.Clear();
+        world.Dispose();
+    }
+}

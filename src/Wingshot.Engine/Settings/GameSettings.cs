@@ -1,0 +1,201 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// Addresses and ids the game needs from outside: compiled-in defaults, then the "settings.json"
+/// file in the data folder, then key=value overrides from the command line (last wins). Every bad
+/// entry is logged in one line and the value before it is kept; the game always gets a full set.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string FileName = "settings.json";
+
+    // Declared first: the static key list below is built from it.
+    private static readonly Field[] Fields =
+    {
+        new("networkProbeUrl", Kind.Url, (s, v) => s with { NetworkProbeUrl = v }),
+        new("promotionFeedUrl", Kind.Url, (s, v) => s with { PromotionFeedUrl = v }),
+        new("developerPageUrl", Kind.Url, (s, v) => s with { DeveloperPageUrl = v }),
+        new("storePageUrl", Kind.Url, (s, v) => s with { StorePageUrl = v }),
+        new("privacyPolicyUrl", Kind.Url, (s, v) => s with { PrivacyPolicyUrl = v }),
+        new("bundleId", Kind.Text, (s, v) => s with { BundleId = v }),
+        new("adApplicationId", Kind.Text, (s, v) => s with { AdApplicationId = v }),
+        new("rewardedVideoUnitId", Kind.Text, (s, v) => s with { RewardedVideoUnitId = v }),
+        new("adTestMode", Kind.Flag, (s, v) => s with { AdTestMode = v == "true" }),
+    };
+
+    /// <summary>Maker site, fetched once at launch to see whether the network is there.</summary>
+    public string NetworkProbeUrl { get; init; } = "https://www.wingshot-games.example/";
+
+    /// <summary>The cross-promotion feed on the maker's site.</summary>
+    public string PromotionFeedUrl { get; init; } = "https://www.wingshot-games.example/gamefeeds/ourgame/ourgamefeed.xml";
+
+    /// <summary>The maker's page in the game store ("more games").</summary>
+    public string DeveloperPageUrl { get; init; } = "https://www.wingshot-games.example/store/developer";
+
+    /// <summary>This game's page in the game store ("rate us").</summary>
+    public string StorePageUrl { get; init; } = "https://www.wingshot-games.example/store/wingshot";
+
+    public string PrivacyPolicyUrl { get; init; } = "https://www.wingshot-games.example/privacy-policy";
+
+    /// <summary>This application's identifier, matched against the feed's "build" attributes.</summary>
+    public string BundleId { get; init; } = "com.wingshotgames.wingshot";
+
+    /// <summary>Application id given to the ad network at initialisation.</summary>
+    public string AdApplicationId { get; init; } = "wingshot-desktop";
+
+    /// <summary>The rewarded-video unit used for every load.</summary>
+    public string RewardedVideoUnitId { get; init; } = "wingshot-rewarded-video";
+
+    /// <summary>Use the ad network's published test unit instead of <see cref="RewardedVideoUnitId"/>.</summary>
+    public bool AdTestMode { get; init; }
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>The keys accepted in the settings file and as overrides.</summary>
+    public static IReadOnlyList<string> Keys { get; } = BuildKeyList();
+
+    /// <summary>
+    /// Defaults, then the settings file of <paramref name="dataFolder"/> (when there is one), then
+    /// <paramref name="overrides"/>. Never throws for bad input.
+    /// </summary>
+    public static GameSettings Load(string? dataFolder, LogBook log, IReadOnlyDictionary<string, string>? overrides = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var settings = Defaults;
+        if (!string.IsNullOrEmpty(dataFolder))
+            settings = ApplyFile(settings, Path.Combine(dataFolder, FileName), log);
+        if (overrides is not null)
+        {
+            foreach (var pair in overrides)
+            {
+                if (!TryFind(pair.Key, out var field))
+                {
+                    log.Write($"Setting override '{pair.Key}' is not a known setting; ignored.");
+                    continue;
+                }
+                settings = Apply(settings, field, pair.Value, $"Setting override '{pair.Key}'", log);
+            }
+        }
+        return settings;
+    }
+
+    private static GameSettings ApplyFile(GameSettings settings, string path, LogBook log)
+    {
+        string json;
+        try
+        {
+            if (!File.Exists(path)) return settings;
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
+            return settings;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 });
+        }
+        catch (JsonException e)
+        {
+            log.Write($"Settings file {path} is malformed ({e.Message}); using the built-in settings.");
+            return settings;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Write($"Settings file {path} is malformed (expected an object of settings); using the built-in settings.");
+                return settings;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (!TryFind(property.Name, out var field))
+                {
+                    log.Write($"Settings file {path}: unknown key '{property.Name}' ignored.");
+                    continue;
+                }
+                string? raw = property.Value.ValueKind switch
+                {
+                    JsonValueKind.String => property.Value.GetString(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => null,
+                };
+                if (raw is null)
+                {
+                    log.Write($"Settings file {path}: '{property.Name}' must be a {(field.Kind == Kind.Flag ? "true or false" : "string")}; ignored.");
+                    continue;
+                }
+                settings = Apply(settings, field, raw, $"Settings file {path}: '{property.Name}'", log);
+            }
+        }
+        return settings;
+    }
+
+    private static GameSettings Apply(GameSettings settings, Field field, string raw, string where, LogBook log)
+    {
+        switch (field.Kind)
+        {
+            case Kind.Url:
+                if (!WebAddress.TryParseHttp(raw, out _, out var reason))
+                {
+                    log.Write($"{where} is not a usable address ({reason}); ignored.");
+                    return settings;
+                }
+                return field.Set(settings, raw.Trim());
+            case Kind.Flag:
+                var flag = raw.Trim().ToLowerInvariant();
+                if (flag is "true" or "1" or "yes" or "on") return field.Set(settings, "true");
+                if (flag is "false" or "0" or "no" or "off") return field.Set(settings, "false");
+                log.Write($"{where} must be true or false, not '{raw}'; ignored.");
+                return settings;
+            default:
+                if (string.IsNullOrWhiteSpace(raw))
+                {
+                    log.Write($"{where} is empty; ignored.");
+                    return settings;
+                }
+                return field.Set(settings, raw.Trim());
+        }
+    }
+
+    private enum Kind
+    {
+        Url,
+        Text,
+        Flag,
+    }
+
+    private sealed record Field(string Key, Kind Kind, Func<GameSettings, string, GameSettings> Set);
+
+    /// <summary>Keys match without regard to case, so "--set BundleId=..." works as well.</summary>
+    private static bool TryFind(string key, out Field field)
+    {
+        foreach (var f in Fields)
+        {
+            if (string.Equals(f.Key, key?.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                field = f;
+                return true;
+            }
+        }
+        field = null!;
+        return false;
+    }
+
+    private static IReadOnlyList<string> BuildKeyList()
+    {
+        var keys = new string[Fields.Length];
+        for (int i = 0; i < Fields.Length; i++) keys[i] = Fields[i].Key;
+        return keys;
+    }
+}

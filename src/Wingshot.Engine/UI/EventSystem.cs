@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Wingshot.Engine;
+
+/// <summary>
+/// Routes the pointer and the control shortcuts to the UI, early in each frame (before Update), so
+/// that a click's effects are there when game code runs. A press goes to the top-most element
+/// that catches the pointer (later siblings and higher canvas sorting orders on top); the control
+/// owning it (the element's own or its nearest parent's button or slider) clicks when the pointer
+/// is released over it again. A canvas group that does not block raycasts lets the pointer through;
+/// a control that is not interactable takes the press and does nothing. A canvas makes the system
+/// on waking; it is one per game.
+/// </summary>
+public sealed class EventSystem : IRuntimeSystem
+{
+    private const int KeyCount = (int)KeyCode.Slash + 1;
+
+    private readonly UiTree tree = new();
+    private readonly bool[] keyTaken = new bool[KeyCount];
+    private Runtime? runtime;
+    private Slider? dragging;
+
+    /// <summary>The event system of the game running on this thread, if it has a UI.</summary>
+    public static EventSystem? current => Runtime.Current?.FindSystem<EventSystem>();
+
+    /// <summary>The pointer is over an element that catches it this frame (a click there is the UI's, not the game's).</summary>
+    public static bool IsPointerOverUi => current?.PointerOverUi ?? false;
+
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The control under the pointer this frame, if any.</summary>
+    public Behaviour? HoveredControl { get; private set; }
+
+    /// <summary>The control the held pointer went down on, if any.</summary>
+    public Behaviour? PressedControl { get; private set; }
+
+    /// <summary>The layout of the last routed frame.</summary>
+    public UiTree Tree => tree;
+
+    void IRuntimeSystem.BeforeUpdate()
+    {
+        Runtime? rt = runtime ??= Runtime.Current;
+        if (rt is null) return;
+        Route(rt);
+    }
+
+    void IRuntimeSystem.Shutdown()
+    {
+        HoveredControl = PressedControl = null;
+        dragging = null;
+    }
+
+    /// <summary>Whether a pointer at this screen point would land on the UI.</summary>
+    public bool IsOverUi(Vector2 screen) => tree.Raycast(screen) >= 0;
+
+    /// <summary>The control a press at this screen point would reach (as laid out this frame).</summary>
+    public Behaviour? ControlAt(Vector2 screen) => tree.HandlerOf(tree.Raycast(screen));
+
+    private void Route(Runtime rt)
+    {
+        InputState input = rt.Input;
+        tree.Collect(rt, rt.ScreenWidth, rt.ScreenHeight);
+        Vector2 pointer = input.PointerPosition;
+        int hit = tree.Raycast(pointer);
+        PointerOverUi = hit >= 0;
+        HoveredControl = tree.HandlerOf(hit);
+
+        if (input.GetButtonDown(0))
+        {
+            PressedControl = HoveredControl;
+            dragging = PressedControl as Slider;
+            if (dragging is not null && !dragging.IsInteractable()) dragging = null;
+        }
+        if (dragging is not null && (input.GetButton(0) || input.GetButtonUp(0)))
+        {
+            if (dragging.IsDestroyed || !dragging.IsInteractable()) dragging = null;
+            else Drag(dragging, pointer);
+        }
+        if (input.GetButtonUp(0))
+        {
+            Behaviour? pressed = PressedControl;
+            PressedControl = null;
+            dragging = null;
+            if (pressed is Button b && pressed == HoveredControl && !b.IsDestroyed) b.Press();
+        }
+        else if (!input.GetButton(0))
+        {
+            PressedControl = null;
+            dragging = null;
+        }
+        Shortcuts(input);
+    }
+
+    private void Drag(Slider s, Vector2 pointer)
+    {
+        for (int i = tree.Count - 1; i >= 0; i--)
+        {
+            UiNode n = tree[i];
+            if (n.slider != s) continue;
+            float travel = n.rect.width;
+            if (travel > 0f) s.normalizedValue = (pointer.X - n.rect.x) / travel;
+            return;
+        }
+    }
+
+    // A shortcut clicks its button when a click at the button's centre would: the button is shown,
+    // interactable and not covered. Two buttons with one key: the top-most takes it.
+    private void Shortcuts(InputState input)
+    {
+        if (!input.AnyKeyDown) return;
+        System.Array.Clear(keyTaken);
+        for (int i = tree.Count - 1; i >= 0; i--)
+        {
+            UiNode n = tree[i];
+            Button? b = n.button;
+            if (b is null || b.shortcut == KeyCode.None || !input.GetKeyDown(b.shortcut)) continue;
+            int k = (int)b.shortcut;
+            if ((uint)k >= KeyCount || keyTaken[k]) continue;
+            if (tree.HandlerOf(tree.Raycast(n.rect.center)) != b) continue;
+            keyTaken[k] = true;
+            if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();
+        }
+    }
+}

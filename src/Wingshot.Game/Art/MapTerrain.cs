@@ -1,0 +1,128 @@
+using System;
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Art;
+
+/// <summary>
+/// The ground of a map: a lake basin around the flight area, shores, and hills that rise toward
+/// the horizon. The grid is dense near the player's stand and coarse far away.
+/// </summary>
+internal sealed class MapTerrain
+{
+    public static readonly Vector2 LakeCentre = new(0f, 62f);
+    public static readonly Vector2 LakeRadius = new(88f, 72f);
+    public const float HalfWidth = 260f, Back = 90f, Front = 330f;
+
+    private readonly MapTheme theme;
+    private readonly float phase1, phase2;
+
+    public MapTerrain(MapTheme theme)
+    {
+        this.theme = theme;
+        phase1 = theme.seed * 0.37f;
+        phase2 = theme.seed * 1.91f;
+    }
+
+    /// <summary>Normalised distance from the lake centre: below 1 is water, 1 the shoreline.</summary>
+    public float Shore(float x, float z)
+    {
+        float dx = (x - LakeCentre.X) / LakeRadius.X, dz = (z - LakeCentre.Y) / LakeRadius.Y;
+        float ang = MathF.Atan2(dz, dx);
+        float wobble = 1f + theme.shoreWobble * (0.6f * MathF.Sin(3f * ang + phase1) + 0.4f * MathF.Sin(5f * ang + phase2));
+        // The near shore stays put, so the dock always reaches the water.
+        if (dz < -0.7f) wobble = 1f + (wobble - 1f) * MathF.Max(0f, (dz + 1f) / 0.3f);
+        return MathF.Sqrt(dx * dx + dz * dz) / wobble;
+    }
+
+    public float Height(float x, float z)
+    {
+        float d = Shore(x, z);
+        if (d < 1f)
+        {
+            // Shelving lake bed: shallow near the shore, about three units deep in the middle.
+            float t = Math.Clamp((1f - d) / 0.25f, 0f, 1f);
+            return -0.25f - 2.8f * t * t * (3f - 2f * t) + 0.3f * Noise(x * 0.05f, z * 0.05f);
+        }
+        float land = d - 1f;
+        float rise = MathF.Min(land * 14f, 1.8f) + MathF.Min(land * land * 6f, theme.hillHeight * 0.35f);
+        float hills = theme.hillHeight * Smooth(Math.Clamp((d - 1.25f) / 0.9f, 0f, 1f)) * (0.55f + 0.45f * Fbm(x * 0.012f, z * 0.012f));
+        float bumps = 1.4f * Fbm(x * 0.06f, z * 0.06f) * Math.Clamp(land * 6f, 0f, 1f);
+        return 0.15f + rise + hills + bumps;
+    }
+
+    public Mesh BuildGround()
+    {
+        const int res = 72;
+        Mesh m = Primitives.PlaneGrid(2f, 2f, res, res);
+        var colors = new Color[m.vertices.Length];
+        for (int i = 0; i < m.vertices.Length; i++)
+        {
+            Vector3 v = m.vertices[i];
+            float x = Warp(v.X) * HalfWidth;
+            float z = v.Z > 0f ? Warp(v.Z) * Front : Warp(v.Z) * Back;
+            float h = Height(x, z);
+            m.vertices[i] = new Vector3(x, h, z);
+            colors[i] = GroundColor(x, h, z);
+        }
+        Primitives.RecalculateNormals(m);
+        // Steep slopes show bare rock.
+        for (int i = 0; i < colors.Length; i++)
+            if (m.normals[i].Y < 0.75f && m.vertices[i].Y > 1f) colors[i] = Color.Lerp(colors[i], theme.rock, Math.Clamp((0.75f - m.normals[i].Y) * 4f, 0f, 1f));
+        m.colors = colors;
+        m.name = theme.name + " Ground";
+        m.RecalculateBounds();
+        m.Version++;
+        return m;
+    }
+
+    /// <summary>The water surface, dense near the stand (where waves are seen) and coarse far out.</summary>
+    public static Mesh BuildWater(string name)
+    {
+        const int res = 44;
+        Mesh m = Primitives.PlaneGrid(2f, 2f, res, res);
+        for (int i = 0; i < m.vertices.Length; i++)
+        {
+            Vector3 v = m.vertices[i];
+            float x = Warp(v.X) * 160f;
+            float z = v.Z > 0f ? Warp(v.Z) * 190f : Warp(v.Z) * 30f;
+            m.vertices[i] = new Vector3(x, 0f, z);
+            m.uv[i] = new Vector2(x / 20f, z / 20f);
+        }
+        m.name = name;
+        m.RecalculateBounds();
+        m.Version++;
+        return m;
+    }
+
+    /// <summary>Spreads grid lines: fine steps near 0, long steps toward ±1.</summary>
+    private static float Warp(float u) => MathF.Sign(u) * (0.25f * MathF.Abs(u) + 0.75f * u * u);
+
+    private Color GroundColor(float x, float h, float z)
+    {
+        Color c;
+        if (h < -0.6f) c = Color.Lerp(theme.mud, theme.mud * 0.7f, Math.Clamp(-h / 3f, 0f, 1f));
+        else if (h < 0.45f) c = Color.Lerp(theme.mud, theme.sand, Math.Clamp((h + 0.6f) / 0.8f, 0f, 1f));
+        else if (h < 1.1f) c = Color.Lerp(theme.sand, theme.grass, Math.Clamp((h - 0.45f) / 0.6f, 0f, 1f));
+        else
+        {
+            float dry = Math.Clamp(0.5f + 0.5f * Fbm(x * 0.03f + 7f, z * 0.03f), 0f, 1f);
+            c = Color.Lerp(theme.grass, theme.grassDry, dry * 0.7f);
+        }
+        return ArtKit.Vary(c.WithAlpha(1f), new Vector3(x * 0.1f, 0f, z * 0.1f), 0.06f, theme.seed);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>Smooth value noise in about [-1, 1].</summary>
+    private float Noise(float x, float z)
+    {
+        int ix = (int)MathF.Floor(x), iz = (int)MathF.Floor(z);
+        float fx = Smooth(x - ix), fz = Smooth(z - iz);
+        float a = Primitives.Hash01(ix, iz, 0, theme.seed), b = Primitives.Hash01(ix + 1, iz, 0, theme.seed);
+        float c = Primitives.Hash01(ix, iz + 1, 0, theme.seed), d = Primitives.Hash01(ix + 1, iz + 1, 0, theme.seed);
+        return (a + (b - a) * fx + (c - a) * fz + (a - b - c + d) * fx * fz) * 2f - 1f;
+    }
+
+    private float Fbm(float x, float z) => 0.6f * Noise(x, z) + 0.3f * Noise(x * 2.1f + 3.3f, z * 2.1f) + 0.1f * Noise(x * 4.3f, z * 4.3f + 1.7f);
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using StbImageSharp;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Wingshot.Desktop.Tests;
+
+/// <summary>Starts the real game under a virtual display and looks at what it drew.</summary>
+public class SmokeTests
+{
+    private readonly ITestOutputHelper output;
+
+    public SmokeTests(ITestOutputHelper output) => this.output = output;
+
+    private static string? Which(string tool)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string p = Path.Combine(dir, tool);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    private (int code, string log) RunGame(string args, string dataDir)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Wingshot.dll");
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game }) psi.ArgumentList.Add(a);
+        foreach (string a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a.Replace("{data}", dataDir));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("The game did not quit within two minutes."); }
+        string text = stdout.Result + stderr.Result;
+        return (p.ExitCode, text);
+    }
+
+    [Fact]
+    public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()
+    {
+        if (Which("xvfb-run") is null)
+        {
+            output.WriteLine("xvfb-run is not installed; the smoke test of the real window is skipped.");
+            return;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "wingshot-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            var (code, log) = RunGame($"--scene Sandbox --frames 120 --screenshot {shot}", dir);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(shot), "no screenshot was written");
+
+            ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (img.Width, img.Height));
+            double sum = 0, sumSq = 0;
+            int n = img.Width * img.Height * 3;
+            for (int i = 0; i < n; i++) { sum += img.Data[i]; sumSq += img.Data[i] * (double)img.Data[i]; }
+            double mean = sum / n, variance = sumSq / n - mean * mean;
+            Assert.True(variance > 200, $"the picture is nearly blank (variance {variance:0})");
+
+            // Top of the picture is sky (blue over red), bottom is ground (green over blue).
+            byte[] top = Pixel(img, 640, 40), bottom = Pixel(img, 100, 700);
+            Assert.True(top[2] > top[0], "no sky at the top");
+            Assert.True(bottom[1] > bottom[2], "no ground at the bottom");
+
+            Assert.True(File.Exists(Path.Combine(dir, "Wingshot.log")));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("--size 12x9")]
+    [InlineData("--frames 0")]
+    [InlineData("--scene NoSuchScene --frames 1")]
+    [InlineData("--bogus")]
+    public void Bad_options_are_refused_with_a_message(string args)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Wingshot.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(game);
+        foreach (string a in args.Split(' ')) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "wingshot-badopt"));
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(err));
+    }
+
+    private static byte[] Pixel(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 3;
+        return new[] { img.Data[i], img.Data[i + 1], img.Data[i + 2] };
+    }
+}

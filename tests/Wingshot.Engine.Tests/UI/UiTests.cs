@@ -1,0 +1,229 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Xunit;
+
+namespace Wingshot.Engine.Tests.UI;
+
+public sealed class ClickProbe : Behaviour
+{
+    public readonly List<string> Clicks = new();
+    public bool SawClickInUpdate;
+
+    public void Clicked(string which) => Clicks.Add(which);
+
+    protected internal override void Update() => SawClickInUpdate |= Clicks.Count > 0;
+}
+
+public class UiTests
+{
+    private static GameObject Canvas(TestHost host, string name, int order = 0)
+    {
+        GameObject go = host.Spawn(name);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
+    }
+
+    private static RectTransform Element(TestHost host, GameObject parent, string name, Vector2 pos, Vector2 size)
+    {
+        GameObject go = host.Spawn(name);
+        go.transform.SetParent(parent.transform, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = size;
+        rt.anchoredPosition = pos;
+        return rt;
+    }
+
+    private static Button ButtonAt(TestHost host, GameObject parent, string name, Vector2 pos, Vector2 size, ClickProbe probe)
+    {
+        RectTransform rt = Element(host, parent, name, pos, size);
+        rt.gameObject.AddComponent<Image>();
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.onClick.AddBinding(probe, "Clicked", name);
+        return b;
+    }
+
+    [Theory]
+    // anchorMin, anchorMax, pivot, position, size -> rect in pixels on a 1280x720 window (2/3 scale)
+    [InlineData(0.5f, 0.5f, 0.5f, 0f, 0f, 300f, 150f, 540f, 310f, 200f, 100f)]
+    [InlineData(0f, 0f, 0f, 30f, 60f, 300f, 150f, 20f, 40f, 200f, 100f)]
+    [InlineData(1f, 1f, 1f, -30f, -30f, 300f, 150f, 1060f, 600f, 200f, 100f)]
+    [InlineData(0f, 1f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 1280f, 720f)]
+    public void Elements_are_placed_by_anchors_pivot_offset_and_size(float aMin, float aMax, float pivot, float x, float y,
+        float w, float h, float ex, float ey, float ew, float eh)
+    {
+        using var host = new TestHost();
+        GameObject canvas = Canvas(host, "Canvas");
+        RectTransform rt = Element(host, canvas, "Panel", new Vector2(x, y), new Vector2(w, h));
+        rt.anchorMin = new Vector2(aMin, aMin);
+        rt.anchorMax = new Vector2(aMax, aMax);
+        rt.pivot = new Vector2(pivot, pivot);
+        UiRect r = UiLayout.GetScreenRect(rt, 1280, 720);
+        Assert.Equal(new UiRect(ex, ey, ew, eh), Round(r));
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_its_scale()
+    {
+        using var host = new TestHost();
+        GameObject canvas = Canvas(host, "Canvas");
+        RectTransform panel = Element(host, canvas, "Panel", new Vector2(100f, 0f), new Vector2(400f, 200f));
+        RectTransform child = Element(host, panel.gameObject, "Close", Vector2.Zero, new Vector2(50f, 50f));
+        child.anchorMin = child.anchorMax = new Vector2(1f, 1f);
+        child.pivot = new Vector2(1f, 1f);
+        panel.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        // Panel: 400x200 centred at (1060, 540) in reference units, scaled by half about its centre.
+        Assert.Equal(new UiRect(960f, 490f, 200f, 100f), Round(UiLayout.GetScreenRect(panel, 1920, 1080)));
+        Assert.Equal(new UiRect(1135f, 565f, 25f, 25f), Round(UiLayout.GetScreenRect(child, 1920, 1080)));
+    }
+
+    [Fact]
+    public void A_click_goes_to_the_top_most_control_before_game_updates_run()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject top = Canvas(host, "Top", order: 5);
+        GameObject hud = Canvas(host, "Hud");
+        ButtonAt(host, hud, "Under", Vector2.Zero, new Vector2(300, 300), probe);
+        ButtonAt(host, hud, "Over", Vector2.Zero, new Vector2(200, 200), probe);   // later sibling: on top
+        host.ClickAt(960, 540);
+        Assert.Equal(new[] { "Over" }, probe.Clicks);
+        Assert.True(probe.SawClickInUpdate);
+
+        ButtonAt(host, top, "Popup", Vector2.Zero, new Vector2(100, 100), probe);   // made first, higher order: on top
+        host.ClickAt(960, 540);
+        host.ClickAt(960 + 130, 540);                                               // only the big one is there
+        Assert.Equal(new[] { "Over", "Popup", "Under" }, probe.Clicks);
+    }
+
+    [Fact]
+    public void A_group_that_does_not_block_lets_the_click_through_and_disabled_controls_swallow_it()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject canvas = Canvas(host, "Canvas");
+        ButtonAt(host, canvas, "Fire", Vector2.Zero, new Vector2(400, 400), probe);
+        RectTransform overlay = Element(host, canvas, "Overlay", Vector2.Zero, new Vector2(1920, 1080));
+        overlay.gameObject.AddComponent<Image>();
+        CanvasGroup group = overlay.gameObject.AddComponent<CanvasGroup>();
+        Button locked = ButtonAt(host, overlay.gameObject, "Locked", Vector2.Zero, new Vector2(100, 100), probe);
+
+        group.blocksRaycasts = false;
+        host.ClickAt(960, 540);
+        Assert.Equal(new[] { "Fire" }, probe.Clicks);
+
+        group.blocksRaycasts = true;
+        locked.interactable = false;
+        host.ClickAt(960, 540);
+        Assert.Single(probe.Clicks);             // the locked button takes the press and does nothing
+        Assert.True(host.Runtime.GetSystem<EventSystem>().PointerOverUi);
+
+        locked.interactable = true;
+        group.interactable = false;
+        host.ClickAt(960, 540);
+        Assert.Single(probe.Clicks);
+        Assert.Throws<InvalidOperationException>(() => host.Click("Locked"));
+        Assert.Throws<InvalidOperationException>(() => host.Click("Fire"));   // covered by the overlay
+
+        group.interactable = true;
+        host.Click("Locked");
+        Assert.Equal(new[] { "Fire", "Locked" }, probe.Clicks);
+    }
+
+    [Fact]
+    public void A_press_released_elsewhere_does_not_click()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject canvas = Canvas(host, "Canvas");
+        ButtonAt(host, canvas, "Play", Vector2.Zero, new Vector2(200, 200), probe);
+        host.Input.SetPointer(new Vector2(960, 540));
+        host.Input.SetButton(0, true);
+        host.Step();
+        Assert.True(host.Find<Button>()!.IsPressed);
+        host.Input.SetPointer(new Vector2(10, 10));
+        host.Input.SetButton(0, false);
+        host.Step();
+        Assert.Empty(probe.Clicks);
+        Assert.False(EventSystem.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void A_shortcut_clicks_its_button_only_when_the_button_can_be_reached()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject canvas = Canvas(host, "Canvas");
+        Button reload = ButtonAt(host, canvas, "Reload", Vector2.Zero, new Vector2(200, 200), probe);
+        reload.shortcut = KeyCode.R;
+        host.PressKey(KeyCode.R);
+        Assert.Equal(new[] { "Reload" }, probe.Clicks);
+
+        RectTransform blocker = Element(host, canvas, "BlockBG", Vector2.Zero, new Vector2(1920, 1080));
+        blocker.gameObject.AddComponent<Image>();
+        host.PressKey(KeyCode.R);
+        Assert.Single(probe.Clicks);
+        blocker.gameObject.SetActive(false);
+        reload.gameObject.SetActive(false);
+        host.PressKey(KeyCode.R);
+        Assert.Single(probe.Clicks);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_sets_its_value_and_calls_its_binding()
+    {
+        using var host = new TestHost();
+        GameObject canvas = Canvas(host, "Canvas");
+        RectTransform rt = Element(host, canvas, "Music", Vector2.Zero, new Vector2(400, 40));
+        Slider slider = rt.gameObject.AddComponent<Slider>();
+        var seen = new List<float>();
+        slider.AddListener(seen.Add);
+        host.Input.SetPointer(new Vector2(760, 540));     // the left end
+        host.Input.SetButton(0, true);
+        host.Step();
+        Assert.Equal(0f, slider.value, 3);
+        host.Input.SetPointer(new Vector2(1060, 540));    // three quarters; dragging goes on off the bar too
+        host.Step();
+        host.Input.SetPointer(new Vector2(1060, 900));
+        host.Input.SetButton(0, false);
+        host.Step();
+        Assert.Equal(0.75f, slider.value, 3);
+        Assert.Equal(0.75f, seen[^1], 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(RichCases))]
+    public void Rich_text_splits_into_coloured_runs(string source, string expected)
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse(source, runs);
+        Assert.Equal(expected, Describe(runs));
+    }
+
+    public static IEnumerable<object[]> RichCases() => new[]
+    {
+        new object[] { "Coins <color=#FFD700>250</color>", "Coins |250@FFD700FF" },
+        new object[] { "<color=#00FF0080>half</color> <color=red>red</color>", "half@00FF0080| |red@FF0000FF" },
+        new object[] { "<b>Bold <color=\"green\">g</color></b>", "Bold *|g*@008000FF" },
+        new object[] { "a\n<color=blue>b", "a|/|b@0000FFFF" },
+        new object[] { "5 < 6 </color> <color=#12>x</color> <tag>", "5 < 6 </color> <color=#12>x</color> <tag>" },
+    };
+
+    private static string Describe(List<TextRun> runs)
+    {
+        var parts = new List<string>();
+        foreach (TextRun r in runs)
+        {
+            if (r.lineBreak) { parts.Add("/"); continue; }
+            string s = r.text + (r.bold ? "*" : "");
+            if (r.hasColor)
+                s += "@" + $"{(int)MathF.Round(r.color.r * 255):X2}{(int)MathF.Round(r.color.g * 255):X2}{(int)MathF.Round(r.color.b * 255):X2}{(int)MathF.Round(r.color.a * 255):X2}";
+            parts.Add(s);
+        }
+        return string.Join("|", parts);
+    }
+
+    private static UiRect Round(UiRect r) => new(MathF.Round(r.x, 2), MathF.Round(r.y, 2), MathF.Round(r.width, 2), MathF.Round(r.height, 2));
+}
