@@ -50,20 +50,18 @@ public static class HuntHud
         ui.ReloadTxtobj.SetActive(false);
         Follow(promptPill, ui.ReloadTxtobj);
 
-        // Ammunition, bottom right: each gun hangs its own bullet row in here.
-        Image ammoPill = UiKit.Box("AmmoPill", c, UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(560f, 150f), Palette.Pill, 36f, true);
+        // Ammunition, bottom left (the gun fills the bottom right): each gun hangs its own bullet row in here.
+        Image ammoPill = UiKit.Box("AmmoPill", c, UiKit.BottomLeft, new Vector2(40f, 86f), new Vector2(560f, 150f), Palette.Pill, 36f, true);
         ui.AmmoArea = UiKit.Group("AmmoArea", ammoPill.transform);
 
         // Fire mode and reload buttons above the ammunition.
-        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomRight, new Vector2(-320f, 214f), new Vector2(240f, 90f), Palette.Secondary, KeyCode.B, 36);
+        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomLeft, new Vector2(40f, 258f), new Vector2(250f, 90f), Palette.Secondary, KeyCode.B, 36);
         ui.modeTxt = UiKit.Caption(ui.ModeButton);
-        UiKit.Label("ModeKey", ui.ModeButton.transform, "B", UiKit.TopRight, new Vector2(-18f, -6f), new Vector2(40f, 30f), 22, Palette.Muted);
-        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomRight, new Vector2(-40f, 214f), new Vector2(260f, 90f), Palette.Primary, KeyCode.R, 36);
-        UiKit.Label("ReloadKey", reload.transform, "R", UiKit.TopRight, new Vector2(-22f, -6f), new Vector2(40f, 30f), 22, Palette.ButtonInk);
+        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, KeyCode.R, 36);
         ui.ReloadButton = reload.gameObject;
 
         UiKit.Label("Controls", c, "Mouse  aim     Left button  fire     R  reload     B  fire mode     Esc  home",
-            UiKit.BottomLeft, new Vector2(40f, 36f), new Vector2(1100f, 44f), 26, Palette.Muted, TextAnchor.MiddleLeft);
+            UiKit.BottomLeft, new Vector2(44f, 26f), new Vector2(1100f, 44f), 26, Palette.Muted, TextAnchor.MiddleLeft);
     }
 
     private static void Follow(Image backdrop, GameObject target)
@@ -104,10 +102,11 @@ public static class HuntHud
         return p;
     }
 
+    /// <summary>Enter (its key cap drawn on the button) or Space presses the panel's default button.</summary>
     private static Button DefaultOf(GameObject panel, Button b)
     {
+        b.shortcut = KeyCode.Return;
         panel.AddComponent<PanelKeys>().DefaultButton = b;
-        UiKit.Label("Key", b.transform, "ENTER", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(200f, 32f), 22, Palette.Muted);
         return b;
     }
 

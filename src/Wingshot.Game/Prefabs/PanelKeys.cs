@@ -3,8 +3,8 @@ using Wingshot.Engine;
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
-/// Enter or Space presses the default button of an open panel. When panels are stacked, only the
-/// one drawn on top (the last open sibling) answers.
+/// Space presses the default button of an open panel, as Enter (the button's own shortcut) does.
+/// When panels are stacked, only the one drawn on top (the last open sibling) answers.
 /// </summary>
 public class PanelKeys : Behaviour
 {
@@ -13,7 +13,7 @@ public class PanelKeys : Behaviour
     protected override void Update()
     {
         if (DefaultButton is null) return;
-        if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Space)) return;
+        if (!Input.GetKeyDown(KeyCode.Space)) return;
         if (CoveredByLaterPanel()) return;
         DefaultButton.Press();
     }

@@ -102,6 +102,7 @@ public static class UiKit
         Image img = Element(name, parent, anchor, offset, new Vector2(size, size)).AddComponent<Image>();
         img.sprite = sprite;
         img.color = tint ?? Color.white;
+        img.preserveAspect = true;
         img.raycastTarget = false;
         return img;
     }

@@ -1,12 +1,97 @@
+using System;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Game.Prefabs;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>
 /// The services that live for the whole run, made by the first scene that needs them and kept
-/// across loads: the sound service with its settings button and panel.
+/// across loads: the sound service with its three sources, the synthesised clip tables, its
+/// settings button and its sliding settings panel.
 /// </summary>
 public static class KeptServices
 {
+    // Synthesised once per process: every later game (and every test) reuses the clips.
+    private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
+
+    private static readonly Vector2 PanelShown = Vector2.Zero;
+    private static readonly Vector2 PanelHidden = new(0f, 1250f);
+
     public static void Ensure()
     {
+        SoundManager? live = SoundManager.Instance;
+        if (live is not null && !live.IsDestroyed) return;
+
+        var root = new GameObject("SoundManager");
+        SoundManager sm = root.AddComponent<SoundManager>();
+        SoundBank bank = Bank.Value;
+        sm.BgmList = bank.BgmList;
+        sm.Soundings = bank.Soundings;
+        sm.ShotSound = bank.ShotSound;
+        sm.Sound = Source(root, "Effects", loop: false, volume: 1f);
+        sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
+        sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);
+
+        GameObject canvas = UiKit.Canvas("SettingsCanvas", 50, root.transform);
+        Transform c = canvas.transform;
+
+        Button open = UiKit.Button("SettingBtn", c, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
+        open.onClick.AddBinding(sm, nameof(SoundManager.OpenSettingPanel));
+        sm.SettingBtn = open.gameObject;
+        sm.SettingBtn.SetActive(false);
+
+        Image dim = UiKit.Box("BlackBg", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
+        UiKit.Stretch(dim.gameObject);
+        dim.raycastTarget = true;
+        sm.BlackBg = dim.gameObject;
+        sm.BlackBg.SetActive(false);
+
+        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 640f), PanelHidden);
+        sm.SettingPanel = panel;
+        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);
+        sm.MusicSlide = VolumeRow(panel.transform, "Music", 110f, sm, nameof(SoundManager.AdjustMusicVolume));
+        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 0f, sm, nameof(SoundManager.AdjustSfxVolume));
+
+        Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-270f, 60f), new Vector2(240f, 96f), Palette.Secondary);
+        home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
+        sm.HomeBtn = home.gameObject;
+        Button privacy = UiKit.Button("AdpolicyBtn", panel.transform, "AD PRIVACY", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(260f, 96f), Palette.Secondary, fontSize: 32);
+        privacy.onClick.AddBinding(sm, nameof(SoundManager.AdPolicyClick));
+        sm.AdpolicyBtn = privacy.gameObject;
+        Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(270f, 60f), new Vector2(240f, 96f), Palette.Primary);
+        close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
+        // Enter closes it; the panel waits off-screen while closed, where its key does nothing.
+        close.shortcut = KeyCode.Return;
+
+        // Slide markers beside the panel: 0 where it shows, 1 above the screen.
+        sm.PanelPos = new[]
+        {
+            UiKit.Element("PanelShown", c, UiKit.Center, PanelShown, Vector2.Zero),
+            UiKit.Element("PanelHidden", c, UiKit.Center, PanelHidden, Vector2.Zero),
+        };
+    }
+
+    private static AudioSource Source(GameObject root, string name, bool loop, float volume)
+    {
+        AudioSource s = new GameObject(name, root.transform).AddComponent<AudioSource>();
+        s.loop = loop;
+        s.volume = volume;
+        s.playOnAwake = false;
+        return s;
+    }
+
+    private static Slider VolumeRow(Transform panel, string caption, float y, SoundManager sm, string method)
+    {
+        UiKit.Label(caption + "Caption", panel, caption.ToUpperInvariant(), UiKit.Center, new Vector2(-250f, y), new Vector2(260f, 70f), 38, Palette.Muted, TextAnchor.MiddleLeft, true);
+        GameObject go = UiKit.Element(caption + "Slider", panel, UiKit.Center, new Vector2(110f, y), new Vector2(460f, 44f));
+        Slider s = go.AddComponent<Slider>();
+        s.minValue = 0f;
+        s.maxValue = 1f;
+        s.SetValueWithoutNotify(1f);
+        s.onValueChangedTarget = sm;
+        s.onValueChangedMethod = method;
+        return s;
     }
 }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Game.Aiming;
+using Wingshot.Game.Art;
+
+namespace Wingshot.Game.Prefabs;
+
+/// <summary>
+/// What every hunt scene shares: the hunt controller, the player's gyroscope-aimed camera with
+/// the gun camera and the five weapons, the interface and its panels, the fire control, and every
+/// control wired to the controller's operations by name.
+/// </summary>
+public static class HuntRig
+{
+    public sealed class Parts
+    {
+        public Hostler Hunt = null!;
+        public GameObject Rig = null!;
+        public GameObject Camera = null!;
+        public GameObject GunCamera = null!;
+        public HuntUi Ui = null!;
+    }
+
+    /// <summary>Degrees below the horizon the view starts at (the far shore and the water).</summary>
+    public const float StartPitch = 2f;
+
+    public static Parts Build(LevelType mode, Vector3 stand, float gunRange = 120f)
+    {
+        var parts = new Parts();
+        HuntUi ui = HuntHud.Build();
+        parts.Ui = ui;
+
+        var controller = new GameObject("Hostler");
+        Hostler hunt = controller.AddComponent<Hostler>();
+        parts.Hunt = hunt;
+        hunt.GunRange = gunRange;
+
+        // Camera rig: the rig turns by the attitude; the camera under it shakes in place.
+        var rig = new GameObject("PlayerRig");
+        rig.transform.position = stand;
+        rig.AddComponent<GyroScript>();
+        parts.Rig = rig;
+        // Start looking out over the water; the desktop's virtual gyroscope carries on from here.
+        Input.gyro.attitude = GyroAim.AttitudeFor(Quat.Euler(StartPitch, 0f, 0f));
+
+        var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
+        Camera cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 900f;
+        cam.cullingMask = Layers.WorldMask;
+        camGo.AddComponent<CameraShake>();
+        parts.Camera = camGo;
+
+        var gunCamGo = new GameObject("GunCamera", camGo.transform);
+        Camera gunCam = gunCamGo.AddComponent<Camera>();
+        gunCam.depth = 1f;
+        gunCam.clearSky = false;
+        gunCam.fieldOfView = 55f;
+        gunCam.nearClipPlane = 0.02f;
+        gunCam.farClipPlane = 5f;
+        gunCam.cullingMask = Layers.GunMask;
+        parts.GunCamera = gunCamGo;
+
+        int count = WeaponTable.Count;
+        hunt.AllGuns = new GameObject[count];
+        hunt.Guns = new SoloGun[count];
+        for (int i = 0; i < count; i++)
+        {
+            SoloGun gun = GunPrefabs.Build(i, gunCamGo.transform, ui);
+            hunt.Guns[i] = gun;
+            hunt.AllGuns[i] = gun.gameObject;
+        }
+
+        Wire(hunt, camGo, ui, mode);
+        controller.AddComponent<FireControl>().Hunt = hunt;
+        return parts;
+    }
+
+    private static void Wire(Hostler hunt, GameObject cam, HuntUi ui, LevelType mode)
+    {
+        hunt.Cam = cam;
+        hunt.CrossHair = ui.CrossHair;
+        hunt.modeTxt = ui.modeTxt;
+        hunt.ReloadButton = ui.ReloadButton;
+        hunt.ReloadTxtobj = ui.ReloadTxtobj;
+        hunt.CanvasUI = ui.CanvasUI;
+        hunt.BlackBG = ui.BlackBG;
+        hunt.HeadshotCanvas = ui.HeadshotCanvas;
+        hunt.TargetPanel = ui.TargetPanel;
+        hunt.MissionSucessPanel = ui.MissionSucessPanel;
+        hunt.MissionFailedPanel = ui.MissionFailedPanel;
+        hunt.MissShotPanel = ui.MissShotPanel;
+        hunt.TimeTargetPanel = ui.TimeTargetPanel;
+        hunt.TimeMissionPanel = ui.TimeMissionPanel;
+        hunt.TimeMissionSucessTxt = ui.TimeMissionSucessTxt;
+        hunt.TimeMissionFailureTxt = ui.TimeMissionFailureTxt;
+        hunt.TimerTxt = ui.TimerTxt;
+        hunt.DuckTargetTime = ui.DuckTargetTime;
+        hunt.DuckTargetsGiven = ui.DuckTargetsGiven;
+        hunt.TimeDuckScore = ui.TimeDuckScore;
+        hunt.TimeCoins = ui.TimeCoins;
+        hunt.MissionDuckScoreTxt = ui.MissionDuckScoreTxt;
+        hunt.MissionCoinsTxt = ui.MissionCoinsTxt;
+        hunt.RoundTxt = ui.RoundTxt;
+        hunt.BonusCoinsTxt = ui.BonusCoinsTxt;
+        hunt.LevelIDtxt = ui.LevelIDtxt;
+        hunt.MissionTypeTxt = ui.MissionTypeTxt;
+        hunt.MissionTargetTxt = ui.MissionTargetTxt;
+        hunt.BulletGivenTxt = ui.BulletGivenTxt;
+
+        ui.ReloadButton.GetComponent<Button>()!.onClick.AddBinding(hunt, nameof(Hostler.EnableReload));
+        ui.ModeButton.onClick.AddBinding(hunt, nameof(Hostler.ToggleMode));
+        ui.TargetHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
+        ui.TargetPlayButton.onClick.AddBinding(hunt, nameof(Hostler.CloseTargetPanel));
+        ui.RetryButton.onClick.AddBinding(hunt, nameof(Hostler.Retry));
+        ui.RetryBirdShotButton.onClick.AddBinding(hunt, nameof(Hostler.RetryBirdShot));
+        ui.NextButton.onClick.AddBinding(hunt, nameof(Hostler.NextLevel));
+        ui.TimeOkayButton.onClick.AddBinding(hunt, nameof(Hostler.TimeOkayBtn));
+        ui.TimeRetryButton.onClick.AddBinding(hunt, nameof(Hostler.TimeRetry));
+        ui.TimeBackButton.onClick.AddBinding(hunt, nameof(Hostler.TimeBackbtn));
+
+        if (mode == LevelType.Missions)
+        {
+            ui.TargetPanel.transform.Find("Title")!.GetComponent<Text>()!.text = "MISSION";
+            UiKit.Caption(ui.TargetPlayButton).text = "PLAY";
+        }
+    }
+}
