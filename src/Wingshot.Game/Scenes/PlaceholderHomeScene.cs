@@ -24,7 +24,7 @@ public static class PlaceholderHomeScene
             UiKit.Top, new Vector2(0f, -300f), new Vector2(760f, 100f), 30, Palette.Muted);
         Button hunt = UiKit.Button("HuntButton", card.transform, "START HUNT", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(460f, 110f), key: KeyCode.Return, fontSize: 48);
         hunt.onClick.AddBinding(home, nameof(FreeHuntStarter.StartFreeHunt));
-        UiKit.Label("Hint", canvas.transform, "Enter  start      Mouse  aim      Left button  fire      R  reload      B  fire mode      Esc  back",
+        UiKit.Label("Hint", canvas.transform, "Enter  start      Mouse  aim      Left button  fire      R  reload      B  fire mode      Esc  back to this screen",
             UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 28, Palette.Muted);
     }
 }
