@@ -3,7 +3,7 @@ using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 
-namespace Wingshot.Desktop.Tests;
+namespace Wingshot.Engine.Tests.Rendering;
 
 public class RenderFrameTests
 {

@@ -4,7 +4,7 @@ using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 
-namespace Wingshot.Desktop.Tests;
+namespace Wingshot.Engine.Tests.Animation;
 
 public class AnimatorTests
 {
