@@ -53,7 +53,12 @@ public static class MapArt
         ApplyMood(root.AddComponent<MapMood>(), t);
 
         ArtKit.Renderer("Ground", root.transform, a.Ground, ArtKit.Painted);
-        ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
+        GameObject water = ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
+        WaveSurface waves = water.AddComponent<WaveSurface>();
+        waves.amplitude = t.waveHeight;
+        waves.wavelength = t.waveLength;
+        waves.speed = t.waveSpeed;
+        waves.direction = t.waveDirection;
         var surface = new GameObject("WaterSurface", root.transform);
         BoxCollider sc = surface.AddComponent<BoxCollider>();
         sc.center = new Vector3(0f, -0.55f, 60f);
@@ -112,6 +117,8 @@ public static class MapArt
     {
         m.skyTop = t.skyTop;
         m.skyHorizon = t.skyHorizon;
+        m.skyBottom = t.skyBottom;
+        m.sunSize = t.sunSize;
         m.sunDirection = t.sunDirection;
         m.sunColor = t.sunColor;
         m.ambient = t.ambient;

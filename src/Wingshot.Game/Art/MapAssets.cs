@@ -18,8 +18,9 @@ internal sealed class MapAssets
         Theme = theme;
         Terrain = new MapTerrain(theme);
         Ground = Terrain.BuildGround();
-        Water = MapTerrain.BuildWater(theme.name + " Water");
-        WaterMaterial = new Material(theme.name + " Water", theme.water.WithAlpha(0.9f), Shading.Water);
+        Water = Terrain.BuildWater(theme.name + " Water");
+        // The tint is in the mesh's colours; the material only sets how much of the lake bed shows.
+        WaterMaterial = new Material(theme.name + " Water", Color.white.WithAlpha(0.9f), Shading.Water);
         FarForest = SceneryArt.MakeFarForest(theme, Terrain);
         Trees = new SceneryArt.Tree[TreeVariants];
         for (int i = 0; i < TreeVariants; i++) Trees[i] = SceneryArt.MakeTree(theme.treeKinds[i % theme.treeKinds.Length], theme, i);
