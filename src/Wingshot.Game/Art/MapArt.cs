@@ -72,6 +72,7 @@ public static class MapArt
 
         var scenery = new GameObject("Scenery", root.transform).transform;
         ArtKit.Renderer("FarForest", scenery, a.FarForest, ArtKit.Painted);
+        if (t.clouds > 0) ArtKit.Renderer("Clouds", scenery, a.Clouds, ArtKit.Glow);
         foreach (Placement p in a.Placements) Place(scenery, a, p);
 
         if (t.boat)

@@ -27,6 +27,10 @@ internal sealed class MapTheme
     public int nearTrees = 50, farTrees = 220, reedClumps = 40, rocks = 16, lilies;
     public bool boat, island;
 
+    /// <summary>How many clouds hang over the far shore, and their lit and shaded colours.</summary>
+    public int clouds;
+    public Color cloudColor, cloudShade;
+
     // Mood.
     public Color skyTop, skyHorizon, skyBottom, sunColor, ambient, fogColor, lightColor;
     public float sunSize = 2.5f;
@@ -44,6 +48,7 @@ internal sealed class MapTheme
             foliage = new[] { ArtKit.Rgb(0x3C5A40), ArtKit.Rgb(0x4E6A44), ArtKit.Rgb(0x5A6E4A) },
             trunk = ArtKit.Rgb(0x4E4034), reed = ArtKit.Rgb(0x8A8A52), reedHead = ArtKit.Rgb(0x5A3E26), moss = ArtKit.Rgb(0x6E7A5A),
             nearTrees = 44, farTrees = 240, reedClumps = 70, rocks = 10, lilies = 30, island = true,
+            clouds = 9, cloudColor = ArtKit.Rgb(0xFFD8C8), cloudShade = ArtKit.Rgb(0xB890A8),
             skyTop = ArtKit.Rgb(0x6E7CC0), skyHorizon = ArtKit.Rgb(0xF7B49E), skyBottom = ArtKit.Rgb(0xB08A8A), sunColor = ArtKit.Rgb(0xFFD6A8), sunSize = 4f,
             ambient = ArtKit.Rgb(0x8A7C96), fogColor = ArtKit.Rgb(0xE6B8B0), fogDensity = 0.0072f,
             sunDirection = Vector3.Normalize(new Vector3(0.5f, 0.1f, 0.86f)),
@@ -58,6 +63,7 @@ internal sealed class MapTheme
             foliage = new[] { ArtKit.Rgb(0x2C5E2E), ArtKit.Rgb(0x3E7A34), ArtKit.Rgb(0x4C8A3A) },
             trunk = ArtKit.Rgb(0x5E4128), reed = ArtKit.Rgb(0x6E8A3E), reedHead = ArtKit.Rgb(0x5A3E26), moss = ArtKit.Rgb(0x5E7A3E),
             nearTrees = 60, farTrees = 260, reedClumps = 30, rocks = 22, boat = true, island = true,
+            clouds = 12, cloudColor = ArtKit.Rgb(0xFFFFFF), cloudShade = ArtKit.Rgb(0xB8C8DC),
             skyTop = ArtKit.Rgb(0x1E5FD0), skyHorizon = ArtKit.Rgb(0x9CCBF2), skyBottom = ArtKit.Rgb(0x6A8CA8), sunColor = ArtKit.Rgb(0xFFF6E0),
             ambient = ArtKit.Rgb(0x6E7C94), fogColor = ArtKit.Rgb(0xA8CCEE), fogDensity = 0.0032f,
             sunDirection = Vector3.Normalize(new Vector3(0.3f, 0.72f, 0.62f)),
@@ -67,13 +73,14 @@ internal sealed class MapTheme
         {
             name = "Golden Autumn Pond", seed = 303,
             grass = ArtKit.Rgb(0x8A8A3E), grassDry = ArtKit.Rgb(0xB89A4A), sand = ArtKit.Rgb(0xB49A6A), mud = ArtKit.Rgb(0x6A553A), rock = ArtKit.Rgb(0x8A8078),
-            water = ArtKit.Rgb(0x23485A), waterShallow = ArtKit.Rgb(0x4E5E40), waveHeight = 0.045f, waveLength = 7.5f, waveSpeed = 0.9f, hillHeight = 30f,
+            water = ArtKit.Rgb(0x163A62), waterShallow = ArtKit.Rgb(0x2E4C4C), waveHeight = 0.045f, waveLength = 7.5f, waveSpeed = 0.9f, hillHeight = 30f,
             treeKinds = new[] { TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine },
             foliage = new[] { ArtKit.Rgb(0xE0762A), ArtKit.Rgb(0xC8421E), ArtKit.Rgb(0xE8B43A), ArtKit.Rgb(0xB85A22) },
             trunk = ArtKit.Rgb(0x4A3626), reed = ArtKit.Rgb(0xB0964E), reedHead = ArtKit.Rgb(0x5A3E26), moss = ArtKit.Rgb(0x7A6A3A),
             nearTrees = 56, farTrees = 240, reedClumps = 36, rocks = 16, boat = false, island = true, lilies = 12,
-            skyTop = ArtKit.Rgb(0x3E6AB8), skyHorizon = ArtKit.Rgb(0xFFC47A), skyBottom = ArtKit.Rgb(0x9A7A50), sunColor = ArtKit.Rgb(0xFFC470), sunSize = 3.5f,
-            ambient = ArtKit.Rgb(0x7A6A6A), fogColor = ArtKit.Rgb(0xF2C690), fogDensity = 0.0046f,
+            clouds = 11, cloudColor = ArtKit.Rgb(0xFFE0A8), cloudShade = ArtKit.Rgb(0xC08A78),
+            skyTop = ArtKit.Rgb(0x3C78D0), skyHorizon = ArtKit.Rgb(0xFFD498), skyBottom = ArtKit.Rgb(0x9A7A50), sunColor = ArtKit.Rgb(0xFFC470), sunSize = 3.5f,
+            ambient = ArtKit.Rgb(0x80705E), fogColor = ArtKit.Rgb(0xF2CC98), fogDensity = 0.0042f,
             sunDirection = Vector3.Normalize(new Vector3(-0.5f, 0.2f, 0.84f)),
             lightDirection = Vector3.Normalize(new Vector3(0.5f, -0.4f, -0.77f)), lightColor = ArtKit.Rgb(0xFFC27E), lightIntensity = 1.2f,
         },
@@ -86,8 +93,9 @@ internal sealed class MapTheme
             foliage = new[] { ArtKit.Rgb(0x2E4A30), ArtKit.Rgb(0x3A5234), ArtKit.Rgb(0x283E2C) },
             trunk = ArtKit.Rgb(0x4A3E3A), reed = ArtKit.Rgb(0x5A6A3A), reedHead = ArtKit.Rgb(0x3E2A1E), moss = ArtKit.Rgb(0x8A9080),
             nearTrees = 52, farTrees = 220, reedClumps = 55, rocks = 8, boat = true, island = true, lilies = 40,
-            skyTop = ArtKit.Rgb(0x1C1850), skyHorizon = ArtKit.Rgb(0xE07C86), skyBottom = ArtKit.Rgb(0x4A3450), sunColor = ArtKit.Rgb(0xFF9A6A), sunSize = 3f,
-            ambient = ArtKit.Rgb(0x5E5484), fogColor = ArtKit.Rgb(0x7A5478), fogDensity = 0.0075f,
+            clouds = 8, cloudColor = ArtKit.Rgb(0xF09A8A), cloudShade = ArtKit.Rgb(0x4A3A6A),
+            skyTop = ArtKit.Rgb(0x181654), skyHorizon = ArtKit.Rgb(0xF08A78), skyBottom = ArtKit.Rgb(0x4A3450), sunColor = ArtKit.Rgb(0xFF9A6A), sunSize = 3f,
+            ambient = ArtKit.Rgb(0x5E5484), fogColor = ArtKit.Rgb(0x6E5280), fogDensity = 0.0072f,
             sunDirection = Vector3.Normalize(new Vector3(0.3f, 0.02f, 0.95f)),
             lightDirection = Vector3.Normalize(new Vector3(-0.3f, -0.3f, -0.9f)), lightColor = ArtKit.Rgb(0xE8A0C0), lightIntensity = 0.85f,
         },
