@@ -20,24 +20,24 @@ public sealed class DuckPlumage
 
     public static readonly DuckPlumage Green = new()
     {
-        head = ArtKit.Rgb(0x145C2A), neckRing = ArtKit.Rgb(0xF2F2EC), chest = ArtKit.Rgb(0x6B3A22),
-        body = ArtKit.Rgb(0xA7A7A2), back = ArtKit.Rgb(0x6E675C), belly = ArtKit.Rgb(0xC9C8C2),
-        tail = ArtKit.Rgb(0x1E1E22), tailEdge = ArtKit.Rgb(0xE8E8E0), bill = ArtKit.Rgb(0xD8C23A),
+        head = ArtKit.Rgb(0x1A7A36), neckRing = ArtKit.Rgb(0xFAFAF4), chest = ArtKit.Rgb(0x7E3C1E),
+        body = ArtKit.Rgb(0xC4C2BC), back = ArtKit.Rgb(0x5E564A), belly = ArtKit.Rgb(0xDEDCD6),
+        tail = ArtKit.Rgb(0x1E1E22), tailEdge = ArtKit.Rgb(0xE8E8E0), bill = ArtKit.Rgb(0xE8CC34),
         eye = ArtKit.Rgb(0x111111), wing = ArtKit.Rgb(0x8A8378), wingTip = ArtKit.Rgb(0x5E574E),
         speculum = ArtKit.Rgb(0x2F45B8), feet = ArtKit.Rgb(0xE08A2C),
-        mottle = ArtKit.Rgb(0x8E8C86), mottleAmount = 0.15f,
-        featherBurst = new[] { ArtKit.Rgb(0xA7A7A2), ArtKit.Rgb(0xF2F2EC), ArtKit.Rgb(0x6B3A22), ArtKit.Rgb(0x145C2A) },
+        mottle = ArtKit.Rgb(0x9A9892), mottleAmount = 0.15f,
+        featherBurst = new[] { ArtKit.Rgb(0xC4C2BC), ArtKit.Rgb(0xFAFAF4), ArtKit.Rgb(0x7E3C1E), ArtKit.Rgb(0x1A7A36) },
     };
 
     public static readonly DuckPlumage Brown = new()
     {
-        head = ArtKit.Rgb(0x8A6A48), neckRing = ArtKit.Rgb(0x8A6A48), chest = ArtKit.Rgb(0x7A5434),
-        body = ArtKit.Rgb(0x74512F), back = ArtKit.Rgb(0x553A22), belly = ArtKit.Rgb(0x9C7A55),
-        tail = ArtKit.Rgb(0x5A3E26), tailEdge = ArtKit.Rgb(0xB39470), bill = ArtKit.Rgb(0xC27A2E),
+        head = ArtKit.Rgb(0xA07A52), neckRing = ArtKit.Rgb(0xA07A52), chest = ArtKit.Rgb(0x8E6038),
+        body = ArtKit.Rgb(0x8C6034), back = ArtKit.Rgb(0x5A3C20), belly = ArtKit.Rgb(0xB89468),
+        tail = ArtKit.Rgb(0x5A3E26), tailEdge = ArtKit.Rgb(0xD8C0A0), bill = ArtKit.Rgb(0xD8862E),
         eye = ArtKit.Rgb(0x111111), wing = ArtKit.Rgb(0x6A4A2C), wingTip = ArtKit.Rgb(0x4A3320),
         speculum = ArtKit.Rgb(0x2F45B8), feet = ArtKit.Rgb(0xD08030),
         mottle = ArtKit.Rgb(0x3A2614), mottleAmount = 0.55f,
-        featherBurst = new[] { ArtKit.Rgb(0x74512F), ArtKit.Rgb(0x9C7A55), ArtKit.Rgb(0x553A22), ArtKit.Rgb(0xB39470) },
+        featherBurst = new[] { ArtKit.Rgb(0x8C6034), ArtKit.Rgb(0xB89468), ArtKit.Rgb(0x5A3C20), ArtKit.Rgb(0xD8C0A0) },
     };
 
     public static DuckPlumage For(bool brown) => brown ? Brown : Green;

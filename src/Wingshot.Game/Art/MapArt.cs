@@ -53,7 +53,12 @@ public static class MapArt
         ApplyMood(root.AddComponent<MapMood>(), t);
 
         ArtKit.Renderer("Ground", root.transform, a.Ground, ArtKit.Painted);
-        ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
+        GameObject water = ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
+        WaveSurface waves = water.AddComponent<WaveSurface>();
+        waves.amplitude = t.waveHeight;
+        waves.wavelength = t.waveLength;
+        waves.speed = t.waveSpeed;
+        waves.direction = t.waveDirection;
         var surface = new GameObject("WaterSurface", root.transform);
         BoxCollider sc = surface.AddComponent<BoxCollider>();
         sc.center = new Vector3(0f, -0.55f, 60f);
@@ -67,6 +72,7 @@ public static class MapArt
 
         var scenery = new GameObject("Scenery", root.transform).transform;
         ArtKit.Renderer("FarForest", scenery, a.FarForest, ArtKit.Painted);
+        if (t.clouds > 0) ArtKit.Renderer("Clouds", scenery, a.Clouds, ArtKit.Glow);
         foreach (Placement p in a.Placements) Place(scenery, a, p);
 
         if (t.boat)
@@ -112,6 +118,8 @@ public static class MapArt
     {
         m.skyTop = t.skyTop;
         m.skyHorizon = t.skyHorizon;
+        m.skyBottom = t.skyBottom;
+        m.sunSize = t.sunSize;
         m.sunDirection = t.sunDirection;
         m.sunColor = t.sunColor;
         m.ambient = t.ambient;

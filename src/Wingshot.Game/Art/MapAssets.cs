@@ -18,9 +18,11 @@ internal sealed class MapAssets
         Theme = theme;
         Terrain = new MapTerrain(theme);
         Ground = Terrain.BuildGround();
-        Water = MapTerrain.BuildWater(theme.name + " Water");
-        WaterMaterial = new Material(theme.name + " Water", theme.water.WithAlpha(0.9f), Shading.Water);
+        Water = Terrain.BuildWater(theme.name + " Water");
+        // The tint is in the mesh's colours; the material only sets how much of the lake bed shows.
+        WaterMaterial = new Material(theme.name + " Water", Color.white.WithAlpha(0.9f), Shading.Water);
         FarForest = SceneryArt.MakeFarForest(theme, Terrain);
+        Clouds = SceneryArt.MakeClouds(theme);
         Trees = new SceneryArt.Tree[TreeVariants];
         for (int i = 0; i < TreeVariants; i++) Trees[i] = SceneryArt.MakeTree(theme.treeKinds[i % theme.treeKinds.Length], theme, i);
         Reeds = new Mesh[ReedVariants];
@@ -41,6 +43,7 @@ internal sealed class MapAssets
     public Mesh Water { get; }
     public Material WaterMaterial { get; }
     public Mesh FarForest { get; }
+    public Mesh Clouds { get; }
     public SceneryArt.Tree[] Trees { get; }
     public Mesh[] Reeds { get; }
     public Mesh[] Rocks { get; }

@@ -76,11 +76,16 @@ internal sealed class MapTerrain
         return m;
     }
 
-    /// <summary>The water surface, dense near the stand (where waves are seen) and coarse far out.</summary>
-    public static Mesh BuildWater(string name)
+    /// <summary>
+    /// The water surface, dense near the stand (where waves and sparkle are seen) and coarse far out.
+    /// Its vertex colours carry the water's tint: clear and greener in the shallows by the shores,
+    /// deep toward the middle of the lake.
+    /// </summary>
+    public Mesh BuildWater(string name)
     {
-        const int res = 44;
-        Mesh m = Primitives.PlaneGrid(2f, 2f, res, res);
+        const int resX = 64, resZ = 72;
+        Mesh m = Primitives.PlaneGrid(2f, 2f, resX, resZ);
+        var colors = new Color[m.vertices.Length];
         for (int i = 0; i < m.vertices.Length; i++)
         {
             Vector3 v = m.vertices[i];
@@ -88,7 +93,10 @@ internal sealed class MapTerrain
             float z = v.Z > 0f ? Warp(v.Z) * 190f : Warp(v.Z) * 30f;
             m.vertices[i] = new Vector3(x, 0f, z);
             m.uv[i] = new Vector2(x / 20f, z / 20f);
+            float deep = Smooth(Math.Clamp((1f - Shore(x, z)) / 0.35f, 0f, 1f));
+            colors[i] = Color.Lerp(theme.waterShallow, theme.water, deep).WithAlpha(1f);
         }
+        m.colors = colors;
         m.name = name;
         m.RecalculateBounds();
         m.Version++;

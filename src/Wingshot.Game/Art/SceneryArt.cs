@@ -220,4 +220,31 @@ internal static class SceneryArt
         }
         return b.Build("FarForest");
     }
+
+    /// <summary>
+    /// A few soft clouds high over the far shore, as one unlit mesh: each a cluster of flattened
+    /// lumps, bright on top and shaded underneath. Far above the flight area, so no duck meets one.
+    /// </summary>
+    public static Mesh MakeClouds(MapTheme t)
+    {
+        var b = new MeshBuilder();
+        Mesh lump = Primitives.Lump(1f, t.seed + 3, 0.18f, 5, 8);
+        for (int i = 0; i < t.clouds; i++)
+        {
+            float a = (-0.5f + Primitives.Hash01(i, 0, 5, t.seed)) * 2.4f; // -69° .. 69° around the view
+            float d = 190f + 110f * Primitives.Hash01(i, 1, 5, t.seed);
+            var c = new Vector3(MathF.Sin(a) * d, 62f + 40f * Primitives.Hash01(i, 2, 5, t.seed), 4f + MathF.Cos(a) * d);
+            float size = 6f + 7f * Primitives.Hash01(i, 3, 5, t.seed);
+            int puffs = 3 + (int)(3f * Primitives.Hash01(i, 4, 5, t.seed));
+            for (int k = 0; k < puffs; k++)
+            {
+                float u = puffs == 1 ? 0f : k / (float)(puffs - 1) - 0.5f;
+                var off = new Vector3(u * size * 2.2f, (1f - 4f * u * u) * size * 0.25f, (Primitives.Hash01(i, k, 6, t.seed) - 0.5f) * size);
+                float r = size * (0.7f + 0.5f * (1f - MathF.Abs(u)));
+                b.Add(lump, ArtKit.Trs(c + off, new Vector3(0f, a * 57f + k * 40f, 0f), new Vector3(r, r * 0.38f, r * 0.7f)), (p, n) =>
+                    Color.Lerp(t.cloudShade, t.cloudColor, Math.Clamp(n.Y * 0.5f + 0.65f, 0f, 1f)).WithAlpha(1f));
+            }
+        }
+        return b.Build("Clouds");
+    }
 }
