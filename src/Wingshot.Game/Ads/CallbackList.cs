@@ -1,0 +1,28 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// Registrations of (object, operation) pairs, as the rewarded-video service keeps them: adding
+/// appends (duplicates allowed), removing drops the last equal entry, firing calls every entry
+/// present at that moment in the order of registration.
+/// </summary>
+public sealed class CallbackList<T> where T : Delegate
+{
+    private readonly List<T> entries = new();
+
+    public int Count => entries.Count;
+
+    public void Add(T callback) => entries.Add(callback);
+
+    public void Remove(T callback)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].Equals(callback)) continue;
+            entries.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>A copy of the entries, so that a callback may remove itself while the list fires.</summary>
+    public T[] Snapshot() => entries.ToArray();
+}
