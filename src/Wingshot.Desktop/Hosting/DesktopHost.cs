@@ -139,6 +139,7 @@ internal sealed class DesktopHost : IDisposable
     public void Loop(int frames, Action<int>? afterFrame = null)
     {
         int frame = 0;
+        var fps = new FpsMeter(runtime.Log, options.Verbose);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
@@ -162,6 +163,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             afterFrame?.Invoke(frame);
+            fps.Frame();
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
