@@ -4,5 +4,14 @@ namespace Wingshot.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // A quick allocation and timing probe of the free hunt, outside BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "hunt-probe")
+        {
+            Hunt.HuntProbe.Run(args[1..]);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

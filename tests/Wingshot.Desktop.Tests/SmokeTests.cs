@@ -14,36 +14,10 @@ public class SmokeTests
 
     public SmokeTests(ITestOutputHelper output) => this.output = output;
 
-    private static string? Which(string tool)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            string p = Path.Combine(dir, tool);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
+    private static string? Which(string tool) => GameProcess.Which(tool);
 
-    private (int code, string log) RunGame(string args, string dataDir)
-    {
-        string game = Path.Combine(AppContext.BaseDirectory, "Wingshot.dll");
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game }) psi.ArgumentList.Add(a);
-        foreach (string a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a.Replace("{data}", dataDir));
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("The game did not quit within two minutes."); }
-        string text = stdout.Result + stderr.Result;
-        return (p.ExitCode, text);
-    }
+    private static (int code, string log) RunGame(string args, string dataDir) =>
+        GameProcess.RunUnderXvfb(Array.ConvertAll(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), a => a.Replace("{data}", dataDir)), dataDir);
 
     [Fact]
     public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()

@@ -139,6 +139,7 @@ internal sealed class DesktopHost : IDisposable
     public void Loop(int frames, Action<int>? afterFrame = null)
     {
         int frame = 0;
+        var fps = new FpsMeter(runtime.Log, options.Verbose);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
@@ -162,6 +163,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             afterFrame?.Invoke(frame);
+            fps.Frame();
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
@@ -188,7 +190,23 @@ internal sealed class DesktopHost : IDisposable
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
             case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
             case InputScript.Op.Quit: scriptQuit = true; break;
+            case InputScript.Op.Aim: AimScripted(s); break;
         }
+    }
+
+    // The bot's aim: face the camera to the target through the virtual gyroscope.
+    private void AimScripted(InputScript.Step s)
+    {
+        InputScript.AimOrder a = s.Aim;
+        ScriptAim.Target? t = ScriptAim.Find(a.Pick, a.Name, a.Head, a.Min, a.Max, out string? why);
+        if (t is not { } target || Camera.main is not { } cam)
+        {
+            runtime.Log.Write($"Script line {s.Line}: nothing to aim at ({why}).");
+            return;
+        }
+        var (yaw, pitch) = ScriptAim.YawPitchTowards(cam.transform.position, target.Point);
+        input!.Face(yaw, pitch);
+        runtime.Log.Write($"Script line {s.Line}: aiming at {target.Obj.name} ({(a.Head ? "head" : "body")}) {target.Distance:0.0} units away{(target.Clear ? "" : ", behind something")}.");
     }
 
     private void PressNamed(string name, int line)

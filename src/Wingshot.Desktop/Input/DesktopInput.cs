@@ -89,6 +89,15 @@ internal sealed class DesktopInput
         runtime.Input.Gyro.attitude = lastWritten;
     }
 
+    /// <summary>Faces the view to a yaw and pitch (degrees) at once; later mouse turns carry on from there.</summary>
+    public void Face(float yawDegrees, float pitchDegrees)
+    {
+        yaw = Wrap(yawDegrees);
+        pitch = Math.Clamp(pitchDegrees, -MouseGyro.MaxPitch, MouseGyro.MaxPitch);
+        lastWritten = MouseGyro.AttitudeFor(yaw, pitch);
+        runtime.Input.Gyro.attitude = lastWritten;
+    }
+
     private void AdoptAttitudeWrittenByGame()
     {
         // Game code may set the attitude to choose a start heading; carry on from there.

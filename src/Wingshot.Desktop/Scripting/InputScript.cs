@@ -13,9 +13,16 @@ namespace Wingshot.Desktop.Scripting;
 /// </summary>
 internal sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim }
 
-    public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line);
+    public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
+    {
+        /// <summary>What an <see cref="Op.Aim"/> step aims at.</summary>
+        public AimOrder Aim { get; init; }
+    }
+
+    /// <summary>The parsed words of an <c>aim</c> line.</summary>
+    public readonly record struct AimOrder(ScriptAim.Pick Pick, string Name, bool Head, float Min, float Max);
 
     private readonly List<Step> steps;
     private int next;
@@ -70,6 +77,7 @@ internal sealed class InputScript
         Vector2 point = default;
         string text = "";
         Op op;
+        AimOrder aim = default;
         switch (cmd)
         {
             case "key" or "keydown" or "keyup":
@@ -98,11 +106,16 @@ internal sealed class InputScript
             case "quit":
                 op = Op.Quit;
                 break;
+            case "aim":
+                op = Op.Aim;
+                if (!ScriptAim.TryParse(new ArraySegment<string>(w, 2, w.Length - 2), out var pick, out string name, out bool head, out float min, out float max, out error)) return false;
+                aim = new AimOrder(pick, name, head, min, max);
+                break;
             default:
                 error = $"unknown command '{w[1]}'";
                 return false;
         }
-        step = new Step(time, frame, op, key, button, point, text, line);
+        step = new Step(time, frame, op, key, button, point, text, line) { Aim = aim };
         return true;
     }
 

@@ -80,5 +80,12 @@ public abstract class Component
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live components of type <typeparamref name="T"/> on active objects; no allocation once the list has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        Runtime.Current?.Registry.FindAll(results, includeInactive: false);
+    }
+
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

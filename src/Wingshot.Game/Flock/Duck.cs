@@ -167,12 +167,19 @@ public class Duck : Behaviour
     /// <summary>True when the point lies inside the collider of an obstacle ("Obs").</summary>
     public bool CheckFullObjects(Vector3 p)
     {
-        // Rest-point draws are rare (one reached flight point in ten), so a scene-wide look-up is fine here.
-        List<Collider> colliders = FindObjectsOfType<Collider>();
-        for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].CompareTag("Obs") && IsInside(colliders[i], p)) return true;
-        return false;
+        // A scene-wide look-up (rest-point draws are one reached flight point in ten), into a list kept
+        // per thread: a fresh list of every collider each time made a big flock allocate every frame.
+        List<Collider> colliders = allColliders ??= new List<Collider>();
+        FindObjectsOfType(colliders);
+        bool inside = false;
+        for (int i = 0; i < colliders.Count && !inside; i++)
+            inside = colliders[i].CompareTag("Obs") && IsInside(colliders[i], p);
+        colliders.Clear();
+        return inside;
     }
+
+    [System.ThreadStatic]
+    private static List<Collider>? allColliders;
 
     /// <summary>A point is inside a collider when the collider's closest point to it is the point itself.</summary>
     public bool IsInside(Collider c, Vector3 p) => Vector3.DistanceSquared(c.ClosestPoint(p), p) < 1e-8f;

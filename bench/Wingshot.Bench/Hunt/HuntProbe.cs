@@ -1,0 +1,38 @@
+using System;
+using System.Diagnostics;
+
+namespace Wingshot.Bench.Hunt;
+
+/// <summary>
+/// A quick look without BenchmarkDotNet (`dotnet run -c Release --project bench/Wingshot.Bench -- hunt-probe [ducks...]`):
+/// milliseconds and bytes allocated per steady free-hunt frame.
+/// </summary>
+internal static class HuntProbe
+{
+    public static void Run(string[] counts)
+    {
+        if (counts.Length == 0) counts = new[] { "6", "1000" };
+        foreach (string c in counts)
+        {
+            int ducks = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture);
+            var phase = Stopwatch.StartNew();
+            using var scene = new HuntScene(ducks);
+            scene.Step();
+            double first = phase.Elapsed.TotalMilliseconds;
+            phase.Restart();
+            scene.WarmUp();
+            Console.WriteLine($"{ducks,6} ducks: build and first frame {first:0} ms, warm-up {phase.Elapsed.TotalMilliseconds:0} ms");
+            int frames = ducks > 500 ? 120 : 6000;
+            using var types = new AllocationTypes { Recording = true };
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            scene.Step(frames);
+            sw.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            types.Recording = false;
+            lock (types.Bytes)
+                foreach (var (type, b) in types.Bytes) Console.WriteLine($"    sampled {type}: {b} B");
+            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, log lines {scene.Runtime.Log.Lines.Count}");
+        }
+    }
+}
