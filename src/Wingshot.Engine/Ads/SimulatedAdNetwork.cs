@@ -134,6 +134,12 @@ public sealed class SimulatedAdNetwork : RewardedVideoAd, IMobileAdsSdk, IRuntim
         if (video.RewardPosted && Now >= endCardUntil) Finish(video);
     }
 
+    // Installed as the runtime's SDK, the frame loop pumps the events; otherwise it is done here.
+    void IRuntimeSystem.BeforeRoutines()
+    {
+        if (!ReferenceEquals(runtime.AdsSdk, this)) Pump();
+    }
+
     void IRuntimeSystem.Shutdown()
     {
         if (playing is { } video)
