@@ -6,7 +6,7 @@ namespace Wingshot.Game;
 /// </summary>
 public static class ConsentLooks
 {
-    public const int Width = 420;
+    public const int Width = 460;
     public const int Height = 112;
 
     private static readonly Lazy<Sprite> plain = new(() => Make("ConsentPlain", chosen: false));

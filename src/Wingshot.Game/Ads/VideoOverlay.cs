@@ -85,14 +85,15 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
     {
         if (Duck is not null)
         {
+            // Stays inside the picture: there is no clipping, so it wraps before the frame's edge.
             float lap = t / 2.5f % 1f;
-            float x = -PictureWidth * 0.5f - 80f + (PictureWidth + 160f) * lap;
-            float y = 90f + 40f * MathF.Sin(t * 1.7f) + 10f * MathF.Sin(t * 18f);
+            float x = -PictureWidth * 0.5f + 80f + (PictureWidth - 160f) * lap;
+            float y = 30f + 25f * MathF.Sin(t * 1.7f) + 10f * MathF.Sin(t * 18f);
             Duck.anchoredPosition = new Vector2(x, y);
             float flap = 0.85f + 0.15f * MathF.Sin(t * 18f);
             Duck.transform.localScale = new Vector3(1f, flap, 1f);
         }
-        if (Sun is not null) Sun.anchoredPosition = new Vector2(300f, -30f + 18f * t);
+        if (Sun is not null) Sun.anchoredPosition = new Vector2(300f, -40f + 6f * t);
         if (Ripple is not null)
         {
             float s = 1f + 0.08f * MathF.Sin(t * 3f);
@@ -123,6 +124,7 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         GameObject picture = UiKit.Element("AdVideoPicture", k, UiKit.Center, new Vector2(0f, 20f), new Vector2(PictureWidth, PictureHeight));
         Transform p = picture.transform;
         UiKit.Box("Sky", p, UiKit.Top, Vector2.Zero, new Vector2(PictureWidth, PictureHeight * 0.62f), new Color(0.98f, 0.66f, 0.38f, 1f), 24f);
+        UiKit.Box("SkyMid", p, UiKit.Top, Vector2.Zero, new Vector2(PictureWidth, PictureHeight * 0.42f), new Color(0.78f, 0.50f, 0.55f, 1f), 24f);
         UiKit.Box("SkyHigh", p, UiKit.Top, Vector2.Zero, new Vector2(PictureWidth, PictureHeight * 0.3f), new Color(0.44f, 0.38f, 0.62f, 1f), 24f);
         Image sun = UiKit.Box("Sun", p, UiKit.Center, new Vector2(300f, -30f), new Vector2(130f, 130f), new Color(1f, 0.88f, 0.52f, 1f), 65f);
         overlay.Sun = sun.GetComponent<RectTransform>();

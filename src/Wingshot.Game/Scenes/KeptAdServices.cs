@@ -82,16 +82,18 @@ public static class KeptAdServices
 
         GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
         policy.Panel = panel;
+        // Opaque, so the screen underneath does not read through the small print.
+        panel.GetComponent<Image>()!.color = Palette.Panel with { a = 1f };
         Transform p = panel.transform;
         UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
         UiKit.Label("Body", p,
             "Wingshot stays free thanks to the videos you choose to watch for rewards. Personalised ads use data about your device and play to pick videos that suit you; non-personalised ads do not. You can change this any time in Settings.",
             UiKit.Top, new Vector2(0f, -160f), new Vector2(1020f, 220f), 34, Palette.Muted);
 
-        Button accept = ChoiceButton("AcceptBtn", p, "PERSONALISED", new Vector2(-240f, 180f), KeyCode.Y);
+        Button accept = ChoiceButton("AcceptBtn", p, "PERSONALISED", new Vector2(-250f, 180f), KeyCode.Y);
         accept.onClick.AddBinding(policy, nameof(AdPolicy.AcceptPolicy));
         policy.AcceptBtn = accept.gameObject;
-        Button decline = ChoiceButton("CancelBtn", p, "NON-PERSONALISED", new Vector2(240f, 180f), KeyCode.N);
+        Button decline = ChoiceButton("CancelBtn", p, "NON-PERSONALISED", new Vector2(250f, 180f), KeyCode.N);
         decline.onClick.AddBinding(policy, nameof(AdPolicy.CancelPolicy));
         policy.CancelBtn = decline.gameObject;
 
@@ -109,10 +111,12 @@ public static class KeptAdServices
 
     private static Button ChoiceButton(string name, Transform panel, string caption, Vector2 offset, KeyCode key)
     {
-        Button b = UiKit.Button(name, panel, caption, UiKit.Bottom, offset, new Vector2(ConsentLooks.Width, ConsentLooks.Height), Color.white, key, 34);
+        Button b = UiKit.Button(name, panel, caption, UiKit.Bottom, offset, new Vector2(ConsentLooks.Width, ConsentLooks.Height), Color.white, key, 30);
         Image look = b.GetComponent<Image>()!;
         look.sprite = ConsentLooks.Plain;
         look.shadow = false;
+        // Clear of the tick on the chosen look.
+        UiKit.Caption(b).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(24f, 0f);
         return b;
     }
 
