@@ -1,29 +1,121 @@
 namespace Wingshot.Game;
 
 /// <summary>
-/// The ad consent panel, kept across scene loads and reached through <see cref="instance"/>.
-/// Still missing: the panel itself (slide in and out, accept, decline, customise, privacy page).
+/// The ad consent panel, kept across scene loads and reached through <see cref="instance"/>. The
+/// player chooses personalised ("PA") or non-personalised ("NPA") advertising; the choice is
+/// stored under "ADTYPES" and read by every later video request. The panel slides in between two
+/// markers over a full-screen layer that swallows input.
 /// </summary>
 public class AdPolicy : Behaviour
 {
+    public const float SlideTime = 0.5f;
+    public const float ChoiceCloseDelay = 0.5f;
+    public const float LayerCloseDelay = 0.3f;
+
     public static AdPolicy? instance;
 
+    public string PolicyLink = "";
+    public GameObject? AcceptBtn;
+    public GameObject? CancelBtn;
+
+    /// <summary>Index 0: the button's plain look; index 1: its chosen look.</summary>
+    public Sprite[] AcceptSpr = Array.Empty<Sprite>();
+    public Sprite[] CancelSpr = Array.Empty<Sprite>();
+
+    public GameObject? Panel;
+    public GameObject? BlockBG;
+
+    /// <summary>Index 0: the hidden position; index 1: the shown position.</summary>
+    public GameObject[] Pos = Array.Empty<GameObject>();
+
+    /// <summary>True from opening until the panel has finished closing.</summary>
     public bool PanelIn;
+
+    private Runtime? subscribedTo;
 
     protected override void Awake()
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
+        subscribedTo = Runtime.Current;
+        if (subscribedTo is not null) subscribedTo.Scenes.Loaded += OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt(SaveKeys.AdSettingFirst, 0) == 1) CustomizePanel();
     }
 
     protected override void OnDestroy()
     {
+        if (subscribedTo is not null) subscribedTo.Scenes.Loaded -= OnSceneLoaded;
+        subscribedTo = null;
         if (instance == this) instance = null;
+    }
+
+    // The home scene's set-up is where a first launch asks for consent.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.name == SceneNames.Home) OpenOnFirstRun();
+    }
+
+    /// <summary>
+    /// The first-run opening, for the home scene's set-up: opens the panel once per device. When
+    /// there is no panel yet, nothing is stored, and the next set-up tries again.
+    /// </summary>
+    public static void OpenOnFirstRun()
+    {
+        if (PlayerPrefs.GetInt(SaveKeys.AdSettingFirst, 0) != 0) return;
+        AdPolicy? policy = instance;
+        if (policy is null || policy.IsDestroyed) return;
+        policy.OpenPanel();
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
     }
 
     public virtual void OpenPanel()
     {
         if (PanelIn) return;
         PanelIn = true;
+        Ui.Show(BlockBG);
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime);
+    }
+
+    public void ClosePanel()
+    {
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[1], Pos[0], SlideTime);
+        Invoke(nameof(closeBG), LayerCloseDelay);
+    }
+
+    public void AcceptPolicy() => Choose(SaveKeys.Personalised);
+
+    public void CancelPolicy() => Choose(SaveKeys.NonPersonalised);
+
+    private void Choose(string consent)
+    {
+        PlayerPrefs.SetString(SaveKeys.AdTypes, consent);
+        CustomizePanel();
+        Invoke(nameof(ClosePanel), ChoiceCloseDelay);
+    }
+
+    /// <summary>Shows the stored choice: only exactly "PA" reads as accepted.</summary>
+    public void CustomizePanel()
+    {
+        bool accepted = string.Equals(PlayerPrefs.GetString(SaveKeys.AdTypes, SaveKeys.Personalised), SaveKeys.Personalised, StringComparison.Ordinal);
+        Look(AcceptBtn, AcceptSpr, accepted ? 1 : 0);
+        Look(CancelBtn, CancelSpr, accepted ? 0 : 1);
+    }
+
+    public void closeBG()
+    {
+        PanelIn = false;
+        Ui.Hide(BlockBG);
+    }
+
+    public void OpenPrivacyPolicy() => Runtime.Current?.Urls.Open(PolicyLink);
+
+    private static void Look(GameObject? button, Sprite[] looks, int index)
+    {
+        if (button is null || index >= looks.Length || looks[index] is null) return;
+        button.SetSprite(looks[index], false);
     }
 }

@@ -2,7 +2,9 @@ namespace Wingshot.Game;
 
 /// <summary>
 /// The rewarded-video service, kept across scene loads and reached through <see cref="instance"/>.
-/// Still missing: SDK start-up, loading, showing, the event handlers and the blocking layer.
+/// It is made disabled; the launch's network check enables it, and only then is the ad SDK
+/// initialised and the first video loaded. A client adds one entry to each callback list, asks for
+/// a video, and removes both entries again in whichever of its two operations runs.
 /// </summary>
 public class AdmobHandler : Behaviour
 {
@@ -10,10 +12,26 @@ public class AdmobHandler : Behaviour
 
     public delegate void OnRewardFailed();
 
+    /// <summary>Seconds the blocking layer stays at most when the video does not come up.</summary>
+    public const float BlockTimeout = 1.5f;
+
     public static AdmobHandler? instance;
+
+    public string AdmobAndroidID = "";
+    public string AdmobIosID = "";
+    public string RewardVideoID = "";
+    public bool TestMode;
+
+    /// <summary>The SDK's one rewarded-video object; null until start-up.</summary>
+    public RewardedVideoAd? rewardBasedVideo;
+
+    /// <summary>Full-screen layer that swallows input while a video is being opened.</summary>
+    public GameObject? BlockBg;
 
     public readonly CallbackList<OnRewarded> onRewarded = new();
     public readonly CallbackList<OnRewardFailed> onRewardFailed = new();
+
+    private bool subscribed;
 
     protected override void Awake()
     {
@@ -21,14 +39,154 @@ public class AdmobHandler : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    protected override void Start()
+    {
+        if (TestMode) RewardVideoID = AdNetwork.TestRewardedVideoUnitId;
+        IMobileAdsSdk? sdk = Runtime.Current?.AdsSdk;
+        if (sdk is null)
+        {
+            Debug.Log("No ad network is installed; rewarded videos are off for this run.");
+            return;
+        }
+        sdk.Initialize(AdmobAndroidID);
+        rewardBasedVideo = sdk.RewardedVideo;
+        Subscribe(rewardBasedVideo);
+        RequestRewardBasedVideo();
+    }
+
     protected override void OnDestroy()
     {
+        if (rewardBasedVideo is not null && subscribed) Unsubscribe(rewardBasedVideo);
         if (instance == this) instance = null;
     }
 
     /// <summary>Shows the loaded video, or starts a load when none is loaded.</summary>
-    public virtual void ShowRewardVideoAd() { }
+    public virtual void ShowRewardVideoAd()
+    {
+        if (rewardBasedVideo is null) return;
+        if (rewardBasedVideo.IsLoaded())
+        {
+            ActivateBlockBG();
+            rewardBasedVideo.Show();
+        }
+        else
+        {
+            RequestRewardBasedVideo();
+        }
+    }
 
     /// <summary>True when a video is loaded and can be shown.</summary>
-    public virtual bool RewardAvailable() => false;
+    public virtual bool RewardAvailable() => rewardBasedVideo is not null && rewardBasedVideo.IsLoaded();
+
+    /// <summary>Loads a video with the stored consent: "npa" = "1" only for exactly "NPA".</summary>
+    public void RequestRewardBasedVideo()
+    {
+        if (rewardBasedVideo is null) return;
+        string consent = PlayerPrefs.GetString(SaveKeys.AdTypes, SaveKeys.Personalised);
+        var request = new AdRequest.Builder();
+        if (string.Equals(consent, SaveKeys.NonPersonalised, StringComparison.Ordinal))
+            request.AddExtra("npa", "1");
+        rewardBasedVideo.LoadAd(request.Build(), RewardVideoID);
+    }
+
+    public void ActivateBlockBG()
+    {
+        Ui.Show(BlockBg);
+        Invoke(nameof(CloseBlockBg), BlockTimeout);
+    }
+
+    public void CloseBlockBg()
+    {
+        CancelBlockBG();
+        Ui.Hide(BlockBg);
+    }
+
+    public void CancelBlockBG() => CancelInvoke(nameof(CloseBlockBg));
+
+    // SDK events, on the main loop.
+
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
+        Debug.Log("HandleRewardBasedVideoLoaded event received");
+
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
+        Fire(onRewardFailed, static call => call());
+        CloseBlockBg();
+    }
+
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
+        Debug.Log("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args)
+    {
+        CloseBlockBg();
+        Debug.Log("HandleRewardBasedVideoStarted event received");
+    }
+
+    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) => Fire(onRewarded, static call => call());
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        Debug.Log("HandleRewardBasedVideoClosed event received");
+        CloseBlockBg();
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args)
+    {
+        CloseBlockBg();
+        Debug.Log("HandleRewardBasedVideoLeftApplication event received");
+    }
+
+    private void Subscribe(RewardedVideoAd video)
+    {
+        video.OnAdLoaded += HandleRewardBasedVideoLoaded;
+        video.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        video.OnAdOpening += HandleRewardBasedVideoOpened;
+        video.OnAdStarted += HandleRewardBasedVideoStarted;
+        video.OnAdRewarded += HandleRewardBasedVideoRewarded;
+        video.OnAdClosed += HandleRewardBasedVideoClosed;
+        video.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
+        subscribed = true;
+    }
+
+    private void Unsubscribe(RewardedVideoAd video)
+    {
+        video.OnAdLoaded -= HandleRewardBasedVideoLoaded;
+        video.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;
+        video.OnAdOpening -= HandleRewardBasedVideoOpened;
+        video.OnAdStarted -= HandleRewardBasedVideoStarted;
+        video.OnAdRewarded -= HandleRewardBasedVideoRewarded;
+        video.OnAdClosed -= HandleRewardBasedVideoClosed;
+        video.OnAdLeavingApplication -= HandleRewardBasedVideoLeftApplication;
+        subscribed = false;
+    }
+
+    /// <summary>
+    /// Calls every entry present now, in order of registration. Entries whose client has been
+    /// destroyed with its scene are dropped instead of called; one client's failure does not stop
+    /// the others.
+    /// </summary>
+    private static void Fire<T>(CallbackList<T> list, Action<T> call) where T : Delegate
+    {
+        if (list.Count == 0) return;
+        foreach (T entry in list.Snapshot())
+        {
+            if (entry.Target is Component { IsDestroyed: true } gone)
+            {
+                list.Remove(entry);
+                Debug.Log($"A rewarded-video callback of {gone.GetType().Name}, whose scene has ended, was dropped.");
+                continue;
+            }
+            try
+            {
+                call(entry);
+            }
+            catch (Exception e)
+            {
+                Debug.Log($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
 }

@@ -21,6 +21,7 @@ public static class KeptServices
 
     public static void Ensure()
     {
+        KeptAdServices.Ensure();
         SoundManager? live = SoundManager.Instance;
         if (live is not null && !live.IsDestroyed) return;
 

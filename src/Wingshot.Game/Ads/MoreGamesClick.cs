@@ -1,0 +1,7 @@
+namespace Wingshot.Game;
+
+/// <summary>"More games": the maker's developer page in the store.</summary>
+public class MoreGamesClick : StoreLinkButton
+{
+    protected override string PageUrl(GameSettings settings) => settings.DeveloperPageUrl;
+}

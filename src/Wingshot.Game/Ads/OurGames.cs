@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Xml;
+
+namespace Wingshot.Game;
+
+/// <summary>
+/// Cross-promotion of the maker's other games: at launch it downloads the feed, picks one entry
+/// meant for this application (its "build" is our bundle id), downloads that game's picture and
+/// keeps the promotion panel in the entry's layout ready. The panel is shown at most once a run.
+/// </summary>
+public class OurGames : Behaviour
+{
+    public const string EntryPath = "//ourgames/game";
+    public const string LandscapeWord = "Landscape";
+
+    public static OurGames? instance;
+
+    public string bundleId = "";
+    public bool RoundRobin;
+    public GameObject? LanscapeCanvas;
+    public GameObject? PortraitCanvas;
+    public Image? LandscapeImg;
+    public Image? PortraitImg;
+
+    public GameObject? Panel;
+    public Image? GameImg;
+
+    public XmlNode? gamename;
+    public XmlNode? gamelink;
+    public XmlNode? gameimage;
+    public XmlNode? gamescreen;
+
+    public bool isAvailable;
+    public bool isLandscape;
+    public bool isLoaded;
+    public bool isShown;
+
+    protected override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start() => StartCoroutine(LoadXMLfile());
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public IEnumerator LoadXMLfile()
+    {
+        Runtime? rt = Runtime.Current;
+        if (rt is null) yield break;
+        HttpRequest feed = rt.Http.GetText(rt.Settings.PromotionFeedUrl);
+        yield return feed;
+        // The HTTP client has logged the failure; without a feed there is no promotion this run.
+        if (feed.isNetworkError || feed.isHttpError) yield break;
+        ParseXML(feed.text);
+    }
+
+    public void ParseXML(string text)
+    {
+        if (!XmlFeed.TryParse(text, out XmlDocument? document, out string? error) || document is null)
+        {
+            Debug.Log($"Promotion feed could not be read: {error}");
+            return;
+        }
+        XmlNodeList? entries = document.SelectNodes(EntryPath);
+        if (entries is null) return;
+
+        XmlNode? selected = null;
+        if (RoundRobin)
+        {
+            int n = 0;
+            foreach (XmlNode entry in entries)
+                if (Matches(entry)) n++;
+            int p = n > 0 ? Random.Range(0, n) : 0;
+            int walked = 0;
+            foreach (XmlNode entry in entries)
+            {
+                if (!Matches(entry)) continue;
+                if (walked == p) selected = entry;
+                walked++;
+            }
+            Debug.Log(Num(n) + " / " + Num(walked) + " / " + Num(p));
+        }
+        else
+        {
+            foreach (XmlNode entry in entries)
+                if (Matches(entry)) selected = entry;
+        }
+        if (selected is null) return;
+        Select(selected);
+
+        if (gamescreen is null || gameimage is null)
+        {
+            Debug.Log("Promotion feed entry has fewer than four parts; no promotion this run.");
+            return;
+        }
+        isLandscape = gamescreen.InnerXml == LandscapeWord;
+        AdjustScreen();
+        StartCoroutine(LoadTextureImg());
+    }
+
+    public IEnumerator LoadTextureImg()
+    {
+        Runtime? rt = Runtime.Current;
+        if (rt is null || gameimage is null) yield break;
+        HttpRequest picture = rt.Http.GetTexture(gameimage.InnerXml);
+        yield return picture;
+        Texture2D? texture = picture.texture;
+        if (texture is null)
+        {
+            // Without its picture the panel would be an empty frame: keep it hidden this run.
+            Debug.Log($"Promotion picture {gameimage.InnerXml} could not be loaded; no promotion this run.");
+            yield break;
+        }
+        Sprite sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f);
+        if (GameImg is not null) GameImg.sprite = sprite;
+        isLoaded = true;
+    }
+
+    /// <summary>Takes the layout of the selected entry again (for a change of screen shape).</summary>
+    public void AdjustScreen()
+    {
+        Panel = isLandscape ? LanscapeCanvas : PortraitCanvas;
+        GameImg = isLandscape ? LandscapeImg : PortraitImg;
+    }
+
+    public void ShowOurGames()
+    {
+        if (!isLoaded || isShown) return;
+        Ui.Show(Panel);
+        isShown = true;
+    }
+
+    public void OnInstallButtonClick()
+    {
+        OnCloseBtnClick();
+        if (gamelink is not null) Runtime.Current?.Urls.Open(gamelink.InnerXml);
+    }
+
+    public void OnCloseBtnClick() => Ui.Hide(Panel);
+
+    private bool Matches(XmlNode entry)
+    {
+        XmlAttribute? build = entry.Attributes?["build"];
+        return build is not null && build.Value == bundleId;
+    }
+
+    /// <summary>The first four child elements, by position; their names do not matter.</summary>
+    private void Select(XmlNode entry)
+    {
+        XmlNode?[] parts = new XmlNode?[4];
+        int i = 0;
+        for (XmlNode? child = entry.FirstChild; child is not null && i < 4; child = child.NextSibling)
+            if (child.NodeType == XmlNodeType.Element) parts[i++] = child;
+        gamename = parts[0];
+        gamelink = parts[1];
+        gameimage = parts[2];
+        gamescreen = parts[3];
+        isAvailable = true;
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,36 @@
+using Wingshot.Game.Prefabs;
+
+namespace Wingshot.Game;
+
+/// <summary>Builds a hunt scene's play timer with its panel: a short break offered after a long hunt.</summary>
+public static class PlayTimerPanel
+{
+    public const int SortingOrder = 40;
+
+    public static AdTimerManager Build(float timeLimit)
+    {
+        var root = new GameObject("AdTimerManager");
+        AdTimerManager timer = root.AddComponent<AdTimerManager>();
+        timer.TimeLimit = timeLimit;
+
+        GameObject canvas = UiKit.Canvas("AdTimerCanvas", SortingOrder, root.transform);
+        GameObject layer = UiKit.Group("TimerPanel", canvas.transform);
+        Image dim = layer.AddComponent<Image>();
+        dim.color = Palette.Dim;
+        dim.raycastTarget = true;
+
+        GameObject panel = UiKit.Panel("TimerCard", layer.transform, new Vector2(1000f, 560f));
+        Transform p = panel.transform;
+        UiKit.Label("Title", p, "TIME FOR A BREATHER", UiKit.Top, new Vector2(0f, -50f), new Vector2(900f, 100f), 64, Palette.Ink, bold: true);
+        UiKit.Label("Body", p, "You have been on the water a while. Keep hunting after a short video, or head home.",
+            UiKit.Top, new Vector2(0f, -170f), new Vector2(860f, 140f), 36, Palette.Muted);
+        Button home = UiKit.Button("TimerHomeBtn", p, "HOME", UiKit.Bottom, new Vector2(-220f, 60f), new Vector2(340f, 100f), Palette.Secondary, KeyCode.H);
+        home.onClick.AddBinding(timer, nameof(AdTimerManager.BacktoHome));
+        Button go = UiKit.Button("TimerContinueBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(220f, 60f), new Vector2(380f, 100f), Palette.Primary, KeyCode.Return);
+        go.onClick.AddBinding(timer, nameof(AdTimerManager.ClosePanel));
+
+        timer.TimerPanel = layer;
+        layer.SetActive(false);
+        return timer;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Wingshot.Game;
+
+/// <summary>"Rate us": this game's own page in the store.</summary>
+public class RateUSManager : StoreLinkButton
+{
+    protected override string PageUrl(GameSettings settings) => settings.StorePageUrl;
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Game.Prefabs;
+
+namespace Wingshot.Game.Scenes;
+
+/// <summary>
+/// The kept advertising services, made once per run: the rewarded-video service (disabled until
+/// the launch's network check enables it) with its blocking layer, the consent panel, the
+/// cross-promotion panel in its two layouts, and the video overlay. On the desktop, where there is
+/// no vendor SDK, it installs the simulated ad network unless the host or a test installed one.
+/// </summary>
+public static class KeptAdServices
+{
+    public const int BlockLayerOrder = 900;
+    public const int PolicyOrder = 60;
+    public const int PromotionOrder = 70;
+
+    /// <summary>Hidden above the screen, and shown centred.</summary>
+    public static readonly Vector2 PolicyHidden = new(0f, 1250f);
+    public static readonly Vector2 PolicyShown = Vector2.Zero;
+
+    /// <summary>Promotion timer panel shown in hunts after this many seconds of hunting.</summary>
+    public const float PlayTimeLimit = 240f;
+
+    public static void Ensure()
+    {
+        Runtime? rt = Runtime.Current;
+        if (rt is null) return;
+        if (AdmobHandler.instance is { IsDestroyed: false }) return;
+
+        using (rt.Building())
+        {
+            VideoOverlay overlay = VideoOverlay.Build();
+            rt.AdsSdk ??= new SimulatedAdNetwork(rt, null, overlay);
+            if (rt.AdsSdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
+
+            GameSettings settings = rt.Settings;
+            BuildVideoService(settings);
+            BuildPolicy(settings);
+            BuildPromotion(settings);
+        }
+    }
+
+    private static void BuildVideoService(GameSettings settings)
+    {
+        var root = new GameObject("AdmobHandler");
+        AdmobHandler ads = root.AddComponent<AdmobHandler>();
+        ads.enabled = false;
+        ads.AdmobAndroidID = settings.AdApplicationId;
+        ads.AdmobIosID = settings.AdApplicationId;
+        ads.RewardVideoID = settings.RewardedVideoUnitId;
+        ads.TestMode = settings.AdTestMode;
+
+        GameObject canvas = UiKit.Canvas("AdBlockCanvas", BlockLayerOrder, root.transform);
+        Image block = UiKit.Box("BlockBg", canvas.transform, UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
+        UiKit.Stretch(block.gameObject);
+        block.raycastTarget = true;
+        UiKit.Label("BlockLabel", block.transform, "Loading video...", UiKit.Center, Vector2.Zero, new Vector2(800f, 80f), 44, Palette.Ink, bold: true);
+        ads.BlockBg = block.gameObject;
+        ads.BlockBg.SetActive(false);
+
+        root.AddComponent<AdActivator>();
+    }
+
+    private static void BuildPolicy(GameSettings settings)
+    {
+        var root = new GameObject("AdPolicy");
+        AdPolicy policy = root.AddComponent<AdPolicy>();
+        policy.PolicyLink = settings.PrivacyPolicyUrl;
+        policy.AcceptSpr = new[] { ConsentLooks.Plain, ConsentLooks.Chosen };
+        policy.CancelSpr = new[] { ConsentLooks.Plain, ConsentLooks.Chosen };
+
+        GameObject canvas = UiKit.Canvas("AdPolicyCanvas", PolicyOrder, root.transform);
+        Transform c = canvas.transform;
+
+        Image dim = UiKit.Box("AdPolicyBlockBg", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
+        UiKit.Stretch(dim.gameObject);
+        dim.raycastTarget = true;
+        policy.BlockBG = dim.gameObject;
+        policy.BlockBG.SetActive(false);
+
+        GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
+        policy.Panel = panel;
+        // Opaque, so the screen underneath does not read through the small print.
+        panel.GetComponent<Image>()!.color = Palette.Panel with { a = 1f };
+        Transform p = panel.transform;
+        UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
+        UiKit.Label("Body", p,
+            "Wingshot stays free thanks to the videos you choose to watch for rewards. Personalised ads use data about your device and play to pick videos that suit you; non-personalised ads do not. You can change this any time in Settings.",
+            UiKit.Top, new Vector2(0f, -160f), new Vector2(1020f, 220f), 34, Palette.Muted);
+
+        Button accept = ChoiceButton("AcceptBtn", p, "PERSONALISED", new Vector2(-250f, 180f), KeyCode.Y);
+        accept.onClick.AddBinding(policy, nameof(AdPolicy.AcceptPolicy));
+        policy.AcceptBtn = accept.gameObject;
+        Button decline = ChoiceButton("CancelBtn", p, "NON-PERSONALISED", new Vector2(250f, 180f), KeyCode.N);
+        decline.onClick.AddBinding(policy, nameof(AdPolicy.CancelPolicy));
+        policy.CancelBtn = decline.gameObject;
+
+        Button link = UiKit.Button("PrivacyPolicyBtn", p, "Privacy policy", UiKit.Bottom, new Vector2(-200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.P, 30);
+        link.onClick.AddBinding(policy, nameof(AdPolicy.OpenPrivacyPolicy));
+        Button close = UiKit.Button("AdPolicyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.Backspace, 30);
+        close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePanel));
+
+        policy.Pos = new[]
+        {
+            UiKit.Element("AdPolicyHidden", c, UiKit.Center, PolicyHidden, Vector2.Zero),
+            UiKit.Element("AdPolicyShown", c, UiKit.Center, PolicyShown, Vector2.Zero),
+        };
+    }
+
+    private static Button ChoiceButton(string name, Transform panel, string caption, Vector2 offset, KeyCode key)
+    {
+        Button b = UiKit.Button(name, panel, caption, UiKit.Bottom, offset, new Vector2(ConsentLooks.Width, ConsentLooks.Height), Color.white, key, 30);
+        Image look = b.GetComponent<Image>()!;
+        look.sprite = ConsentLooks.Plain;
+        look.shadow = false;
+        // Clear of the tick on the chosen look.
+        UiKit.Caption(b).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(24f, 0f);
+        return b;
+    }
+
+    private static void BuildPromotion(GameSettings settings)
+    {
+        var root = new GameObject("OurGames");
+        OurGames games = root.AddComponent<OurGames>();
+        games.bundleId = settings.BundleId;
+        games.RoundRobin = true;
+
+        GameObject canvas = UiKit.Canvas("OurGamesCanvas", PromotionOrder, root.transform);
+        (games.LanscapeCanvas, games.LandscapeImg) = PromotionLayout("PromoLandscape", canvas.transform, games, new Vector2(1400f, 860f), new Vector2(1280f, 640f));
+        (games.PortraitCanvas, games.PortraitImg) = PromotionLayout("PromoPortrait", canvas.transform, games, new Vector2(720f, 1020f), new Vector2(600f, 800f));
+    }
+
+    private static (GameObject, Image) PromotionLayout(string name, Transform canvas, OurGames games, Vector2 card, Vector2 picture)
+    {
+        GameObject layout = UiKit.Group(name, canvas);
+        Image dim = layout.AddComponent<Image>();
+        dim.color = Palette.Dim;
+        dim.raycastTarget = true;
+
+        GameObject panel = UiKit.Panel(name + "Card", layout.transform, card);
+        Transform p = panel.transform;
+        UiKit.Label("Title", p, "MORE FROM OUR STUDIO", UiKit.Top, new Vector2(0f, -20f), new Vector2(card.X - 160f, 70f), 40, Palette.Ink, bold: true);
+        Image img = UiKit.Box(name + "Img", p, UiKit.Center, new Vector2(0f, 0f), picture, Color.white);
+        img.preserveAspect = true;
+
+        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, KeyCode.Return, 38);
+        install.onClick.AddBinding(games, nameof(OurGames.OnInstallButtonClick));
+        Button close = UiKit.Button("PromoCloseBtn", p, "X", UiKit.TopRight, new Vector2(-24f, -18f), new Vector2(72f, 72f), Palette.Secondary, KeyCode.Backspace, 36);
+        close.onClick.AddBinding(games, nameof(OurGames.OnCloseBtnClick));
+
+        layout.SetActive(false);
+        return (layout, img);
+    }
+}

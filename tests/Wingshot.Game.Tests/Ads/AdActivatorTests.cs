@@ -1,0 +1,40 @@
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Ads;
+
+public class AdActivatorTests
+{
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(404, true)]   // any answer means the network is there
+    [InlineData(0, false)]    // connection refused
+    public void The_probe_enables_the_service_on_any_answer(int status, bool available)
+    {
+        using var server = new LoopbackHttp();
+        if (status > 0) server.Route("/probe", status, "text/html", new byte[] { 60, 62 });
+        string url = status > 0 ? server.Url(status == 200 ? "/probe" : "/missing") : $"http://127.0.0.1:{LoopbackHttp.FreePort()}/";
+
+        using var host = new TestHost();
+        var sdk = new FakeRewardedVideoSdk();
+        host.Runtime.AdsSdk = sdk;
+        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = url };
+        AdmobHandler ads = null!;
+        host.Build(() =>
+        {
+            var go = new GameObject("AdmobHandler");
+            ads = go.AddComponent<AdmobHandler>();
+            ads.enabled = false;
+            go.AddComponent<AdActivator>();
+        });
+        Assert.True(host.Logged("Check Internet Connection."));
+
+        Assert.True(host.StepUntilReal(() => host.Logged("Network Available") || host.Logged("Network Not Available")));
+        host.Step(2);
+        Assert.Equal(available, host.Logged("Network Available"));
+        Assert.Equal(!available, host.Logged("Network Not Available"));
+        Assert.Equal(available, ads.enabled);
+        Assert.Equal(available ? 1 : 0, sdk.Initializations.Count);
+    }
+}
