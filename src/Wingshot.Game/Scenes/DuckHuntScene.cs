@@ -78,6 +78,7 @@ public static class HuntScene
         GuideCloser guide = manager.gameObject.AddComponent<GuideCloser>();
         guide.InfoPanel = rig.Ui.InfoPanel;
         rig.Ui.InfoCloseButton.onClick.AddBinding(guide, nameof(GuideCloser.CLoseInfo));
+        Water.WaterScenery.Attach(parts.Maps);
         return parts;
     }
 
