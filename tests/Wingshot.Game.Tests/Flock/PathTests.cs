@@ -124,4 +124,22 @@ public class PathTests
         float moved = Vector3.Distance(before, a.transform.position);
         Assert.InRange(moved, 0.8f * 10f / 60f, 1.05f * 10f / 60f);
     }
+
+    [Fact]
+    public void The_menu_backdrop_keeps_sending_pairs_across_its_sky()
+    {
+        using var host = new TestHost(9);
+        GameObject show = null!;
+        host.Build(() => show = FlightPathShow.Build(null));
+
+        host.StepSeconds(60f);
+
+        DuckHandler flock = show.GetComponentInChildren<DuckHandler>()!;
+        Assert.True(SpawnerFixture.Count(host, "NewDucksCalled") >= 3);
+        Assert.False(host.Logged("Duck Flying"));
+        Assert.Equal(6, flock.DuckList.Count);
+        Assert.Equal(6, flock.transform.childCount);
+        Assert.Equal(2, Tween.Count(flock.DuckList[0]) + Tween.Count(flock.DuckList[1]) + Tween.Count(flock.DuckList[2])
+            + Tween.Count(flock.DuckList[3]) + Tween.Count(flock.DuckList[4]) + Tween.Count(flock.DuckList[5]));
+    }
 }
