@@ -24,6 +24,7 @@ public static class Program
             HelpName = "KEY=VALUE",
             AllowMultipleArgumentsPerToken = false,
         };
+        var offline = new Option<bool>("--offline") { Description = "Reach no network at all (only this machine): no probe, no feed, no pictures" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame rates of the renderer and of a bare raylib loop, then quit" };
 
         size.Validators.Add(r =>
@@ -52,7 +53,7 @@ public static class Program
 
         var root = new RootCommand("Wingshot, a duck-hunting game.")
         {
-            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, bench,
+            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, offline, bench,
         };
         root.SetAction(result =>
         {
@@ -66,6 +67,7 @@ public static class Program
                 Verbose = result.GetValue(verbose),
                 FpsCap = result.GetValue(fpsCap) ?? 0,
                 Bench = result.GetValue(bench),
+                Offline = result.GetValue(offline),
             };
             foreach (string pair in result.GetValue(set) ?? Array.Empty<string>())
             {

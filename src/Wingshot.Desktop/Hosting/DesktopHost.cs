@@ -85,6 +85,8 @@ internal sealed class DesktopHost : IDisposable
         runtime.Prefs = store;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
+        runtime.Http.LoopbackOnly = options.Offline;
+        if (options.Offline) log.Write("Offline run: only this machine may be reached.");
 
         SandboxScenes.Register(runtime);
         if (!GameEntry.Register(runtime)) log.Write("The game's scenes are not part of this build; only the sandbox scenes are available.");

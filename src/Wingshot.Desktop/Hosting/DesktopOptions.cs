@@ -30,6 +30,9 @@ internal sealed class DesktopOptions
     /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
     public bool Bench;
 
+    /// <summary>Reach only this machine (automated runs): outside addresses fail as if the network were down.</summary>
+    public bool Offline;
+
     /// <summary>Settings given with --set, over the settings file and the defaults.</summary>
     public readonly Dictionary<string, string> Settings = new(StringComparer.OrdinalIgnoreCase);
 

@@ -13,6 +13,8 @@ public sealed class TestHost : IDisposable
     {
         Runtime = new Runtime(seed);
         FrameTime = frameTime;
+        // Tests talk to loopback servers of their own and never to the outside world.
+        Runtime.Http.LoopbackOnly = true;
     }
 
     public Runtime Runtime { get; }

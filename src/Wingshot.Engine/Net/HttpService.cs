@@ -60,6 +60,12 @@ public sealed class HttpService : IDisposable
     /// <summary>Largest picture width and height decoded.</summary>
     public int MaxImageDimension { get; set; } = ImageDecoder.DefaultMaxDimension;
 
+    /// <summary>
+    /// Only this machine may be reached (tests and offline runs): a request to any other host ends
+    /// at once as a network error, without a DNS look-up or a packet sent.
+    /// </summary>
+    public bool LoopbackOnly { get; set; }
+
     /// <summary>Requests started and not yet done (main-thread view).</summary>
     public int InFlightCount => inFlight.Count;
 
@@ -116,6 +122,11 @@ public sealed class HttpService : IDisposable
         if (!WebAddress.TryParseHttp(url, out var uri, out var reason))
         {
             completions.Enqueue((request, HttpOutcome.Failure(reason)));
+            return request;
+        }
+        if (LoopbackOnly && !uri.IsLoopback)
+        {
+            completions.Enqueue((request, HttpOutcome.Failure("network access is off in this run (only this machine may be reached)")));
             return request;
         }
 

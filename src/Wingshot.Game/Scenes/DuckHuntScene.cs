@@ -79,6 +79,7 @@ public static class HuntScene
         guide.InfoPanel = rig.Ui.InfoPanel;
         rig.Ui.InfoCloseButton.onClick.AddBinding(guide, nameof(GuideCloser.CLoseInfo));
         PlayTimerPanel.Build(KeptAdServices.PlayTimeLimit);
+        Water.WaterScenery.Attach(parts.Maps);
         return parts;
     }
 

@@ -48,7 +48,10 @@ public class MapRunTests
             output.WriteLine(gameLog);
             Assert.Equal(0, code);
             Assert.DoesNotContain("is not one of", gameLog);
-            Assert.DoesNotContain("failed", gameLog, StringComparison.OrdinalIgnoreCase);
+            // The run is offline, so the launch probe's HTTP line says it failed; nothing else may.
+            foreach (string line in gameLog.Split('\n'))
+                if (!line.StartsWith("HTTP GET ", StringComparison.Ordinal))
+                    Assert.DoesNotContain("failed", line, StringComparison.OrdinalIgnoreCase);
             foreach (string shot in new[] { ahead, left })
             {
                 Assert.True(File.Exists(shot), $"{Path.GetFileName(shot)} was not written");

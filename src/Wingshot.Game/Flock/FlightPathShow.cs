@@ -1,0 +1,63 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Prefabs;
+
+namespace Wingshot.Game.Flock;
+
+/// <summary>
+/// A backdrop of ducks for a menu scene: six ducks resting on the water and pairs of them flying
+/// generated paths across the sky, one pair after another, forever. Nothing here can be shot.
+/// The root's origin is the water level under the viewer; ducks rest 24 to 30 units ahead (+Z)
+/// take off in pairs, wheel about the sky 8 to 14 units up and leave to the right.
+/// </summary>
+public static class FlightPathShow
+{
+    /// <summary>Flight speed of the pairs, units per second.</summary>
+    public const float Speed = 10f;
+
+    /// <summary>A green or brown duck, drawn only: no colliders, no hunt components.</summary>
+    public static readonly Prefab ShowDuck = new("ShowDuck", () =>
+    {
+        var root = new GameObject("ShowDuck");
+        root.transform.localScale = new Vector3(DuckPrefabs.Scale);
+        DuckArt.Build(root.transform, brown: Random.Range(0, 2) == 1);
+        return root;
+    });
+
+    private static readonly Vector3[] Rests =
+    {
+        new(-8f, 0f, 24f), new(-4.5f, 0f, 29f), new(-1.5f, 0f, 26f), new(2.5f, 0f, 30f), new(5.5f, 0f, 25f), new(8.5f, 0f, 28.5f),
+    };
+
+    // Start just above the resting flock (the take-off), end far off to the right; the middle
+    // candidates spread over the sky between.
+    private static readonly Vector3[] Markers =
+    {
+        new(0f, 5f, 36f),
+        new(-14f, 12f, 46f), new(-6f, 8f, 40f), new(2f, 13f, 50f), new(9f, 9f, 42f), new(16f, 14f, 52f), new(22f, 10f, 45f),
+        new(70f, 12f, 78f),
+    };
+
+    /// <summary>Builds the show under <paramref name="parent"/> (at its origin) and returns its root.</summary>
+    public static GameObject Build(Transform? parent)
+    {
+        var root = new GameObject("FlightPathShow", parent);
+
+        var flying = new GameObject("DuckFlyingManager", root.transform);
+        flying.SetActive(false);
+
+        var paths = new GameObject("Waypoints", root.transform).AddComponent<Waypoints>();
+        paths.SpeedVal = Speed;
+        // A backdrop flies for as long as the menu is open; its per-frame line would only fill the log.
+        paths.LogTravelling = false;
+        paths.WayPoints = new GameObject?[Markers.Length];
+        for (int i = 0; i < Markers.Length; i++)
+            paths.WayPoints[i] = ArtKit.Empty("PathMarker" + i, root.transform, Markers[i]).gameObject;
+
+        var flock = new GameObject("DuckHandler", root.transform).AddComponent<DuckHandler>();
+        flock.DuckPrefab = ShowDuck;
+        flock.DuckFlyingManager = flying;
+        for (int i = 0; i < Rests.Length; i++)
+            flock.SpwanPositions[i] = ArtKit.Empty("SpawnPoint" + i, root.transform, Rests[i]).gameObject;
+        return root;
+    }
+}
