@@ -163,9 +163,9 @@ public static partial class HomeScene
 
         home.WeaponSpecSlide = new[]
         {
-            SpecRow(t, "Range", "RANGE", -100f, Weapons.RangeMax, out home.RangeTxt),
-            SpecRow(t, "Accuracy", "ACCURACY", -196f, Weapons.AccuracyMax, out home.AcurracyTxt),
-            SpecRow(t, "Reload", "RELOAD TIME", -292f, Weapons.ReloadMax, out home.ReloadTimeTxt),
+            SpecRow(t, "Range", "RANGE", "RangeTxt", -100f, Weapons.RangeMax, out home.RangeTxt),
+            SpecRow(t, "Accuracy", "ACCURACY", "AcurracyTxt", -196f, Weapons.AccuracyMax, out home.AcurracyTxt),
+            SpecRow(t, "Reload", "RELOAD TIME", "ReloadTimeTxt", -292f, Weapons.ReloadMax, out home.ReloadTimeTxt),
         };
 
         // Upgrade: a face that says whether the coins reach, a canvas group that lets it be pressed.
@@ -215,10 +215,10 @@ public static partial class HomeScene
         foreach (GameObject b in home.WeaponUnlockBtn) b?.SetActive(false);
     }
 
-    private static Slider SpecRow(Transform card, string name, string caption, float y, float max, out Text? value)
+    private static Slider SpecRow(Transform card, string name, string caption, string valueName, float y, float max, out Text? value)
     {
         UiKit.Label(name + "Caption", card, caption, UiKit.TopLeft, new Vector2(44f, y), new Vector2(300f, 40f), 28, Palette.Muted, TextAnchor.MiddleLeft, true);
-        value = UiKit.Label(name + "Txt", card, "", UiKit.TopRight, new Vector2(-44f, y), new Vector2(260f, 40f), 32, Palette.Ink, TextAnchor.MiddleRight, true);
+        value = UiKit.Label(valueName, card, "", UiKit.TopRight, new Vector2(-44f, y), new Vector2(260f, 40f), 32, Palette.Ink, TextAnchor.MiddleRight, true);
         GameObject bar = UiKit.Element(name + "Bar", card, UiKit.TopLeft, new Vector2(44f, y - 48f), new Vector2(532f, 20f));
         Slider s = bar.AddComponent<Slider>();
         s.minValue = 0f;
