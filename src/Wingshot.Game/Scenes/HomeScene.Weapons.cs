@@ -181,7 +181,7 @@ public static partial class HomeScene
         RectTransform cap = UiKit.Caption(upgrade).GetComponent<RectTransform>()!;
         cap.anchoredPosition = new Vector2(-96f, 0f);
         UiKit.Icon("CoinIcon", upgrade.transform, Icons.Coin, UiKit.Center, new Vector2(110f, 0f), 50f);
-        home.CoinsNeededTxt = UiKit.Label("CoinsNeededTxt", upgrade.transform, "", UiKit.Center, new Vector2(196f, 0f), new Vector2(130f, 60f), 38, Palette.Gold, TextAnchor.MiddleLeft, true);
+        home.CoinsNeededTxt = UiKit.Label("CoinsNeededTxt", upgrade.transform, "", UiKit.Center, new Vector2(210f, 0f), new Vector2(130f, 60f), 38, Palette.Gold, TextAnchor.MiddleLeft, true);
         home.UpgradeBtn = upgrade.gameObject;
 
         // Your coins, under the upgrade button.
