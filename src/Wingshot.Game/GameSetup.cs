@@ -9,7 +9,7 @@ public static class GameSetup
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
-        runtime.Scenes.Register(SceneNames.Home, PlaceholderHomeScene.Build);
+        runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
         runtime.Scenes.Register(SceneNames.DuckHunt, DuckHuntScene.Build);
         runtime.Scenes.Register(SceneNames.RapidHunt, RapidHuntScene.Build);
     }

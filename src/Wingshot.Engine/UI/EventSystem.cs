@@ -88,7 +88,7 @@ public sealed class EventSystem : IRuntimeSystem
             PressedControl = null;
             dragging = null;
         }
-        Shortcuts(input);
+        Shortcuts(input, new Vector2(rt.ScreenWidth, rt.ScreenHeight));
     }
 
     private void Drag(Slider s, Vector2 pointer)
@@ -103,9 +103,10 @@ public sealed class EventSystem : IRuntimeSystem
         }
     }
 
-    // A shortcut clicks its button when a click at the button's centre would: the button is shown,
-    // interactable and not covered. Two buttons with one key: the top-most takes it.
-    private void Shortcuts(InputState input)
+    // A shortcut clicks its button when a click at the button's centre would: the button is shown
+    // (on the screen: a panel parked off-screen keeps its keys to itself), interactable and not
+    // covered. Two buttons with one key: the top-most takes it.
+    private void Shortcuts(InputState input, Vector2 screen)
     {
         if (!input.AnyKeyDown) return;
         System.Array.Clear(keyTaken);
@@ -116,6 +117,8 @@ public sealed class EventSystem : IRuntimeSystem
             if (b is null || b.shortcut == KeyCode.None || !input.GetKeyDown(b.shortcut)) continue;
             int k = (int)b.shortcut;
             if ((uint)k >= KeyCount || keyTaken[k]) continue;
+            Vector2 c = n.rect.center;
+            if (c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) continue;
             if (tree.HandlerOf(tree.Raycast(n.rect.center)) != b) continue;
             keyTaken[k] = true;
             if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();

@@ -75,9 +75,9 @@ public static class HuntScene
         manager.InfoPanel = rig.Ui.InfoPanel;
         parts.Ducks = manager;
 
-        GuideCloser guide = manager.gameObject.AddComponent<GuideCloser>();
+        InfoScript guide = manager.gameObject.AddComponent<InfoScript>();
         guide.InfoPanel = rig.Ui.InfoPanel;
-        rig.Ui.InfoCloseButton.onClick.AddBinding(guide, nameof(GuideCloser.CLoseInfo));
+        rig.Ui.InfoCloseButton.onClick.AddBinding(guide, nameof(InfoScript.CLoseInfo));
         PlayTimerPanel.Build(KeptAdServices.PlayTimeLimit);
         Water.WaterScenery.Attach(parts.Maps);
         return parts;

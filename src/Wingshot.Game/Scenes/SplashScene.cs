@@ -18,6 +18,8 @@ public static class SplashScene
         UiKit.Label("Title", canvas.transform, "WINGSHOT", UiKit.Center, new Vector2(0f, 10f), new Vector2(1200f, 160f), 128, Palette.Ink, bold: true);
         UiKit.Label("Tagline", canvas.transform, "a duck hunt at first light", UiKit.Center, new Vector2(0f, -90f), new Vector2(1200f, 60f), 40, Palette.Accent);
 
-        new GameObject("SceneSwitch").AddComponent<TimedSceneLoad>();
+        // The quit confirmation is made here, once per launch, and kept for every later scene.
+        HomeExitPanel.Ensure();
+        new GameObject("SceneSwitch").AddComponent<AutomaticSceneSwitch>();
     }
 }

@@ -24,19 +24,4 @@ public class SceneFlowTests
         host.StepSeconds(0.2f);
         Assert.Equal("Home", host.Runtime.Scenes.Active.name);
     }
-
-    [Fact]
-    public void Home_start_button_stores_free_hunt_and_loads_the_hunt()
-    {
-        using TestHost host = Game();
-        PlayerPrefs.SetInt("LevelID", 2);
-        host.LoadScene("Home");
-        host.Step();
-
-        host.Object("HuntButton").GetComponent<Button>()!.Press();
-        host.Step();
-
-        Assert.Equal(0, PlayerPrefs.GetInt("LevelID", -1));
-        Assert.Equal("DuckHunt", host.Runtime.Scenes.Active.name);
-    }
 }

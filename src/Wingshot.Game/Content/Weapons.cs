@@ -1,0 +1,58 @@
+namespace Wingshot.Game.Content;
+
+/// <summary>
+/// The home screen's weapon catalogue: what each weapon shows before any upgrade, what each of
+/// its five levels adds, and the coin prices of levels and unlocks. Weapon ids and names are the
+/// hunt's (<see cref="WeaponTable"/>).
+/// </summary>
+public static class Weapons
+{
+    public const int Levels = 5;
+
+    /// <summary>Entry k: coins for level k+1. One table for every weapon.</summary>
+    public static readonly int[] UpgradeCoinsNeeded = { 60, 150, 300, 550, 900 };
+
+    /// <summary>Entry 0: the coin price of weapon 3; entry 1: of weapon 4. Weapon 2 comes with a video.</summary>
+    public static readonly int[] WeaponLockCoins = { 750, 1500 };
+
+    // What the spec bars span: range in metres, accuracy out of ten, reload in seconds.
+    public const float RangeMax = 160f;
+    public const float AccuracyMax = 10f;
+    public const float ReloadMax = 2.5f;
+
+    private readonly record struct Row(string Name, float Range, float Accuracy, float Reload, string RangeSteps, string AccuracySteps, string ReloadSteps);
+
+    private static readonly Row[] Rows =
+    {
+        //       name               range  acc.  reload   range per level   accuracy per level     reload per level
+        new Row("Marsh Pump",        45f,  5.5f, 2.0f,   "4-5-6-8-10",     "0.3-0.3-0.4-0.4-0.5", "0.05-0.05-0.1-0.1-0.15"),
+        new Row("Fieldline Rifle",   85f,  7.0f, 1.6f,   "6-6-8-10-12",    "0.2-0.3-0.3-0.4-0.4", "0.05-0.05-0.05-0.1-0.1"),
+        new Row("Teal Semi-Auto",    65f,  6.0f, 1.4f,   "5-5-6-8-10",     "0.3-0.3-0.3-0.4-0.5", "0.05-0.05-0.05-0.1-0.1"),
+        new Row("Drake Carbine",     75f,  6.5f, 1.8f,   "5-6-7-8-10",     "0.2-0.3-0.3-0.3-0.4", "0.05-0.05-0.1-0.1-0.1"),
+        new Row("Longreed Scout",   120f,  8.2f, 2.2f,   "6-6-8-8-10",     "0.2-0.2-0.3-0.3-0.3", "0.05-0.1-0.1-0.1-0.15"),
+    };
+
+    public static int Count => Rows.Length;
+
+    /// <summary>Fresh records, index = weapon id (the home screen changes its copies as they are shown).</summary>
+    public static WeaponData[] Records()
+    {
+        var all = new WeaponData[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            Row r = Rows[i];
+            all[i] = new WeaponData
+            {
+                WeaponName = r.Name,
+                Range = r.Range,
+                Accuracy = r.Accuracy,
+                ReloadTime = r.Reload,
+                AutomaticReload = WeaponTable.Get(i).IsAutoReload,
+                WeaponLockStatus = i >= 2,
+                LevelsUpgraded = new bool[Levels],
+                SpecsVals = new[] { r.RangeSteps, r.AccuracySteps, r.ReloadSteps },
+            };
+        }
+        return all;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// The quit confirmation that answers the Back key (Escape) in every scene but the splash. It is
+/// made once, kept across scene loads and reached through <see cref="instance"/>; the panel slides
+/// in from its hidden marker and back out again.
+/// </summary>
+public class ExitPanel : Behaviour
+{
+    public static ExitPanel? instance;
+
+    public const float SlideTime = 0.5f;
+    public const float CloseDelay = 0.3f;
+
+    public GameObject? Panel;
+    public GameObject? BlockBG;
+
+    /// <summary>Entry 0: the panel's hidden position; entry 1: its shown position.</summary>
+    public GameObject[] Pos = Array.Empty<GameObject>();
+
+    /// <summary>The panel is open or opening (set until the blocker goes after a close).</summary>
+    public bool PanelIn;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && !instance.IsDestroyed)
+        {
+            Debug.Log("A second exit panel was made; it removes itself.");
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (PanelIn || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (SceneManager.GetActiveScene().name == SceneNames.Splash) return;
+        PanelIn = true;
+        Ui.Show(BlockBG);
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime);
+    }
+
+    public void ClosePanel()
+    {
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[1], Pos[0], SlideTime);
+        Invoke(nameof(closeBG), CloseDelay);
+    }
+
+    public void closeBG()
+    {
+        PanelIn = false;
+        Ui.Hide(BlockBG);
+    }
+
+    public void Quit() => Application.Quit();
+}

@@ -1,0 +1,14 @@
+namespace Wingshot.Game;
+
+/// <summary>The hunt's first-use guide: closing it remembers that it was seen and lets the ducks come.</summary>
+public class InfoScript : Behaviour
+{
+    public GameObject? InfoPanel;
+
+    public void CLoseInfo()
+    {
+        PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
+        Ui.Hide(InfoPanel);
+        FindObjectOfType<DuckManager>()?.CheckIsGuided();
+    }
+}

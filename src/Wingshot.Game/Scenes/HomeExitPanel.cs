@@ -1,0 +1,47 @@
+using Wingshot.Game.Prefabs;
+
+namespace Wingshot.Game.Scenes;
+
+/// <summary>The kept quit confirmation: made once by the first scene that wants it, over every other panel.</summary>
+public static class HomeExitPanel
+{
+    public const int CanvasOrder = 70;
+
+    private static readonly Vector2 Shown = Vector2.Zero;
+    private static readonly Vector2 Hidden = new(0f, -1200f);
+
+    public static void Ensure()
+    {
+        ExitPanel? live = ExitPanel.instance;
+        if (live is not null && !live.IsDestroyed) return;
+
+        var root = new GameObject("ExitPanel");
+        ExitPanel exit = root.AddComponent<ExitPanel>();
+        GameObject canvas = UiKit.Canvas("ExitCanvas", CanvasOrder, root.transform);
+        Transform c = canvas.transform;
+
+        Image block = UiKit.Box("BlockBG", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
+        UiKit.Stretch(block.gameObject);
+        block.raycastTarget = true;
+        exit.BlockBG = block.gameObject;
+        exit.BlockBG.SetActive(false);
+
+        GameObject panel = UiKit.Panel("Panel", c, new Vector2(860f, 460f), Hidden);
+        exit.Panel = panel;
+        Transform p = panel.transform;
+        UiKit.Icon("Mark", p, Icons.Duck, UiKit.Top, new Vector2(0f, -40f), 84f, Palette.Accent);
+        UiKit.Label("Title", p, "LEAVE THE MARSH?", UiKit.Top, new Vector2(0f, -138f), new Vector2(780f, 80f), 60, Palette.Ink, bold: true);
+        UiKit.Label("Text", p, "Your coins, weapons and progress are saved.", UiKit.Top, new Vector2(0f, -212f), new Vector2(780f, 44f), 30, Palette.Muted);
+        Button stay = UiKit.Button("ExitNoBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(-190f, 50f), new Vector2(340f, 100f), Palette.Secondary, KeyCode.Escape, 34);
+        stay.onClick.AddBinding(exit, nameof(ExitPanel.ClosePanel));
+        Button quit = UiKit.Button("ExitQuitBtn", p, "QUIT", UiKit.Bottom, new Vector2(190f, 50f), new Vector2(340f, 100f), Palette.Bad, KeyCode.Return, 38);
+        quit.onClick.AddBinding(exit, nameof(ExitPanel.Quit));
+
+        // Slide markers beside the panel: 0 below the screen, 1 where it shows.
+        exit.Pos = new[]
+        {
+            UiKit.Element("PanelHidden", c, UiKit.Center, Hidden, Vector2.Zero),
+            UiKit.Element("PanelShown", c, UiKit.Center, Shown, Vector2.Zero),
+        };
+    }
+}
