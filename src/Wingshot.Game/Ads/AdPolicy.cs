@@ -31,14 +31,10 @@ public class AdPolicy : Behaviour
     /// <summary>True from opening until the panel has finished closing.</summary>
     public bool PanelIn;
 
-    private Runtime? subscribedTo;
-
     protected override void Awake()
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
-        subscribedTo = Runtime.Current;
-        if (subscribedTo is not null) subscribedTo.Scenes.Loaded += OnSceneLoaded;
     }
 
     protected override void Start()
@@ -48,15 +44,7 @@ public class AdPolicy : Behaviour
 
     protected override void OnDestroy()
     {
-        if (subscribedTo is not null) subscribedTo.Scenes.Loaded -= OnSceneLoaded;
-        subscribedTo = null;
         if (instance == this) instance = null;
-    }
-
-    // The home scene's set-up is where a first launch asks for consent.
-    private void OnSceneLoaded(Scene scene)
-    {
-        if (scene.name == SceneNames.Home) OpenOnFirstRun();
     }
 
     /// <summary>

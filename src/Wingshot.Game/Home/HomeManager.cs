@@ -96,14 +96,7 @@ public partial class HomeManager : Behaviour
     }
 
     /// <summary>The consent panel opens by itself the first time the home screen is set up with one.</summary>
-    private static void FirstRunConsent()
-    {
-        if (PlayerPrefs.GetInt(SaveKeys.AdSettingFirst, 0) != 0) return;
-        AdPolicy? policy = AdPolicy.instance;
-        if (policy is null || policy.IsDestroyed) return;
-        policy.OpenPanel();
-        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
-    }
+    private static void FirstRunConsent() => AdPolicy.OpenOnFirstRun();
 
     private static void Click() => SoundManager.Instance?.Playonce(SoundManager.ClickClip);
 

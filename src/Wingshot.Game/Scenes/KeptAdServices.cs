@@ -23,10 +23,13 @@ public static class KeptAdServices
     /// <summary>Promotion timer panel shown in hunts after this many seconds of hunting.</summary>
     public const float PlayTimeLimit = 240f;
 
+    /// <summary>Tests of other screens turn the kept ad services off to use stand-ins of their own.</summary>
+    internal static bool Disabled { get; set; }
+
     public static void Ensure()
     {
         Runtime? rt = Runtime.Current;
-        if (rt is null) return;
+        if (rt is null || Disabled) return;
         if (AdmobHandler.instance is { IsDestroyed: false }) return;
 
         using (rt.Building())

@@ -14,11 +14,21 @@ public class AdPolicyTests
         host.Runtime.AdsSdk = new FakeRewardedVideoSdk();
         host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackHttp.FreePort()}/" };
         stored?.Invoke();
-        host.RegisterScene(SceneNames.Home, KeptServices.Ensure);
+        host.RegisterScene(SceneNames.Home, () =>
+        {
+            KeptServices.Ensure();
+            new GameObject("HomeSetUp").AddComponent<FirstRunOpener>();
+        });
         host.RegisterScene(SceneNames.DuckHunt, () => { });
         host.LoadScene(SceneNames.Home);
         host.Step();
         return host;
+    }
+
+    /// <summary>What the home screen does on its first frame.</summary>
+    private sealed class FirstRunOpener : Behaviour
+    {
+        protected override void Start() => AdPolicy.OpenOnFirstRun();
     }
 
     private static Vector3 Shown(AdPolicy p) => p.Pos[1].transform.position;

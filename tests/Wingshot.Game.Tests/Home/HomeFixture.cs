@@ -46,6 +46,7 @@ internal sealed class HomeFixture : IDisposable
     public HomeFixture(Action? stored = null, bool videos = false, bool policy = false)
     {
         Host = new TestHost(seed: 3, frameTime: 1f / 60f);
+        KeptAdServices.Disabled = true; // the stand-ins below play the video service and the consent panel
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         stored?.Invoke();
         Host.RegisterScene(SceneNames.Splash, SplashScene.Build);
@@ -72,5 +73,9 @@ internal sealed class HomeFixture : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        KeptAdServices.Disabled = false;
+    }
 }
