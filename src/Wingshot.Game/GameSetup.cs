@@ -11,5 +11,6 @@ public static class GameSetup
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, PlaceholderHomeScene.Build);
         runtime.Scenes.Register(SceneNames.DuckHunt, DuckHuntScene.Build);
+        runtime.Scenes.Register(SceneNames.MissionLevel, MissionLevelScene.Build);
     }
 }
