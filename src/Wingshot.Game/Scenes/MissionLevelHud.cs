@@ -110,6 +110,8 @@ public static class MissionLevelHud
     {
         GameObject p = Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, new Vector2(1720f, 980f));
         lm.LevelListPanel = p;
+        // Opaque enough that the brief under it does not show through the grid.
+        p.GetComponent<Image>()!.color = Palette.Panel.WithAlpha(0.98f);
         int count = lm.DuckMissions.Length;
         lm.MissionLevelBtns = new GameObject[count];
         const float stepX = 176f, stepY = 104f;
@@ -149,7 +151,7 @@ public static class MissionLevelHud
     {
         GameObject p = Shell("MissionPanel", panels, "GOALS", Palette.Accent, new Vector2(1000f, 720f));
         lm.MissionPanel = p;
-        lm.MissionTxt = UiKit.Label("MissionTxt", p.transform, "", UiKit.Center, new Vector2(0f, 10f), new Vector2(900f, 440f), 40, Palette.Accent, TextAnchor.UpperCenter, true);
+        lm.MissionTxt = UiKit.Label("MissionTxt", p.transform, "", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 320f), 40, Palette.Accent, TextAnchor.UpperCenter, true);
         lm.MissionTxt.richText = true;
         Button close = UiKit.Button("CloseGoalsButton", p.transform, "BACK TO HUNT", UiKit.Bottom, new Vector2(0f, 56f), PanelButton, Palette.Primary);
         close.onClick.AddBinding(lm, nameof(LevelManagement.MissionPanelClose));

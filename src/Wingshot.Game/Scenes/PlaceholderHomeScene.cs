@@ -22,8 +22,10 @@ public static class PlaceholderHomeScene
         UiKit.Label("Title", card.transform, "WINGSHOT", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 120f), 96, Palette.Ink, bold: true);
         UiKit.Label("Subtitle", card.transform, "Free hunt: no goals, no clock. Green and brown ducks, 1 point and 5 coins each.",
             UiKit.Top, new Vector2(0f, -300f), new Vector2(760f, 100f), 30, Palette.Muted);
-        Button hunt = UiKit.Button("HuntButton", card.transform, "START HUNT", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(460f, 110f), key: KeyCode.Return, fontSize: 48);
+        Button hunt = UiKit.Button("HuntButton", card.transform, "START HUNT", UiKit.Bottom, new Vector2(-210f, 70f), new Vector2(380f, 110f), key: KeyCode.Return, fontSize: 44);
         hunt.onClick.AddBinding(home, nameof(FreeHuntStarter.StartFreeHunt));
+        Button missions = UiKit.Button("MissionsButton", card.transform, "MISSIONS", UiKit.Bottom, new Vector2(210f, 70f), new Vector2(380f, 110f), Palette.Secondary, KeyCode.M, 44);
+        missions.onClick.AddBinding(home, nameof(FreeHuntStarter.StartMissions));
         UiKit.Label("Hint", canvas.transform, "Enter  start      Mouse  aim      Left button  fire      R  reload      B  fire mode      Esc  back to this screen",
             UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 28, Palette.Muted);
     }
