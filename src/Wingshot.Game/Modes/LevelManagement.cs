@@ -1,23 +1,46 @@
 namespace Wingshot.Game;
 
 /// <summary>
-/// The mission controller of the "MissionLevel" scene: the level's bullets and goal counters, the
-/// kill reports and the mission check.
-/// Still missing: level set-up and level list, goal lists and goal checks, the per-kind counters of
-/// a kill report, the goal-progress panel and the two reward offers.
+/// The mission controller of the "MissionLevel" scene. On the first frame it sets up the level in
+/// the stored slot ("MID") and opens its brief; it counts every kill and miss against the level's
+/// goals, fails the level when the bullets run out or a forbidden kill is made, records a first
+/// completion ("LevelCompleteCount", "MID"), lets the player pick another unlocked level, shows
+/// the goal progress and offers two rewarded videos (automatic reloading, ten extra bullets).
+/// Partial files: Tracker (counters and the mission check), Levels (set-up, level list, panels),
+/// Rewards (the two video offers).
 /// </summary>
-public class LevelManagement : Behaviour
+public partial class LevelManagement : Behaviour
 {
     public const int GoalKinds = 26;
 
+    // The level list, indexed by level slot (slot k holds the level numbered k + 1).
+    public DuckMission[] DuckMissions = Array.Empty<DuckMission>();
+    public GameObject[] MissionLevelBtns = Array.Empty<GameObject>();
+    public bool[] MissionLevelCompleted = Array.Empty<bool>();
+    public bool[] MissionEligibletoPlay = Array.Empty<bool>();
+
+    /// <summary>Display name of each goal kind, by goal code (goal-progress panel and tracker).</summary>
+    public string[] MissionNames = Array.Empty<string>();
+
+    // The level being played.
     public int CurMissionID;
     public int CurBulletsGiven;
     public int BulletCount;
-    public int NeverWasteBullets;
+    public int CurMissionTarget;
+    public int LevelFinishedCount;
+    public int MissionCompletedCount;
+    public bool IsRetry;
 
-    /// <summary>The goal counters, entry k for goal kind k.</summary>
+    // The active goals, in goal order.
+    public List<int> MissionTargetID = new();
+    public List<int> MissionTarget = new();
+    public List<bool> MissionComplete = new();
+    public List<string> MissionType = new();
+
+    /// <summary>The goal counters, entry k for goal kind k (rebuilt by <see cref="AddIntValues"/>).</summary>
     public List<int> MissionNameList = NewCounters();
 
+    // The last kill report.
     public float DuckDistance;
     public Vector3 DP;
     public string DuckTagName = "";
@@ -26,7 +49,19 @@ public class LevelManagement : Behaviour
     public bool HeadShot;
     public bool BodyShot;
 
+    // Set by the scene.
     public Text? BulletTxt;
+    public GameObject? MissionPanel;
+    public Text? MissionTxt;
+    public GameObject? AutoReloadPanel;
+    public GameObject? LevelListPanel;
+    public GameObject? LevelListButton;
+
+    /// <summary>A short live readout of the goals on the play interface (optional).</summary>
+    public Text? GoalTrackerTxt;
+
+    /// <summary>Beyond this distance from the gun a kill is a far kill; at it or nearer, a near kill.</summary>
+    public const float NearDistance = 50f;
 
     private static List<int> NewCounters()
     {
@@ -35,38 +70,14 @@ public class LevelManagement : Behaviour
         return list;
     }
 
-    /// <summary>One duck killed in mission mode (DuckDistance is set first).</summary>
-    public virtual void CurrentDuckDetails(string Name, bool Flying, bool Sitting, bool Headshot, bool Bodyshot)
+    protected override void Start()
     {
-        DuckTagName = Name;
-        IsDuckFlying = Flying;
-        IsDuckSitting = Sitting;
-        HeadShot = Headshot;
-        BodyShot = Bodyshot;
-        checkMission();
+        Debug.Log("COunt----" + Ui.Num(PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0)));
+        if (PlayerPrefs.GetInt(SaveKeys.RT, 0) == 1) IsRetry = true;
+        else if (!IsRetry) FindObjectOfType<Hostler>()?.TargetDisplayPanel();
+        PresetLevel();
+        Ui.Write(BulletTxt, CurBulletsGiven);
     }
 
-    /// <summary>After every mission shot and kill: out of bullets fails the level before any goal is looked at.</summary>
-    public virtual void checkMission()
-    {
-        if (BulletCount >= CurBulletsGiven)
-        {
-            FindObjectOfType<Hostler>()?.MissionFailed();
-            Debug.Log("MissionFailed-OutOfAmmo");
-        }
-    }
-
-    /// <summary>The bullets left, and the gun's view of them; marks the last magazine of weapons 3 and 4.</summary>
-    public virtual void DisplayBullets()
-    {
-        if (BulletTxt is not null) BulletTxt.text = Ui.Num(CurBulletsGiven - BulletCount);
-        Hostler? hunt = FindObjectOfType<Hostler>();
-        SoloGun? gun = hunt?.Gun ?? FindObjectOfType<SoloGun>();
-        if (gun is null) return;
-        gun.BulletsGiven = CurBulletsGiven;
-        gun.BulletsUsed = gun.TotalBulletUsed;
-        gun.BalanceBullets = CurBulletsGiven - gun.BulletsUsed;
-        gun.BulletsAdded -= 1;
-        if (hunt is not null && hunt.GunId >= 3 && gun.BulletsAdded >= gun.BalanceBullets) gun.OnLastMag = true;
-    }
+    private static void Click() => SoundManager.Instance?.Playonce(SoundManager.ClickClip);
 }

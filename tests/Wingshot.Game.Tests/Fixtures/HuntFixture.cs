@@ -183,6 +183,7 @@ internal sealed class HuntFixture : IDisposable
         {
             Mission = new GameObject("Missions").AddComponent<FakeMission>();
             Mission.CurBulletsGiven = Setup.MissionBullets;
+            Mission.IsRetry = true; // these hunts start in play, past the mission brief
             Mission.BulletTxt = Label("BulletTxt", Mission.transform);
         }
         if (Setup.Mode == LevelType.RapidHunt)

@@ -1,0 +1,255 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Modes;
+
+/// <summary>The rewarded-video service with a scripted outcome: every show fires one of its lists at once.</summary>
+internal sealed class FakeAds : AdmobHandler
+{
+    public bool Available = true;
+    public bool Rewards = true;
+    public int Shows;
+
+    public override bool RewardAvailable() => Available;
+
+    public override void ShowRewardVideoAd()
+    {
+        Shows++;
+        if (Rewards) foreach (OnRewarded r in onRewarded.Snapshot()) r();
+        else foreach (OnRewardFailed r in onRewardFailed.Snapshot()) r();
+    }
+}
+
+public class MissionSceneTests
+{
+    private static TestHost Mission(int weapon = 0, Action? stored = null, bool ads = false)
+    {
+        var host = new TestHost(seed: 11, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        AdmobHandler.instance = null;
+        PlayerPrefs.SetInt(SaveKeys.LevelID, (int)LevelType.Missions);
+        PlayerPrefs.SetInt(SaveKeys.WeaponID, weapon);
+        PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
+        stored?.Invoke();
+        if (ads) new GameObject("AdmobHandler").AddComponent<FakeAds>();
+        host.Input.SetPointer(new Vector2(host.Runtime.ScreenWidth * 0.5f, host.Runtime.ScreenHeight * 0.5f));
+        host.LoadScene(SceneNames.MissionLevel);
+        host.Step(2);
+        return host;
+    }
+
+    private static void Close(TestHost host)
+    {
+        AdmobHandler.instance = null;
+        host.Dispose();
+    }
+
+    private static RaycastHit BodyHit(DuckDeadScript duck)
+    {
+        Collider body = duck.gameObject.GetComponents<Collider>().First(c => !c.isTrigger);
+        return new RaycastHit { collider = body, distance = 30f, point = duck.transform.position };
+    }
+
+    /// <summary>One shot of the hunt controller that struck a duck's body (null: the sky).</summary>
+    private static void Shoot(TestHost host, DuckDeadScript? duck)
+    {
+        host.Runtime.MakeCurrent();
+        Hostler hunt = host.Find<Hostler>()!;
+        hunt.nextFire = 0f;
+        Assert.True(hunt.TakeShot());
+        hunt.ResolveShot(duck is not null, duck is null ? default : BodyHit(duck));
+        host.Step();
+    }
+
+    [Fact]
+    public void The_mission_scene_shows_the_brief_counts_kills_and_completes_the_first_level()
+    {
+        TestHost host = Mission();
+        try
+        {
+            Hostler hunt = host.Find<Hostler>()!;
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Assert.True(hunt.IsMissionMode);
+            Assert.True(hunt.TargetPanel!.activeSelf);
+            Assert.Equal("LEVEL 1", host.Label("LevelIDtxt"));
+            Assert.Equal("TotalDuck\n", host.Label("MissionTypeTxt"));
+            Assert.Equal("Ducks To Shoot - 3\n", host.Label("MissionTargetTxt"));
+            Assert.Equal("20", host.Label("BulletGivenTxt"));
+            Assert.Equal("20", host.Label("BulletTxt"));
+            Assert.Equal(20, hunt.Gun!.TargetBullets);
+            Assert.False(host.Object("Level2Button").GetComponent<CanvasGroup>()!.interactable);
+            Assert.True(host.Object("Level1Button").GetComponent<CanvasGroup>()!.interactable);
+
+            host.Click("PlayButton");
+            Assert.False(hunt.TargetPanel.activeSelf);
+
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Assert.Equal("19", host.Label("BulletTxt"));
+            Assert.Contains("Ducks shot  1/3", host.Label("GoalTrackerTxt"));
+            host.Click("GoalsButton");
+            Assert.Contains("Ducks shot\n <color=white>1/3</color>", host.Label("MissionTxt"));
+            host.Click("CloseGoalsButton");
+            Assert.False(host.Object("LevelsButton").activeSelf);
+
+            Shoot(host, null);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Assert.True(hunt.MissionSucessPanel!.activeSelf);
+            Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0));
+            Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.MID, 0));
+
+            host.Click("NextButton");
+            host.Step(2);
+            Assert.Equal("LEVEL 2", host.Label("LevelIDtxt"));
+            Assert.True(host.Object("Level2Button").GetComponent<CanvasGroup>()!.interactable);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void Retry_after_running_out_reloads_the_same_level_without_the_brief()
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, 1);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, 1);
+        });
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            hunt.Gun!.TotalBulletUsed = hunt.Gun.TargetBullets - 1; // all but the last bullet fired
+            Shoot(host, null);
+            Assert.True(hunt.MissionFailedPanel!.activeSelf);
+            Assert.Equal("0", host.Label("BulletTxt"));
+
+            host.Click("RetryButton");
+            host.Step(2);
+            Assert.False(host.Find<Hostler>()!.TargetPanel!.activeSelf);
+            Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.RT, -1));
+            Assert.Equal("LEVEL 2", host.Label("LevelIDtxt"));
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void Picking_a_level_from_the_list_sets_it_up_with_its_own_bullets()
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, 4);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, 4);
+        });
+        try
+        {
+            host.Click("LevelsButton");
+            Assert.True(host.Object("LevelListPanel").activeSelf);
+            Assert.Throws<InvalidOperationException>(() => host.Click("Level6Button"));
+            host.Click("Level2Button");
+
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Assert.Equal(2, lm.CurMissionID);
+            Assert.Equal("2", host.Label("LevelIDtxt"));
+            Assert.False(host.Object("LevelListPanel").activeSelf);
+            Assert.False(host.Find<Hostler>()!.TargetPanel!.activeSelf);
+            Assert.Equal(lm.CurBulletsGiven, host.Find<Hostler>()!.Gun!.TargetBullets);
+            Assert.Equal(4, PlayerPrefs.GetInt(SaveKeys.MID, 0)); // a cleared level leaves the next new one stored
+        }
+        finally { Close(host); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Automatic_reloading_by_video(bool rewarded)
+    {
+        TestHost host = Mission(ads: true);
+        try
+        {
+            var ads = (FakeAds)AdmobHandler.instance!;
+            ads.Rewards = rewarded;
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Hostler hunt = host.Find<Hostler>()!;
+
+            host.Click("AutoReloadOfferButton");
+            Assert.True(lm.AutoReloadPanel!.activeSelf);
+            host.Click("WatchVideoButton");
+
+            Assert.Equal(1, ads.Shows);
+            Assert.Equal(rewarded, hunt.Gun!.isAutoReload);
+            Assert.Equal(!rewarded, hunt.ReloadButton!.activeSelf);
+            Assert.False(lm.AutoReloadPanel.activeSelf);
+            Assert.Equal(0, ads.onRewarded.Count);
+            Assert.Equal(0, ads.onRewardFailed.Count);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void The_offer_needs_a_video_to_be_available()
+    {
+        TestHost host = Mission(ads: true);
+        try
+        {
+            var ads = (FakeAds)AdmobHandler.instance!;
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            ads.Available = false;
+            lm.AutoReloadReward();
+            Assert.False(lm.AutoReloadPanel!.activeSelf);
+            ads.Available = true;
+            lm.AutoReloadReward();
+            Assert.True(lm.AutoReloadPanel.activeSelf);
+        }
+        finally { Close(host); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ten_extra_bullets_by_video_after_a_failure(bool rewarded)
+    {
+        TestHost host = Mission(ads: true);
+        try
+        {
+            var ads = (FakeAds)AdmobHandler.instance!;
+            ads.Rewards = rewarded;
+            Hostler hunt = host.Find<Hostler>()!;
+            host.Click("PlayButton");
+            hunt.Gun!.TotalBulletUsed = 20;
+            hunt.Gun.BulletLimtReached = true;
+            hunt.MissionFailed();
+            host.Step();
+
+            host.Click("ExtraAmmoButton");
+
+            Assert.Equal(rewarded ? 10 : 20, hunt.Gun.TotalBulletUsed);
+            Assert.Equal(!rewarded, hunt.MissionFailedPanel!.activeSelf);
+            Assert.Equal(!rewarded, hunt.Gun.BulletLimtReached);
+            Assert.Equal(0, ads.onRewarded.Count);
+            Assert.Equal(0, ads.onRewardFailed.Count);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void Without_a_video_service_the_reward_buttons_only_click()
+    {
+        TestHost host = Mission();
+        try
+        {
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            lm.WatchVideo();
+            lm.WatchVideoForExtraAmmo();
+            lm.AutoReloadReward();
+            Assert.False(lm.AutoReloadPanel!.activeSelf);
+            Assert.False(host.Object("AutoReloadOfferButton").GetComponent<Button>()!.interactable);
+            Assert.False(host.Find<Hostler>()!.Gun!.isAutoReload);
+        }
+        finally { Close(host); }
+    }
+}
