@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LogBook log;
+    private readonly FrameTimings timings;
     private readonly RenderFrame frame;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
@@ -33,9 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int screenW, screenH;
 
-    public SceneRenderer(Runtime runtime, LogBook log)
+    public SceneRenderer(Runtime runtime, LogBook log, FrameTimings timings)
     {
         this.log = log;
+        this.timings = timings;
         frame = new RenderFrame(runtime);
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
@@ -47,7 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        if (!GlClear.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
+        if (!GlCalls.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
     }
 
     /// <summary>Meshes drawn and triangles sent in the last frame (for the frame-rate bench).</summary>
@@ -83,7 +85,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera cam, RenderSettings settings)
     {
+        timings.Begin();
         frame.CollectVisible(cam, new Vector2(screenW, screenH));
+        timings.End(FramePass.Collect);
         ref CameraView view = ref frame.View;
         int x = (int)view.pixelRect.X, y = (int)view.pixelRect.Y, w = (int)view.pixelRect.Z, h = (int)view.pixelRect.W;
         if (w <= 0 || h <= 0) return;
@@ -95,11 +99,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            GlClear.ColorAndDepth();
+            GlCalls.ClearColorAndDepth();
         }
         else
         {
-            GlClear.Depth();
+            GlCalls.ClearDepth();
         }
         Rlgl.DisableScissorTest();
 
@@ -110,13 +114,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.SetView(view.position);
         water.SetView(view.position, view.viewProjection);
 
+        timings.Begin();
         ReadOnlySpan<DrawItem> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
+        timings.End(FramePass.Opaque);
+        timings.Begin();
         if (cam.clearSky) sky.Draw(view, settings, x, y, w, h);
+        timings.End(FramePass.Sky);
 
         ReadOnlySpan<DrawItem> blended = frame.Blended;
         for (int i = 0; i < blended.Length; i++)
         {
+            timings.Begin();
             ref readonly DrawItem item = ref blended[i];
             Shading s = item.material.shading;
             if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
@@ -124,9 +133,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawItemMesh(item);
             Rlgl.EnableDepthMask();
             if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+            timings.End(s == Shading.Water ? FramePass.Water : FramePass.Blended);
         }
 
+        timings.Begin();
         DrawParticles(view);
+        timings.End(FramePass.Particles);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, screenW, screenH);
     }
