@@ -70,7 +70,7 @@ internal static class DesktopBench
         CameraView view = frame.View;
 
         using var cache = new GpuMeshCache(log);
-        using var surface = new SurfaceShader(log);
+        using var surface = new SurfaceShaders(log);
         using var water = new WaterShader(log);
         var lighting = new FrameLighting(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.One, new Vector3(0.4f), new Vector3(0.8f), 0.012f);
         surface.SetLighting(lighting);
@@ -97,7 +97,7 @@ internal static class DesktopBench
             for (int i = 0; i < items.Count; i++)
             {
                 bool isWater = items[i].material.shading == Shading.Water;
-                Raylib_cs.Material m = isWater ? water.Material : surface.Material;
+                Raylib_cs.Material m = isWater ? water.Material : surface.Use(SurfaceVariant.Lit).Material;
                 m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(items[i].material.color);
                 Raylib.DrawMesh(gpu[i], m, xf[i]);
             }

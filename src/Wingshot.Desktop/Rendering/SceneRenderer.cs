@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderFrame frame;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
-    private readonly SurfaceShader surface;
+    private readonly SurfaceShaders surface;
     private readonly WaterShader water;
     private readonly SkyShader sky;
     private readonly RlTexture particleTexture;
@@ -41,10 +41,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame = new RenderFrame(runtime);
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
-        surface = new SurfaceShader(log);
+        surface = new SurfaceShaders(log);
         water = new WaterShader(log);
         sky = new SkyShader(log);
-        whiteTexture = surface.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (cam.clearSky)
+        if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
         {
             Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
@@ -119,7 +119,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
         timings.End(FramePass.Opaque);
         timings.Begin();
-        if (cam.clearSky) sky.Draw(view, settings, x, y, w, h);
+        // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
+        if (cam.clearSky) sky.Draw(view, settings, w, h);
         timings.End(FramePass.Sky);
 
         ReadOnlySpan<DrawItem> blended = frame.Blended;
@@ -167,8 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            surface.SetLit(mat.shading is Shading.Lit or Shading.Transparent);
-            RlMaterial m = surface.Material;
+            SurfaceProgram program = surface.Use(SurfaceShaders.VariantOf(mat, tex.Id != whiteTexture.Id));
+            RlMaterial m = program.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
             m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
             Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
