@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture whiteTexture;
     private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int screenW, screenH;
 
@@ -115,8 +116,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         water.SetView(view.position, view.viewProjection);
 
         timings.Begin();
+        // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
         ReadOnlySpan<DrawItem> opaque = frame.Opaque;
-        for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
+        for (int i = 0; i < opaque.Length;)
+        {
+            int end = i + 1;
+            while (end < opaque.Length && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
+            if (end - i < 2 || !DrawInstanced(opaque.Slice(i, end - i)))
+                for (int k = i; k < end; k++) DrawItemMesh(opaque[k]);
+            i = end;
+        }
         timings.End(FramePass.Opaque);
         timings.Begin();
         // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
@@ -178,6 +187,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += item.mesh.triangleCount;
+    }
+
+    /// <summary>Copies of one mesh with one material in a single draw; false when they must go one by one.</summary>
+    private bool DrawInstanced(ReadOnlySpan<DrawItem> items)
+    {
+        Wingshot.Engine.Material mat = items[0].material;
+        if (mat.shading == Shading.Water) return false;
+        RlTexture tex = whiteTexture;
+        if (mat.mainTexture is { } t && textures.TryGet(t, out RlTexture gt)) tex = gt;
+        SurfaceProgram program = surface.Use(SurfaceShaders.VariantOf(mat, tex.Id != whiteTexture.Id) | SurfaceVariant.Instanced);
+        if (!program.CanInstance) return false;
+        if (!meshes.TryGet(items[0].mesh, out RlMesh gpu)) return true;
+
+        if (instanceMatrices.Length < items.Length) instanceMatrices = new Matrix4x4[Math.Max(items.Length, instanceMatrices.Length * 2)];
+        for (int i = 0; i < items.Length; i++) instanceMatrices[i] = Matrix4x4.Transpose(items[i].world);
+        RlMaterial m = program.Material;
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* xf = instanceMatrices) Raylib.DrawMeshInstanced(gpu, m, xf, items.Length);
+        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += items[0].mesh.triangleCount * items.Length;
+        return true;
     }
 
     private void DrawParticles(in CameraView view)

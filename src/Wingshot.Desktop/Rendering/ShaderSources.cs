@@ -12,11 +12,14 @@ namespace Wingshot.Desktop.Rendering;
 internal static class ShaderSources
 {
     // Variants by #define: LIT (sun + ambient; else flat colour), TEXTURED, TWO_SIDED (back faces
-    // lit from their own side).
+    // lit from their own side), INSTANCED (one draw for many copies, each with its own matrix).
     public const string SurfaceVertex = """
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
         out vec4 fragColor; out vec3 fragEye;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
@@ -26,8 +29,19 @@ internal static class ShaderSources
         #endif
         void main() {
           vec4 base = colDiffuse * vertexColor;
+        #ifdef INSTANCED
+          vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+          vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #endif
         #ifdef LIT
+        #ifdef INSTANCED
+          // Rotation times scale: the normal goes through the same matrix after dividing by the squared scales.
+          mat3 m3 = mat3(instanceTransform);
+          vec3 n = normalize(m3 * (vertexNormal / vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]))));
+        #else
           vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
           float d = dot(n, -lightDir);
           fragColor = vec4(base.rgb * (ambient + lightColor * max(d, 0.0)), base.a);
         #ifdef TWO_SIDED
@@ -39,8 +53,12 @@ internal static class ShaderSources
         #ifdef TEXTURED
           fragTexCoord = vertexTexCoord;
         #endif
-          fragEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
+          fragEye = world.xyz - viewPos;
+        #ifdef INSTANCED
+          gl_Position = mvp * world;
+        #else
           gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

@@ -47,11 +47,12 @@ internal enum SurfaceVariant
     Lit = 1,
     Textured = 2,
     TwoSided = 4,
-    Count = 8,
+    Instanced = 8,
+    Count = 16,
 }
 
 /// <summary>One variant of the mesh surface: sun and ambient per vertex (or flat colour), optional texture, fog.</summary>
-internal sealed class SurfaceProgram : ShaderProgram
+internal sealed unsafe class SurfaceProgram : ShaderProgram
 {
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogFactor;
     private int lightingStamp = -1, viewStamp = -1;
@@ -60,13 +61,24 @@ internal sealed class SurfaceProgram : ShaderProgram
     {
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient");
         viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogFactor = Loc("fogFactor");
+        if (Valid && (variant & SurfaceVariant.Instanced) != 0)
+        {
+            // raylib feeds the per-copy matrices to the attribute at the model-matrix slot.
+            int attrib = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib;
+            CanInstance = attrib >= 0;
+        }
     }
+
+    /// <summary>True for a working instanced variant.</summary>
+    public bool CanInstance { get; }
 
     private static string Source(SurfaceVariant v, string body) =>
         "#version 330\n" +
         ((v & SurfaceVariant.Lit) != 0 ? "#define LIT\n" : "") +
         ((v & SurfaceVariant.Textured) != 0 ? "#define TEXTURED\n" : "") +
-        ((v & SurfaceVariant.TwoSided) != 0 ? "#define TWO_SIDED\n" : "") + body;
+        ((v & SurfaceVariant.TwoSided) != 0 ? "#define TWO_SIDED\n" : "") +
+        ((v & SurfaceVariant.Instanced) != 0 ? "#define INSTANCED\n" : "") + body;
 
     /// <summary>Uploads lighting and view only when they changed since this program last had them.</summary>
     public void Apply(in FrameLighting l, int lightStamp, Vector3 eye, int eyeStamp)
