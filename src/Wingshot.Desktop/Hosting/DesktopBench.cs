@@ -97,11 +97,11 @@ internal static class DesktopBench
         var lighting = new FrameLighting(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.One, new Vector3(0.4f), new Vector3(0.8f), 0.012f);
         surface.SetLighting(lighting);
         water.SetLighting(lighting, new Vector3(0.8f), 0f);
-        var gpu = new GpuMesh?[items.Count];
+        var gpu = new Raylib_cs.Mesh[items.Count];
         var xf = new Matrix4x4[items.Count];
         for (int i = 0; i < items.Count; i++)
         {
-            gpu[i] = cache.TryGet(items[i].mesh, out GpuMesh g) ? g : null;
+            cache.TryGet(items[i].mesh, out gpu[i]);
             xf[i] = Matrix4x4.Transpose(items[i].world);
         }
         var cam3 = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -121,8 +121,7 @@ internal static class DesktopBench
                 bool isWater = items[i].material.shading == Shading.Water;
                 Raylib_cs.Material m = isWater ? water.Material : surface.Use(SurfaceVariant.Lit).Material;
                 m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(items[i].material.color);
-                if (gpu[i] is { } mesh)
-                    foreach (Raylib_cs.Mesh part in mesh.Parts) Raylib.DrawMesh(part, m, xf[i]);
+                Raylib.DrawMesh(gpu[i], m, xf[i]);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();

@@ -32,7 +32,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
-    private Frustum viewFrustum;
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int screenW, screenH;
 
@@ -115,7 +114,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
         surface.SetView(view.position);
         water.SetView(view.position, view.viewProjection);
-        viewFrustum = Frustum.FromViewProjection(view.viewProjection);
 
         timings.Begin();
         // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
@@ -157,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItemMesh(in DrawItem item)
     {
-        if (!meshes.TryGet(item.mesh, out GpuMesh gpu)) return;
+        if (!meshes.TryGet(item.mesh, out RlMesh gpu)) return;
         Wingshot.Engine.Material mat = item.material;
         RlTexture tex = whiteTexture;
         if (mat.mainTexture is { } t && textures.TryGet(t, out RlTexture gt)) tex = gt;
@@ -175,10 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             water.SetWaves(waveA, waveB);
             RlMaterial m = water.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
-            // The waves lift and lower the surface by at most the sum of their heights.
-            float swell = 0f;
-            for (int i = 0; i < WaveSurface.TermCount; i++) swell += MathF.Abs(waveA[i].W);
-            DrawParts(gpu, m, item.world, swell);
+            Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
         }
         else
         {
@@ -186,32 +181,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RlMaterial m = program.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
             m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-            DrawParts(gpu, m, item.world, 0f);
+            Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
         }
 
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Draws a mesh, skipping the parts of a cut-up mesh that lie outside the view.</summary>
-    private void DrawParts(GpuMesh gpu, RlMaterial m, in Matrix4x4 world, float pad)
-    {
-        Matrix4x4 xf = Matrix4x4.Transpose(world);
-        if (gpu.Count == 1)
-        {
-            Raylib.DrawMesh(gpu.Parts[0], m, xf);
-            DrawCalls++;
-            Triangles += gpu.Triangles[0];
-            return;
-        }
-        var padding = new Vector3(pad);
-        for (int p = 0; p < gpu.Count; p++)
-        {
-            Frustum.TransformBounds(gpu.Bounds[p], world, out Vector3 centre, out Vector3 extents);
-            if (!viewFrustum.Intersects(centre, extents + padding)) continue;
-            Raylib.DrawMesh(gpu.Parts[p], m, xf);
-            DrawCalls++;
-            Triangles += gpu.Triangles[p];
-        }
+        DrawCalls++;
+        Triangles += item.mesh.triangleCount;
     }
 
     /// <summary>Copies of one mesh with one material in a single draw; false when they must go one by one.</summary>
@@ -223,7 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mat.mainTexture is { } t && textures.TryGet(t, out RlTexture gt)) tex = gt;
         SurfaceProgram program = surface.Use(SurfaceShaders.VariantOf(mat, tex.Id != whiteTexture.Id) | SurfaceVariant.Instanced);
         if (!program.CanInstance) return false;
-        if (!meshes.TryGet(items[0].mesh, out GpuMesh gpu)) return true;
+        if (!meshes.TryGet(items[0].mesh, out RlMesh gpu)) return true;
 
         if (instanceMatrices.Length < items.Length) instanceMatrices = new Matrix4x4[Math.Max(items.Length, instanceMatrices.Length * 2)];
         for (int i = 0; i < items.Length; i++) instanceMatrices[i] = Matrix4x4.Transpose(items[i].world);
@@ -231,16 +206,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
         m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* xf = instanceMatrices)
-        {
-            for (int p = 0; p < gpu.Count; p++)
-            {
-                Raylib.DrawMeshInstanced(gpu.Parts[p], m, xf, items.Length);
-                DrawCalls++;
-                Triangles += gpu.Triangles[p] * items.Length;
-            }
-        }
+        fixed (Matrix4x4* xf = instanceMatrices) Raylib.DrawMeshInstanced(gpu, m, xf, items.Length);
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += items[0].mesh.triangleCount * items.Length;
         return true;
     }
 
