@@ -20,7 +20,7 @@ internal enum FramePass
 }
 
 /// <summary>
-/// CPU time per pass of the frame, with draws and triangles, summed over a few seconds and written
+/// CPU time per pass of the frame, with draws, triangles and allocations, summed over a few seconds and written
 /// as one log line (with --verbose). Under a software driver most pixel work happens when the
 /// frame is presented; with <see cref="SyncPasses"/> (WINGSHOT_SYNC_PASSES=1) every pass waits for
 /// the driver, so its pixels are counted in it (slower overall, but it shows where time goes).
@@ -32,7 +32,7 @@ internal sealed class FrameTimings
 
     private readonly long[] ticks = new long[(int)FramePass.Count];
     private readonly LogBook log;
-    private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame;
+    private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame, allocatedAtStart;
     private int frames;
 
     public FrameTimings(LogBook log, bool enabled)
@@ -41,6 +41,7 @@ internal sealed class FrameTimings
         Enabled = enabled;
         SyncPasses = enabled && Environment.GetEnvironmentVariable("WINGSHOT_SYNC_PASSES") == "1";
         windowStart = frameStart = Stopwatch.GetTimestamp();
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public bool Enabled { get; }
@@ -82,6 +83,7 @@ internal sealed class FrameTimings
         double seconds = (now - windowStart) / (double)Stopwatch.Frequency;
         if (seconds < ReportSeconds) return;
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         double perFrame = 1000.0 / Stopwatch.Frequency / frames;
         var line = new System.Text.StringBuilder(256);
         line.Append("Frames: ").Append((frames / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
@@ -94,7 +96,8 @@ internal sealed class FrameTimings
             accounted += ticks[i];
         }
         line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
-            .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles")
+            .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
+            .Append(allocated / frames).Append(" bytes allocated a frame")
             .Append(SyncPasses ? " (passes synced)" : "");
         log.Write(line.ToString());
 
@@ -102,6 +105,7 @@ internal sealed class FrameTimings
         frames = 0;
         drawSum = triangleSum = worstFrame = 0;
         windowStart = now;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     private static string Ms(double ms) => ms.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
