@@ -43,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
         surface = new SurfaceShaders(log);
+        surface.CompileAll();
         water = new WaterShader(log);
         sky = new SkyShader(log);
         whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
