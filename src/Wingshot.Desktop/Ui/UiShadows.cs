@@ -85,8 +85,32 @@ internal sealed class UiShadows : IDisposable
     // middle (stretched over the panel's straight edges and inside), smoothed by supersampling.
     private static unsafe Texture2D Paint(int radius, int spread, byte layerAlpha)
     {
-        int c = radius + spread, size = 2 * c + 1;
+        byte[] alpha = PaintAlpha(radius, spread, layerAlpha, out int size);
         var pixels = new byte[size * size * 4];
+        for (int i = 0; i < alpha.Length; i++) pixels[i * 4 + 3] = alpha[i];
+        Texture2D tex;
+        fixed (byte* p = pixels)
+        {
+            var img = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (tex.Id != 0)
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        }
+        return tex;
+    }
+
+    /// <summary>
+    /// Alpha (row by row, <paramref name="size"/>² bytes) of the nine-patch: 2·(radius + spread) + 1
+    /// texels a side, the panel's edge <paramref name="spread"/> texels in from the border.
+    /// </summary>
+    internal static byte[] PaintAlpha(int radius, int spread, byte layerAlpha, out int size)
+    {
+        int c = radius + spread;
+        size = 2 * c + 1;
+        var alpha = new byte[size * size];
         float a = layerAlpha / 255f;
         Span<float> cover = stackalloc float[Layers + 1];
         for (int n = 0; n <= Layers; n++) cover[n] = 1f - MathF.Pow(1f - a, n);
@@ -110,21 +134,10 @@ internal sealed class UiShadows : IDisposable
                         sum += cover[Math.Min(layers, Layers)];
                     }
                 }
-                pixels[(y * size + x) * 4 + 3] = (byte)Math.Clamp((int)MathF.Round(sum / (Supersample * Supersample) * 255f), 0, 255);
+                alpha[y * size + x] = (byte)Math.Clamp((int)MathF.Round(sum / (Supersample * Supersample) * 255f), 0, 255);
             }
         }
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var img = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        if (tex.Id != 0)
-        {
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        }
-        return tex;
+        return alpha;
     }
 
     private void Forget(long olderThan)
