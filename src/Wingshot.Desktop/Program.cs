@@ -65,7 +65,7 @@ public static class Program
                 Screenshot = result.GetValue(screenshot),
                 Script = result.GetValue(script),
                 Verbose = result.GetValue(verbose),
-                FpsCap = result.GetValue(fpsCap) ?? 0,
+                FpsCap = result.GetValue(fpsCap) ?? 60,
                 Bench = result.GetValue(bench),
                 Offline = result.GetValue(offline),
             };

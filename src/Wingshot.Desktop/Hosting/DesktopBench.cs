@@ -17,7 +17,7 @@ internal static class DesktopBench
 {
     private const int Warmup = 90;
     private const int Measured = 300;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     public static int Run(DesktopOptions options)
     {
@@ -26,27 +26,49 @@ internal static class DesktopBench
         using DesktopHost? host = DesktopHost.Open(options, out int code);
         if (host is null) return code;
 
-        // Alternate the two loops so that a busy moment of the machine hits both alike; keep each one's best round.
+        // Alternate the two loops so that a busy moment of the machine hits both alike; report the medians of the rounds.
         SceneRenderer r = host.Renderer!;
         host.Loop(Warmup);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         host.Loop(120);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 120;
-        (double fps, double median) game = (0, 0), bare = (0, 0);
+        var gameFps = new List<double>(Rounds);
+        var gameFrame = new List<double>(Rounds);
+        var bareFps = new List<double>(Rounds);
+        var bareFrame = new List<double>(Rounds);
+        var ratios = new List<double>(Rounds);
+        var times = new List<double>(Measured);
+        var clock = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
-            var times = new List<double>(Measured);
-            var clock = Stopwatch.StartNew();
+            times.Clear();
+            clock.Restart();
             host.Loop(Measured, _ => { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); });
             var g = Summarise(times);
             var b = BareLoop(host.Runtime);
-            if (g.fps > game.fps) game = g;
-            if (b.fps > bare.fps) bare = b;
+            gameFps.Add(g.fps); gameFrame.Add(g.median);
+            bareFps.Add(b.fps); bareFrame.Add(b.median);
+            ratios.Add(g.fps / b.fps);
         }
-        Console.WriteLine($"game loop : {game.fps,7:0.0} fps (median frame {game.median:0.00} ms), {r.DrawCalls} draws, {r.Triangles} triangles, {perFrame} bytes allocated per frame");
-        Console.WriteLine($"bare loop : {bare.fps,7:0.0} fps (median frame {bare.median:0.00} ms)");
-        Console.WriteLine($"ratio     : {game.fps / bare.fps:0.00} of the bare loop (best of {Rounds} alternating rounds of {Measured} frames each)");
+        Console.WriteLine($"game loop : {Median(gameFps),7:0.0} fps (median frame {Median(gameFrame):0.00} ms), {r.DrawCalls} draws, {r.Triangles} triangles, {perFrame} bytes allocated per frame");
+        Console.WriteLine($"bare loop : {Median(bareFps),7:0.0} fps (median frame {Median(bareFrame):0.00} ms)");
+        Console.WriteLine($"ratio     : {Median(ratios):0.00} of the bare loop (median of {Rounds} alternating rounds of {Measured} frames each; rounds {Span(ratios)})");
         return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        int n = sorted.Count;
+        return n == 0 ? 0 : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+
+    private static string Span(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted.Count == 0 ? "-" : $"{sorted[0]:0.00}..{sorted[^1]:0.00}";
     }
 
     private static (double fps, double median) Summarise(List<double> ms)
@@ -70,7 +92,7 @@ internal static class DesktopBench
         CameraView view = frame.View;
 
         using var cache = new GpuMeshCache(log);
-        using var surface = new SurfaceShader(log);
+        using var surface = new SurfaceShaders(log);
         using var water = new WaterShader(log);
         var lighting = new FrameLighting(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.One, new Vector3(0.4f), new Vector3(0.8f), 0.012f);
         surface.SetLighting(lighting);
@@ -97,7 +119,7 @@ internal static class DesktopBench
             for (int i = 0; i < items.Count; i++)
             {
                 bool isWater = items[i].material.shading == Shading.Water;
-                Raylib_cs.Material m = isWater ? water.Material : surface.Material;
+                Raylib_cs.Material m = isWater ? water.Material : surface.Use(SurfaceVariant.Lit).Material;
                 m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(items[i].material.color);
                 Raylib.DrawMesh(gpu[i], m, xf[i]);
             }

@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Runtime runtime;
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
+    private FrameTimings? timings;
     private UiPainter? ui;
     private DesktopInput? input;
     private InputScript? script;
@@ -122,14 +123,15 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
-        Raylib.SetTargetFPS(options.FpsCap > 0 ? options.FpsCap : options.Bench ? 0 : 60);
+        Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
         windowedW = options.Width;
         windowedH = options.Height;
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = RaylibAudio.Open(runtime);
         runtime.Audio = audio;
-        renderer = new SceneRenderer(runtime, log);
+        timings = new FrameTimings(log, options.Verbose);
+        renderer = new SceneRenderer(runtime, log, timings);
         ui = new UiPainter(log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
@@ -150,19 +152,26 @@ internal sealed class DesktopHost : IDisposable
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
 
+            timings!.Begin();
             runtime.Step(Raylib.GetFrameTime());
             audio!.Update();
+            timings.End(FramePass.Step);
 
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            timings.Begin();
             ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            timings.End(FramePass.Ui);
             if (pendingScreenshot is not null)
             {
                 Screenshots.Save(pendingScreenshot, runtime.Log);
                 pendingScreenshot = null;
             }
             if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
+            timings.Begin();
             Raylib.EndDrawing();
+            timings.End(FramePass.Present);
+            timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
             fps.Frame();

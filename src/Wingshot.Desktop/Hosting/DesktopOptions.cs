@@ -25,7 +25,7 @@ internal sealed class DesktopOptions
     public bool Verbose;
 
     /// <summary>Frames per second at most (0: no cap beyond vsync).</summary>
-    public int FpsCap;
+    public int FpsCap = 60;
 
     /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
     public bool Bench;

@@ -20,34 +20,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LogBook log;
+    private readonly FrameTimings timings;
     private readonly RenderFrame frame;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
-    private readonly SurfaceShader surface;
+    private readonly SurfaceShaders surface;
     private readonly WaterShader water;
     private readonly SkyShader sky;
     private readonly RlTexture particleTexture;
     private readonly RlTexture whiteTexture;
     private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int screenW, screenH;
 
-    public SceneRenderer(Runtime runtime, LogBook log)
+    public SceneRenderer(Runtime runtime, LogBook log, FrameTimings timings)
     {
         this.log = log;
+        this.timings = timings;
         frame = new RenderFrame(runtime);
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
-        surface = new SurfaceShader(log);
+        surface = new SurfaceShaders(log);
+        surface.CompileAll();
         water = new WaterShader(log);
         sky = new SkyShader(log);
-        whiteTexture = surface.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        if (!GlClear.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
+        if (!GlCalls.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
     }
 
     /// <summary>Meshes drawn and triangles sent in the last frame (for the frame-rate bench).</summary>
@@ -83,7 +87,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera cam, RenderSettings settings)
     {
+        timings.Begin();
         frame.CollectVisible(cam, new Vector2(screenW, screenH));
+        timings.End(FramePass.Collect);
         ref CameraView view = ref frame.View;
         int x = (int)view.pixelRect.X, y = (int)view.pixelRect.Y, w = (int)view.pixelRect.Z, h = (int)view.pixelRect.W;
         if (w <= 0 || h <= 0) return;
@@ -91,15 +97,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (cam.clearSky)
+        if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
         {
             Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            GlClear.ColorAndDepth();
+            GlCalls.ClearColorAndDepth();
         }
         else
         {
-            GlClear.Depth();
+            GlCalls.ClearDepth();
         }
         Rlgl.DisableScissorTest();
 
@@ -110,13 +116,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.SetView(view.position);
         water.SetView(view.position, view.viewProjection);
 
+        timings.Begin();
+        // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
         ReadOnlySpan<DrawItem> opaque = frame.Opaque;
-        for (int i = 0; i < opaque.Length; i++) DrawItemMesh(opaque[i]);
-        if (cam.clearSky) sky.Draw(view, settings, x, y, w, h);
+        for (int i = 0; i < opaque.Length;)
+        {
+            int end = i + 1;
+            while (end < opaque.Length && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
+            if (end - i < 2 || !DrawInstanced(opaque.Slice(i, end - i)))
+                for (int k = i; k < end; k++) DrawItemMesh(opaque[k]);
+            i = end;
+        }
+        timings.End(FramePass.Opaque);
+        timings.Begin();
+        // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
+        if (cam.clearSky) sky.Draw(view, settings, w, h);
+        timings.End(FramePass.Sky);
 
         ReadOnlySpan<DrawItem> blended = frame.Blended;
         for (int i = 0; i < blended.Length; i++)
         {
+            timings.Begin();
             ref readonly DrawItem item = ref blended[i];
             Shading s = item.material.shading;
             if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
@@ -124,9 +144,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawItemMesh(item);
             Rlgl.EnableDepthMask();
             if (s == Shading.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+            timings.End(s == Shading.Water ? FramePass.Water : FramePass.Blended);
         }
 
+        timings.Begin();
         DrawParticles(view);
+        timings.End(FramePass.Particles);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, screenW, screenH);
     }
@@ -155,8 +178,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            surface.SetLit(mat.shading is Shading.Lit or Shading.Transparent);
-            RlMaterial m = surface.Material;
+            SurfaceProgram program = surface.Use(SurfaceShaders.VariantOf(mat, tex.Id != whiteTexture.Id));
+            RlMaterial m = program.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
             m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
             Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
@@ -165,6 +188,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += item.mesh.triangleCount;
+    }
+
+    /// <summary>Copies of one mesh with one material in a single draw; false when they must go one by one.</summary>
+    private bool DrawInstanced(ReadOnlySpan<DrawItem> items)
+    {
+        Wingshot.Engine.Material mat = items[0].material;
+        if (mat.shading == Shading.Water) return false;
+        RlTexture tex = whiteTexture;
+        if (mat.mainTexture is { } t && textures.TryGet(t, out RlTexture gt)) tex = gt;
+        SurfaceProgram program = surface.Use(SurfaceShaders.VariantOf(mat, tex.Id != whiteTexture.Id) | SurfaceVariant.Instanced);
+        if (!program.CanInstance) return false;
+        if (!meshes.TryGet(items[0].mesh, out RlMesh gpu)) return true;
+
+        if (instanceMatrices.Length < items.Length) instanceMatrices = new Matrix4x4[Math.Max(items.Length, instanceMatrices.Length * 2)];
+        for (int i = 0; i < items.Length; i++) instanceMatrices[i] = Matrix4x4.Transpose(items[i].world);
+        RlMaterial m = program.Material;
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* xf = instanceMatrices) Raylib.DrawMeshInstanced(gpu, m, xf, items.Length);
+        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += items[0].mesh.triangleCount * items.Length;
+        return true;
     }
 
     private void DrawParticles(in CameraView view)

@@ -4,40 +4,85 @@ namespace Wingshot.Desktop.Rendering;
 /// GLSL 330 sources. Positions arrive in the game's world space (y up, +z forward, +x right); the
 /// projection maps that straight to the screen, so lighting, fog and waves are computed in the
 /// same space as the game's own maths.
+/// Pixels are the expensive part under a software driver, so whatever is smooth across a
+/// triangle (sun and ambient on the low-poly art, the sky's view ray) is worked out per vertex,
+/// and the pixel stages keep only what must be exact per pixel (fog distance, the water's glints).
+/// Fog everywhere is exp(-(density·distance)²), written as exp2(-fogFactor·distance²).
 /// </summary>
 internal static class ShaderSources
 {
+    // Variants by #define: LIT (sun + ambient; else flat colour), TEXTURED, TWO_SIDED (back faces
+    // lit from their own side), INSTANCED (one draw for many copies, each with its own matrix).
     public const string SurfaceVertex = """
-        #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        out vec4 fragColor; out vec3 fragEye;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef TWO_SIDED
+        out vec3 fragBackColor;
+        #endif
         void main() {
-          fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-          fragTexCoord = vertexTexCoord; fragColor = vertexColor;
-          fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+          vec4 base = colDiffuse * vertexColor;
+        #ifdef INSTANCED
+          vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+          vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef LIT
+        #ifdef INSTANCED
+          // Rotation times scale: the normal goes through the same matrix after dividing by the squared scales.
+          mat3 m3 = mat3(instanceTransform);
+          vec3 n = normalize(m3 * (vertexNormal / vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]))));
+        #else
+          vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
+          float d = dot(n, -lightDir);
+          fragColor = vec4(base.rgb * (ambient + lightColor * max(d, 0.0)), base.a);
+        #ifdef TWO_SIDED
+          fragBackColor = base.rgb * (ambient + lightColor * max(-d, 0.0));
+        #endif
+        #else
+          fragColor = base;
+        #endif
+        #ifdef TEXTURED
+          fragTexCoord = vertexTexCoord;
+        #endif
+          fragEye = world.xyz - viewPos;
+        #ifdef INSTANCED
+          gl_Position = mvp * world;
+        #else
           gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
-    // Per-pixel sun + ambient, exponential-squared fog. litAmount 0 draws flat colour (still fogged).
     public const string SurfaceFragment = """
-        #version 330
-        in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
-        uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-        uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogDensity; uniform float litAmount;
+        in vec4 fragColor; in vec3 fragEye;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef TWO_SIDED
+        in vec3 fragBackColor;
+        #endif
+        uniform vec3 fogColor; uniform float fogFactor;
         out vec4 finalColor;
         void main() {
-          vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-          vec3 n = normalize(fragNormal);
-          if (!gl_FrontFacing) n = -n;
-          float diff = max(dot(n, -lightDir), 0.0);
-          vec3 lit = base.rgb * (ambient + lightColor * diff);
-          vec3 rgb = mix(base.rgb, lit, litAmount);
-          float d = length(viewPos - fragPos);
-          float fog = clamp(exp(-pow(fogDensity * d, 2.0)), 0.0, 1.0);
-          finalColor = vec4(mix(fogColor, rgb, fog), base.a);
+          vec4 c = fragColor;
+        #ifdef TWO_SIDED
+          if (!gl_FrontFacing) c.rgb = fragBackColor;
+        #endif
+        #ifdef TEXTURED
+          c *= texture(texture0, fragTexCoord);
+        #endif
+          float fog = exp2(-fogFactor * dot(fragEye, fragEye));
+          finalColor = vec4(mix(fogColor, c.rgb, fog), c.a);
         }
         """;
 
@@ -45,11 +90,11 @@ internal static class ShaderSources
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 matModel; uniform mat4 matViewProj;
+        uniform mat4 matModel; uniform mat4 matViewProj; uniform vec4 colDiffuse; uniform vec3 viewPos;
         uniform vec4 waveA[3];   // dirX, dirZ, k, amplitude
         uniform vec2 waveB[3];   // omega, phase
         uniform float time;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
+        out vec3 fragEye; out vec3 fragNormal; out vec3 fragBase;
         void main() {
           vec4 world = matModel * vec4(vertexPosition, 1.0);
           float h = 0.0, dx = 0.0, dz = 0.0;
@@ -60,59 +105,70 @@ internal static class ShaderSources
             dx += c * waveA[i].x; dz += c * waveA[i].y;
           }
           world.y += h;
-          fragPos = world.xyz; fragTexCoord = vertexTexCoord; fragColor = vertexColor;
-          fragNormal = normalize(vec3(-dx, 1.0, -dz));
+          fragEye = world.xyz - viewPos;
+          fragNormal = vec3(-dx, 1.0, -dz);
+          fragBase = colDiffuse.rgb * vertexColor.rgb;
           gl_Position = matViewProj * world;
         }
         """;
 
+    // Sun, sky reflection by Fresnel and a sharp sun glint (x^90 by squaring), fogged.
     public const string WaterFragment = """
         #version 330
-        in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
+        in vec3 fragEye; in vec3 fragNormal; in vec3 fragBase;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 skyColor;
-        uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogDensity;
+        uniform vec3 fogColor; uniform float fogFactor;
         out vec4 finalColor;
         void main() {
           vec3 n = normalize(fragNormal);
-          vec3 v = normalize(viewPos - fragPos);
+          float dist2 = dot(fragEye, fragEye);
+          vec3 v = -fragEye * inversesqrt(max(dist2, 1e-8));
           float diff = max(dot(n, -lightDir), 0.0);
-          vec3 base = colDiffuse.rgb * fragColor.rgb;
-          vec3 rgb = base * (ambient + lightColor * diff);
-          float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+          vec3 rgb = fragBase * (ambient + lightColor * diff);
+          float e = 1.0 - max(dot(n, v), 0.0);
+          float e2 = e * e;
+          float fres = e2 * e2;
           rgb = mix(rgb, skyColor, fres * 0.6);
-          vec3 h = normalize(v - lightDir);
-          rgb += lightColor * pow(max(dot(n, h), 0.0), 90.0) * 0.8;
-          float d = length(viewPos - fragPos);
-          float fog = clamp(exp(-pow(fogDensity * d, 2.0)), 0.0, 1.0);
+          float s = max(dot(n, normalize(v - lightDir)), 0.0);
+          float s2 = s * s, s8 = s2 * s2; s8 *= s8;
+          float s16 = s8 * s8, s64 = s16 * s16; s64 *= s64;
+          rgb += lightColor * (s64 * s16 * s8 * s2) * 0.8;
+          float fog = exp2(-fogFactor * dist2);
           finalColor = vec4(mix(fogColor, rgb, fog), mix(1.0, colDiffuse.a, 1.0 - fres * 0.5));
         }
         """;
 
     // A quad given straight in clip space at the far end of the depth range: drawn after the opaque
-    // meshes with the depth test on, it only shades the pixels that nothing covers.
+    // meshes with the depth test on, it only shades the pixels that nothing covers. The view ray is
+    // linear across the screen, so the corners' rays interpolate exactly.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
-        void main() { gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
+        uniform vec3 camRight; uniform vec3 camUp; uniform vec3 camForward;   // scaled by the view's tangents
+        out vec3 viewRay;
+        void main() {
+          viewRay = camForward + vertexPosition.x * camRight + vertexPosition.y * camUp;
+          gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
         """;
 
-    // Sky gradient and sun disc, from the view ray through each pixel.
+    // Sky gradient (up to the top colour above the horizon, down to the bottom one below) and sun disc.
     public const string SkyFragment = """
         #version 330
-        uniform vec4 viewport;        // x, y (bottom-left), width, height in pixels
-        uniform vec3 camRight; uniform vec3 camUp; uniform vec3 camForward;   // scaled by the view's tangents
+        in vec3 viewRay;
         uniform vec3 skyTop; uniform vec3 skyHorizon; uniform vec3 skyBottom;
         uniform vec3 sunDir; uniform vec3 sunColor; uniform float sunCos;
         out vec4 finalColor;
         void main() {
-          vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
-          vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+          vec3 dir = normalize(viewRay);
           float y = dir.y;
-          vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.4));
+          bool up = y >= 0.0;
+          vec3 c = mix(skyHorizon, up ? skyTop : skyBottom, pow(abs(y), up ? 0.6 : 0.4));
           float s = dot(dir, sunDir);
           float disc = smoothstep(sunCos, mix(sunCos, 1.0, 0.25), s);
-          float glow = pow(max(s, 0.0), 48.0) * 0.35;
+          float g = max(s, 0.0), g2 = g * g, g4 = g2 * g2, g16 = g4 * g4; g16 *= g16;
+          float glow = g16 * g16 * g16 * 0.35;
           c += sunColor * (glow + disc);
           finalColor = vec4(c, 1.0);
         }

@@ -30,57 +30,154 @@ internal abstract unsafe class ShaderProgram : IDisposable
 
     protected void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4); }
 
+    /// <summary>exp(-(density·d)²) as exp2(-factor·d²).</summary>
+    protected static float FogFactor(float density) => density * density * 1.442695f;
+
     public virtual void Dispose()
     {
         if (Valid) Raylib.UnloadShader(Shader);
     }
 }
 
-/// <summary>Lit or flat meshes with fog.</summary>
-internal sealed class SurfaceShader : ShaderProgram
+/// <summary>Which surface program a material needs.</summary>
+[Flags]
+internal enum SurfaceVariant
 {
-    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, litAmount;
-    private float lastLit = -1f;
+    Flat = 0,
+    Lit = 1,
+    Textured = 2,
+    TwoSided = 4,
+    Instanced = 8,
+    Count = 16,
+}
 
-    public SurfaceShader(LogBook log) : base(log, "surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment)
+/// <summary>One variant of the mesh surface: sun and ambient per vertex (or flat colour), optional texture, fog.</summary>
+internal sealed unsafe class SurfaceProgram : ShaderProgram
+{
+    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogFactor;
+    private int lightingStamp = -1, viewStamp = -1;
+
+    public SurfaceProgram(LogBook log, SurfaceVariant variant) : base(log, "surface", Source(variant, ShaderSources.SurfaceVertex), Source(variant, ShaderSources.SurfaceFragment))
     {
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient");
-        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); litAmount = Loc("litAmount");
+        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogFactor = Loc("fogFactor");
+        if (Valid && (variant & SurfaceVariant.Instanced) != 0)
+        {
+            // raylib feeds the per-copy matrices to the attribute at the model-matrix slot.
+            int attrib = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib;
+            CanInstance = attrib >= 0;
+        }
+    }
+
+    /// <summary>True for a working instanced variant.</summary>
+    public bool CanInstance { get; }
+
+    private static string Source(SurfaceVariant v, string body) =>
+        "#version 330\n" +
+        ((v & SurfaceVariant.Lit) != 0 ? "#define LIT\n" : "") +
+        ((v & SurfaceVariant.Textured) != 0 ? "#define TEXTURED\n" : "") +
+        ((v & SurfaceVariant.TwoSided) != 0 ? "#define TWO_SIDED\n" : "") +
+        ((v & SurfaceVariant.Instanced) != 0 ? "#define INSTANCED\n" : "") + body;
+
+    /// <summary>Uploads lighting and view only when they changed since this program last had them.</summary>
+    public void Apply(in FrameLighting l, int lightStamp, Vector3 eye, int eyeStamp)
+    {
+        if (lightingStamp != lightStamp)
+        {
+            lightingStamp = lightStamp;
+            Set(lightDir, l.LightDir); Set(lightColor, l.LightColor); Set(ambient, l.Ambient);
+            Set(fogColor, l.FogColor); Set(fogFactor, FogFactor(l.FogDensity));
+        }
+        if (viewStamp != eyeStamp)
+        {
+            viewStamp = eyeStamp;
+            Set(viewPos, eye);
+        }
+    }
+}
+
+/// <summary>
+/// The mesh surfaces, one program per <see cref="SurfaceVariant"/> (all compiled up front: about
+/// 20 ms under a software driver, instead of a stall the first time a variant shows up).
+/// Lighting and the eye are set once per frame / camera and reach each program on its first draw.
+/// </summary>
+internal sealed class SurfaceShaders : IDisposable
+{
+    private readonly LogBook log;
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[(int)SurfaceVariant.Count];
+    private FrameLighting lighting;
+    private Vector3 eye;
+    private int lightStamp, eyeStamp;
+
+    public SurfaceShaders(LogBook log) => this.log = log;
+
+    /// <summary>Compiles every variant now, so that none stalls a frame when it is first needed.</summary>
+    public void CompileAll()
+    {
+        for (int v = 0; v < programs.Length; v++)
+        {
+            var variant = (SurfaceVariant)v;
+            // Two-sided only matters with lighting.
+            if ((variant & SurfaceVariant.TwoSided) != 0 && (variant & SurfaceVariant.Lit) == 0) continue;
+            programs[v] ??= new SurfaceProgram(log, variant);
+        }
+    }
+
+    public static SurfaceVariant VariantOf(Wingshot.Engine.Material m, bool textured)
+    {
+        SurfaceVariant v = m.shading is Shading.Lit or Shading.Transparent ? SurfaceVariant.Lit : SurfaceVariant.Flat;
+        if (textured) v |= SurfaceVariant.Textured;
+        if (m.doubleSided && v.HasFlag(SurfaceVariant.Lit)) v |= SurfaceVariant.TwoSided;
+        return v;
     }
 
     public void SetLighting(in FrameLighting l)
     {
-        Set(lightDir, l.LightDir); Set(lightColor, l.LightColor); Set(ambient, l.Ambient);
-        Set(fogColor, l.FogColor); Set(fogDensity, l.FogDensity);
+        lighting = l;
+        lightStamp++;
     }
 
-    public void SetView(Vector3 position) => Set(viewPos, position);
-
-    public void SetLit(bool lit)
+    public void SetView(Vector3 position)
     {
-        float v = lit ? 1f : 0f;
-        if (v == lastLit) return;
-        lastLit = v;
-        Set(litAmount, v);
+        eye = position;
+        eyeStamp++;
+    }
+
+    /// <summary>The program of a variant, with this frame's lighting and the current eye.</summary>
+    public SurfaceProgram Use(SurfaceVariant variant)
+    {
+        SurfaceProgram p = programs[(int)variant] ??= new SurfaceProgram(log, variant);
+        p.Apply(lighting, lightStamp, eye, eyeStamp);
+        return p;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Dispose();
+            programs[i] = null;
+        }
     }
 }
 
 /// <summary>The moving water surface: the vertex stage adds the same waves as <see cref="WaveSurface"/>.</summary>
 internal sealed class WaterShader : ShaderProgram
 {
-    private readonly int lightDir, lightColor, ambient, skyColor, viewPos, fogColor, fogDensity, time, viewProj, waveA, waveB;
+    private readonly int lightDir, lightColor, ambient, skyColor, viewPos, fogColor, fogFactor, time, viewProj, waveA, waveB;
 
     public WaterShader(LogBook log) : base(log, "water", ShaderSources.WaterVertex, ShaderSources.WaterFragment)
     {
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient"); skyColor = Loc("skyColor");
-        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); time = Loc("time");
+        viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogFactor = Loc("fogFactor"); time = Loc("time");
         viewProj = Loc("matViewProj"); waveA = Loc("waveA"); waveB = Loc("waveB");
     }
 
     public void SetLighting(in FrameLighting l, Vector3 sky, float gameTime)
     {
         Set(lightDir, l.LightDir); Set(lightColor, l.LightColor); Set(ambient, l.Ambient);
-        Set(fogColor, l.FogColor); Set(fogDensity, l.FogDensity); Set(skyColor, sky); Set(time, gameTime);
+        Set(fogColor, l.FogColor); Set(fogFactor, FogFactor(l.FogDensity)); Set(skyColor, sky); Set(time, gameTime);
     }
 
     public void SetView(Vector3 position, in Matrix4x4 worldToClip)
@@ -99,25 +196,24 @@ internal sealed class WaterShader : ShaderProgram
 /// <summary>The sky behind everything: a gradient from the horizon up and down, and the sun.</summary>
 internal sealed class SkyShader : ShaderProgram
 {
-    private readonly int viewport, camRight, camUp, camForward, skyTop, skyHorizon, skyBottom, sunDir, sunColor, sunCos;
+    private readonly int camRight, camUp, camForward, skyTop, skyHorizon, skyBottom, sunDir, sunColor, sunCos;
 
     public SkyShader(LogBook log) : base(log, "sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment)
     {
-        viewport = Loc("viewport"); camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
+        camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
         skyTop = Loc("skyTop"); skyHorizon = Loc("skyHorizon"); skyBottom = Loc("skyBottom");
         sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); sunCos = Loc("sunCos");
     }
 
     /// <summary>
-    /// Fills what the opaque meshes left of the viewport (x, y from the bottom-left) with the sky
-    /// seen from the view. Call inside the 3D pass, after the opaque meshes.
+    /// Fills what the opaque meshes left of the current viewport with the sky seen from the view.
+    /// Call inside the 3D pass, after the opaque meshes.
     /// </summary>
-    public void Draw(in CameraView view, RenderSettings s, int x, int y, int w, int h)
+    public void Draw(in CameraView view, RenderSettings s, int w, int h)
     {
         if (!Valid) return;
         float tanY = MathF.Tan(Mathf.Clamp(view.camera.fieldOfView, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
         float tanX = tanY * w / h;
-        Set(viewport, new Vector4(x, y, w, h));
         Set(camRight, Vector3.Transform(Vector3.UnitX, view.rotation) * tanX);
         Set(camUp, Vector3.Transform(Vector3.UnitY, view.rotation) * tanY);
         Set(camForward, Vector3.Transform(Vector3.UnitZ, view.rotation));

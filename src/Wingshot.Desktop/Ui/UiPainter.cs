@@ -23,6 +23,7 @@ internal sealed class UiPainter : IDisposable
     private readonly UiTree tree = new();
     private readonly UiFonts fonts = new();
     private readonly UiTextures textures;
+    private readonly UiShadows shadows = new();
     private readonly Dictionary<Text, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> goneLabels = new();
     private int screenHeight;
@@ -42,6 +43,7 @@ internal sealed class UiPainter : IDisposable
         this.screenHeight = screenHeight;
         frame++;
         textures.BeginFrame();
+        shadows.BeginFrame();
         if (frame % 600 == 0) ForgetGoneLabels();
 
         tree.Collect(runtime, screenWidth, screenHeight);
@@ -152,20 +154,14 @@ internal sealed class UiPainter : IDisposable
 
     private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx * 0.5f), 6, 24);
 
-    // A soft drop shadow: a few widening, fading rounded rectangles a little below the element.
-    private static void DrawShadow(Rectangle r, float radius, float alpha, float scale)
+    // A soft drop shadow: a few widening, fading rounded rectangles a little below the element
+    // (painted once per radius, spread and alpha, then drawn as one nine-patch).
+    private void DrawShadow(Rectangle r, float radius, float alpha, float scale)
     {
-        const int layers = 6;
         float spread = MathF.Max(3f, 14f * scale);
         var offset = new Vector2(0f, MathF.Max(2f, 6f * scale));
-        for (int k = layers; k >= 1; k--)
-        {
-            float grow = spread * k / layers;
-            var s = new Rectangle(r.X - grow + offset.X, r.Y - grow + offset.Y, r.Width + 2f * grow, r.Height + 2f * grow);
-            float rad = radius + grow;
-            byte a = (byte)Math.Clamp(alpha * 255f * 0.055f, 0f, 255f);
-            Raylib.DrawRectangleRounded(s, Roundness(rad, s), Segments(rad), new RlColor((byte)0, (byte)0, (byte)0, a));
-        }
+        byte a = (byte)Math.Clamp(alpha * 255f * 0.055f, 0f, 255f);
+        shadows.Draw(r, radius, spread, offset, a);
     }
 
     private unsafe void DrawText(in UiNode n, Text t)
@@ -270,6 +266,7 @@ internal sealed class UiPainter : IDisposable
         if (disposed) return;
         disposed = true;
         textures.Dispose();
+        shadows.Dispose();
         fonts.Dispose();
         layouts.Clear();
     }

@@ -4,13 +4,15 @@ using System.Runtime.InteropServices;
 namespace Wingshot.Desktop.Rendering;
 
 /// <summary>
-/// glClear straight from the system's OpenGL library: raylib only clears colour and depth
-/// together, and an overlay camera (the gun view) must clear depth alone.
+/// A few OpenGL calls straight from the system's library: raylib only clears colour and depth
+/// together (an overlay camera, the gun view, must clear depth alone), and the frame timings can
+/// wait for the driver to finish a pass so its pixel work is counted where it belongs.
 /// </summary>
-internal static unsafe class GlClear
+internal static unsafe class GlCalls
 {
     private const uint ColorBit = 0x4000, DepthBit = 0x100;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> finish;
     private static bool looked;
 
     public static bool Available
@@ -25,6 +27,7 @@ internal static unsafe class GlClear
                     if (NativeLibrary.TryLoad(name, out IntPtr lib) && NativeLibrary.TryGetExport(lib, "glClear", out IntPtr fn))
                     {
                         clear = (delegate* unmanaged<uint, void>)fn;
+                        if (NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr fin)) finish = (delegate* unmanaged<void>)fin;
                         break;
                     }
                 }
@@ -33,14 +36,20 @@ internal static unsafe class GlClear
         }
     }
 
-    public static void Depth()
+    public static void ClearDepth()
     {
         if (Available) clear(DepthBit);
     }
 
-    public static void ColorAndDepth()
+    public static void ClearColorAndDepth()
     {
         if (Available) clear(ColorBit | DepthBit);
         else Raylib_cs.Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Waits until the driver has drawn everything sent so far (timing only).</summary>
+    public static void Finish()
+    {
+        if (Available && finish != null) finish();
     }
 }

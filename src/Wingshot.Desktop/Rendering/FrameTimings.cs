@@ -1,0 +1,112 @@
+using System;
+using System.Diagnostics;
+using Wingshot.Engine;
+
+namespace Wingshot.Desktop.Rendering;
+
+/// <summary>The parts of a frame that are timed.</summary>
+internal enum FramePass
+{
+    Step,
+    Collect,
+    Opaque,
+    Sky,
+    Water,
+    Blended,
+    Particles,
+    Ui,
+    Present,
+    Count,
+}
+
+/// <summary>
+/// CPU time per pass of the frame, with draws, triangles and allocations, summed over a few seconds and written
+/// as one log line (with --verbose). Under a software driver most pixel work happens when the
+/// frame is presented; with <see cref="SyncPasses"/> (WINGSHOT_SYNC_PASSES=1) every pass waits for
+/// the driver, so its pixels are counted in it (slower overall, but it shows where time goes).
+/// </summary>
+internal sealed class FrameTimings
+{
+    private const double ReportSeconds = 3.0;
+    private static readonly string[] Names = { "step", "collect", "opaque", "sky", "water", "blended", "particles", "ui", "present" };
+
+    private readonly long[] ticks = new long[(int)FramePass.Count];
+    private readonly LogBook log;
+    private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame, allocatedAtStart;
+    private int frames;
+
+    public FrameTimings(LogBook log, bool enabled)
+    {
+        this.log = log;
+        Enabled = enabled;
+        SyncPasses = enabled && Environment.GetEnvironmentVariable("WINGSHOT_SYNC_PASSES") == "1";
+        windowStart = frameStart = Stopwatch.GetTimestamp();
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public bool Enabled { get; }
+
+    public bool SyncPasses { get; }
+
+    /// <summary>Marks the start of a pass (passes do not nest).</summary>
+    public void Begin()
+    {
+        if (Enabled) started = Stopwatch.GetTimestamp();
+    }
+
+    public void End(FramePass pass)
+    {
+        if (!Enabled) return;
+        if (SyncPasses && pass != FramePass.Step && pass != FramePass.Collect)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            GlCalls.Finish();
+        }
+        ticks[(int)pass] += Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Adds time measured elsewhere to a pass.</summary>
+    public void Add(FramePass pass, long elapsedTicks)
+    {
+        if (Enabled) ticks[(int)pass] += elapsedTicks;
+    }
+
+    public void EndFrame(int draws, int triangles)
+    {
+        if (!Enabled) return;
+        long now = Stopwatch.GetTimestamp();
+        worstFrame = Math.Max(worstFrame, now - frameStart);
+        frameStart = now;
+        frames++;
+        drawSum += draws;
+        triangleSum += triangles;
+        double seconds = (now - windowStart) / (double)Stopwatch.Frequency;
+        if (seconds < ReportSeconds) return;
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        double perFrame = 1000.0 / Stopwatch.Frequency / frames;
+        var line = new System.Text.StringBuilder(256);
+        line.Append("Frames: ").Append((frames / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
+            .Append(" fps, ").Append(Ms(seconds * 1000.0 / frames)).Append(" ms a frame (worst ")
+            .Append(Ms(worstFrame * 1000.0 / Stopwatch.Frequency)).Append(");");
+        long accounted = 0;
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            line.Append(' ').Append(Names[i]).Append(' ').Append(Ms(ticks[i] * perFrame));
+            accounted += ticks[i];
+        }
+        line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
+            .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
+            .Append(allocated / frames).Append(" bytes allocated a frame")
+            .Append(SyncPasses ? " (passes synced)" : "");
+        log.Write(line.ToString());
+
+        Array.Clear(ticks);
+        frames = 0;
+        drawSum = triangleSum = worstFrame = 0;
+        windowStart = now;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private static string Ms(double ms) => ms.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+}
