@@ -95,9 +95,9 @@ public class BulletView : Behaviour
     public const float ChaseLookAhead = 2.2f;
 
     // The hit, for a duck of the game's usual size: behind-right of the duck and a little above it.
-    public const float FrameBack = 3.9f;
-    public const float FrameSide = 2.5f;
-    public const float FrameUp = 0.9f;
+    public const float FrameBack = 3.1f;
+    public const float FrameSide = 2f;
+    public const float FrameUp = 0.75f;
 
     /// <summary>Degrees per game second the framing camera drifts round the duck.</summary>
     public const float DriftRate = 22f;
@@ -113,12 +113,20 @@ public class BulletView : Behaviour
     private Vector3 lastFlight = Vector3.UnitZ;
     private bool haveFlight;
 
+    /// <summary>Game seconds the camera takes to swing round to the framing side (about 0.75 s of real time).</summary>
+    public const float SwingTime = 0.22f;
+
+    /// <summary>Game seconds until the eye is on the duck: before the bullet lands (0.15 s after the cue).</summary>
+    public const float LookTime = 0.12f;
+
     // Fixed when the pan starts.
     private Vector3 glideFrom;
-    private Vector3 glideControl;
     private Vector3 focus;
     private Vector3 frameOffset;
-    private float glideTime;
+    private Vector3 startDirection;
+    private float startDistance;
+    private float frameDistance;
+    private float closeTime;
     private float spin;
 
     public BulletView()
@@ -200,11 +208,14 @@ public class BulletView : Behaviour
         float size = DuckPrefabs.Scale / 2.2f;
         frameOffset = Vector3.Transform(new Vector3(FrameSide, FrameUp, -FrameBack), q) * size;
 
-        // Leave at the bullet's own speed, along its line, and ease to a stop: no jump, no overshoot.
-        float along = Vector3.Dot(focus + frameOffset - glideFrom, flight);
-        glideTime = Math.Clamp(1.8f * along / Bullet.Speed, 0.08f, 0.4f);
-        float lead = along > 0f ? Math.Min(Bullet.Speed * glideTime / 3f, 0.6f * along) : 0f;
-        glideControl = glideFrom + flight * lead;
+        // The camera closes in on the duck and swings round it separately: the distance eases
+        // out from the bullet's own speed (no jump when the bullet runs on), the swing eases in
+        // and out, and the distance never drops below the framing distance (no overshoot).
+        Vector3 fromFocus = glideFrom - focus;
+        startDistance = Math.Max(fromFocus.Length(), 1e-3f);
+        startDirection = fromFocus / startDistance;
+        frameDistance = frameOffset.Length();
+        closeTime = Math.Clamp(2f * Math.Abs(startDistance - frameDistance) / Bullet.Speed, 0.06f, 0.3f);
     }
 
     private void PoseFraming(Vector3 flight)
@@ -212,13 +223,16 @@ public class BulletView : Behaviour
         // The end point drifts slowly round the duck, so the held shot still lives.
         Quaternion drift = Quat.AngleAxis(-DriftRate * panTime, Vector3.UnitY);
         Vector3 end = focus + Vector3.Transform(frameOffset, drift);
-        float u = Mathf.Clamp01(panTime / glideTime);
-        float a = 1f - u;
-        Vector3 pos = a * a * a * glideFrom + 3f * u * a * a * glideControl + (3f * u * u * a + u * u * u) * end;
+        float u = Mathf.Clamp01(panTime / closeTime);
+        float distance = frameDistance + (startDistance - frameDistance) * (1f - u) * (1f - u);
+        float v = Mathf.Clamp01(panTime / SwingTime);
+        v = v * v * (3f - 2f * v);
+        Quaternion swing = Quaternion.Slerp(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
+        Vector3 pos = focus + Vector3.Transform(startDirection, swing) * distance;
         Cam!.position = pos;
 
-        // The eye turns from down the line to the duck a little ahead of the glide.
-        float w = Mathf.Clamp01(panTime / (glideTime * 0.8f));
+        // The eye turns from down the line to the duck well ahead of the glide: centred for the hit.
+        float w = Mathf.Clamp01(panTime / LookTime);
         w = w * w * (3f - 2f * w);
         Vector3 ahead = transform.position + flight * ChaseLookAhead;
         Vector3 look = Vector3.Lerp(ahead, focus, w) - pos;
