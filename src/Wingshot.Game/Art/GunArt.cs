@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 
@@ -40,6 +41,9 @@ public static class GunArt
     private static readonly Lazy<Mesh> flash = new(MakeFlash);
     private static readonly Lazy<Mesh> shell = new(MakeShell);
     private static readonly Lazy<Mesh> bullet = new(MakeBullet);
+    private static readonly Lazy<Mesh> streak = new(MakeStreak);
+    private static readonly Lazy<Mesh> spiral = new(MakeSpiral);
+    private static readonly Lazy<Material> glowTrail = new(() => new Material("BulletTrail", Color.white, Shading.Additive) { doubleSided = true });
     private static readonly Lazy<Material> flashMaterial = new(() => new Material("MuzzleFlash", Color.white, Shading.Additive) { doubleSided = true });
 
     public static Mesh MuzzleFlashMesh => flash.Value;
@@ -50,8 +54,27 @@ public static class GunArt
     /// <summary>A brass casing along +Z, life-size (the game shows ejected shells at three times scale).</summary>
     public static Mesh ShellMesh => shell.Value;
 
-    /// <summary>The slow-motion bullet, nose along +Z, 9 cm long so the chase camera shows it well.</summary>
+    /// <summary>
+    /// The slow-motion bullet, nose along +Z, 9 cm long so the chase camera shows it well: a copper
+    /// jacket with a boat tail, a crimp groove and a pointed ogive, its colours carrying a baked
+    /// sheen (sky on top, a bright line, darker underneath) so it reads as polished metal in any light.
+    /// </summary>
     public static Mesh BulletMesh => bullet.Value;
+
+    /// <summary>Length of <see cref="TrailMesh"/> along +Z, from the bullet's base.</summary>
+    public const float TrailLength = 0.36f;
+
+    /// <summary>
+    /// The hot wake behind the bullet: three soft crossed ribbons along +Z (starting at the origin),
+    /// bright and narrow at the bullet, widening and fading to nothing; alpha in the vertex colours.
+    /// </summary>
+    public static Mesh TrailMesh => streak.Value;
+
+    /// <summary>A spiralling ribbon of disturbed air along +Z (two turns close behind it, widening and fading), for the bullet's wake.</summary>
+    public static Mesh SpiralMesh => spiral.Value;
+
+    /// <summary>Added onto what is behind, both sides, faded by the vertex alpha.</summary>
+    public static Material TrailMaterial => glowTrail.Value;
 
     /// <summary>The mesh of gun <paramref name="weaponIndex"/> (clamped to 0..4).</summary>
     public static Mesh GunMesh(int weaponIndex) => Shapes[Math.Clamp(weaponIndex, 0, WeaponCount - 1)].Value.Mesh;
@@ -123,10 +146,125 @@ public static class GunArt
 
     private static Mesh MakeBullet()
     {
-        Vector2[] profile = { new(0f, 0f), new(0.012f, 0f), new(0.012f, 0.045f), new(0.0105f, 0.06f), new(0.0075f, 0.075f), new(0.0035f, 0.085f), new(0f, 0.09f) };
-        Mesh lathe = Primitives.Lathe(profile, 10);
+        // Base to tip: boat tail, bearing body with a crimp groove, then a long ogive to a point.
+        Vector2[] profile =
+        {
+            new(0f, 0f), new(0.0078f, 0f), new(0.0096f, 0.007f), new(0.0099f, 0.011f), new(0.0099f, 0.03f),
+            new(0.0092f, 0.0325f), new(0.0092f, 0.0355f), new(0.0099f, 0.038f), new(0.0099f, 0.043f),
+            new(0.0096f, 0.051f), new(0.0089f, 0.059f), new(0.0078f, 0.066f), new(0.0063f, 0.073f),
+            new(0.0045f, 0.0795f), new(0.0026f, 0.0848f), new(0.0009f, 0.0885f), new(0f, 0.09f),
+        };
+        Mesh lathe = Primitives.Lathe(profile, 18);
+        Color copper = ArtKit.Rgb(0xB0643A), groove = ArtKit.Rgb(0x5E3420), baseMetal = ArtKit.Rgb(0x8A6030);
         return new MeshBuilder()
-            .Add(lathe, ArtKit.Trs(new Vector3(0f, 0f, -0.045f), new Vector3(90f, 0f, 0f), Vector3.One), (p, n) => p.Z > 0.0f ? ArtKit.Rgb(0xC06A3A) : ArtKit.Rgb(0xD8B04C))
+            .Add(lathe, ArtKit.Trs(new Vector3(0f, 0f, -0.045f), new Vector3(90f, 0f, 0f), Vector3.One), (p, n) =>
+            {
+                float z = p.Z + 0.045f;
+                Color c = z < 0.0005f ? baseMetal : z > 0.0323f && z < 0.0357f ? groove : copper;
+                return Sheen(c, n);
+            })
             .Build("Bullet");
+    }
+
+    // A cheap metal look: the upper side mirrors the bright sky, a highlight line runs along the
+    // upper flank, the underside mirrors the darker water.
+    private static Color Sheen(Color c, Vector3 n)
+    {
+        float up = n.Y;
+        float k = up >= 0f ? 1f + 0.3f * up : 1f + 0.55f * up;
+        float line = MathF.Max(0f, 1f - MathF.Abs(up - 0.6f) / 0.16f);
+        float hl = 0.75f * line * line;
+        return new Color(
+            Math.Clamp(c.r * k + hl, 0f, 1f),
+            Math.Clamp(c.g * k + hl * 0.88f, 0f, 1f),
+            Math.Clamp(c.b * k + hl * 0.7f, 0f, 1f));
+    }
+
+    private static Mesh MakeStreak()
+    {
+        const int Rows = 9;
+        var mesh = new Mesh { name = "BulletTrail" };
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var col = new List<Color>();
+        var tri = new List<int>();
+        for (int plane = 0; plane < 3; plane++)
+        {
+            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, plane * MathF.PI / 3f);
+            Vector3 side = Vector3.Transform(Vector3.UnitX, turn), normal = Vector3.Transform(Vector3.UnitY, turn);
+            int first = v.Count;
+            for (int r = 0; r < Rows; r++)
+            {
+                float k = r / (float)(Rows - 1);
+                float half = 0.005f + 0.014f * MathF.Sqrt(k);
+                // Hot and white at the bullet, cooling to orange, gone at the end.
+                Color hot = Color.Lerp(new Color(1f, 0.93f, 0.78f), new Color(1f, 0.5f, 0.18f), k);
+                float a = 0.6f * (1f - k) * (1f - k) * (1f - k);
+                for (int c = 0; c < 3; c++)
+                {
+                    v.Add(side * (half * (c - 1)) + new Vector3(0f, 0f, TrailLength * k));
+                    n.Add(normal);
+                    uv.Add(new Vector2(c * 0.5f, k));
+                    col.Add(hot.WithAlpha(c == 1 ? a : 0f));
+                }
+            }
+            for (int r = 0; r < Rows - 1; r++)
+                for (int c = 0; c < 2; c++)
+                {
+                    int i0 = first + r * 3 + c, i1 = i0 + 1, i2 = i0 + 3, i3 = i0 + 4;
+                    tri.Add(i0); tri.Add(i2); tri.Add(i1);
+                    tri.Add(i1); tri.Add(i2); tri.Add(i3);
+                }
+        }
+        mesh.vertices = v.ToArray();
+        mesh.normals = n.ToArray();
+        mesh.uv = uv.ToArray();
+        mesh.colors = col.ToArray();
+        mesh.triangles = tri.ToArray();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static Mesh MakeSpiral()
+    {
+        const int Steps = 48;
+        const float Turns = 2f, Length = 0.11f, Width = 0.002f;
+        var mesh = new Mesh { name = "BulletSpiral" };
+        var v = new Vector3[(Steps + 1) * 2];
+        var n = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        var col = new Color[v.Length];
+        var tri = new int[Steps * 6];
+        for (int i = 0; i <= Steps; i++)
+        {
+            float k = i / (float)Steps;
+            float phi = 2f * MathF.PI * Turns * k;
+            float radius = 0.011f + 0.009f * k;
+            var around = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+            Vector3 centre = around * radius + new Vector3(0f, 0f, 0.02f + Length * k);
+            float w = Width * (1f + 2f * k);
+            v[i * 2] = centre - new Vector3(0f, 0f, w);
+            v[i * 2 + 1] = centre + new Vector3(0f, 0f, w);
+            n[i * 2] = n[i * 2 + 1] = around;
+            uv[i * 2] = new Vector2(k, 0f);
+            uv[i * 2 + 1] = new Vector2(k, 1f);
+            // Fades in off the bullet, then out along the wake.
+            float a = 0.3f * MathF.Min(1f, k * 6f) * (1f - k);
+            col[i * 2] = col[i * 2 + 1] = new Color(0.95f, 0.9f, 0.85f, a);
+        }
+        for (int i = 0; i < Steps; i++)
+        {
+            int a = i * 2, t = i * 6;
+            tri[t] = a; tri[t + 1] = a + 2; tri[t + 2] = a + 1;
+            tri[t + 3] = a + 1; tri[t + 4] = a + 2; tri[t + 5] = a + 3;
+        }
+        mesh.vertices = v;
+        mesh.normals = n;
+        mesh.uv = uv;
+        mesh.colors = col;
+        mesh.triangles = tri;
+        mesh.RecalculateBounds();
+        return mesh;
     }
 }

@@ -17,6 +17,9 @@ public class Bullet : Behaviour
     public GameObject? fire;
     public Animator? CamAnim;
 
+    /// <summary>Sparks where the bullet strikes (optional).</summary>
+    public ParticleSystem? ImpactBurst;
+
     public Vector3 Destination;
     public DuckDeadScript? Duck;
     public bool isactive;
@@ -53,6 +56,7 @@ public class Bullet : Behaviour
     public IEnumerator StopSlowMotion()
     {
         if (Duck is not null && !Duck.IsDestroyed) Duck.gotHit();
+        ImpactBurst?.Play();
         Ui.Hide(BulletEmpty);
         Ui.Hide(Shell);
         Ui.Hide(fire);

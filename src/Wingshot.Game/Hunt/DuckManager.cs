@@ -45,7 +45,17 @@ public class DuckManager : Behaviour
         for (int i = 0; i < NumberOfDucks; i++) GenerateDucks();
     }
 
-    /// <summary>One duck from a random template at a random spawn point, as a child of this object.</summary>
+    /// <summary>A duck this close to a spawn point is taken to be sitting on it.</summary>
+    public const float OccupiedRadius = 2.5f;
+
+    private readonly List<DuckDeadScript> ducksNow = new();
+    private int[] freePoints = Array.Empty<int>();
+
+    /// <summary>
+    /// One duck from a random template at a random spawn point, as a child of this object. A point
+    /// with a duck on it is drawn again among the free ones, so two ducks never pop up inside each
+    /// other; with every point taken the first draw stands.
+    /// </summary>
     public void GenerateDucks()
     {
         if (DuckRangePoints.Length == 0 || Ducks.Length == 0)
@@ -53,7 +63,9 @@ public class DuckManager : Behaviour
             Debug.Log($"{name}: no duck templates or spawn points; no duck is spawned.");
             return;
         }
+        FindObjectsOfType(ducksNow);
         int point = Random.Range(0, DuckRangePoints.Length);
+        if (IsTaken(point)) point = RedrawAmongFree(point);
         int template = Random.Range(0, Ducks.Length);
         Transform? at = DuckRangePoints[point];
         if (at is null || Ducks[template] is null)
@@ -62,6 +74,32 @@ public class DuckManager : Behaviour
             return;
         }
         Instantiate(Ducks[template], at.position, Quaternion.Identity, transform);
+        ducksNow.Clear();
+    }
+
+    // The point itself when none is free.
+    private int RedrawAmongFree(int point)
+    {
+        if (freePoints.Length < DuckRangePoints.Length) freePoints = new int[DuckRangePoints.Length];
+        int free = 0;
+        for (int i = 0; i < DuckRangePoints.Length; i++)
+            if (!IsTaken(i)) freePoints[free++] = i;
+        return free == 0 ? point : freePoints[Random.Range(0, free)];
+    }
+
+    // Every duck counts, the one being killed too: its replacement does not appear under the falling body.
+    private bool IsTaken(int point)
+    {
+        Transform? at = DuckRangePoints[point];
+        if (at is null) return false;
+        Vector3 p = at.position;
+        for (int i = 0; i < ducksNow.Count; i++)
+        {
+            DuckDeadScript d = ducksNow[i];
+            if (d.IsDestroyed) continue;
+            if (Vector3.DistanceSquared(d.transform.position, p) < OccupiedRadius * OccupiedRadius) return true;
+        }
+        return false;
     }
 
     /// <summary>Replaces child <paramref name="DuckID"/> by effects and a dead body (no score, no replacement).</summary>

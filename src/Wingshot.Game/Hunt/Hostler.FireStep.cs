@@ -74,6 +74,7 @@ public partial class Hostler
                 if (flight is not null) flight.enabled = false;
                 gun.ShootGun(hit.collider.bounds.center, duck);
                 Ui.Hide(CanvasUI);
+                HideSettingsForBulletTime();
             }
             else
             {
@@ -121,7 +122,28 @@ public partial class Hostler
     public void EndBulletTime()
     {
         Ui.Show(CanvasUI);
+        RestoreSettingsAfterBulletTime();
         ShowHeadShotBanner();
         Bullettime = false;
+    }
+
+    // The kept settings button sits over the whole screen; the bullet view is a cinematic, so it
+    // goes with the play interface and comes back with it (only if it was up to begin with).
+    private bool settingsHiddenForBulletTime;
+
+    private void HideSettingsForBulletTime()
+    {
+        GameObject? button = SoundManager.Instance?.SettingBtn;
+        if (button is null || button.IsDestroyed || !button.activeSelf) return;
+        button.SetActive(false);
+        settingsHiddenForBulletTime = true;
+    }
+
+    private void RestoreSettingsAfterBulletTime()
+    {
+        if (!settingsHiddenForBulletTime) return;
+        settingsHiddenForBulletTime = false;
+        GameObject? button = SoundManager.Instance?.SettingBtn;
+        if (button is not null && !button.IsDestroyed) button.SetActive(true);
     }
 }

@@ -146,6 +146,7 @@ public partial class Hostler : Behaviour
     protected override void OnDestroy()
     {
         if (Bullettime) BulletTimeClock.Restore();
+        RestoreSettingsAfterBulletTime();
     }
 
     private static void Click() => SoundManager.Instance?.Playonce(SoundManager.ClickClip);

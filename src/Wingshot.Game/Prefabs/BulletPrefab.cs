@@ -6,19 +6,19 @@ using Wingshot.Game.Art;
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
-/// The slow-motion bullet: the bullet itself, a hot trail, and the bullet-view camera that takes
-/// over the screen while it flies, riding behind it and swinging round to the side as it closes
-/// in on the duck (the "pan" cue). The gun turns the copy half round, so the bullet flies along -Z.
+/// The slow-motion bullet: a copper bullet with a hot wake and a spiral of disturbed air, a spark
+/// burst for the hit, and the bullet-view camera that takes over the screen while it flies. The
+/// camera rides behind the bullet and a little to its right ("Chase"); at the "pan" cue it lets the
+/// bullet run on, easing to a stop beside the duck so the hit is framed, and drifts slowly round it
+/// while the feathers fly ("Pan"). The gun turns the copy half round, so the bullet flies along -Z.
 /// </summary>
 public static class BulletPrefab
 {
     public const string ChaseState = "Chase";
     public const string PanState = "Pan";
 
-    /// <summary>Game seconds of the swing (about 1.2 s of real time in bullet time).</summary>
-    public const float PanLength = 0.36f;
-
-    private static readonly Vector3 ChaseOffset = new(0.02f, 0.06f, 0.3f);
+    /// <summary>Game seconds of the pan state: from the cue to past the bullet's end (0.15 + 0.3 s of game time in bullet time).</summary>
+    public const float PanLength = 0.6f;
 
     public static readonly Prefab Shot = new("BulletShot", Build);
 
@@ -26,18 +26,34 @@ public static class BulletPrefab
     {
         var root = new GameObject("BulletShot");
         Bullet bullet = root.AddComponent<Bullet>();
-        root.AddComponent<FaceFlight>().Shot = bullet;
 
         GameObject body = GunArt.BuildBullet(root.transform);
         body.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         bullet.BulletEmpty = body;
 
-        // A thin hot streak behind the bullet (the flash's flame tongues drawn out long).
-        GameObject trail = ArtKit.Renderer("Trail", root.transform, GunArt.MuzzleFlashMesh, GunArt.MuzzleFlashMaterial);
+        // The wake trails behind, along the root's +Z (the bullet flies along -Z).
+        GameObject trail = ArtKit.Renderer("Trail", root.transform, GunArt.TrailMesh, GunArt.TrailMaterial);
         trail.transform.localPosition = new Vector3(0f, 0f, 0.04f);
-        trail.transform.localScale = new Vector3(0.08f, 0.08f, 1.4f);
         bullet.fire = trail;
-        bullet.Shell = trail;
+        GameObject spiral = ArtKit.Renderer("AirSpiral", root.transform, GunArt.SpiralMesh, GunArt.TrailMaterial);
+        spiral.transform.localPosition = new Vector3(0f, 0f, 0.03f);
+        bullet.Shell = spiral;
+
+        var impact = new GameObject("ImpactSparks", root.transform);
+        ParticleSystem sparks = impact.AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.additive = true;
+        sparks.burstCount = 26;
+        sparks.lifetime = 0.35f;
+        sparks.startSpeed = 5f;
+        sparks.speedVariation = 0.5f;
+        sparks.gravity = 0.5f;
+        sparks.drag = 2f;
+        sparks.startSize = 0.09f;
+        sparks.endSize = 0.02f;
+        sparks.startColor = new Color(1f, 0.92f, 0.7f, 1f);
+        sparks.endColor = new Color(1f, 0.45f, 0.1f, 0f);
+        bullet.ImpactBurst = sparks;
 
         var camGo = new GameObject("BulletCam", root.transform);
         Camera cam = camGo.AddComponent<Camera>();
@@ -46,43 +62,190 @@ public static class BulletPrefab
         cam.nearClipPlane = 0.01f;
         cam.farClipPlane = 800f;
         cam.cullingMask = Layers.WorldMask;
+        BulletView view = root.AddComponent<BulletView>();
+        view.Shot = bullet;
+        view.Cam = camGo.transform;
+        view.Trail = trail.transform;
+        view.Spiral = spiral.transform;
         Animator anim = camGo.AddComponent<Animator>();
-        anim.AddState(ChaseState, 1f, true, Chase);
-        anim.AddState(PanState, PanLength, false, Swing);
+        anim.AddState(ChaseState, 1f, true, view.ChaseClip);
+        anim.AddState(PanState, PanLength, false, view.PanClip);
         anim.AddTriggerTransition(ChaseState, PanState, Bullet.PanTrigger);
         bullet.CamAnim = anim;
-        Chase(camGo, 0f);
         return root;
-    }
-
-    private static void Chase(GameObject cam, float t)
-    {
-        cam.transform.localPosition = ChaseOffset;
-        cam.transform.localRotation = Quat.LookRotation(new Vector3(-0.02f, -0.12f, -1f));
-    }
-
-    private static void Swing(GameObject cam, float t)
-    {
-        float k = Mathf.Clamp01(t);
-        float e = k * k * (3f - 2f * k);
-        // Orbit from behind the bullet to its side, drawing back so the duck fills the view.
-        Quaternion orbit = Quat.AngleAxis(105f * e, Vector3.UnitY);
-        Vector3 offset = Vector3.Transform(ChaseOffset * (1f + 4f * e) + new Vector3(0f, 0.35f * e, 0f), orbit);
-        cam.transform.localPosition = offset;
-        cam.transform.localRotation = Quat.LookRotation(-offset + new Vector3(0f, 0f, -0.25f * e));
     }
 }
 
-/// <summary>Keeps the bullet's -Z on its line of flight, so its camera and trail follow the shot.</summary>
-public class FaceFlight : Behaviour
+/// <summary>
+/// Points the bullet along its line of flight, animates its wake, and poses the bullet-view camera
+/// in world space from the animation's state (the clips only report the state and its time; the
+/// pose is made here, once the bullet is where it will be drawn).
+/// </summary>
+public class BulletView : Behaviour
 {
     public Bullet? Shot;
+    public Transform? Cam;
+    public Transform? Trail;
+    public Transform? Spiral;
+
+    // The chase: behind the bullet, a little to its right and above, looking past it down the line.
+    public const float ChaseBack = 0.56f;
+    public const float ChaseSide = 0.4f;
+    public const float ChaseUp = 0.11f;
+    public const float ChaseLookAhead = 2.2f;
+
+    // The hit, for a duck of the game's usual size: behind-right of the duck and a little above it.
+    public const float FrameBack = 3.1f;
+    public const float FrameSide = 2f;
+    public const float FrameUp = 0.75f;
+
+    /// <summary>Degrees per game second the framing camera drifts round the duck.</summary>
+    public const float DriftRate = 22f;
+
+    /// <summary>Spin of the air spiral, degrees per game second.</summary>
+    public const float SpiralSpin = 900f;
+
+    public readonly Action<GameObject, float> ChaseClip;
+    public readonly Action<GameObject, float> PanClip;
+
+    private bool panning;
+    private float panTime;
+    private Vector3 lastFlight = Vector3.UnitZ;
+    private bool haveFlight;
+
+    /// <summary>Game seconds the camera takes to swing round to the framing side (about 0.75 s of real time).</summary>
+    public const float SwingTime = 0.22f;
+
+    /// <summary>Game seconds until the eye is on the duck: before the bullet lands (0.15 s after the cue).</summary>
+    public const float LookTime = 0.12f;
+
+    // Fixed when the pan starts.
+    private Vector3 glideFrom;
+    private Vector3 focus;
+    private Vector3 frameOffset;
+    private Vector3 startDirection;
+    private float startDistance;
+    private float frameDistance;
+    private float closeTime;
+    private float spin;
+
+    public BulletView()
+    {
+        ChaseClip = (_, _) => panning = false;
+        PanClip = (_, t) =>
+        {
+            if (!panning) BeginPan();
+            panning = true;
+            panTime = Mathf.Clamp01(t) * BulletPrefab.PanLength;
+        };
+    }
+
+    /// <summary>Where the framing camera ends up and what it looks at (for checks).</summary>
+    public Vector3 FramePoint => focus + frameOffset;
+
+    public Vector3 Focus => focus;
+
+    public bool IsPanning => panning;
 
     protected override void LateUpdate()
     {
         if (Shot is null) return;
+        Vector3 flight = Flight();
+        transform.rotation = Quat.LookRotation(-flight);
+
+        // The wake is short while the bullet waits at the muzzle and stretches once it flies.
+        if (Trail is not null)
+        {
+            float z = Trail.localScale.Z;
+            float want = Shot.isactive ? 1f : 0.25f;
+            z = Mathf.MoveTowards(z, want, 6f * Time.unscaledDeltaTime);
+            Trail.localScale = new Vector3(1f, 1f, z);
+        }
+        if (Spiral is not null)
+        {
+            spin = (spin + SpiralSpin * Time.deltaTime) % 360f;
+            Spiral.localRotation = Quat.Euler(0f, 0f, spin);
+        }
+
+        if (Cam is null) return;
+        if (panning) PoseFraming(flight);
+        else PoseChase(flight);
+    }
+
+    // The line of flight; kept once the bullet sits on its point.
+    private Vector3 Flight()
+    {
+        if (Shot is null) return lastFlight;
         Vector3 d = Shot.Destination - transform.position;
-        if (d.LengthSquared() < 1e-4f || Shot.Destination == Vector3.Zero) return;
-        transform.rotation = Quat.LookRotation(-d);
+        if (d.LengthSquared() > 1e-4f && (haveFlight || Shot.Destination != Vector3.Zero))
+        {
+            lastFlight = Vector3.Normalize(d);
+            haveFlight = true;
+        }
+        return lastFlight;
+    }
+
+    private void PoseChase(Vector3 flight)
+    {
+        Quaternion q = Quat.LookRotation(flight);
+        Vector3 at = transform.position;
+        Vector3 pos = at + Vector3.Transform(new Vector3(ChaseSide, ChaseUp, -ChaseBack), q);
+        Cam!.position = pos;
+        Cam.rotation = Quat.LookRotation(at + flight * ChaseLookAhead - pos);
+    }
+
+    private void BeginPan()
+    {
+        if (Cam is null) return;
+        Vector3 flight = Flight();
+        glideFrom = Cam.position;
+        focus = DuckCentre();
+
+        // Framed from the side the chase rode on, level with the line of flight, sized to the duck.
+        Vector3 level = new(flight.X, 0f, flight.Z);
+        level = level.LengthSquared() > 1e-4f ? Vector3.Normalize(level) : Vector3.UnitZ;
+        Quaternion q = Quat.LookRotation(level);
+        float size = DuckPrefabs.Scale / 2.2f;
+        frameOffset = Vector3.Transform(new Vector3(FrameSide, FrameUp, -FrameBack), q) * size;
+
+        // The camera closes in on the duck and swings round it separately: the distance eases
+        // out from the bullet's own speed (no jump when the bullet runs on), the swing eases in
+        // and out, and the distance never drops below the framing distance (no overshoot).
+        Vector3 fromFocus = glideFrom - focus;
+        startDistance = Math.Max(fromFocus.Length(), 1e-3f);
+        startDirection = fromFocus / startDistance;
+        frameDistance = frameOffset.Length();
+        closeTime = Math.Clamp(2f * Math.Abs(startDistance - frameDistance) / Bullet.Speed, 0.06f, 0.3f);
+    }
+
+    private void PoseFraming(Vector3 flight)
+    {
+        // The end point drifts slowly round the duck, so the held shot still lives.
+        Quaternion drift = Quat.AngleAxis(-DriftRate * panTime, Vector3.UnitY);
+        Vector3 end = focus + Vector3.Transform(frameOffset, drift);
+        float u = Mathf.Clamp01(panTime / closeTime);
+        float distance = frameDistance + (startDistance - frameDistance) * (1f - u) * (1f - u);
+        float v = Mathf.Clamp01(panTime / SwingTime);
+        v = v * v * (3f - 2f * v);
+        Quaternion swing = Quaternion.Slerp(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
+        Vector3 pos = focus + Vector3.Transform(startDirection, swing) * distance;
+        Cam!.position = pos;
+
+        // The eye turns from down the line to the duck well ahead of the glide: centred for the hit.
+        float w = Mathf.Clamp01(panTime / LookTime);
+        w = w * w * (3f - 2f * w);
+        Vector3 ahead = transform.position + flight * ChaseLookAhead;
+        Vector3 look = Vector3.Lerp(ahead, focus, w) - pos;
+        if (look.LengthSquared() > 1e-6f) Cam.rotation = Quat.LookRotation(look);
+    }
+
+    // Between the head (where the bullet lands) and the body's middle, so the whole duck is in the frame.
+    private Vector3 DuckCentre()
+    {
+        Vector3 head = Shot?.Destination ?? transform.position;
+        DuckDeadScript? duck = Shot?.Duck;
+        if (duck is null || duck.IsDestroyed) return head;
+        Vector3 body = duck.transform.TransformPoint(DuckArt.BodyCenter);
+        return Vector3.Lerp(head, body, 0.5f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Game.Art;
@@ -13,8 +14,11 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public static class DuckPrefabs
 {
-    /// <summary>Ducks are drawn and hit a little larger than life, so a duck across the lake is a fair shot.</summary>
-    public const float Scale = 2.2f;
+    /// <summary>
+    /// Ducks are drawn and hit larger than life, so a duck sitting 35-50 units out across the lake
+    /// is still a fair shot (about 20 pixels long at 720 lines); the colliders scale with the model.
+    /// </summary>
+    public const float Scale = 2.7f;
 
     public static readonly Prefab DeadGreen = Dead(brown: false);
     public static readonly Prefab DeadBrown = Dead(brown: true);
@@ -59,6 +63,7 @@ public static class DuckPrefabs
         GameObject body = DuckArt.BuildDead(null, brown);
         body.transform.localScale = new Vector3(Scale);
         body.AddComponent<DeadDuckFall>();
+        body.AddComponent<KeepKilledHeading>();
         return body;
     });
 
@@ -67,10 +72,39 @@ public static class DuckPrefabs
         var go = new GameObject(brown ? "BrownFeathers" : "GreenFeathers");
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         DuckArt.ConfigureFeathers(ps, brown);
-        ps.startSize *= Scale;
-        ps.endSize *= Scale;
+        // A fuller burst than the plumage's own: it is the moment the bullet view holds on.
+        ps.burstCount = ps.burstCount * 3 / 2;
+        ps.startSize *= Scale * 1.3f;
+        ps.endSize *= Scale * 1.3f;
         ps.startSpeed *= 1.5f;
         ps.playOnAwake = true;
         return go;
     });
+}
+
+/// <summary>
+/// Turns a fresh dead body to the heading of the duck that has just died where it appears, so the
+/// body does not swing round at the moment of the kill (the body is made unturned, as every kill
+/// leaves it).
+/// </summary>
+public class KeepKilledHeading : Behaviour
+{
+    public const float Reach = 1f;
+
+    private static readonly List<DuckDeadScript> Found = new();
+
+    protected override void Awake()
+    {
+        FindObjectsOfType(Found);
+        Vector3 at = transform.position;
+        for (int i = 0; i < Found.Count; i++)
+        {
+            DuckDeadScript d = Found[i];
+            if (!d.isShoot || Vector3.DistanceSquared(d.transform.position, at) > Reach * Reach) continue;
+            float yaw = Quat.ToEuler(d.transform.rotation).Y;
+            transform.rotation = Quat.Euler(0f, yaw, 0f) * transform.rotation;
+            break;
+        }
+        Found.Clear();
+    }
 }

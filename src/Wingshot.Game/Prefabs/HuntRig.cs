@@ -30,11 +30,6 @@ public static class HuntRig
         HuntUi ui = HuntHud.Build();
         parts.Ui = ui;
 
-        var controller = new GameObject("Hostler");
-        Hostler hunt = controller.AddComponent<Hostler>();
-        parts.Hunt = hunt;
-        hunt.GunRange = gunRange;
-
         // Camera rig: the rig turns by the attitude; the camera under it shakes in place.
         var rig = new GameObject("PlayerRig");
         rig.transform.position = stand;
@@ -61,6 +56,13 @@ public static class HuntRig
         gunCam.farClipPlane = 5f;
         gunCam.cullingMask = Layers.GunMask;
         parts.GunCamera = gunCamGo;
+
+        // Made after the rig on purpose: behaviours update in the order they were made, so the rig
+        // turns to this frame's attitude before the controller casts its crosshair and shot rays.
+        var controller = new GameObject("Hostler");
+        Hostler hunt = controller.AddComponent<Hostler>();
+        parts.Hunt = hunt;
+        hunt.GunRange = gunRange;
 
         int count = WeaponTable.Count;
         hunt.AllGuns = new GameObject[count];

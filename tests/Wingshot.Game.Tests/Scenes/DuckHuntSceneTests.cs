@@ -125,4 +125,88 @@ public class DuckHuntSceneTests
         host.Step();
         Assert.Equal("Home", host.Runtime.Scenes.Active.name);
     }
+
+    [Fact]
+    public void The_crosshair_and_the_shot_follow_the_view_within_the_same_frame()
+    {
+        using TestHost host = Hunt();
+        host.Step(2);
+        Hostler hunt = host.Find<Hostler>()!;
+        DuckDeadScript duck = host.FindAll<DuckDeadScript>()[0];
+        Aim(host, hunt.Cam!.transform.position + new Vector3(0f, 30f, 10f));
+        host.Step();
+        Assert.Equal(Color.red, hunt.CrossHair!.color);
+
+        // One frame: the rig turns, then the crosshair ray and the shot use the turned view.
+        Aim(host, BodyOf(duck));
+        host.Step();
+        Assert.Equal(Color.green, hunt.CrossHair.color);
+        Aim(host, BodyOf(duck));
+        host.Input.SetButton(0, true);
+        host.Step();
+        host.Input.SetButton(0, false);
+        Assert.True(duck.isShoot);
+    }
+
+    [Fact]
+    public void The_bullet_view_chases_from_behind_then_eases_in_and_frames_the_hit()
+    {
+        using TestHost host = Hunt();
+        host.Step(2);
+        Hostler hunt = host.Find<Hostler>()!;
+        DuckDeadScript? duck = null;
+        foreach (DuckDeadScript d in host.FindAll<DuckDeadScript>())
+            if (Vector3.Distance(d.transform.position, hunt.Cam!.transform.position) > 25f) duck = d;
+        Assert.NotNull(duck);
+        Vector3 head = duck!.transform.TransformPoint(DuckArt.HeadCenter);
+        Aim(host, head);
+        host.Step();
+        Aim(host, head);
+        host.Input.SetButton(0, true);
+        host.Step();
+        host.Input.SetButton(0, false);
+        Assert.True(hunt.Bullettime);
+
+        Assert.True(host.StepUntil(() => host.Find<Bullet>() is { isactive: true }, 2f));
+        Bullet bullet = host.Find<Bullet>()!;
+        var view = bullet.GetComponent<Wingshot.Game.Prefabs.BulletView>()!;
+        Transform cam = bullet.transform.Find("BulletCam")!;
+        Vector3 flight = Vector3.Normalize(bullet.Destination - bullet.transform.position);
+
+        // The chase: behind the bullet and off to one side, the bullet in view.
+        host.Step(5);
+        Vector3 toBullet = bullet.transform.position - cam.position;
+        Assert.InRange(Vector3.Dot(toBullet, flight), 0.3f, 1f);
+        Assert.True(Vector3.Cross(toBullet, flight).Length() > 0.2f, "the chase camera sits on the line of flight");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toBullet), cam.forward) > 0.8f, "the bullet is out of view");
+
+        Vector3 before = cam.position;
+        Assert.True(host.StepUntil(() => bullet.Pan, 8f));
+        float chaseStep = Vector3.Distance(cam.position, before);
+        before = cam.position;
+        host.Step();
+        Assert.True(view.IsPanning);
+        // No jump where the chase hands over to the glide.
+        Assert.True(Vector3.Distance(cam.position, before) < chaseStep * 1.5f, "the camera jumps as the pan starts");
+        float frame = Vector3.Distance(view.FramePoint, view.Focus);
+        float last = Vector3.Distance(cam.position, view.Focus);
+        // The glide: closer every frame and never nearer than the framing distance.
+        while (!duck.isShoot)
+        {
+            host.Step();
+            float now = Vector3.Distance(cam.position, view.Focus);
+            Assert.True(now <= last + 1e-3f, $"the camera backs off ({last} to {now})");
+            Assert.True(now > frame * 0.98f, "the camera overshoots the framing point");
+            last = now;
+        }
+
+        // The kill is framed: the duck's middle near the centre of the view, the whole duck in shot.
+        for (int i = 0; i < 30 && !bullet.IsDestroyed; i++)
+        {
+            Vector3 toFocus = view.Focus - cam.position;
+            Assert.True(Vector3.Dot(Vector3.Normalize(toFocus), cam.forward) > 0.97f, "the duck is off centre");
+            Assert.InRange(toFocus.Length(), frame * 0.98f, frame * 1.5f);
+            host.Step();
+        }
+    }
 }
