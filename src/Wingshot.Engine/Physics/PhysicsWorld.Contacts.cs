@@ -58,7 +58,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Static and kinematic colliders overlapping a kinematic body (dynamic ones come from Jitter).</summary>
+    /// <summary>
+    /// Static colliders touching a kinematic body, and triggers of other kinematic bodies (dynamic
+    /// ones come from Jitter). Kinematic pairs of solids raise nothing: a crowded flock would
+    /// otherwise spend its frame on duck-against-duck contacts that no one reacts to.
+    /// </summary>
     private void CollectKinematicOverlaps(PhysicsBody body)
     {
         RigidBody jb = body.Body;
@@ -77,10 +81,13 @@ public sealed partial class PhysicsWorld
                 if (candidates[j] is not ColliderShape other) continue;
                 PhysicsBody? ob = other.Owner.Body;
                 if (ob is null || ob == body || ob.IsDynamic) continue;
+                // Two kinematic bodies never collide (nothing pushes either); only a trigger between them counts.
+                bool trigger = c.isTrigger || other.Owner.isTrigger;
+                if (ob.IsKinematic && !trigger) continue;
                 JQuaternion qb = ob.Body.Orientation;
                 JVector pb = ob.Body.Position;
                 if (NarrowPhase.Overlap(shape, other, qa, qb, pa, pb))
-                    AddPair(c, other.Owner, c.isTrigger || other.Owner.isTrigger, null);
+                    AddPair(c, other.Owner, trigger, null);
             }
         }
         candidates.Clear();

@@ -71,6 +71,33 @@ public sealed class ContactEventTests
     }
 
     [Fact]
+    public void Two_kinematic_ducks_passing_through_each_other_raise_only_their_trigger_events()
+    {
+        using var host = new TestHost();
+        GameObject Duck(string name, float x)
+        {
+            GameObject d = host.Spawn(name);
+            d.AddComponent<Rigidbody>().isKinematic = true;
+            d.AddComponent<BoxCollider>();
+            GameObject head = host.Spawn(name + "-head");
+            head.transform.SetParent(d.transform, false);
+            SphereCollider h = head.AddComponent<SphereCollider>();
+            h.radius = 0.3f;
+            h.isTrigger = true;
+            d.transform.position = new Vector3(x, 5, 0);
+            return d;
+        }
+        GameObject a = Duck("a", 0f), b = Duck("b", 3f);
+        Listener seenByA = a.AddComponent<Listener>();
+        b.AddComponent<Listener>();
+        host.Step();
+        b.transform.position = a.transform.position;
+        host.Step(3);
+        Assert.DoesNotContain(seenByA.Events, e => e.StartsWith("enter", StringComparison.Ordinal));
+        Assert.Contains(seenByA.Events, e => e.StartsWith("trigger enter b", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_kinematic_duck_moved_by_its_transform_into_an_obstacle_gets_one_collision_enter()
     {
         using var host = new TestHost();
