@@ -58,6 +58,34 @@ public class SmokeTests
         }
     }
 
+    [Fact]
+    public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
+    {
+        if (Which("xvfb-run") is null)
+        {
+            output.WriteLine("xvfb-run is not installed; the scripted window keys are not tried.");
+            return;
+        }
+        string dir = GameProcess.NewDataDir("wingshot-winkeys-");
+        try
+        {
+            string script = Path.Combine(dir, "keys.txt");
+            File.WriteAllText(script, "@20 key F12\n@30 key F11\n@40 key F11\n@50 quit\n");
+            var (code, console) = RunGame($"--scene Sandbox --frames 400 --script {script}", dir);
+            output.WriteLine(console);
+            Assert.Equal(0, code);
+            string shots = Path.Combine(dir, "Screenshots");
+            Assert.True(Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length == 1, "F12 saved no screenshot");
+            string log = File.ReadAllText(Path.Combine(dir, "Wingshot.log"));
+            Assert.Contains("Fullscreen.", log);
+            Assert.Contains("Windowed.", log);
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
     [Theory]
     [InlineData("--size 12x9")]
     [InlineData("--frames 0")]

@@ -187,8 +187,8 @@ internal sealed class DesktopHost : IDisposable
         int h = runtime.ScreenHeight;
         switch (s.Op)
         {
-            case InputScript.Op.Key: inp.SetKey(s.Key, true); inp.SetKey(s.Key, false); break;
-            case InputScript.Op.KeyDown: inp.SetKey(s.Key, true); break;
+            case InputScript.Op.Key: inp.SetKey(s.Key, true); inp.SetKey(s.Key, false); ScriptedWindowKey(s.Key); break;
+            case InputScript.Op.KeyDown: inp.SetKey(s.Key, true); ScriptedWindowKey(s.Key); break;
             case InputScript.Op.KeyUp: inp.SetKey(s.Key, false); break;
             case InputScript.Op.Move: inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y)); break;
             case InputScript.Op.Turn: input!.Turn(s.Point.X, s.Point.Y); break;
@@ -238,6 +238,13 @@ internal sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+    }
+
+    // The window's own keys are read from the keyboard above; a script presses them here.
+    private void ScriptedWindowKey(KeyCode key)
+    {
+        if (key == KeyCode.F11) ToggleFullscreen();
+        else if (key == KeyCode.F12) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
     }
 
     private void ToggleFullscreen()

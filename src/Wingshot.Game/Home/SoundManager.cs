@@ -52,6 +52,8 @@ public class SoundManager : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
+        scenes = Runtime.Current?.Scenes;
+        if (scenes is not null) scenes.Unloading += closeOnUnload ??= SceneUnloading;
         // Until the stored volumes are loaded, the sources keep their own.
         if (BGM is not null) MusicVolume = BGM.volume;
         if (Sound is not null) SfxVolume = Sound.volume;
@@ -65,6 +67,23 @@ public class SoundManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (scenes is not null && closeOnUnload is not null) scenes.Unloading -= closeOnUnload;
+        scenes = null;
+    }
+
+    private SceneDirector? scenes;
+    private Action<Scene>? closeOnUnload;
+
+    // The panel lives on across loads, but an open one belongs to the scene it was opened in:
+    // leaving that scene any other way than its own buttons (the Back key, a result panel, a
+    // delayed load) puts it away at once, so the next scene does not start under it.
+    private void SceneUnloading(Scene leaving)
+    {
+        if (BlackBg is null || !BlackBg.activeSelf) return;
+        Ui.Hide(BlackBg);
+        if (SettingPanel is null || PanelPos.Length < 2) return;
+        Tween.Stop(SettingPanel);
+        SettingPanel.transform.position = PanelPos[1].transform.position;
     }
 
     public void PlayBgm(int BgmID) => Play(BGM, BgmList, BgmID, "music track");
