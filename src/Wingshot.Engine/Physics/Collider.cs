@@ -53,6 +53,21 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => gameObject.Runtime.FindSystem<PhysicsWorld>()?.Withdraw(this);
 
+    /// <summary>Stores a finite shape value and marks the shape changed; anything else is logged and ignored.</summary>
+    protected void SetShape(ref Vector3 field, Vector3 value, string what)
+    {
+        if (!Vec3.IsFinite(value)) { Reject(what, value); return; }
+        field = value;
+        ShapeChanged();
+    }
+
+    protected void SetShape(ref float field, float value, string what)
+    {
+        if (!float.IsFinite(value)) { Reject(what, value); return; }
+        field = value;
+        ShapeChanged();
+    }
+
     /// <summary>Logs a rejected value for this collider in one line.</summary>
     protected void Reject(string what, object value) =>
         Debug.Log($"{GetType().Name} on {(IsDestroyed ? "?" : gameObject.name)}: {what} {value} is not valid; kept the old value.");

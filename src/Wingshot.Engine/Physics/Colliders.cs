@@ -11,23 +11,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value, "center");
     }
 
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            if (!Vec3.IsFinite(value)) { Reject("size", value); return; }
-            sizeValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref sizeValue, value, "size");
     }
 
     internal override Vector3 LocalCenter => centerValue;
@@ -41,23 +31,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value, "center");
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (!float.IsFinite(value)) { Reject("radius", value); return; }
-            radiusValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value, "radius");
     }
 
     internal override Vector3 LocalCenter => centerValue;
@@ -74,34 +54,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!Vec3.IsFinite(value)) { Reject("center", value); return; }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value, "center");
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (!float.IsFinite(value)) { Reject("radius", value); return; }
-            radiusValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value, "radius");
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            if (!float.IsFinite(value)) { Reject("height", value); return; }
-            heightValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref heightValue, value, "height");
     }
 
     /// <summary>The capsule's axis: 0 = X, 1 = Y, 2 = Z.</summary>
