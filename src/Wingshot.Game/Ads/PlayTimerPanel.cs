@@ -20,6 +20,7 @@ public static class PlayTimerPanel
         dim.raycastTarget = true;
 
         GameObject panel = UiKit.Panel("TimerCard", layer.transform, new Vector2(1000f, 560f));
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Label("Title", p, "TIME FOR A BREATHER", UiKit.Top, new Vector2(0f, -50f), new Vector2(900f, 100f), 64, Palette.Ink, bold: true);
         UiKit.Label("Body", p, "You have been on the water a while. Keep hunting after a short video, or head home.",

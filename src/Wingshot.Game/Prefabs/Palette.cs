@@ -6,6 +6,8 @@ namespace Wingshot.Game.Prefabs;
 public static class Palette
 {
     public static readonly Color Panel = new(0.07f, 0.10f, 0.13f, 0.86f);
+    /// <summary>The same slate, near-opaque: for dialogs opened over other panels, so their text does not show through.</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.10f, 0.13f, 0.97f);
     public static readonly Color PanelEdge = new(0.16f, 0.21f, 0.26f, 0.92f);
     public static readonly Color Pill = new(0.05f, 0.08f, 0.10f, 0.62f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);

@@ -28,6 +28,7 @@ public static class HomeExitPanel
 
         GameObject panel = UiKit.Panel("Panel", c, new Vector2(860f, 460f), Hidden);
         exit.Panel = panel;
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Icon("Mark", p, Icons.Duck, UiKit.Top, new Vector2(0f, -40f), 84f, Palette.Accent);
         UiKit.Label("Title", p, "LEAVE THE MARSH?", UiKit.Top, new Vector2(0f, -138f), new Vector2(780f, 80f), 60, Palette.Ink, bold: true);

@@ -23,6 +23,7 @@ public static partial class HomeScene
 
         GameObject panel = UiKit.Panel("MapSelectionPanel", canvas, new Vector2(1560f, 700f));
         home.MapSelectionPanel = panel;
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Label("Title", p, "CHOOSE YOUR MARSH", UiKit.Top, new Vector2(0f, -46f), new Vector2(1200f, 80f), 60, Palette.Ink, bold: true);
         UiKit.Label("Subtitle", p, "Each map has its own light, weather and water. The ducks are everywhere.",

@@ -51,6 +51,7 @@ public static class KeptServices
 
         GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 640f), PanelHidden);
         sm.SettingPanel = panel;
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);
         sm.MusicSlide = VolumeRow(panel.transform, "Music", 110f, sm, nameof(SoundManager.AdjustMusicVolume));
         sm.SfxSlide = VolumeRow(panel.transform, "Effects", 0f, sm, nameof(SoundManager.AdjustSfxVolume));
