@@ -12,7 +12,9 @@ namespace Wingshot.Game.Scenes;
 public static class MissionLevelHud
 {
     public const int Columns = 9;
-    private static readonly Vector2 LevelButton = new(160f, 90f);
+    private static readonly Vector2 LevelButton = new(160f, 84f);
+    private static readonly Vector2 LevelListSize = new(1720f, 890f);
+    private static readonly Vector2 LevelListOffset = new(0f, -55f);
     private static readonly Vector2 BriefButton = new(270f, 100f);
     private static readonly Vector2 PanelButton = new(380f, 104f);
 
@@ -108,15 +110,17 @@ public static class MissionLevelHud
 
     private static void BuildLevelList(Transform panels, LevelManagement lm)
     {
-        GameObject p = Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, new Vector2(1720f, 980f));
+        GameObject p = Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, LevelListSize);
+        // Lowered and shortened so its top edge stays clear of the SETTINGS button in the top-right corner.
+        UiKit.Place(p, UiKit.Center, LevelListOffset, LevelListSize);
         lm.LevelListPanel = p;
         // Opaque enough that the brief under it does not show through the grid.
         p.GetComponent<Image>()!.color = Palette.Panel.WithAlpha(0.98f);
         int count = lm.DuckMissions.Length;
         lm.MissionLevelBtns = new GameObject[count];
-        const float stepX = 176f, stepY = 104f;
+        const float stepX = 176f, stepY = 94f;
         float left = -(Columns - 1) * stepX * 0.5f;
-        float top = 250f;
+        float top = 226f;
         GameObject grid = UiKit.Group("Grid", p.transform);
         for (int k = 0; k < count; k++)
         {
