@@ -48,6 +48,7 @@ internal sealed class UiPainter : IDisposable
 
         tree.Collect(runtime, screenWidth, screenHeight);
         EventSystem? events = runtime.FindSystem<EventSystem>();
+        var screen = new Vector2(screenWidth, screenHeight);
         for (int i = 0; i < tree.Count; i++)
         {
             UiNode n = tree[i];
@@ -60,7 +61,8 @@ internal sealed class UiPainter : IDisposable
                     case Text txt: DrawText(n, txt); break;
                 }
                 if (n.slider is not null) DrawSlider(n, n.slider, events);
-                if (n.button is { shortcut: not KeyCode.None } b) DrawKeyCap(n, b);
+                // A covered button's key would not press it, so it shows no key cap either.
+                if (n.button is { shortcut: not KeyCode.None } b && EventSystem.ShortcutReaches(tree, i, screen)) DrawKeyCap(n, b);
             }
             catch (Exception e)
             {

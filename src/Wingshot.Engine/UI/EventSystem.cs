@@ -117,11 +117,36 @@ public sealed class EventSystem : IRuntimeSystem
             if (b is null || b.shortcut == KeyCode.None || !input.GetKeyDown(b.shortcut)) continue;
             int k = (int)b.shortcut;
             if ((uint)k >= KeyCount || keyTaken[k]) continue;
-            Vector2 c = n.rect.center;
-            if (c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) continue;
-            if (tree.HandlerOf(tree.Raycast(n.rect.center)) != b) continue;
+            if (!ReachableAt(tree, i, b, screen)) continue;
             keyTaken[k] = true;
             if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();
         }
+    }
+
+    /// <summary>
+    /// Whether node <paramref name="index"/> of a laid-out tree is a button its shortcut key would
+    /// press now, by the same rule the keys follow: shown on the screen, not covered at its centre,
+    /// and no button above it taking the same key. For drawing key caps only where the key works;
+    /// allocates nothing.
+    /// </summary>
+    public static bool ShortcutReaches(UiTree tree, int index, Vector2 screen)
+    {
+        if ((uint)index >= (uint)tree.Count) return false;
+        Button? b = tree[index].button;
+        if (b is null || b.shortcut == KeyCode.None || !ReachableAt(tree, index, b, screen)) return false;
+        for (int j = tree.Count - 1; j > index; j--)
+        {
+            Button? other = tree[j].button;
+            if (other is not null && other != b && other.shortcut == b.shortcut && ReachableAt(tree, j, other, screen)) return false;
+        }
+        return true;
+    }
+
+    // A click at the centre of node index (on the screen) would reach its button b.
+    private static bool ReachableAt(UiTree tree, int index, Button b, Vector2 screen)
+    {
+        Vector2 c = tree[index].rect.center;
+        if (c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) return false;
+        return tree.HandlerOf(tree.Raycast(c)) == b;
     }
 }

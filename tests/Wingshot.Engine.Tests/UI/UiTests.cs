@@ -172,6 +172,40 @@ public class UiTests
     }
 
     [Fact]
+    public void A_key_cap_is_due_only_where_the_shortcut_would_press_the_button()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject canvas = Canvas(host, "Canvas");
+        Button lower = ButtonAt(host, canvas, "Lower", new Vector2(-400, 0), new Vector2(200, 200), probe);
+        Button upper = ButtonAt(host, canvas, "Upper", new Vector2(400, 0), new Vector2(200, 200), probe);
+        lower.shortcut = KeyCode.Return;
+        upper.shortcut = KeyCode.L;
+        var tree = new UiTree();
+        var screen = new Vector2(host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
+        bool Due(Button b)
+        {
+            tree.Collect(host.Runtime, host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
+            for (int i = 0; i < tree.Count; i++)
+                if (tree[i].button == b) return EventSystem.ShortcutReaches(tree, i, screen);
+            return false;
+        }
+        Assert.True(Due(lower));
+        Assert.True(Due(upper));
+
+        upper.shortcut = KeyCode.Return;    // one key on two buttons: the top-most takes it
+        Assert.False(Due(lower));
+        Assert.True(Due(upper));
+
+        RectTransform cover = Element(host, canvas, "Cover", new Vector2(400, 0), new Vector2(300, 300));
+        cover.gameObject.AddComponent<Image>();     // the upper one covered: the key goes to the lower again
+        Assert.True(Due(lower));
+        Assert.False(Due(upper));
+        host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Lower" }, probe.Clicks);
+    }
+
+    [Fact]
     public void Dragging_a_slider_sets_its_value_and_calls_its_binding()
     {
         using var host = new TestHost();
