@@ -10,7 +10,7 @@ namespace Wingshot.Engine;
 /// <item>Starting a move, scale or rotate tween on an object that already runs one of that kind
 /// replaces the old one at once (no completion call), so sliding a panel back mid-slide just
 /// turns it round. A value tween replaces only a value tween with the same update callback on the
-/// same object, so several value tweens on one object (three spec bars) run side by side.</item>
+/// same object, so several value tweens on one object (the three stat bars of the weapon card) run side by side.</item>
 /// <item>A tween keeps running while its object is inactive: a panel hidden mid-slide is at its
 /// resting place when it is shown again.</item>
 /// <item>A tween whose object is destroyed, or about to be, ends quietly without callbacks.</item>

@@ -15,7 +15,7 @@ public static class Weapons
     /// <summary>Entry 0: the coin price of weapon 3; entry 1: of weapon 4. Weapon 2 comes with a video.</summary>
     public static readonly int[] WeaponLockCoins = { 750, 1500 };
 
-    // What the spec bars span: range in metres, accuracy out of ten, reload in seconds.
+    // What the stat bars span: range in metres, accuracy out of ten, reload in seconds.
     public const float RangeMax = 160f;
     public const float AccuracyMax = 10f;
     public const float ReloadMax = 2.5f;

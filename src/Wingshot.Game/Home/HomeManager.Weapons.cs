@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Wingshot.Game;
 
-/// <summary>The weapon panel: showing a weapon, its spec bars, selecting it, and buying its upgrade levels.</summary>
+/// <summary>The weapon panel: showing a weapon, its stat bars, selecting it, and buying its upgrade levels.</summary>
 public partial class HomeManager
 {
     private const int RangeSpec = 0, AccuracySpec = 1, ReloadSpec = 2;
@@ -60,7 +60,7 @@ public partial class HomeManager
         if (weaponDatas.Length > 0) GunToggle((currentGunID + weaponDatas.Length - 1) % weaponDatas.Length);
     }
 
-    /// <summary>Slides the three spec bars to the weapon's values and writes its spec texts.</summary>
+    /// <summary>Slides the three stat bars to the weapon's values and writes its stat texts.</summary>
     public void SetSpecs(int GunID)
     {
         if (GunID < 0 || GunID >= weaponDatas.Length) return;
@@ -204,15 +204,15 @@ public partial class HomeManager
         GunToggle(currentGunID);
     }
 
-    // Token k of a spec's "-" separated amounts; a missing or bad token adds nothing (and says so).
-    private static float Amount(WeaponData w, int spec, int level)
+    // Token k of a stat's "-" separated amounts; a missing or bad token adds nothing (and says so).
+    private static float Amount(WeaponData w, int stat, int level)
     {
-        string? list = spec < w.SpecsVals.Length ? w.SpecsVals[spec] : null;
+        string? list = stat < w.SpecsVals.Length ? w.SpecsVals[stat] : null;
         string[] tokens = (list ?? "").Split('-');
         if (level >= 0 && level < tokens.Length &&
             float.TryParse(tokens[level], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
             return v;
-        Debug.Log($"{w.WeaponName}: no upgrade amount {level} for spec {spec} in \"{list}\"; it adds nothing.");
+        Debug.Log($"{w.WeaponName}: no upgrade amount {level} for stat {stat} in \"{list}\"; it adds nothing.");
         return 0f;
     }
 

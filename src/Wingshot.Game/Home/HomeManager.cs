@@ -1,7 +1,7 @@
 namespace Wingshot.Game;
 
 /// <summary>
-/// The home screen: the weapon catalogue with its spec bars, selection and upgrades
+/// The home screen: the weapon catalogue with its stat bars, selection and upgrades
 /// (HomeManager.Weapons), weapon unlocks by coins or a video (HomeManager.Unlocks), the map choice
 /// and the start of the three play modes (HomeManager.Play). Everything it keeps between visits is
 /// in the saved progress; the records start from the scene's values on every load.

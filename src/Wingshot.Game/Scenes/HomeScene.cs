@@ -6,7 +6,7 @@ namespace Wingshot.Game.Scenes;
 
 /// <summary>
 /// The home screen: the chosen map's shore as a slowly looking backdrop, the title with score and
-/// coins, the weapon showcase (a turning 3D model in its own camera) with its spec card
+/// coins, the weapon showcase (a turning 3D model in its own camera) with its stats card
 /// (HomeScene.Weapons), the map panel (HomeScene.Maps) and the three ways to start a hunt.
 /// </summary>
 public static partial class HomeScene

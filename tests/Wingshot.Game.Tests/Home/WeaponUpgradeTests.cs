@@ -50,7 +50,7 @@ public class WeaponUpgradeTests
         Assert.Equal("5.8/10", f.Host.Label("AcurracyTxt"));
         Assert.Equal("1.95-Secs", f.Host.Label("ReloadTimeTxt"));
         Assert.Equal("150", f.Host.Label("CoinsNeededTxt"));
-        // The spec bar has slid to the new range.
+        // The stat bar has slid to the new range.
         Assert.Equal(range + 4f, f.Home.WeaponSpecSlide[0].value, 3);
     }
 
