@@ -77,11 +77,7 @@ public static class HuntHud
         GameObject canvas = UiKit.Canvas("PanelCanvas", 20, parent);
         Transform c = canvas.transform;
 
-        Image dim = UiKit.Box("BlackBG", c, UiKit.Center, Vector2.Zero, new Vector2(1920f, 1080f), Palette.Dim);
-        UiKit.Stretch(dim.gameObject);
-        dim.raycastTarget = true;
-        ui.BlackBG = dim.gameObject;
-        ui.BlackBG.SetActive(false);
+        ui.BlackBG = UiKit.DimLayer("BlackBG", c);
 
         BuildTargetPanel(ui, c);
         BuildFailedPanel(ui, c);

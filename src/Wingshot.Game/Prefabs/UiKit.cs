@@ -63,6 +63,19 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>
+    /// The full-screen dimming layer behind a panel: it swallows every click under it. Made hidden;
+    /// the panel's owner shows it with the panel.
+    /// </summary>
+    public static GameObject DimLayer(string name, Transform parent)
+    {
+        Image dim = Box(name, parent, Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
+        Stretch(dim.gameObject);
+        dim.raycastTarget = true;
+        dim.gameObject.SetActive(false);
+        return dim.gameObject;
+    }
+
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float radius = 0f, bool shadow = false)
     {
         Image img = Element(name, parent, anchor, offset, size).AddComponent<Image>();

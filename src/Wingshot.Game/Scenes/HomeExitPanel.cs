@@ -20,11 +20,7 @@ public static class HomeExitPanel
         GameObject canvas = UiKit.Canvas("ExitCanvas", CanvasOrder, root.transform);
         Transform c = canvas.transform;
 
-        Image block = UiKit.Box("BlockBG", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
-        UiKit.Stretch(block.gameObject);
-        block.raycastTarget = true;
-        exit.BlockBG = block.gameObject;
-        exit.BlockBG.SetActive(false);
+        exit.BlockBG = UiKit.DimLayer("BlockBG", c);
 
         GameObject panel = UiKit.Panel("Panel", c, new Vector2(860f, 460f), Hidden);
         exit.Panel = panel;

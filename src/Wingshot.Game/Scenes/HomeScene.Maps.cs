@@ -15,11 +15,7 @@ public static partial class HomeScene
     /// </summary>
     private static void MapPanel(Transform canvas, HomeManager home)
     {
-        Image dim = UiKit.Box("BlackBg", canvas, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
-        UiKit.Stretch(dim.gameObject);
-        dim.raycastTarget = true;
-        home.BlackBg = dim.gameObject;
-        home.BlackBg.SetActive(false);
+        home.BlackBg = UiKit.DimLayer("BlackBg", canvas);
 
         GameObject panel = UiKit.Panel("MapSelectionPanel", canvas, new Vector2(1560f, 700f));
         home.MapSelectionPanel = panel;

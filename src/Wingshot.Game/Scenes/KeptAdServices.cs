@@ -77,11 +77,7 @@ public static class KeptAdServices
         GameObject canvas = UiKit.Canvas("AdPolicyCanvas", PolicyOrder, root.transform);
         Transform c = canvas.transform;
 
-        Image dim = UiKit.Box("AdPolicyBlockBg", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
-        UiKit.Stretch(dim.gameObject);
-        dim.raycastTarget = true;
-        policy.BlockBG = dim.gameObject;
-        policy.BlockBG.SetActive(false);
+        policy.BlockBG = UiKit.DimLayer("AdPolicyBlockBg", c);
 
         GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
         policy.Panel = panel;

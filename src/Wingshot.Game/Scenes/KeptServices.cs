@@ -43,11 +43,7 @@ public static class KeptServices
         sm.SettingBtn = open.gameObject;
         sm.SettingBtn.SetActive(false);
 
-        Image dim = UiKit.Box("BlackBg", c, UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
-        UiKit.Stretch(dim.gameObject);
-        dim.raycastTarget = true;
-        sm.BlackBg = dim.gameObject;
-        sm.BlackBg.SetActive(false);
+        sm.BlackBg = UiKit.DimLayer("BlackBg", c);
 
         GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 640f), PanelHidden);
         sm.SettingPanel = panel;
