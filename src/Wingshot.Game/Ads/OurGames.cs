@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml;
 
 namespace Wingshot.Game;
@@ -83,7 +82,7 @@ public class OurGames : Behaviour
                 if (walked == p) selected = entry;
                 walked++;
             }
-            Debug.Log(Num(n) + " / " + Num(walked) + " / " + Num(p));
+            Debug.Log(Ui.Num(n) + " / " + Ui.Num(walked) + " / " + Ui.Num(p));
         }
         else
         {
@@ -163,5 +162,4 @@ public class OurGames : Behaviour
         isAvailable = true;
     }
 
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Wingshot.Game.Content;
 
@@ -76,34 +75,34 @@ public static class RapidRounds
         for (int i = 0; i < rounds.Count; i++)
         {
             RapidRound r = rounds[i];
-            string round = "Rapid-hunt round " + Num(i + 1);
+            string round = "Rapid-hunt round " + Ui.Num(i + 1);
             int ducks = r.Ducks;
             if (ducks < 1)
             {
-                Debug.Log($"{round}: a target of {Num(ducks)} ducks can't be played; the target is 1 duck.");
+                Debug.Log($"{round}: a target of {Ui.Num(ducks)} ducks can't be played; the target is 1 duck.");
                 ducks = 1;
             }
             else if (budget > 0 && ducks > budget)
             {
-                Debug.Log($"{round}: {Num(ducks)} ducks is more than the {Num(budget)} shots of the smallest ammunition budget; the target is {Num(budget)}.");
+                Debug.Log($"{round}: {Ui.Num(ducks)} ducks is more than the {Ui.Num(budget)} shots of the smallest ammunition budget; the target is {Ui.Num(budget)}.");
                 ducks = budget;
             }
             int seconds = r.Seconds;
             if (seconds < MinSeconds)
             {
-                Debug.Log($"{round}: {Num(seconds)} s is less than a minute; the round lasts 1 minute.");
+                Debug.Log($"{round}: {Ui.Num(seconds)} s is less than a minute; the round lasts 1 minute.");
                 seconds = MinSeconds;
             }
             else if (seconds % 60 != 0)
             {
                 int whole = seconds / 60 * 60;
-                Debug.Log($"{round}: {Num(seconds)} s is not a whole number of minutes; the round lasts {Num(whole / 60)} minutes.");
+                Debug.Log($"{round}: {Ui.Num(seconds)} s is not a whole number of minutes; the round lasts {Ui.Num(whole / 60)} minutes.");
                 seconds = whole;
             }
             int bonus = r.Bonus;
             if (bonus < 0)
             {
-                Debug.Log($"{round}: a bonus of {Num(bonus)} coins can't be paid; the bonus is 0.");
+                Debug.Log($"{round}: a bonus of {Ui.Num(bonus)} coins can't be paid; the bonus is 0.");
                 bonus = 0;
             }
             result[i] = new RapidRound(ducks, seconds, bonus);
@@ -129,5 +128,4 @@ public static class RapidRounds
 
     private static int Minutes(int n) => n * 60;
 
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -68,9 +68,9 @@ public partial class HomeManager
         SpecTween(RangeSpec, w.Range, nameof(tweenOnUpdateCallBack));
         SpecTween(AccuracySpec, w.Accuracy, nameof(tweenOnUpdateCallBack2));
         SpecTween(ReloadSpec, w.ReloadTime, nameof(tweenOnUpdateCallBack3));
-        Ui.Write(RangeTxt, Spec(w.Range) + "MM");
-        Ui.Write(AcurracyTxt, Spec(w.Accuracy) + "/10");
-        Ui.Write(ReloadTimeTxt, Spec(w.ReloadTime) + "-Secs");
+        Ui.Write(RangeTxt, Ui.Num(w.Range) + "MM");
+        Ui.Write(AcurracyTxt, Ui.Num(w.Accuracy) + "/10");
+        Ui.Write(ReloadTimeTxt, Ui.Num(w.ReloadTime) + "-Secs");
         int levels = Math.Min(w.LevelsUpgraded.Length, UpgradeCoinsNeeded.Length);
         Ui.Write(LevelTxt, "LEVEL " + Ui.Num(w.LvlUpgradeCount) + " / " + Ui.Num(levels));
     }
@@ -239,7 +239,4 @@ public partial class HomeManager
         CanvasGroup? group = UpgradeBtn.GetComponent<CanvasGroup>();
         if (group is not null) group.interactable = can;
     }
-
-    /// <summary>Numbers as the specs show them: up to seven significant digits, no trailing zeros.</summary>
-    public static string Spec(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 }

@@ -31,6 +31,9 @@ internal static class Ui
     /// <summary>Plain decimal integer: no separators, whatever the machine's culture.</summary>
     public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Plain decimal float: up to seven significant digits, no trailing zeros.</summary>
+    public static string Num(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
     /// <summary>The text label on an object or below it.</summary>
     public static Text? LabelOf(GameObject? go) => go?.GetComponentInChildren<Text>(includeInactive: true);
 }
