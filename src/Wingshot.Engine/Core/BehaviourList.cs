@@ -21,6 +21,8 @@ internal sealed class BehaviourList
 
     public BehaviourList(Phase phase) => this.phase = phase;
 
+    public Phase Phase => phase;
+
     public int Count => items.Count;
 
     public Behaviour? this[int i] => items[i];

@@ -149,6 +149,7 @@ internal sealed class Lifecycle
 
     public void Run(BehaviourList list)
     {
+        Phase phase = list.Phase;
         // New entries appended during the walk are behaviours that just started: they run too.
         for (int i = 0; i < list.Count; i++)
         {
@@ -156,16 +157,13 @@ internal sealed class Lifecycle
             if (b is null) continue;
             try
             {
-                switch (list == Updates ? 0 : list == LateUpdates ? 1 : 2)
-                {
-                    case 0: b.Update(); break;
-                    case 1: b.LateUpdate(); break;
-                    default: b.FixedUpdate(); break;
-                }
+                if (phase == Phase.Update) b.Update();
+                else if (phase == Phase.LateUpdate) b.LateUpdate();
+                else b.FixedUpdate();
             }
             catch (Exception e)
             {
-                Report(b, list == Updates ? "Update" : list == LateUpdates ? "LateUpdate" : "FixedUpdate", e);
+                Report(b, phase.ToString(), e);
             }
         }
     }
