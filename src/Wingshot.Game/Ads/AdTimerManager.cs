@@ -29,7 +29,7 @@ public class AdTimerManager : Behaviour
             if (weapon != 0 && weapon != 2) return;
         }
         if (TimeReached) return;
-        Debug.Log("Hello");
+        Debug.LogDebug("Hello"); // once a second while the play timer runs: debug chatter
         Timer += 1f;
         if (Timer >= TimeLimit)
         {
