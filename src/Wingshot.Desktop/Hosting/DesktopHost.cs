@@ -86,7 +86,6 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
         log.Write($"Wingshot starting; data folder {options.DataDir}");
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
@@ -97,9 +96,11 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(why);
             store.Dispose();
             // Started from a desktop launcher nobody reads the console: say it in a small window too.
-            if (WindowStart.DisplayProblem() is null) StartNotice.Show(why, options.Frames, options.Verbose);
+            if (WindowStart.DisplayProblem() is null) StartNotice.Show(why, options.Frames, options.Verbose, options.Screenshot);
             return 4;
         }
+        // The log is this game's only once the folder is: a second game must not roll the first one's log over.
+        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
         // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);

@@ -54,9 +54,20 @@ internal static unsafe class WindowStart
     private static void OnTrace(int level, sbyte* format, sbyte* args)
     {
         string text = Format(format, args);
-        if (text.StartsWith("GLFW: Error:", StringComparison.Ordinal)) lastGlfwError = text["GLFW: Error:".Length..].Trim();
         if (level >= printLevel) Console.WriteLine($"{LevelName(level)}: {text}");
-        if (onFailure is { } fail && text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        if (onFailure is not { } fail) return;
+        if (text.StartsWith("GLFW: Error:", StringComparison.Ordinal))
+        {
+            lastGlfwError = text["GLFW: Error:".Length..].Trim();
+            // 65542 API unavailable, 65543 version unavailable: no OpenGL 3.3 context, and raylib
+            // would go on to crash in its first GL call. Other GLFW errors here are harmless.
+            if (lastGlfwError.StartsWith("65542", StringComparison.Ordinal) || lastGlfwError.StartsWith("65543", StringComparison.Ordinal))
+            {
+                onFailure = null;
+                fail(GlProblem(lastGlfwError));
+            }
+        }
+        else if (text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
         {
             onFailure = null;
             fail(text.Contains("Window", StringComparison.Ordinal) ? GlProblem(lastGlfwError) : $"The window system could not be started ({lastGlfwError}).");

@@ -53,7 +53,10 @@ public sealed class LogBook : IDisposable
 
     public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
 
-    /// <summary>Starts a fresh log file (the last one kept as the previous copy); a failure is logged and the game goes on.</summary>
+    /// <summary>
+    /// Starts a fresh log file (the last one kept as the previous copy) and writes the lines logged so
+    /// far into it; a failure is logged and the game goes on.
+    /// </summary>
     public void OpenFile(string path)
     {
         lock (gate)
@@ -70,6 +73,8 @@ public sealed class LogBook : IDisposable
                 return;
             }
             RollOverLocked();
+            // Lines of this run logged before the file was chosen go in first.
+            for (int i = 0; i < lines.Count; i++) TryWriteLocked(lines[i]);
         }
     }
 
