@@ -14,7 +14,7 @@ internal static class StartNotice
     private const double Seconds = 6;
 
     /// <summary>Shows <paramref name="message"/>; <paramref name="frames"/> &gt; 0 (automated runs) ends it sooner.</summary>
-    public static void Show(string message, int frames, bool verbose, string? screenshot = null)
+    public static void Show(string message, int frames, bool verbose, string? screenshot, string dataDir, Wingshot.Engine.LogBook log)
     {
         bool failed = false;
         WindowStart.Open(Width, Height, "Wingshot", verbose ? TraceLogLevel.Info : TraceLogLevel.Error, _ => failed = true);
@@ -31,11 +31,7 @@ internal static class StartNotice
             Raylib.DrawText("Wingshot did not start", Margin, Margin - 4, FontSize + 4, new Color(240, 190, 90, 255));
             for (int i = 0; i < lines.Count; i++)
                 Raylib.DrawText(lines[i], Margin, Margin + 34 + i * (FontSize + 4), FontSize, Color.RayWhite);
-            if (screenshot is not null && frames > 0 && frame == frames - 1)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.TakeScreenshot(screenshot);
-            }
+            if (screenshot is not null && frames > 0 && frame == frames - 1) Screenshots.Save(screenshot, dataDir, log);
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();

@@ -19,6 +19,8 @@ internal static unsafe class WindowStart
     private static Action<string>? onFailure;
     private static int printLevel = (int)TraceLogLevel.Error;
     private static string lastGlfwError = "";
+    private static IntPtr probe;
+    private static delegate* unmanaged<IntPtr, int> closeDisplay;
 
     /// <summary>Why no window can be opened on this machine, or null when a display is there to try.</summary>
     public static string? DisplayProblem()
@@ -30,11 +32,23 @@ internal static unsafe class WindowStart
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close))
             return null; // let the window library say what it finds
-        IntPtr dpy = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-        if (dpy == IntPtr.Zero)
+        if (probe != IntPtr.Zero) return null;
+        probe = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        if (probe == IntPtr.Zero)
             return $"The display DISPLAY={display} cannot be reached. Start Wingshot from a desktop session, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" Wingshot";
-        ((delegate* unmanaged<IntPtr, int>)close)(dpy);
+        closeDisplay = (delegate* unmanaged<IntPtr, int>)close;
         return null;
+    }
+
+    /// <summary>
+    /// Lets go of the check's connection once the window has its own: an X server that just lost its
+    /// last client resets itself, and a window asked for in that moment finds no display.
+    /// </summary>
+    private static void ReleaseProbe()
+    {
+        if (probe == IntPtr.Zero || closeDisplay == null) return;
+        closeDisplay(probe);
+        probe = IntPtr.Zero;
     }
 
     /// <summary>
@@ -48,6 +62,7 @@ internal static unsafe class WindowStart
         Raylib.SetTraceLogCallback(&OnTrace);
         Raylib.InitWindow(width, height, title);
         onFailure = null;
+        ReleaseProbe();
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -89,9 +89,6 @@ public sealed class LogBook : IDisposable
         lock (gate) AddLocked(level, message);
     }
 
-    /// <summary>A caught exception, at the error level, with what was being done.</summary>
-    public void Write(Exception e, string doing) => Write(LogLevel.Error, $"{doing} failed: {e.GetType().Name}: {e.Message}");
-
     private void AddLocked(LogLevel level, string message)
     {
         if (lines.Count >= MemoryLimit) lines.RemoveRange(0, MemoryLimit / 10);

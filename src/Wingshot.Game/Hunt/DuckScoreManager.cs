@@ -40,6 +40,7 @@ public class DuckScoreManager : Behaviour
         Coin += CoinsPerKill;
         PlayerPrefs.SetInt(SaveKeys.DuckScore, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0) + ScorePerKill);
         PlayerPrefs.SetInt(SaveKeys.Coin, PlayerPrefs.GetInt(SaveKeys.Coin, 0) + CoinsPerKill);
+        if (Debug.DebugEnabled) Debug.LogDebug($"Kill: stored DuckScore {PlayerPrefs.GetInt(SaveKeys.DuckScore, 0)}");
 
         Hostler? hunt = FindObjectOfType<Hostler>();
         if (hunt is null) return;
