@@ -133,6 +133,22 @@ internal static class GameProcess
         }
     }
 
+    /// <summary>The Xvfb serving <paramref name="display"/> (":99"): the one this test's xvfb-run started.</summary>
+    public static Process? XServerOf(string display)
+    {
+        foreach (Process p in Process.GetProcessesByName("Xvfb"))
+        {
+            try
+            {
+                string[] args = File.ReadAllText($"/proc/{p.Id}/cmdline").Split('\0');
+                if (args.Length > 1 && args[1] == display) return p;
+            }
+            catch (IOException) { }
+            p.Dispose();
+        }
+        return null;
+    }
+
     private static List<string> WithDataDir(IEnumerable<string> args, string dataDir)
     {
         var all = new List<string>(args) { "--data-dir", dataDir, "--offline" };
@@ -174,6 +190,15 @@ internal static class GameProcess
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Sets or clears the immutable flag of a folder (chattr); false where that cannot be done.</summary>
+    public static bool SetImmutable(string dir, bool on)
+    {
+        if (Which("chattr") is null) return false;
+        using var p = Process.Start(new ProcessStartInfo("chattr", new[] { on ? "+i" : "-i", dir }) { RedirectStandardError = true, UseShellExecute = false })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     /// <summary>A fresh, empty folder under the temp directory.</summary>

@@ -68,8 +68,10 @@ public class ShutdownTests
         finally { GameProcess.DeleteQuietly(dir); }
     }
 
-    [Fact]
-    public void A_window_destroyed_from_outside_is_logged_and_progress_saved()
+    [Theory]
+    [InlineData("window closed from outside", "The game's window was lost", "progress saved, quitting.")]
+    [InlineData("X server gone", "The connection to the display was lost", "progress saved.")]
+    public void Losing_the_window_or_the_display_is_logged_and_progress_saved(string what, string cause, string saved)
     {
         if (!GameProcess.HasVirtualDisplay || GameProcess.Which("xdotool") is null) return;
         string dir = GameProcess.NewDataDir("wingshot-lost-");
@@ -82,17 +84,26 @@ public class ShutdownTests
             game.OnLine = line => { if (line.Contains("Screenshot saved to", StringComparison.Ordinal)) ready.Set(); };
             Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), game.Output);
 
-            var psi = new ProcessStartInfo("sh", new[] { "-c", "for w in $(xdotool search --name '^Wingshot$'); do xdotool windowclose $w; done" });
-            psi.Environment["DISPLAY"] = game.Display;
-            psi.Environment["XAUTHORITY"] = game.XAuthority;
-            using (var close = Process.Start(psi)!) close.WaitForExit();
+            if (what == "X server gone")
+            {
+                Process server = GameProcess.XServerOf(game.Display) ?? throw new InvalidOperationException("no X server for " + game.Display);
+                server.Kill();
+            }
+            else
+            {
+                var psi = new ProcessStartInfo("sh", new[] { "-c", "for w in $(xdotool search --name '^Wingshot$'); do xdotool windowclose $w; done" });
+                psi.Environment["DISPLAY"] = game.Display;
+                psi.Environment["XAUTHORITY"] = game.XAuthority;
+                using var close = Process.Start(psi)!;
+                close.WaitForExit();
+            }
             int code = game.WaitForExit();
             string log = GameLog(dir);
             output.WriteLine(game.Output + log);
 
             Assert.Equal(1, code);
-            Assert.Contains("The game's window was lost", log);
-            Assert.EndsWith("Wingshot stopped.\n", log);
+            Assert.Contains(cause, log);
+            Assert.Contains(saved, log);
         }
         finally { GameProcess.DeleteQuietly(dir); }
     }
@@ -102,6 +113,7 @@ public class ShutdownTests
     [InlineData("old OpenGL")]
     [InlineData("second game")]
     [InlineData("folder in place of the store")]
+    [InlineData("read-only folder")]
     public void A_start_that_cannot_go_ahead_says_why_and_closes_cleanly(string what)
     {
         if (!GameProcess.HasVirtualDisplay) return;
@@ -126,6 +138,15 @@ public class ShutdownTests
                 case "second game":
                     other = KeyValueStore.Open(dir, new LogBook());
                     (code, said) = GameProcess.RunUnderXvfb(args, dir);
+                    break;
+                case "read-only folder":
+                    // Immutable: not even root may add a file to it (where the file system allows the flag).
+                    if (!GameProcess.SetImmutable(dir, true)) return;
+                    note = Path.Combine(Path.GetTempPath(), $"wingshot-ro-{Guid.NewGuid():N}.png");
+                    args[^1] = note;
+                    args.Add("--verbose");
+                    (code, said) = GameProcess.RunUnderXvfb(args, dir);
+                    GameProcess.SetImmutable(dir, false);
                     break;
                 default:
                     Directory.CreateDirectory(Path.Combine(dir, "prefs.dat", "something"));
@@ -155,6 +176,14 @@ public class ShutdownTests
                     var img = ImageResult.FromMemory(File.ReadAllBytes(note), ColorComponents.RedGreenBlue);
                     Assert.True(img.Width < 1000 && BrightPixels(img) > 500, "the notice window shows no text");
                     break;
+                case "read-only folder":
+                    // It plays, says why in the log, and says on screen that nothing is being saved.
+                    Assert.Equal(0, code);
+                    Assert.Contains($"The data folder {dir} is read-only", said);
+                    var shot = ImageResult.FromMemory(File.ReadAllBytes(note), ColorComponents.RedGreenBlue);
+                    File.Delete(note);
+                    Assert.True(RedPixelsAtTop(shot) > 2000, "no note on screen that progress is not saved");
+                    break;
                 default:
                     Assert.Equal(0, code);
                     Assert.Contains("(it is a folder, not a file); it was set aside", log);
@@ -165,8 +194,23 @@ public class ShutdownTests
         finally
         {
             other?.Dispose();
+            if (what == "read-only folder") GameProcess.SetImmutable(dir, false);
             GameProcess.DeleteQuietly(dir);
         }
+    }
+
+    private static int RedPixelsAtTop(ImageResult img)
+    {
+        int n = 0;
+        for (int y = 0; y < 60; y++)
+        {
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = 3 * (y * img.Width + x);
+                if (img.Data[i] > 110 && img.Data[i + 1] < 60 && img.Data[i + 2] < 60) n++;
+            }
+        }
+        return n;
     }
 
     private static int BrightPixels(ImageResult img)

@@ -219,7 +219,7 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(runtime.Prefs.IsReadOnly, runtime.ScreenWidth);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
             if (pendingScreenshot is not null)
             {
                 Screenshots.Save(pendingScreenshot, options.DataDir, runtime.Log);

@@ -213,7 +213,9 @@ internal sealed class StoreFolder : IDisposable
     /// </summary>
     private static void WriteSynced(string path, byte[] data)
     {
-        if (FileKind.Of(path) is not EntryKind.Missing and not EntryKind.Directory) File.Delete(path);
+        EntryKind kind = FileKind.Of(path);
+        if (kind == EntryKind.Directory) FileKind.SetAside(path, kind);
+        else if (kind != EntryKind.Missing) File.Delete(path);
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(data);
         stream.Flush(flushToDisk: true);

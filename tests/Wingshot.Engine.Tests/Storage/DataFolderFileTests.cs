@@ -19,6 +19,7 @@ public class DataFolderFileTests
     [InlineData("prefs.dat.tmp", "link")]
     [InlineData("prefs.bak.tmp", "link")]
     [InlineData("prefs.dat.tmp", "fifo")]
+    [InlineData("prefs.dat.tmp", "folder")]
     [InlineData("prefs.lock", "fifo")]
     [InlineData("prefs.lock", "link")]
     public void Something_planted_in_place_of_a_store_file_is_never_followed_and_saving_goes_on(string name, string what)
