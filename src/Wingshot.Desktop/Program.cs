@@ -55,6 +55,7 @@ public static class Program
         {
             dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, offline, bench,
         };
+        VersionLine.Use(root);
         root.SetAction(result =>
         {
             var o = new DesktopOptions

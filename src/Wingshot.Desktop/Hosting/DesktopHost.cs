@@ -1,6 +1,8 @@
 using System;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
@@ -29,6 +31,8 @@ internal sealed class DesktopHost : IDisposable
     private string? pendingScreenshot;
     private bool scriptQuit;
     private int windowedW, windowedH;
+    private string gpu = "unknown (no window yet)";
+    private int crashed;
 
     private DesktopHost(DesktopOptions options)
     {
@@ -43,9 +47,23 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(DesktopOptions options)
     {
-        using DesktopHost? host = Open(options, out int code);
-        host?.Loop(options.Frames);
-        return code;
+        using var host = new DesktopHost(options);
+        AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
+        try
+        {
+            int code = host.Start();
+            if (code == 0) host.Loop(options.Frames);
+            return code;
+        }
+        catch (Exception e)
+        {
+            // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
+            return host.Crash(e, "the frame loop", onScreen: true);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
+        }
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -72,7 +90,8 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
-        log.Write($"Wingshot starting; data folder {options.DataDir}");
+        log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
+        runtime.DataPath = options.DataDir;
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
         var store = KeyValueStore.Open(options.DataDir, log);
@@ -121,6 +140,9 @@ internal sealed class DesktopHost : IDisposable
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        gpu = GlCalls.Describe();
+        log.Write($"Graphics: {gpu}");
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
@@ -202,6 +224,7 @@ internal sealed class DesktopHost : IDisposable
             case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
+            case InputScript.Op.Crash: throw new InvalidOperationException($"Script line {s.Line} stopped the game on purpose, to try the crash report.");
         }
     }
 
@@ -265,6 +288,40 @@ internal sealed class DesktopHost : IDisposable
     {
         runtime.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         runtime.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// An error stopped the game: saves progress, writes the crash report, tells the player on the
+    /// console and, from the window's own thread, on screen. The exit code of a crashed run.
+    /// </summary>
+    private int Crash(Exception error, string where, bool onScreen)
+    {
+        if (Interlocked.Exchange(ref crashed, 1) != 0) return CrashReport.ExitCode;
+        LogBook log = runtime.Log;
+        log.Write($"Wingshot stopped on an error in {where}: {error.GetType().Name}: {error.Message}");
+        bool saved;
+        try { saved = runtime.Prefs.Flush(); }
+        catch (Exception flushError)
+        {
+            saved = false;
+            log.Write($"Progress could not be saved after the error: {flushError.Message}");
+        }
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(error, where, gpu, saved, log.Lines, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = CrashReport.Notice(path, failure);
+        log.Write(notice);
+        Console.Error.WriteLine(notice);
+        if (!saved) Console.Error.WriteLine("Some progress could not be saved; see the log.");
+        if (onScreen && Raylib.IsWindowReady())
+            CrashScreen.Show(path, saved, automated: options.Frames > 0 || options.Script is not null, options.Screenshot, log);
+        return CrashReport.ExitCode;
+    }
+
+    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
     }
 
     public void Dispose()

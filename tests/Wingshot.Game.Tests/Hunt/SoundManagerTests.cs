@@ -124,4 +124,19 @@ public class SoundManagerTests
         f.Sound.AdPolicyClick();
         Assert.True(policy.PanelIn);
     }
+
+    [Theory]
+    [InlineData("/home/u/.local/share/Wingshot", "Progress is kept in /home/u/.local/share/Wingshot")]
+    [InlineData("", null)] // nothing kept on disk: no folder to name
+    public void The_settings_panel_names_the_version_and_where_progress_is_kept(string dataPath, string? second)
+    {
+        using var host = new Wingshot.Engine.Testing.TestHost();
+        host.Runtime.DataPath = dataPath;
+        Wingshot.Game.Scenes.KeptServices.Ensure();
+        Text about = SoundManager.Instance!.SettingPanel!.transform.Find("AboutTxt")!.GetComponent<Text>()!;
+        string[] lines = about.text.Split('\n');
+        Assert.Equal($"Wingshot {GameVersion.Text}", lines[0]);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);
+        Assert.Equal(second, lines.Length > 1 ? lines[1] : null);
+    }
 }

@@ -1,0 +1,99 @@
+using System;
+using System.IO;
+using System.Text.RegularExpressions;
+using StbImageSharp;
+using Wingshot.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Wingshot.Desktop.Tests;
+
+/// <summary>An error that escapes the frame loop: progress saved, a report in the data folder, the player told where.</summary>
+public class CrashReportTests
+{
+    private readonly ITestOutputHelper output;
+
+    public CrashReportTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void An_error_out_of_the_frame_loop_saves_progress_writes_a_full_report_and_says_where_it_is()
+    {
+        if (!GameProcess.HasVirtualDisplay)
+        {
+            output.WriteLine("xvfb-run is not installed; the crash report of the real window is not tried.");
+            return;
+        }
+        string dir = GameProcess.NewDataDir("wingshot-crash-");
+        try
+        {
+            // Progress from before the run must still be there after the crash.
+            using (var store = KeyValueStore.Open(dir, new LogBook())) store.SetInt("Coin", 41);
+            string script = Path.Combine(dir, "crash.txt");
+            File.WriteAllText(script, "@30 crash\n");
+            string shot = Path.Combine(dir, "shot.png");
+            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--scene", "Sandbox", "--frames", "600", "--script", script, "--screenshot", shot }, dir);
+            output.WriteLine(console);
+
+            Assert.Equal(70, code);
+            string[] reports = Directory.GetFiles(dir, "crash-*.txt");
+            string report = Assert.Single(reports);
+            Assert.Contains($"A crash report was written to {report}", console);
+
+            string text = File.ReadAllText(report);
+            Assert.Contains($"Version: {GameVersion.Full}", text);
+            Assert.Matches(new Regex(@"^OS: \S.+$", RegexOptions.Multiline), text);
+            Assert.Matches(new Regex(@"^GPU: (?!unknown)\S.+$", RegexOptions.Multiline), text); // Mesa's renderer names itself
+            Assert.Contains("Where: the frame loop", text);
+            Assert.Contains("Progress saved: yes", text);
+            Assert.Contains("Error: System.InvalidOperationException: Script line 1 stopped the game on purpose", text);
+            Assert.Contains("at Wingshot.Desktop.DesktopHost.RunScriptStep", text); // the stack
+            Assert.Contains("Last log lines", text);
+            Assert.Contains("Playing 1 scripted steps", text);
+
+            using (var store = KeyValueStore.Open(dir, new LogBook())) Assert.Equal(41, store.GetInt("Coin", 0));
+
+            // The window said so too: the last frame is the dark crash screen with lines of text on it.
+            ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            int bright = 0, dark = 0;
+            for (int i = 0; i < img.Data.Length; i += 3)
+            {
+                int sum = img.Data[i] + img.Data[i + 1] + img.Data[i + 2];
+                if (sum > 450) bright++;
+                else if (sum < 120) dark++;
+            }
+            int pixels = img.Width * img.Height;
+            Assert.True(dark > pixels * 0.8, $"the crash screen is not shown ({dark} of {pixels} pixels dark)");
+            Assert.True(bright > 1000, $"the crash screen has no text ({bright} bright pixels)");
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
+    [Fact]
+    public void Reports_of_one_second_do_not_overwrite_each_other_and_an_unwritable_folder_is_reported()
+    {
+        string dir = GameProcess.NewDataDir("wingshot-crashfile-");
+        try
+        {
+            var when = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+            string? first = CrashReport.Write(dir, "one", when, out _);
+            string? second = CrashReport.Write(dir, "two", when, out _);
+            Assert.Equal(Path.Combine(dir, "crash-20260501-120000.txt"), first);
+            Assert.Equal(Path.Combine(dir, "crash-20260501-120000-2.txt"), second);
+            Assert.Equal("one", File.ReadAllText(first!));
+
+            // A file where the folder should be: no report, a reason, and the notice says so.
+            string blocked = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(blocked, "");
+            Assert.Null(CrashReport.Write(blocked, "three", when, out string? failure));
+            Assert.False(string.IsNullOrEmpty(failure));
+            Assert.Contains("could not be written", CrashReport.Notice(null, failure));
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+}
