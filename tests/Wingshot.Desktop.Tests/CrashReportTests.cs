@@ -51,6 +51,7 @@ public class CrashReportTests
             Assert.Contains("Playing 1 scripted steps", text);
 
             using (var store = KeyValueStore.Open(dir, new LogBook())) Assert.Equal(41, store.GetInt("Coin", 0));
+            Assert.False(File.Exists(Path.Combine(dir, "session.running")), "a reported crash is reported again at the next start");
 
             // The window said so too: the last frame is the dark crash screen with lines of text on it.
             ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -90,6 +91,48 @@ public class CrashReportTests
             Assert.Null(CrashReport.Write(blocked, "three", when, out string? failure));
             Assert.False(string.IsNullOrEmpty(failure));
             Assert.Contains("could not be written", CrashReport.Notice(null, failure));
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
+    [Fact]
+    public void A_session_that_never_closed_is_reported_once_at_the_next_start_from_its_own_log_lines()
+    {
+        if (!GameProcess.HasVirtualDisplay)
+        {
+            output.WriteLine("xvfb-run is not installed; the report of a lost session is not tried.");
+            return;
+        }
+        string dir = GameProcess.NewDataDir("wingshot-lost-");
+        try
+        {
+            // The log as a killed session leaves it: an older, closed session, then the lost one, and its marker.
+            string older = "Wingshot 0.8.0 starting on Linux; data folder x\nGraphics: OlderCard\nWingshot stopped.\n";
+            string lost = "Wingshot 0.9.0 (abc) starting on Linux; data folder x\nGraphics: LostCard 2.0\nThe last thing it said\n";
+            File.WriteAllText(Path.Combine(dir, "Wingshot.log"), older + lost);
+            File.WriteAllText(Path.Combine(dir, "session.running"), $"0.9.0 (abc)\n{older.Length}");
+
+            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--scene", "Sandbox", "--frames", "90" }, dir);
+            output.WriteLine(console);
+            Assert.Equal(0, code);
+            string report = Assert.Single(Directory.GetFiles(dir, "crash-*.txt"));
+            Assert.Contains($"Wingshot did not close properly last time. A crash report was written to {report}", console);
+            string text = File.ReadAllText(report);
+            Assert.Contains("Version: 0.9.0 (abc)", text);
+            Assert.Contains("GPU: LostCard 2.0", text);
+            Assert.Contains("Where: the last session, which ended without closing", text);
+            Assert.Contains("The last thing it said", text);
+            Assert.DoesNotContain("OlderCard", text);
+            Assert.DoesNotContain($"Wingshot {GameVersion.Full} starting", text); // this session's lines are its own
+            Assert.False(File.Exists(Path.Combine(dir, "session.running")), "a closed session left its marker");
+
+            (code, console) = GameProcess.RunUnderXvfb(new[] { "--scene", "Sandbox", "--frames", "30" }, dir);
+            Assert.Equal(0, code);
+            Assert.Single(Directory.GetFiles(dir, "crash-*.txt"));
+            Assert.DoesNotContain("did not close properly", console);
         }
         finally
         {

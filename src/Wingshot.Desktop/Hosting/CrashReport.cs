@@ -21,23 +21,26 @@ internal static class CrashReport
     /// <summary>How many of the last log lines go into the report.</summary>
     public const int LogLines = 60;
 
-    public static string Compose(Exception error, string where, string gpu, bool progressSaved, IReadOnlyList<string> log, DateTime utc)
+    public static string Compose(Exception error, string where, string gpu, bool progressSaved, IReadOnlyList<string> log, DateTime utc) =>
+        Compose(GameVersion.Full, where, gpu, progressSaved ? "yes" : "no", $"{error.GetType().FullName}: {error.Message}", error.ToString(), log, utc);
+
+    public static string Compose(string version, string where, string gpu, string progressSaved, string error, string stack, IReadOnlyList<string> log, DateTime utc)
     {
         var b = new StringBuilder();
         b.AppendLine("Wingshot crash report");
         b.AppendLine("Nothing has been sent anywhere. To help get this fixed, send this file to the game's developers.");
         b.AppendLine();
-        b.AppendLine($"Version: {GameVersion.Full}");
+        b.AppendLine($"Version: {version}");
         b.AppendLine($"Time: {utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
         b.AppendLine($"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         b.AppendLine($"Runtime: {RuntimeInformation.FrameworkDescription} ({RuntimeInformation.RuntimeIdentifier})");
         b.AppendLine($"GPU: {gpu}");
         b.AppendLine($"Where: {where}");
-        b.AppendLine($"Progress saved: {(progressSaved ? "yes" : "no")}");
-        b.AppendLine($"Error: {error.GetType().FullName}: {error.Message}");
+        b.AppendLine($"Progress saved: {progressSaved}");
+        b.AppendLine($"Error: {error}");
         b.AppendLine();
         b.AppendLine("Stack:");
-        b.AppendLine(error.ToString());
+        b.AppendLine(stack);
         b.AppendLine();
         int first = Math.Max(0, log.Count - LogLines);
         b.AppendLine($"Last log lines ({log.Count - first}):");

@@ -5,38 +5,66 @@ using Raylib_cs;
 namespace Wingshot.Desktop;
 
 /// <summary>
-/// What the window shows after an error stopped the game: that it stopped, whether progress was saved and
-/// where the crash report is. Drawn with raylib's built-in font only, since the game's own drawing may be
-/// what failed. Stays until a key, a click or the close button; automated runs see it for a second.
+/// What the window shows after an error stopped the game (or, at the next start, after the last session
+/// ended without closing): what happened, whether progress was saved and where the crash report is.
+/// Drawn with raylib's built-in font only, since the game's own drawing may be what failed. Stays until
+/// a key, a click or the close button; automated runs see it for a second.
 /// </summary>
 internal static class CrashScreen
 {
     private const int AutomatedFrames = 60;
 
-    /// <summary>Shows the screen; saves the last frame to <paramref name="screenshot"/> when given.</summary>
-    public static void Show(string? reportPath, bool progressSaved, bool automated, string? screenshot, Engine.LogBook log)
+    private static readonly Color Title = new(255, 214, 102, 255), PathColor = new(160, 200, 255, 255);
+
+    public readonly record struct Line(string Text, Color Color, float Scale);
+
+    /// <summary>The lines after an error stopped this run.</summary>
+    public static List<Line> Stopped(string? reportPath, bool progressSaved)
     {
-        var lines = new List<(string text, Color color, float scale)>
+        var lines = new List<Line>
         {
-            ("Wingshot has stopped", new Color(255, 214, 102, 255), 2f),
-            ("Something went wrong and the game could not go on.", Color.RayWhite, 1f),
-            (progressSaved ? "Your progress was saved." : "Some progress could not be saved.", progressSaved ? new Color(150, 220, 150, 255) : new Color(255, 140, 120, 255), 1f),
+            new("Wingshot has stopped", Title, 2f),
+            new("Something went wrong and the game could not go on.", Color.RayWhite, 1f),
+            new(progressSaved ? "Your progress was saved." : "Some progress could not be saved.", progressSaved ? new Color(150, 220, 150, 255) : new Color(255, 140, 120, 255), 1f),
         };
+        AddReport(lines, reportPath);
+        lines.Add(new("Press any key or close the window to quit.", Color.Gray, 0.85f));
+        return lines;
+    }
+
+    /// <summary>The lines at the start of a run whose previous session ended without closing.</summary>
+    public static List<Line> LastSessionLost(string? reportPath)
+    {
+        var lines = new List<Line>
+        {
+            new("Wingshot did not close properly last time", Title, 1.6f),
+            new("It was stopped before it could close (by the system, or by a fault outside the game's own code).", Color.RayWhite, 0.85f),
+            new("Progress is saved within a quarter of a second of every change, so little or nothing was lost.", Color.RayWhite, 0.85f),
+        };
+        AddReport(lines, reportPath);
+        lines.Add(new("Press any key to play.", Color.Gray, 0.85f));
+        return lines;
+    }
+
+    private static void AddReport(List<Line> lines, string? reportPath)
+    {
         if (reportPath is not null)
         {
-            lines.Add(("A crash report was written to:", Color.RayWhite, 1f));
-            lines.Add((reportPath, new Color(160, 200, 255, 255), 0.85f));
-            lines.Add(("Nothing has been sent. To help get this fixed, send that file to the developers.", Color.LightGray, 0.85f));
+            lines.Add(new("A crash report was written to:", Color.RayWhite, 1f));
+            lines.Add(new(reportPath, PathColor, 0.85f));
+            lines.Add(new("Nothing has been sent. To help get this fixed, send that file to the developers.", Color.LightGray, 0.85f));
         }
         else
         {
-            lines.Add(("The crash report could not be written; the log in the data folder has the details.", Color.LightGray, 0.85f));
+            lines.Add(new("The crash report could not be written; the log in the data folder has the details.", Color.LightGray, 0.85f));
         }
-        lines.Add(("Press any key or close the window to quit.", Color.Gray, 0.85f));
+    }
 
+    /// <summary>Shows <paramref name="lines"/>; saves the last frame to <paramref name="screenshot"/> when given.</summary>
+    public static void Show(List<Line> lines, bool automated, string? screenshot, Engine.LogBook log)
+    {
         LeaveGameDrawing();
         Raylib.EnableCursor();
-        Raylib.SetTargetFPS(30);
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
             bool last = automated && frame >= AutomatedFrames - 1;
@@ -50,7 +78,7 @@ internal static class CrashScreen
         }
     }
 
-    private static void Draw(List<(string text, Color color, float scale)> lines)
+    private static void Draw(List<Line> lines)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.ClearBackground(new Color(18, 28, 40, 255));

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -20,6 +21,8 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    private const string LogName = "Wingshot.log";
+
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
     private IAudioBackend? audio;
@@ -33,6 +36,9 @@ internal sealed class DesktopHost : IDisposable
     private int windowedW, windowedH;
     private string gpu = "unknown (no window yet)";
     private int crashed;
+    private bool sessionMarked;
+    private SessionMarker.Session? lostSession;
+    private long logStart;
 
     private DesktopHost(DesktopOptions options)
     {
@@ -89,7 +95,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
+        logStart = SessionMarker.LogLength(LogPath);
+        log.OpenFile(LogPath);
         log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
         runtime.DataPath = options.DataDir;
 
@@ -103,6 +110,10 @@ internal sealed class DesktopHost : IDisposable
             return 4;
         }
         runtime.Prefs = store;
+        // This game owns the folder now: a marker left by the last session means it never closed.
+        lostSession = SessionMarker.Left(options.DataDir);
+        SessionMarker.Begin(options.DataDir, logStart, log);
+        sessionMarked = true;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
@@ -157,6 +168,7 @@ internal sealed class DesktopHost : IDisposable
         ui = new UiPainter(log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
+        if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
         return 0;
     }
@@ -313,9 +325,36 @@ internal sealed class DesktopHost : IDisposable
         log.Write(notice);
         Console.Error.WriteLine(notice);
         if (!saved) Console.Error.WriteLine("Some progress could not be saved; see the log.");
+        if (path is not null && sessionMarked)
+        {
+            SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+        }
         if (onScreen && Raylib.IsWindowReady())
-            CrashScreen.Show(path, saved, automated: options.Frames > 0 || options.Script is not null, options.Screenshot, log);
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
         return CrashReport.ExitCode;
+    }
+
+    private string LogPath => Path.Combine(options.DataDir, LogName);
+
+    private bool Automated => options.Frames > 0 || options.Script is not null;
+
+    // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
+    private void ReportLostSession(SessionMarker.Session lost)
+    {
+        LogBook log = runtime.Log;
+        List<string> session = SessionMarker.LogLines(LogPath, lost.LogOffset, logStart);
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(lost.Version, "the last session, which ended without closing", SessionMarker.GpuOf(session),
+            "up to a quarter of a second before it ended", "none recorded: the session was stopped from outside, or failed in native code",
+            "not available", session, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = path is not null
+            ? $"Wingshot did not close properly last time. A crash report was written to {path} (nothing was sent anywhere)."
+            : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
+        log.Write(notice);
+        Console.Error.WriteLine(notice);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
     }
 
     // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
@@ -331,6 +370,7 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
+        if (sessionMarked) SessionMarker.End(options.DataDir);
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();

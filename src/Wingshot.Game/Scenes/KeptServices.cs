@@ -77,7 +77,7 @@ public static class KeptServices
     {
         string where = Application.persistentDataPath;
         string text = where.Length > 0 ? $"Wingshot {Application.version}\nProgress is kept in {where}" : $"Wingshot {Application.version}";
-        UiKit.Label("AboutTxt", panel, text, UiKit.Bottom, new Vector2(0f, 152f), new Vector2(840f, 76f), 24, Palette.Muted);
+        UiKit.Label("AboutTxt", panel, text, UiKit.Bottom, new Vector2(0f, 178f), new Vector2(840f, 76f), 24, Palette.Muted);
     }
 
     private static AudioSource Source(GameObject root, string name, bool loop, float volume)
