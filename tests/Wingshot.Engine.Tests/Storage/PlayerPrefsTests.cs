@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Wingshot.Engine;
 using Xunit;
 
@@ -44,7 +45,7 @@ public class PlayerPrefsTests
     [InlineData(DataFolder.Platform.MacOS, "XDG_DATA_HOME=/x/data;APPDATA=/y", "/Users/u/Library/Application Support/Wingshot")]
     public void Data_folder_follows_the_platform(DataFolder.Platform os, string environment, string expected)
     {
-        var env = new System.Collections.Generic.Dictionary<string, string>();
+        var env = new Dictionary<string, string>();
         foreach (string pair in environment.Split(';', System.StringSplitOptions.RemoveEmptyEntries))
             env[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
         string home = os switch
@@ -62,7 +63,7 @@ public class PlayerPrefsTests
     [InlineData(false, false, "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
     public void Windows_progress_left_in_the_local_folder_by_earlier_builds_is_kept(bool roamingThere, bool localThere, string expected)
     {
-        var env = new System.Collections.Generic.Dictionary<string, string>
+        var env = new Dictionary<string, string>
         {
             ["APPDATA"] = "C:\\Users\\u\\AppData\\Roaming",
             ["LOCALAPPDATA"] = "C:\\Users\\u\\AppData\\Local",
