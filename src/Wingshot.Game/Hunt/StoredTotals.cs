@@ -12,7 +12,7 @@ public static class StoredTotals
         int before = PlayerPrefs.GetInt(key, 0);
         long sum = (long)before + amount;
         int after = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-        if (after != sum && after != before)
+        if (after != sum)
             Debug.Log($"Stored \"{key}\" {Ui.Num(before)} + {Ui.Num(amount)} is past the largest total; it stops at {Ui.Num(after)}.");
         PlayerPrefs.SetInt(key, after);
         return after;

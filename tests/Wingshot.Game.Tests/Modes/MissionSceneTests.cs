@@ -154,6 +154,39 @@ public class MissionSceneTests
         finally { Close(host); }
     }
 
+    [Theory]
+    [InlineData(41)]
+    [InlineData(47)]
+    [InlineData(50)]
+    public void In_a_level_that_forbids_misses_a_press_during_a_reload_is_no_miss(int level)
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, level - 1);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, level - 1);
+        });
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            Assert.Equal(level, host.Find<LevelManagement>()!.CurMissionID);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            hunt.EnableReload();
+            Assert.True(hunt.Gun!.BulletLoading);
+
+            Shoot(host, null); // the gun is reloading: no bullet leaves it
+            Assert.Equal(0, hunt.MissShot);
+            Assert.False(hunt.MissionFailedPanel!.activeSelf);
+            Assert.Equal(1, hunt.Gun.TotalBulletUsed);
+
+            Assert.True(host.StepUntil(() => !hunt.Gun.BulletLoading, 5f));
+            Shoot(host, null); // a real miss
+            Assert.Equal(1, hunt.MissShot);
+            Assert.True(hunt.MissionFailedPanel.activeSelf);
+        }
+        finally { Close(host); }
+    }
+
     [Fact]
     public void The_failure_panel_covers_the_hunt_and_offers_home_and_the_level_list()
     {
