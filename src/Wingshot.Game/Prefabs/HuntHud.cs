@@ -187,9 +187,9 @@ public static class HuntHud
         // Last of the panels, so a success drawn in the same frame as a failure stays on top.
         GameObject p = Shell("MissionSucessPanel", c, "MISSION COMPLETE", Palette.Good);
         ui.MissionSucessPanel = p;
-        ui.SuccessDuckScoreTxt = Row(p.transform, "SuccessDuckScoreTxt", Icons.Duck, "Ducks", 130f, Palette.Ink);
-        ui.SuccessBulletsTxt = Row(p.transform, "SuccessBulletsTxt", Icons.Cartridge, "Bullets used", 30f, Palette.Ink);
-        ui.SuccessCoinsTxt = Row(p.transform, "SuccessCoinsTxt", Icons.Coin, "Coins", -70f, Palette.Gold);
+        ui.SuccessDuckScoreTxt = Row(p.transform, "SuccessDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
+        ui.SuccessBulletsTxt = Row(p.transform, "SuccessBulletsTxt", Icons.Cartridge, "Bullets used", 10f, Palette.Ink);
+        ui.SuccessCoinsTxt = Row(p.transform, "SuccessCoinsTxt", Icons.Coin, "Coins", -90f, Palette.Gold);
         ui.NextButton = UiKit.Button("NextButton", p.transform, "NEXT LEVEL", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Good);
         DefaultOf(p, ui.NextButton);
     }
