@@ -80,7 +80,10 @@ public sealed partial class Runtime : IDisposable
     {
         if (systemsByType.ContainsKey(system.GetType())) return;
         systemsByType[system.GetType()] = system;
-        systems.Add(system);
+        // Sorted by order, and by arrival among equals, so a frame's order never depends on use.
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
     }
 
     /// <summary>Builds objects with Awake held back until the builder returns (scenes, prefab copies).</summary>
