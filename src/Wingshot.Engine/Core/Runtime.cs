@@ -35,7 +35,8 @@ public sealed partial class Runtime : IDisposable
     public static Runtime? Current => current;
 
     /// <summary>The game running on this thread; throws when there is none (a programming error).</summary>
-    public static Runtime Require() => current ?? throw new InvalidOperationException("No game is running on this thread.");
+    public static Runtime Require() => current ?? throw new InvalidOperationException(
+        "No game is running on this thread: make a Runtime (in tests a TestHost) first, or call MakeCurrent() on the runtime this thread works for.");
 
     internal static void MakeCurrent(Runtime? runtime) => current = runtime;
 
