@@ -77,16 +77,14 @@ public partial class SoloGun
         {
             ReloadMission(h);
         }
-        else if (IsGunEmpty)
+        else if (IsGunEmpty || IsGunfullyEmpty)
         {
-            ShowIcons(0, BulletCount);
-            ClearFlags(ref IsGunEmpty);
-        }
-        else if (IsGunfullyEmpty)
-        {
-            Ui.Hide(h?.ReloadTxtobj);
-            ShowIcons(0, IconCount);
-            ClearFlags(ref IsGunfullyEmpty);
+            // The hunt's own budget may end within this magazine: only what it still allows shows.
+            if (IsGunfullyEmpty) Ui.Hide(h?.ReloadTxtobj);
+            int left = TargetBullets > TotalBulletUsed ? TargetBullets - TotalBulletUsed : IconCount;
+            HideAllIcons();
+            ShowIcons(0, Math.Min(IconCount, left));
+            FreeMagazine();
         }
         BulletLoading = false;
     }
@@ -105,16 +103,15 @@ public partial class SoloGun
         ShowIcons(0, loaded);
         BulletsAdded = loaded;
         if (h.GunId < 3 && r <= m && r >= 1) OnLastMag = true;
+        FreeMagazine();
+    }
+
+    // A completed reload: the magazine again allows its full count of shots.
+    private void FreeMagazine()
+    {
         IsReloading = false;
         IsGunEmpty = false;
         IsGunfullyEmpty = false;
-        BulletCount = 0;
-    }
-
-    private void ClearFlags(ref bool flag)
-    {
-        IsReloading = false;
-        flag = false;
         BulletCount = 0;
     }
 

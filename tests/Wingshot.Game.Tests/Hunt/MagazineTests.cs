@@ -184,6 +184,26 @@ public class MagazineTests
         Assert.Equal(used, f.Gun.TotalBulletUsed);
     }
 
+    [Theory]
+    [InlineData(7, 5, new[] { 0, 1 })]          // an emptied magazine, two bullets of the hunt left
+    [InlineData(7, 3, new[] { 0, 1, 2, 3 })]    // a partly used one, four left
+    [InlineData(60, 3, new[] { 0, 1, 2, 3, 4 })] // far from the end: a full magazine
+    [InlineData(0, 5, new[] { 0, 1, 2, 3, 4 })]  // a hunt without a budget
+    public void A_hunt_reload_near_the_end_of_its_budget_shows_only_the_bullets_left(int budget, int shots, int[] icons)
+    {
+        using var f = HuntFixture.Create(LevelType.FreeFire, change: s => s.Gun = g =>
+        {
+            g.MagLevel = 5;
+            g.TargetBullets = budget;
+            g.isAutoReload = false;
+        });
+        FireShots(f, shots);
+        f.Gun.ReloadGun();
+        Assert.Equal(icons, f.IconsShown());
+        FireShots(f, 1);
+        Assert.Equal(icons.Skip(1), f.IconsShown());
+    }
+
     [Fact]
     public void The_last_magazine_of_a_mission_refuses_further_reloads_until_extra_ammunition()
     {
