@@ -15,14 +15,11 @@ public class CrashReportTests
 
     public CrashReportTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
+    [Trait(GameProcess.Tier, GameProcess.Window)]
     public void An_error_out_of_the_frame_loop_saves_progress_writes_a_full_report_and_says_where_it_is()
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the crash report of the real window is not tried.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-crash-");
         try
         {
@@ -98,14 +95,11 @@ public class CrashReportTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
+    [Trait(GameProcess.Tier, GameProcess.Window)]
     public void A_session_that_never_closed_is_reported_once_at_the_next_start_from_its_own_log_lines()
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the report of a lost session is not tried.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-lost-");
         try
         {
