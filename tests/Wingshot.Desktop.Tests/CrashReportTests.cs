@@ -15,9 +15,13 @@ public class CrashReportTests
 
     public CrashReportTests(ITestOutputHelper output) => this.output = output;
 
-    [SkippableFact]
+    // "crash" throws out of the frame loop: the game closes itself (exit 70) after its crash screen.
+    // "crash thread" throws on a thread of its own, where nothing catches it: the report is written, then the runtime ends the game.
+    [SkippableTheory]
     [Trait(GameProcess.Tier, GameProcess.Window)]
-    public void An_error_out_of_the_frame_loop_saves_progress_writes_a_full_report_and_says_where_it_is()
+    [InlineData("crash", "the frame loop", "at Wingshot.Desktop.DesktopHost.RunScriptStep")]
+    [InlineData("crash thread", "a background thread", "PlantCrash")]
+    public void An_error_that_stops_the_game_saves_progress_writes_a_full_report_and_says_where_it_is(string command, string where, string inStack)
     {
         GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-crash-");
@@ -26,12 +30,14 @@ public class CrashReportTests
             // Progress from before the run must still be there after the crash.
             using (var store = KeyValueStore.Open(dir, new LogBook())) store.SetInt("Coin", 41);
             string script = Path.Combine(dir, "crash.txt");
-            File.WriteAllText(script, "@30 crash\n");
+            File.WriteAllText(script, $"@30 {command}\n");
             string shot = Path.Combine(dir, "shot.png");
             var (code, console) = GameProcess.RunUnderXvfb(new[] { "--scene", "Sandbox", "--frames", "600", "--script", script, "--screenshot", shot }, dir);
             output.WriteLine(console);
 
-            Assert.Equal(70, code);
+            bool onMainThread = where == "the frame loop";
+            if (onMainThread) Assert.Equal(70, code);
+            else Assert.NotEqual(0, code);
             string[] reports = Directory.GetFiles(dir, "crash-*.txt");
             string report = Assert.Single(reports);
             Assert.Contains($"A crash report was written to {report}", console);
@@ -40,10 +46,10 @@ public class CrashReportTests
             Assert.Contains($"Version: {GameVersion.Full}", text);
             Assert.Matches(new Regex(@"^OS: \S.+$", RegexOptions.Multiline), text);
             Assert.Matches(new Regex(@"^GPU: (?!unknown)\S.+$", RegexOptions.Multiline), text); // Mesa's renderer names itself
-            Assert.Contains("Where: the frame loop", text);
+            Assert.Contains($"Where: {where}", text);
             Assert.Contains("Progress saved: yes", text);
             Assert.Contains("Error: System.InvalidOperationException: Script line 1 stopped the game on purpose", text);
-            Assert.Contains("at Wingshot.Desktop.DesktopHost.RunScriptStep", text); // the stack
+            Assert.Contains(inStack, text); // the stack
             Assert.Contains("Last log lines", text);
             Assert.Contains("Playing 1 scripted steps", text);
 
@@ -51,6 +57,7 @@ public class CrashReportTests
             Assert.False(File.Exists(Path.Combine(dir, "session.running")), "a reported crash is reported again at the next start");
 
             // The window said so too: the last frame is the dark crash screen with lines of text on it.
+            if (!onMainThread) return;
             ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             int bright = 0, dark = 0;
             for (int i = 0; i < img.Data.Length; i += 3)

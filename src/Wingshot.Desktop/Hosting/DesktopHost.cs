@@ -236,8 +236,16 @@ internal sealed class DesktopHost : IDisposable
             case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
-            case InputScript.Op.Crash: throw new InvalidOperationException($"Script line {s.Line} stopped the game on purpose, to try the crash report.");
+            case InputScript.Op.Crash: PlantCrash(s); break;
         }
+    }
+
+    // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
+    private static void PlantCrash(InputScript.Step s)
+    {
+        string message = $"Script line {s.Line} stopped the game on purpose, to try the crash report.";
+        if (s.Text != "thread") throw new InvalidOperationException(message);
+        new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "Planted crash" }.Start();
     }
 
     // The bot's aim: face the camera to the target through the virtual gyroscope.

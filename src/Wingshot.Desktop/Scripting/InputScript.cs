@@ -108,6 +108,8 @@ internal sealed class InputScript
                 break;
             case "crash":
                 op = Op.Crash;
+                if (w.Length > 3 || (w.Length == 3 && !w[2].Equals("thread", StringComparison.OrdinalIgnoreCase))) { error = "'crash' takes nothing or 'thread'"; return false; }
+                text = w.Length == 3 ? "thread" : "";
                 break;
             case "aim":
                 op = Op.Aim;

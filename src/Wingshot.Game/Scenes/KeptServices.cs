@@ -75,9 +75,17 @@ public static class KeptServices
     // Which build this is and where the player's progress lives, for a player who backs it up or reports a fault.
     private static void AboutLine(Transform panel)
     {
-        string where = Application.persistentDataPath;
+        string where = ShortPath(Application.persistentDataPath, 64);
         string text = where.Length > 0 ? $"Wingshot {Application.version}\nProgress is kept in {where}" : $"Wingshot {Application.version}";
         UiKit.Label("AboutTxt", panel, text, UiKit.Bottom, new Vector2(0f, 178f), new Vector2(840f, 76f), 24, Palette.Muted);
+    }
+
+    /// <summary>A path cut in the middle to at most <paramref name="max"/> characters: a path has no spaces to wrap at.</summary>
+    internal static string ShortPath(string path, int max)
+    {
+        if (path.Length <= max) return path;
+        int head = (max - 3) / 3;
+        return path[..head] + "..." + path[^(max - 3 - head)..];
     }
 
     private static AudioSource Source(GameObject root, string name, bool loop, float volume)

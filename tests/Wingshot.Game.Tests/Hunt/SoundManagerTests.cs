@@ -139,4 +139,13 @@ public class SoundManagerTests
         Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);
         Assert.Equal(second, lines.Length > 1 ? lines[1] : null);
     }
+
+    [Theory]
+    [InlineData("/home/u/.local/share/Wingshot", "/home/u/.local/share/Wingshot")]
+    [InlineData("/mnt/games/some/very/deep/folder/of/saves/that/goes/on/and/on/Wingshot", "/mnt/games/some/very...der/of/saves/that/goes/on/and/on/Wingshot")]
+    public void A_long_data_folder_is_cut_in_the_middle_so_it_stays_on_the_panel(string path, string shown)
+    {
+        Assert.Equal(shown, Wingshot.Game.Scenes.KeptServices.ShortPath(path, 64));
+        Assert.True(shown.Length <= 64);
+    }
 }
