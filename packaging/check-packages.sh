@@ -17,7 +17,8 @@ linux="$dir/Wingshot-$version-linux-x64.tar.gz"
 [ -f "$linux" ] || fail "$linux is missing"
 tar -C "$work" -xzf "$linux"
 game="$work/Wingshot-$version-linux-x64"
-for f in Wingshot libraylib.so README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt wingshot.desktop install.sh icons/wingshot-256.png; do
+for f in Wingshot libraylib.so README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt wingshot.desktop install.sh icons/wingshot-256.png \
+  fonts/DejaVuSans.ttf fonts/DejaVuSans-Bold.ttf fonts/LICENSE.txt; do
   [ -e "$game/$f" ] || fail "the Linux archive has no $f"
 done
 grep -q '^## Controls' "$game/README.txt" || fail "the player's README has no controls"
@@ -45,6 +46,7 @@ size=$(identify -format '%wx%h' "$shot")
 spread=$(identify -format '%[fx:standard_deviation]' "$shot")
 awk -v s="$spread" 'BEGIN { exit !(s > 0.05) }' || fail "the unpacked game's picture is blank (spread $spread)"
 grep -q "Wingshot $version" "$work/data/Wingshot.log" || fail "the log does not start with the version"
+grep -qxF "UI font: $game/fonts/DejaVuSans.ttf" "$work/data/Wingshot.log" || fail "the unpacked game does not draw with its own font"
 echo "check-packages: the unpacked Linux build ran without .NET and drew a picture (spread $spread)"
 
 # The install step, into a scratch home: the entry names this folder, the icon is in the theme.
@@ -63,14 +65,14 @@ echo "check-packages: install.sh adds and removes the launcher entry and icon"
 win="$dir/Wingshot-$version-win-x64.zip"
 [ -f "$win" ] || fail "$win is missing"
 listing=$(unzip -Z1 "$win")
-for f in Wingshot.exe raylib.dll README.txt LICENSE.txt; do
+for f in Wingshot.exe raylib.dll README.txt LICENSE.txt fonts/DejaVuSans.ttf; do
   grep -qx "Wingshot-$version-win-x64/$f" <<<"$listing" || fail "the Windows archive has no $f"
 done
 mac="$dir/Wingshot-$version-osx-arm64.tar.gz"
 [ -f "$mac" ] || fail "$mac is missing"
 listing=$(tar -tvzf "$mac")
 grep -Eq "^-rwx.* Wingshot-$version-osx-arm64/Wingshot$" <<<"$listing" || fail "the macOS archive has no executable Wingshot"
-for f in libraylib.dylib README.txt LICENSE.txt; do
+for f in libraylib.dylib README.txt LICENSE.txt fonts/DejaVuSans.ttf; do
   grep -q " Wingshot-$version-osx-arm64/$f$" <<<"$listing" || fail "the macOS archive has no $f"
 done
 echo "check-packages: the Windows and macOS archives hold the game and raylib"

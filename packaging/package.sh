@@ -37,6 +37,15 @@ player_readme() {
   awk '/^## Controls/ { on = 1 } on && /^## / && !/^## Controls/ { exit } on { print }' "$root/README.md"
 }
 
+# The interface's font goes into every archive (DejaVu Sans, from the build machine's fonts-dejavu-core), so
+# the game looks the same on every platform and on Linux machines without it.
+font_dir=""
+for d in /usr/share/fonts/truetype/dejavu /usr/share/fonts/dejavu /usr/share/fonts/TTF; do
+  [ -f "$d/DejaVuSans.ttf" ] && [ -f "$d/DejaVuSans-Bold.ttf" ] && { font_dir=$d; break; }
+done
+font_licence=/usr/share/doc/fonts-dejavu-core/copyright
+[ -n "$font_dir" ] && [ -f "$font_licence" ] || { echo "package.sh: the DejaVu fonts and their licence are needed (apt-get install fonts-dejavu-core)" >&2; exit 2; }
+
 # The notices: our list, then the licence texts the packages themselves carry (Jitter2, the .NET runtime pack
 # this build was made with), read from the NuGet package folder the restore used.
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
@@ -68,6 +77,9 @@ for platform in "${platforms[@]}"; do
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
     -p:DebugType=embedded -p:ContinuousIntegrationBuild=true \
     -o "$dir" -v quiet -nologo
+  mkdir -p "$dir/fonts"
+  cp "$font_dir/DejaVuSans.ttf" "$font_dir/DejaVuSans-Bold.ttf" "$dir/fonts/"
+  cp "$font_licence" "$dir/fonts/LICENSE.txt"
   player_readme "$platform" > "$dir/README.txt"
   cp "$root/LICENSE" "$dir/LICENSE.txt"
   notices "$dir" > "$dir/THIRD-PARTY-NOTICES.txt"
