@@ -71,8 +71,12 @@ done
 mac="$dir/Wingshot-$version-osx-arm64.tar.gz"
 [ -f "$mac" ] || fail "$mac is missing"
 listing=$(tar -tvzf "$mac")
-grep -Eq "^-rwx.* Wingshot-$version-osx-arm64/Wingshot$" <<<"$listing" || fail "the macOS archive has no executable Wingshot"
-for f in libraylib.dylib README.txt LICENSE.txt fonts/DejaVuSans.ttf; do
-  grep -q " Wingshot-$version-osx-arm64/$f$" <<<"$listing" || fail "the macOS archive has no $f"
+app="Wingshot-$version-osx-arm64/Wingshot.app/Contents"
+grep -Eq "^-rwx.* $app/MacOS/Wingshot$" <<<"$listing" || fail "the macOS archive has no executable Wingshot.app/Contents/MacOS/Wingshot"
+for f in "$app/MacOS/libraylib.dylib" "$app/MacOS/fonts/DejaVuSans.ttf" "$app/Resources/wingshot.icns" "$app/Info.plist" \
+  "Wingshot-$version-osx-arm64/README.txt" "Wingshot-$version-osx-arm64/LICENSE.txt"; do
+  grep -q " $f$" <<<"$listing" || fail "the macOS archive has no $f"
 done
+tar -xzf "$mac" -C "$work" "$app/Info.plist"
+grep -q "<string>$version</string>" "$work/$app/Info.plist" || fail "the macOS bundle does not carry the version"
 echo "check-packages: the Windows and macOS archives hold the game and raylib"

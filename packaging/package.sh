@@ -37,6 +37,27 @@ player_readme() {
   awk '/^## Controls/ { on = 1 } on && /^## / && !/^## Controls/ { exit } on { print }' "$root/README.md"
 }
 
+info_plist() {
+  cat <<PLIST
+<?xml version="1.0" encoding="UTF-8"?>
+<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+<plist version="1.0">
+<dict>
+  <key>CFBundleName</key><string>Wingshot</string>
+  <key>CFBundleDisplayName</key><string>Wingshot</string>
+  <key>CFBundleIdentifier</key><string>example.wingshot-games.wingshot</string>
+  <key>CFBundleExecutable</key><string>Wingshot</string>
+  <key>CFBundleIconFile</key><string>wingshot</string>
+  <key>CFBundlePackageType</key><string>APPL</string>
+  <key>CFBundleShortVersionString</key><string>$version</string>
+  <key>CFBundleVersion</key><string>$version</string>
+  <key>LSApplicationCategoryType</key><string>public.app-category.action-games</string>
+  <key>NSHighResolutionCapable</key><true/>
+</dict>
+</plist>
+PLIST
+}
+
 # The interface's font goes into every archive (DejaVu Sans, from the build machine's fonts-dejavu-core), so
 # the game looks the same on every platform and on Linux machines without it.
 font_dir=""
@@ -94,7 +115,15 @@ for platform in "${platforms[@]}"; do
       tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
       ;;
     osx-*)
-      chmod 755 "$dir/Wingshot"
+      # An application bundle, so Finder, the Dock and Launchpad show it as Wingshot with its icon; the
+      # player's files stay beside it. The SDK has signed the executable ad hoc, as Apple silicon requires.
+      app="$dir/Wingshot.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      find "$dir" -mindepth 1 -maxdepth 1 ! -name Wingshot.app ! -name README.txt ! -name LICENSE.txt ! -name THIRD-PARTY-NOTICES.txt \
+        -exec mv {} "$app/MacOS/" \;
+      cp "$here/icons/wingshot.icns" "$app/Resources/wingshot.icns"
+      info_plist > "$app/Info.plist"
+      chmod 755 "$app/MacOS/Wingshot"
       tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
       ;;
     win-*)

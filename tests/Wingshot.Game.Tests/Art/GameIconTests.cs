@@ -8,8 +8,8 @@ using Xunit;
 namespace Wingshot.Game.Tests.Art;
 
 /// <summary>
-/// The game's icon: drawn by the art code for the window, and shipped as PNG files (and a Windows .ico)
-/// under packaging/icons for launchers. WINGSHOT_WRITE_ICONS=1 redraws the shipped files.
+/// The game's icon: drawn by the art code for the window, and shipped as PNG files (a Windows .ico
+/// and a macOS .icns) under packaging/icons for launchers. WINGSHOT_WRITE_ICONS=1 redraws the shipped files.
 /// </summary>
 public class GameIconTests
 {
@@ -60,27 +60,14 @@ public class GameIconTests
     [Fact]
     public void The_shipped_icon_files_are_what_the_art_code_draws()
     {
-        string folder = Path.Combine(RepoRoot(), "packaging", "icons");
-        var entries = new List<(int size, byte[] png)>();
-        foreach (int size in SpriteArt.IconSizes)
-            if (size <= 256) entries.Add((size, PngEncoder.Encode(size, size, SpriteArt.IconPixels(size), 4)));
-        if (Environment.GetEnvironmentVariable("WINGSHOT_WRITE_ICONS") == "1")
-        {
-            Directory.CreateDirectory(folder);
-            foreach (var (size, png) in entries) File.WriteAllBytes(Path.Combine(folder, $"wingshot-{size}.png"), png);
-            File.WriteAllBytes(Path.Combine(folder, "wingshot.ico"), IcoEncoder.Encode(entries));
-        }
+        string folder = IconFolder.Value;
+        List<(int size, byte[] png)> entries = Shared();
 
         foreach (var (size, _) in entries)
         {
             string file = Path.Combine(folder, $"wingshot-{size}.png");
             Assert.True(File.Exists(file), $"{file} is missing; run the tests with WINGSHOT_WRITE_ICONS=1 to draw it");
-            Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(file), out Texture2D? shipped, out string? error), error);
-            Assert.Equal((size, size), (shipped!.width, shipped.height));
-            byte[] drawn = SpriteArt.IconPixels(size);
-            int worst = 0;
-            for (int i = 0; i < drawn.Length; i++) worst = Math.Max(worst, Math.Abs(drawn[i] - shipped.Pixels[i]));
-            Assert.True(worst <= 2, $"{file} differs from the art code by {worst}; run the tests with WINGSHOT_WRITE_ICONS=1 to redraw it");
+            AssertDrawn(File.ReadAllBytes(file), size, file);
         }
 
         // The .ico holds every size up to 256, each as a PNG entry.
@@ -95,6 +82,69 @@ public class GameIconTests
             Assert.Equal((byte)'P', ico[offset + 1]);
         }
     }
+
+    [Fact]
+    public void The_shipped_macOS_icon_holds_every_size_it_needs_from_16_to_1024()
+    {
+        byte[] icns = File.ReadAllBytes(Path.Combine(IconFolder.Value, "wingshot.icns"));
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BigEndian(icns, 4));
+        var types = new List<string>();
+        for (int at = 8; at < icns.Length; at += BigEndian(icns, at + 4))
+        {
+            string type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            types.Add(type);
+            int size = 16 << (types.Count - 1);
+            AssertDrawn(icns[(at + 8)..(at + BigEndian(icns, at + 4))], size, $"the .icns entry {type}");
+        }
+        Assert.Equal(new[] { "icp4", "icp5", "icp6", "ic07", "ic08", "ic09", "ic10" }, types);
+    }
+
+    // The shipped files' folder, redrawn first (once) when WINGSHOT_WRITE_ICONS=1.
+    private static readonly Lazy<string> IconFolder = new(() =>
+    {
+        string folder = Path.Combine(RepoRoot(), "packaging", "icons");
+        if (Environment.GetEnvironmentVariable("WINGSHOT_WRITE_ICONS") != "1") return folder;
+        List<(int size, byte[] png)> entries = Shared();
+        Directory.CreateDirectory(folder);
+        foreach (var (size, png) in entries) File.WriteAllBytes(Path.Combine(folder, $"wingshot-{size}.png"), png);
+        File.WriteAllBytes(Path.Combine(folder, "wingshot.ico"), IcoEncoder.Encode(entries));
+        File.WriteAllBytes(Path.Combine(folder, "wingshot.icns"), IcnsEncoder.Encode(MacEntries(entries)));
+        return folder;
+    });
+
+    // The sizes launchers and Windows use (up to 256), as PNG.
+    private static List<(int size, byte[] png)> Shared()
+    {
+        var entries = new List<(int size, byte[] png)>();
+        foreach (int size in SpriteArt.IconSizes)
+            if (size <= 256) entries.Add((size, PngEncoder.Encode(size, size, SpriteArt.IconPixels(size), 4)));
+        return entries;
+    }
+
+    // The .icns takes the sizes macOS uses, the larger ones drawn for it alone.
+    private static List<(int size, byte[] png)> MacEntries(List<(int size, byte[] png)> shared)
+    {
+        var mac = new List<(int size, byte[] png)>();
+        foreach (int size in new[] { 16, 32, 64, 128, 256, 512, 1024 })
+        {
+            int i = shared.FindIndex(e => e.size == size);
+            mac.Add(i >= 0 ? shared[i] : (size, PngEncoder.Encode(size, size, SpriteArt.IconPixels(size), 4)));
+        }
+        return mac;
+    }
+
+    private static void AssertDrawn(byte[] png, int size, string what)
+    {
+        Assert.True(ImageDecoder.TryDecode(png, out Texture2D? shipped, out string? error), $"{what}: {error}");
+        Assert.Equal((size, size), (shipped!.width, shipped.height));
+        byte[] drawn = SpriteArt.IconPixels(size);
+        int worst = 0;
+        for (int i = 0; i < drawn.Length; i++) worst = Math.Max(worst, Math.Abs(drawn[i] - shipped.Pixels[i]));
+        Assert.True(worst <= 2, $"{what} differs from the art code by {worst}; run the tests with WINGSHOT_WRITE_ICONS=1 to redraw it");
+    }
+
+    private static int BigEndian(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];
 
     private static (byte r, byte g, byte b, byte a) At(byte[] px, int size, float u, float v)
     {
