@@ -14,9 +14,13 @@ esac
 entry=$data/applications/wingshot.desktop
 sizes="16 24 32 48 64 128 256"
 
+# Menus notice a new entry by themselves; an icon cache that already exists must be told (none is made,
+# since a stale one would hide other programs' icons later).
 refresh() {
-  command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+  cache=$data/icons/hicolor/icon-theme.cache
+  if [ -f "$cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+    gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+  fi
 }
 
 if [ "${1:-}" = "--uninstall" ]; then

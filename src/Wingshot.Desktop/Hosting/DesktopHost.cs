@@ -345,7 +345,8 @@ internal sealed class DesktopHost : IDisposable
 
     private string LogPath => Path.Combine(options.DataDir, LogName);
 
-    private bool Automated => options.Frames > 0 || options.Script is not null;
+    // A run with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0;
 
     // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
     private void ReportLostSession(SessionMarker.Session lost)
