@@ -331,8 +331,7 @@ internal sealed class DesktopHost : IDisposable
         string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
         string notice = CrashReport.Notice(path, failure);
         log.Write(notice);
-        Console.Error.WriteLine(notice);
-        if (!saved) Console.Error.WriteLine("Some progress could not be saved; see the log.");
+        Console.Error.WriteLine(notice); // closing down tries the save again and says so if it still fails
         if (path is not null && sessionMarked)
         {
             SessionMarker.End(options.DataDir);
