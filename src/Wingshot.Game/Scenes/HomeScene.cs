@@ -24,6 +24,7 @@ public static partial class HomeScene
         HomeExitPanel.Ensure();
 
         var home = new GameObject("HomeManager").AddComponent<HomeManager>();
+        home.gameObject.AddComponent<ShowOurGames>().WhenReady = true;
         home.weaponDatas = Weapons.Records();
         home.UpgradeCoinsNeeded = (int[])Weapons.UpgradeCoinsNeeded.Clone();
         home.WeaponLockCoins = (int[])Weapons.WeaponLockCoins.Clone();
@@ -91,6 +92,10 @@ public static partial class HomeScene
         UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true);
         UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
 
+        // The studio's other games and this game's own store page.
+        UiKit.Button<MoreGamesClick>("MoreGamesBtn", menu, "MORE GAMES", UiKit.TopLeft, new Vector2(172f, -180f), new Vector2(270f, 72f), Palette.Secondary, KeyCode.G, 28);
+        UiKit.Button<RateUSManager>("RateUsBtn", menu, "RATE US", UiKit.TopLeft, new Vector2(462f, -180f), new Vector2(220f, 72f), Palette.Secondary, KeyCode.R, 28);
+
         home.DisplayScore = Counter(menu, "Score", Icons.Duck, Palette.Ink, new Vector2(-604f, -46f), "DisplayScore");
         home.DisplayCoins = Counter(menu, "Coins", Icons.Coin, Color.white, new Vector2(-330f, -46f), "DisplayCoins");
         home.DisplayCoins.color = Palette.Gold;
@@ -107,6 +112,9 @@ public static partial class HomeScene
     /// <summary>The map button and the three modes along the bottom.</summary>
     private static void PlayBar(Transform menu, HomeManager home)
     {
+        Button practice = UiKit.Button("PracticeBtn", menu, "PRACTICE RANGE", UiKit.BottomLeft, new Vector2(60f, 200f), new Vector2(480f, 84f), Palette.Secondary, KeyCode.P, 34);
+        practice.onClick.AddBinding(home, nameof(HomeManager.PracticeBtn));
+
         Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(480f, 124f), Palette.Secondary, KeyCode.M, 40);
         maps.onClick.AddBinding(home, nameof(HomeManager.OpenMapsPanel));
         Text caption = UiKit.Caption(maps);
@@ -117,7 +125,7 @@ public static partial class HomeScene
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);
         ModeButton(menu, home, "MissionsBtn", "MISSIONS", "goals, level by level", new Vector2(-60f, 56f), MissionsColor, KeyCode.Alpha3, nameof(HomeManager.MissionPanelOpen), null);
 
-        UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      Esc  quit",
+        UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
     }
 
