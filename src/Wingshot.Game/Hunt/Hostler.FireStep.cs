@@ -61,8 +61,11 @@ public partial class Hostler
             DuckDeadScript? duck = struck.GetComponent<DuckDeadScript>();
             if (duck is null || duck.isShoot)
             {
+                bool fires = gun.AcceptsShot();
                 PlayShotSound(gun);
                 gun.BlackShot();
+                // On the shooting range a bullet that left the gun wounds the duck it struck.
+                if (fires && duck is null) PracticeRange.Wound(struck, GunId);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
