@@ -37,6 +37,10 @@ public class AdPolicy : Behaviour
     /// <summary>Opens the policy on the web; shown only when an address for it is set.</summary>
     public GameObject? PrivacyLinkBtn;
 
+    /// <summary>Closes the policy: beside the web button, or centred when there is none.</summary>
+    public RectTransform? PrivacyCloseBtn;
+    public Vector2 PrivacyCloseBeside;
+
     protected override void Awake()
     {
         instance = this;
@@ -109,7 +113,9 @@ public class AdPolicy : Behaviour
     public void OpenPrivacyPolicy()
     {
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
-        if (PrivacyLinkBtn is not null) PrivacyLinkBtn.SetActive(GameSettings.IsSet(PolicyLink));
+        bool web = GameSettings.IsSet(PolicyLink);
+        if (PrivacyLinkBtn is not null) PrivacyLinkBtn.SetActive(web);
+        if (PrivacyCloseBtn is not null) PrivacyCloseBtn.anchoredPosition = web ? PrivacyCloseBeside : new Vector2(0f, PrivacyCloseBeside.Y);
         Ui.Show(PrivacyPanel);
     }
 

@@ -93,8 +93,9 @@ public static partial class HomeScene
         UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
 
         // The studio's other games and this game's own store page.
-        UiKit.Button<MoreGamesClick>("MoreGamesBtn", menu, "MORE GAMES", UiKit.TopLeft, new Vector2(172f, -180f), new Vector2(270f, 72f), Palette.Secondary, KeyCode.G, 28);
-        UiKit.Button<RateUSManager>("RateUsBtn", menu, "RATE US", UiKit.TopLeft, new Vector2(462f, -180f), new Vector2(220f, 72f), Palette.Secondary, KeyCode.R, 28);
+        // Under the counters, clear of the weapon panel below.
+        UiKit.Button<MoreGamesClick>("MoreGamesBtn", menu, "MORE GAMES", UiKit.TopRight, new Vector2(-300f, -150f), new Vector2(260f, 58f), Palette.Secondary, KeyCode.G, 26);
+        UiKit.Button<RateUSManager>("RateUsBtn", menu, "RATE US", UiKit.TopRight, new Vector2(-40f, -150f), new Vector2(240f, 58f), Palette.Secondary, KeyCode.R, 26);
 
         home.DisplayScore = Counter(menu, "Score", Icons.Duck, Palette.Ink, new Vector2(-604f, -46f), "DisplayScore");
         home.DisplayCoins = Counter(menu, "Coins", Icons.Coin, Color.white, new Vector2(-330f, -46f), "DisplayCoins");
@@ -112,14 +113,17 @@ public static partial class HomeScene
     /// <summary>The map button and the three modes along the bottom.</summary>
     private static void PlayBar(Transform menu, HomeManager home)
     {
-        Button practice = UiKit.Button("PracticeBtn", menu, "PRACTICE RANGE", UiKit.BottomLeft, new Vector2(60f, 200f), new Vector2(480f, 84f), Palette.Secondary, KeyCode.P, 34);
-        practice.onClick.AddBinding(home, nameof(HomeManager.PracticeBtn));
-
-        Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(480f, 124f), Palette.Secondary, KeyCode.M, 40);
+        Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(360f, 124f), Palette.Secondary, KeyCode.M, 40);
         maps.onClick.AddBinding(home, nameof(HomeManager.OpenMapsPanel));
         Text caption = UiKit.Caption(maps);
         caption.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 18f);
-        home.MapNameTxt = UiKit.Label("MapNameTxt", maps.transform, "", UiKit.Center, new Vector2(0f, -26f), new Vector2(440f, 40f), 26, Palette.Accent, bold: true);
+        home.MapNameTxt = UiKit.Label("MapNameTxt", maps.transform, "", UiKit.Center, new Vector2(0f, -26f), new Vector2(330f, 40f), 24, Palette.Accent, bold: true);
+
+        // The shooting range, between the maps and the three hunts.
+        Button practice = UiKit.Button("PracticeBtn", menu, "PRACTICE", UiKit.BottomLeft, new Vector2(440f, 56f), new Vector2(236f, 124f), Palette.Secondary, KeyCode.P, 36);
+        practice.onClick.AddBinding(home, nameof(HomeManager.PracticeBtn));
+        UiKit.Caption(practice).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 16f);
+        UiKit.Label("Sub", practice.transform, "shooting range", UiKit.Center, new Vector2(0f, -30f), new Vector2(220f, 36f), 22, Palette.Muted);
 
         ModeButton(menu, home, "FreeHuntBtn", "FREE HUNT", "no clock, no goals", new Vector2(-852f, 56f), FreeHuntColor, KeyCode.Alpha1, nameof(HomeManager.NextBtn), (int)LevelType.FreeFire);
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);

@@ -128,6 +128,8 @@ public static class KeptAdServices
         Button close = UiKit.Button("PrivacyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(220f, 44f), new Vector2(320f, 88f), Palette.Primary, KeyCode.Return, 32);
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePrivacyPolicy));
         layer.AddComponent<PanelKeys>().DefaultButton = close;
+        policy.PrivacyCloseBtn = close.GetComponent<RectTransform>();
+        policy.PrivacyCloseBeside = policy.PrivacyCloseBtn!.anchoredPosition;
 
         policy.PrivacyPanel = layer;
         layer.SetActive(false);
