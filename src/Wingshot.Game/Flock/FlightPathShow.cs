@@ -30,9 +30,11 @@ public static class FlightPathShow
     /// </summary>
     public static readonly Prefab RangeDuck = new("RangeDuck", () =>
     {
-        var root = new GameObject("RangeDuck");
+        bool brown = Random.Range(0, 2) == 1;
+        // Tagged as every shootable duck is.
+        var root = new GameObject("RangeDuck") { tag = brown ? DuckTags.BrownDuck : DuckTags.GreenDuck };
         root.transform.localScale = new Vector3(DuckPrefabs.Scale);
-        DuckArt.Build(root.transform, brown: Random.Range(0, 2) == 1);
+        DuckArt.Build(root.transform, brown);
         BoxCollider body = root.AddComponent<BoxCollider>();
         // A little larger than the body, head and all: a wound anywhere on the bird counts.
         body.center = DuckArt.BodyCenter;
