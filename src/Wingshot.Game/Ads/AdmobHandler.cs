@@ -85,8 +85,11 @@ public class AdmobHandler : Behaviour
         {
             RequestRewardBasedVideo();
             // Nothing to show: the waiting requests are told so now, instead of being paid by a
-            // video someone else asks for later.
-            if (answering is null) Fire(onRewardFailed, static call => call());
+            // video someone else asks for later. Those the video on screen answers keep waiting for it.
+            OnRewardFailed[] waiting = onRewardFailed.Snapshot();
+            OnRewardFailed[]? onScreen = answeringFailed;
+            if (onScreen is not null) waiting = Array.FindAll(waiting, entry => Array.IndexOf(onScreen, entry) < 0);
+            Fire(onRewardFailed, static call => call(), waiting);
         }
     }
 

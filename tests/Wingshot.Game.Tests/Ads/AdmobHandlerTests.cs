@@ -114,14 +114,19 @@ public class AdmobHandlerTests
         Assert.Equal((0, 2), (rig.Client.Rewards, rig.Client.Failures));
         Assert.Equal((0, 0), (rig.Ads.onRewarded.Count, rig.Ads.onRewardFailed.Count));
 
-        // Asked again while its video plays: still one request.
+        // Asked again while its video plays: still one request. Another client asking then gets no
+        // share of that video: it is told at once that none is ready.
+        var late = rig.Host.Add<RewardClient>("Late");
         rig.Loaded();
         rig.Client.Ask();
         rig.Client.Ask();
+        late.Ask();
         Assert.Equal(1, rig.Ads.onRewarded.Count);
+        Assert.Equal((0, 1), (late.Rewards, late.Failures));
         rig.Sdk.FireWatchedToEnd();
         rig.Host.Step();
         Assert.Equal((1, 2), (rig.Client.Rewards, rig.Client.Failures));
+        Assert.Equal((0, 1), (late.Rewards, late.Failures));
 
         // A reward event with no video shown for it pays nobody.
         var other = rig.Host.Add<RewardClient>("Other");
