@@ -56,11 +56,11 @@ public partial class Hostler
             DuckDeadScript? duck = struck.GetComponent<DuckDeadScript>();
             if (duck is null || duck.isShoot)
             {
-                bool fires = gun.AcceptsShot();
                 PlayShotSound(gun);
+                int fired = gun.ShotsFired;
                 gun.BlackShot();
                 // On the shooting range a bullet that left the gun wounds the duck it struck.
-                if (fires && duck is null) PracticeRange.Wound(struck, GunId);
+                if (gun.ShotsFired != fired && duck is null) PracticeRange.Wound(struck, GunId);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
