@@ -85,11 +85,8 @@ public class AdmobHandler : Behaviour
         {
             RequestRewardBasedVideo();
             // Nothing to show: the waiting requests are told so now, instead of being paid by a
-            // video someone else asks for later. Those the video on screen answers keep waiting for it.
-            OnRewardFailed[] waiting = onRewardFailed.Snapshot();
-            OnRewardFailed[]? onScreen = answeringFailed;
-            if (onScreen is not null) waiting = Array.FindAll(waiting, entry => Array.IndexOf(onScreen, entry) < 0);
-            Fire(onRewardFailed, static call => call(), waiting);
+            // video someone else asks for later.
+            Fire(onRewardFailed, static call => call(), NotOnScreen());
         }
     }
 
@@ -129,7 +126,7 @@ public class AdmobHandler : Behaviour
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
-        Fire(onRewardFailed, static call => call());
+        Fire(onRewardFailed, static call => call(), NotOnScreen());
         CloseBlockBg();
     }
 
@@ -195,6 +192,14 @@ public class AdmobHandler : Behaviour
         video.OnAdClosed -= HandleRewardBasedVideoClosed;
         video.OnAdLeavingApplication -= HandleRewardBasedVideoLeftApplication;
         subscribed = false;
+    }
+
+    /// <summary>The failure entries of every waiting request but those the video on screen answers: they wait for it.</summary>
+    private OnRewardFailed[] NotOnScreen()
+    {
+        OnRewardFailed[] waiting = onRewardFailed.Snapshot();
+        OnRewardFailed[]? onScreen = answeringFailed;
+        return onScreen is null ? waiting : Array.FindAll(waiting, entry => Array.IndexOf(onScreen, entry) < 0);
     }
 
     /// <summary>

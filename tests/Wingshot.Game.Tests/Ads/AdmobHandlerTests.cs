@@ -123,6 +123,10 @@ public class AdmobHandlerTests
         late.Ask();
         Assert.Equal(1, rig.Ads.onRewarded.Count);
         Assert.Equal((0, 1), (late.Rewards, late.Failures));
+        // The load that late ask started comes back empty while the video still plays: the request on
+        // screen keeps waiting for its own video.
+        rig.Sdk.FireFailedToLoad("No fill");
+        rig.Host.Step();
         rig.Sdk.FireWatchedToEnd();
         rig.Host.Step();
         Assert.Equal((1, 2), (rig.Client.Rewards, rig.Client.Failures));
