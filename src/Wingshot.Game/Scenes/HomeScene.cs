@@ -91,8 +91,8 @@ public static partial class HomeScene
         UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true);
         UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
 
-        // The studio's other games and this game's own store page.
-        // Under the counters, clear of the weapon panel below.
+        // The studio's other games and this game's own store page, under the counters and clear of
+        // the weapon panel below.
         UiKit.Button<MoreGamesClick>("MoreGamesBtn", menu, "MORE GAMES", UiKit.TopRight, new Vector2(-300f, -150f), new Vector2(260f, 58f), Palette.Secondary, KeyCode.G, 26);
         UiKit.Button<RateUSManager>("RateUsBtn", menu, "RATE US", UiKit.TopRight, new Vector2(-40f, -150f), new Vector2(240f, 58f), Palette.Secondary, KeyCode.R, 26);
 
@@ -109,7 +109,7 @@ public static partial class HomeScene
         return UiKit.Label(label, pill.transform, "0", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(146f, 70f), 44, Palette.Ink, TextAnchor.MiddleLeft, true);
     }
 
-    /// <summary>The map button and the three modes along the bottom.</summary>
+    /// <summary>The map button, the practice range and the three modes along the bottom.</summary>
     private static void PlayBar(Transform menu, HomeManager home)
     {
         Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(360f, 124f), Palette.Secondary, KeyCode.M, 40);
