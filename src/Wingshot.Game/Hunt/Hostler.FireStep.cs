@@ -57,7 +57,10 @@ public partial class Hostler
             if (duck is null || duck.isShoot)
             {
                 PlayShotSound(gun);
+                int fired = gun.ShotsFired;
                 gun.BlackShot();
+                // On the shooting range a bullet that left the gun wounds the duck it struck.
+                if (gun.ShotsFired != fired && duck is null) PracticeRange.Wound(struck, GunId);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {

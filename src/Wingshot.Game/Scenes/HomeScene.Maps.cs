@@ -44,6 +44,7 @@ public static partial class HomeScene
         UiKit.Label("LockText", ct, "Watch one short video to open both maps for good.", UiKit.Center, new Vector2(0f, 30f), new Vector2(640f, 40f), 26, Palette.Muted);
         Button watch = UiKit.Button("WatchVideoBtn", ct, "WATCH VIDEO", UiKit.Center, new Vector2(0f, -70f), new Vector2(400f, 100f), RapidHuntColor, KeyCode.V, 38);
         watch.onClick.AddBinding(home, nameof(HomeManager.WatchVideo));
+        watch.gameObject.AddComponent<VideoButtonGate>().Target = watch;
         home.MapAdBlockImage = cover.gameObject;
 
         Button done = UiKit.Button("CloseMapBtn", p, "DONE", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 96f), Palette.Primary, KeyCode.M, 40);

@@ -355,7 +355,9 @@ public class MissionSceneTests
             lm.WatchVideoForExtraAmmo();
             lm.AutoReloadReward();
             Assert.False(lm.AutoReloadPanel!.activeSelf);
-            Assert.False(host.Object("AutoReloadOfferButton").GetComponent<Button>()!.interactable);
+            GameObject offer = host.Object("AutoReloadOfferButton");
+            Assert.False(offer.GetComponent<Button>()!.interactable);
+            Assert.Equal(VideoButtonGate.NotAvailable, offer.transform.Find("Caption")!.GetComponent<Text>()!.text);
             Assert.False(host.Find<Hostler>()!.Gun!.isAutoReload);
         }
         finally { Close(host); }
