@@ -33,7 +33,7 @@ mkdir -p "$out"
 # is and how to start it), and its controls.
 player_readme() {
   printf 'Wingshot %s (%s)\n\n' "$version" "$1"
-  awk '/^## Two commands/ { exit } /^# Wingshot/ { next } { print }' "$root/README.md"
+  awk '/^## Two commands/ { exit } /^# Wingshot/ { title = 1; next } title && /^$/ { next } { title = 0; print }' "$root/README.md"
   awk '/^## Controls/ { on = 1 } on && /^## / && !/^## Controls/ { exit } on { print }' "$root/README.md"
 }
 
