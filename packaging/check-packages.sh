@@ -68,6 +68,11 @@ listing=$(unzip -Z1 "$win")
 for f in Wingshot.exe raylib.dll README.txt LICENSE.txt fonts/DejaVuSans.ttf; do
   grep -qx "Wingshot-$version-win-x64/$f" <<<"$listing" || fail "the Windows archive has no $f"
 done
+# A windowed program (PE subsystem 2), so no console window opens beside the game.
+unzip -p "$win" "Wingshot-$version-win-x64/Wingshot.exe" > "$work/Wingshot.exe"
+pe=$(od -An -t u4 -j 60 -N 4 "$work/Wingshot.exe" | tr -d ' ')
+subsystem=$(od -An -t u2 -j $((pe + 92)) -N 2 "$work/Wingshot.exe" | tr -d ' ')
+[ "$subsystem" = 2 ] || fail "the Windows executable is not a windowed program (subsystem $subsystem)"
 mac="$dir/Wingshot-$version-osx-arm64.tar.gz"
 [ -f "$mac" ] || fail "$mac is missing"
 listing=$(tar -tvzf "$mac")
