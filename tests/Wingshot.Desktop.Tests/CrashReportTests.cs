@@ -140,4 +140,33 @@ public class CrashReportTests
             GameProcess.DeleteQuietly(dir);
         }
     }
+
+    [Fact]
+    public void The_lost_session_is_read_from_its_own_part_of_the_log_and_only_the_end_of_a_long_one()
+    {
+        string dir = GameProcess.NewDataDir("wingshot-loglines-");
+        try
+        {
+            string log = Path.Combine(dir, "Wingshot.log");
+            string before = "older session\r\n", lost = "Wingshot 0.9.0 starting on Windows\r\nGraphics: Card\r\nlast words\r\n";
+            File.WriteAllText(log, before + lost + "Wingshot 1.0.0 starting on Windows\r\n");
+            var lines = SessionMarker.LogLines(log, before.Length, before.Length + lost.Length);
+            Assert.Equal(new[] { "Wingshot 0.9.0 starting on Windows", "Graphics: Card", "last words" }, lines);
+            Assert.Equal("Card", SessionMarker.GpuOf(lines));
+
+            // A session that logged more than is kept: its last lines, none of them cut.
+            var longLog = new System.Text.StringBuilder();
+            for (int n = 0; n < 5000; n++) longLog.Append($"line {n} of a long hunt\n");
+            File.WriteAllText(log, longLog.ToString());
+            lines = SessionMarker.LogLines(log, 0, longLog.Length);
+            Assert.Equal("line 4999 of a long hunt", lines[^1]);
+            Assert.All(lines, l => Assert.Matches(@"^line \d+ of a long hunt$", l));
+            Assert.InRange(lines.Count, 2000, 4999);
+            Assert.Equal("unknown (not in the log)", SessionMarker.GpuOf(lines));
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
 }

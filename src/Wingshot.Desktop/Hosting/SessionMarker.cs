@@ -82,7 +82,7 @@ internal static class SessionMarker
             var bytes = new byte[to - start];
             f.ReadExactly(bytes);
             string text = Encoding.UTF8.GetString(bytes);
-            lines.AddRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            lines.AddRange(text.Split(new[] { "\r\n", "\n" }, StringSplitOptions.RemoveEmptyEntries));
             if (start > from && lines.Count > 0) lines.RemoveAt(0); // cut in the middle
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -97,6 +97,6 @@ internal static class SessionMarker
     {
         const string Mark = "Graphics: ";
         string? line = session.FindLast(l => l.StartsWith(Mark, StringComparison.Ordinal));
-        return line is null ? "unknown (not in the log)" : line[Mark.Length..].TrimEnd('\r');
+        return line is null ? "unknown (not in the log)" : line[Mark.Length..];
     }
 }
