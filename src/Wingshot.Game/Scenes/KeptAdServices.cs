@@ -101,11 +101,8 @@ public static class KeptAdServices
         Button close = UiKit.Button("AdPolicyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.Backspace, 30);
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePanel));
 
-        policy.Pos = new[]
-        {
-            UiKit.Element("AdPolicyHidden", c, UiKit.Center, PolicyHidden, Vector2.Zero),
-            UiKit.Element("AdPolicyShown", c, UiKit.Center, PolicyShown, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "AdPolicy", PolicyHidden, PolicyShown);
+        policy.Pos = new[] { hidden, shown };
     }
 
     private static Button ChoiceButton(string name, Transform panel, string caption, Vector2 offset, KeyCode key)
