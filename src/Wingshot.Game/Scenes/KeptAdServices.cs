@@ -82,7 +82,7 @@ public static class KeptAdServices
         GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
         policy.Panel = panel;
         // Opaque, so the screen underneath does not read through the small print.
-        panel.GetComponent<Image>()!.color = Palette.Panel with { a = 1f };
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
         UiKit.Label("Body", p,
