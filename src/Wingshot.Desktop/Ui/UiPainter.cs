@@ -279,6 +279,13 @@ internal sealed class UiPainter : IDisposable
 
     internal const float MinKeyCapHeight = 9f;
 
+    /// <summary>Where a cap of height <paramref name="h"/> with a key name this wide sits on a button (top-left origin): over its top-right corner.</summary>
+    internal static Rectangle KeyCapRect(Rectangle button, float h, float labelWidth)
+    {
+        float w = MathF.Max(h, labelWidth + h * 0.6f);
+        return new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.25f, w, h);
+    }
+
     // The key that presses a button, on a small cap in its top-right corner.
     private unsafe void DrawKeyCap(in UiNode n, Button b)
     {
@@ -293,8 +300,7 @@ internal sealed class UiPainter : IDisposable
         fixed (byte* s = label)
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);
-            float w = MathF.Max(h, size.X + h * 0.6f);
-            var cap = new Rectangle(r.X + r.Width - w * 0.75f, r.Y - h * 0.25f, w, h);
+            Rectangle cap = KeyCapRect(r, h, size.X);
             Raylib.DrawRectangleRounded(new Rectangle(cap.X, cap.Y + 2f, cap.Width, cap.Height), 0.35f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90f)));
             Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 235f)));
             Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 8, 1.5f, new RlColor((byte)60, (byte)60, (byte)70, (byte)(alpha * 200f)));
