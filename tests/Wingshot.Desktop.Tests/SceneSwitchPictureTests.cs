@@ -10,20 +10,17 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests;
 
 /// <summary>The window goes from the splash straight to a finished home screen, with no half-made frame between.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class SceneSwitchPictureTests
 {
     private readonly ITestOutputHelper output;
 
     public SceneSwitchPictureTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void Every_frame_of_the_switch_shows_the_splash_or_the_finished_home_screen()
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the scene switch on the real window is skipped.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-switch-");
         try
         {
