@@ -302,7 +302,7 @@ internal sealed class UiPainter : IDisposable
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);
             Rectangle cap = KeyCapRect(r, h, size.X);
             Raylib.DrawRectangleRounded(new Rectangle(cap.X, cap.Y + 2f, cap.Width, cap.Height), 0.35f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90f)));
-            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 235f)));
+            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 255f)));
             Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 8, 1.5f, new RlColor((byte)60, (byte)60, (byte)70, (byte)(alpha * 200f)));
             var pos = new Vector2(MathF.Round(cap.X + (cap.Width - size.X) * 0.5f), MathF.Round(cap.Y + (cap.Height - size.Y) * 0.5f));
             Raylib.DrawTextEx(font, (sbyte*)s, pos, px, spacing, new RlColor((byte)30, (byte)30, (byte)36, (byte)(alpha * 255f)));

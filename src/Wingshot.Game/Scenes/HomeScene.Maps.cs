@@ -39,7 +39,7 @@ public static partial class HomeScene
         // It covers the pictures and leaves each card's name and mood in view below it.
         float lockX = ((home.MapSetSize + n - 1) * 0.5f - (n - 1) * 0.5f) * step;
         float lockW = (n - home.MapSetSize) * step;
-        float lockTop = CardY + MapCardSize.Y * 0.5f + 10f, lockBottom = CardY - MapCardSize.Y * 0.5f + 127f;
+        float lockTop = CardY + MapCardSize.Y * 0.5f + 10f, lockBottom = CardY - MapCardSize.Y * 0.5f + 134f;
         Image cover = UiKit.Box("MapAdBlockImage", p, UiKit.Center, new Vector2(lockX, (lockTop + lockBottom) * 0.5f),
             new Vector2(lockW, lockTop - lockBottom), new Color(0.04f, 0.06f, 0.08f, 0.86f), 26f);
         cover.raycastTarget = true;

@@ -110,6 +110,27 @@ public class WindowShapeTests
         foreach (string layout in new[] { "PromoLandscape", "PromoPortrait" }) AssertInsideWhenShown(host, layout, layout);
     }
 
+    [Fact]
+    public void The_map_lock_leaves_the_locked_cards_names_in_view()
+    {
+        using TestHost host = Game("Home", 1280, 720);
+        host.PressKey(KeyCode.M);
+        host.StepSeconds(1f);
+        GameObject cover = host.Object("MapAdBlockImage");
+        Assert.True(cover.activeInHierarchy);
+        UiRect lockRect = NodesOf(host, cover)[0].rect;
+        int locked = 0;
+        foreach (Text label in host.Object("MapSelectionPanel").GetComponentsInChildren<Text>())
+        {
+            if (label.gameObject.name is not ("MapName" or "Mood")) continue;
+            UiRect r = NodesOf(host, label.gameObject)[0].rect;
+            bool under = r.x < lockRect.xMax && lockRect.x < r.xMax && r.y < lockRect.yMax && lockRect.y < r.yMax;
+            Assert.False(under, $"the lock covers \"{label.text}\"");
+            if (r.center.X > lockRect.x && r.center.X < lockRect.xMax) locked++;
+        }
+        Assert.Equal(4, locked); // the names and moods of the two locked cards
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Hunt_panels_fit_inside_the_window(int w, int h)
