@@ -31,11 +31,7 @@ public class HomeLookTests
         string dir = GameProcess.NewDataDir("wingshot-homelook-");
         try
         {
-            using (KeyValueStore seed = KeyValueStore.Open(dir, new LogBook()))
-            {
-                seed.SetInt("ADSETTINGFIRST", 1);
-                Assert.True(seed.Flush());
-            }
+            GameProcess.Store(dir, ("ADSETTINGFIRST", 1));
             string home = Path.Combine(dir, "home.png"), maps = Path.Combine(dir, "maps.png"), script = Path.Combine(dir, "look.txt");
             File.WriteAllText(script, $"2.0 screenshot {home}\n2.1 key M\n3.2 screenshot {maps}\n3.4 quit\n");
             var (code, log) = GameProcess.RunUnderXvfb(new[] { "--seed", "5", "--scene", "Home", "--script", script }, dir, timeoutMs: 60_000);

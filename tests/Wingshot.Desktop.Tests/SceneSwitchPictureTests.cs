@@ -24,12 +24,8 @@ public class SceneSwitchPictureTests
         string dir = GameProcess.NewDataDir("wingshot-switch-");
         try
         {
-            using (KeyValueStore seed = KeyValueStore.Open(dir, new LogBook()))
-            {
-                // The consent panel of a first launch would slide over the home screen; it is seen to.
-                seed.SetInt("ADSETTINGFIRST", 1);
-                Assert.True(seed.Flush());
-            }
+            // The consent panel of a first launch would slide over the home screen; it is seen to.
+            GameProcess.Store(dir, ("ADSETTINGFIRST", 1));
             const int frames = 260;
             var script = new StringBuilder();
             for (int f = 1; f < frames; f++) script.Append('@').Append(f).Append(" screenshot f").Append(f).Append(".png\n");
