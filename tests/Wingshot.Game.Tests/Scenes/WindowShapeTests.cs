@@ -107,7 +107,7 @@ public class WindowShapeTests
         ExitPanel.instance.ClosePanel();
         host.StepSeconds(1f);
 
-        foreach (string layout in new[] { "PromoLandscape", "PromoPortrait" }) AssertInsideWhenShown(host, layout, layout);
+        foreach (string layout in new[] { "PromoLandscape", "PromoPortrait", "AdVideo" }) AssertInsideWhenShown(host, layout, layout);
     }
 
     [Fact]
