@@ -52,8 +52,8 @@ public class HudLook : Behaviour
         if (Hint is not null && !ReferenceEquals(Hint.text, hint))
         {
             Hint.text = hint;
-            // About half an em a letter at the hint's size, and a little room at the ends.
-            if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(hint.Length * Hint.fontSize * 0.5f + 56f, HintBackdrop.sizeDelta.Y);
+            // The hint runs about 0.4 em a letter (lower case, wide gaps), plus room at the ends.
+            if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(hint.Length * Hint.fontSize * 0.39f + 60f, HintBackdrop.sizeDelta.Y);
         }
         if (Prompt is null) return;
         // Only the two prompt wordings are swapped; "No Ammo" and anything else the gun writes stays.
