@@ -87,8 +87,9 @@ public static partial class HomeScene
     private static void Header(Transform menu, HomeManager home)
     {
         UiKit.Icon("TitleMark", menu, Icons.Duck, UiKit.TopLeft, new Vector2(44f, -34f), 104f, Palette.Ink);
-        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true);
-        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
+        // Outlined: they stand straight on the map's sky, bright clouds and sunsets included.
+        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true).shadow = true;
+        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft, true).shadow = true;
 
         home.DisplayScore = Counter(menu, "Score", Icons.Duck, Palette.Ink, new Vector2(-604f, -46f), "DisplayScore");
         home.DisplayCoins = Counter(menu, "Coins", Icons.Coin, Color.white, new Vector2(-330f, -46f), "DisplayCoins");

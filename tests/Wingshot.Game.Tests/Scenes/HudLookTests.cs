@@ -71,4 +71,12 @@ public class HudLookTests
             Assert.True(img.color.a >= 0.97f, $"{img.gameObject.name} lets {1f - img.color.a:P0} of the view through");
         }
     }
+
+    [Fact]
+    public void Home_labels_on_the_open_sky_are_outlined()
+    {
+        using TestHost host = Hunt(0, "Home");
+        foreach (string name in new[] { "Title", "Tagline", "Hint" })
+            Assert.True(host.Object("MainMenu").transform.Find(name)!.GetComponent<Text>()!.shadow, $"{name} has no outline");
+    }
 }
