@@ -73,6 +73,14 @@ internal static class GameProcess
         return dir;
     }
 
+    /// <summary>Stores saved values into a data folder before a run, as an earlier game would have.</summary>
+    public static void Store(string dataDir, params (string key, int value)[] ints)
+    {
+        using var store = Wingshot.Engine.KeyValueStore.Open(dataDir, new Wingshot.Engine.LogBook());
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        if (!store.Flush()) throw new IOException($"The saved values could not be written into {dataDir}.");
+    }
+
     public static void DeleteQuietly(string dir)
     {
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -127,6 +127,14 @@ public static class HuntRig
         ui.TimeRetryButton.onClick.AddBinding(hunt, nameof(Hostler.TimeRetry));
         ui.TimeBackButton.onClick.AddBinding(hunt, nameof(Hostler.TimeBackbtn));
 
+        HudLook look = ui.CanvasUI.AddComponent<HudLook>();
+        look.Hunt = hunt;
+        look.ModeButton = ui.ModeButton.gameObject;
+        look.ReloadButton = ui.ReloadButton;
+        look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
+        look.Hint = ui.ControlsTxt;
+        look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
+
         if (mode == LevelType.Missions)
         {
             ui.TargetPanel.transform.Find("Title")!.GetComponent<Text>()!.text = "MISSION";

@@ -17,6 +17,7 @@ public sealed class HuntUi
     public GameObject ReloadTxtobj = null!;
     public Text TimerTxt = null!;
     public Text RoundTxt = null!;
+    public Text ControlsTxt = null!;
 
     // Panels and what they show.
     public GameObject BlackBG = null!;

@@ -86,6 +86,20 @@ public static class UiKit
         return layer;
     }
 
+    /// <summary>
+    /// The two slide markers of a panel that slides in and out, beside it on its canvas:
+    /// "{prefix}Hidden" (kept past the window's edge at any window shape) and "{prefix}Shown".
+    /// </summary>
+    public static (GameObject hidden, GameObject shown) SlideMarkers(Transform canvas, GameObject panel, string prefix, Vector2 hidden, Vector2 shown)
+    {
+        GameObject h = Element(prefix + "Hidden", canvas, Center, hidden, Vector2.Zero);
+        GameObject s = Element(prefix + "Shown", canvas, Center, shown, Vector2.Zero);
+        OffScreenSlot slot = h.AddComponent<OffScreenSlot>();
+        slot.Panel = panel;
+        slot.Shown = s;
+        return (h, s);
+    }
+
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float radius = 0f, bool shadow = false)
     {
         Image img = Element(name, parent, anchor, offset, size).AddComponent<Image>();

@@ -88,8 +88,9 @@ public static partial class HomeScene
     private static void Header(Transform menu, HomeManager home)
     {
         UiKit.Icon("TitleMark", menu, Icons.Duck, UiKit.TopLeft, new Vector2(44f, -34f), 104f, Palette.Ink);
-        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true);
-        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
+        // Outlined: they stand straight on the map's sky, bright clouds and sunsets included.
+        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true).shadow = true;
+        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft, true).shadow = true;
 
         // The studio's other games and this game's own store page, under the counters and clear of
         // the weapon panel below.
@@ -128,8 +129,9 @@ public static partial class HomeScene
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);
         ModeButton(menu, home, "MissionsBtn", "MISSIONS", "goals, level by level", new Vector2(-60f, 56f), MissionsColor, KeyCode.Alpha3, nameof(HomeManager.MissionPanelOpen), null);
 
-        UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
+        Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
+        hint.shadow = true;
     }
 
     private static void ModeButton(Transform parent, HomeManager home, string name, string caption, string sub, Vector2 fromRight,

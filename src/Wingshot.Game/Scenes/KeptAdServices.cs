@@ -85,7 +85,7 @@ public static class KeptAdServices
         GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
         policy.Panel = panel;
         // Opaque, so the screen underneath does not read through the small print.
-        panel.GetComponent<Image>()!.color = Palette.Panel with { a = 1f };
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
         UiKit.Label("Body", p,
@@ -104,11 +104,8 @@ public static class KeptAdServices
         Button close = UiKit.Button("AdPolicyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.Backspace, 30);
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePanel));
 
-        policy.Pos = new[]
-        {
-            UiKit.Element("AdPolicyHidden", c, UiKit.Center, PolicyHidden, Vector2.Zero),
-            UiKit.Element("AdPolicyShown", c, UiKit.Center, PolicyShown, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "AdPolicy", PolicyHidden, PolicyShown);
+        policy.Pos = new[] { hidden, shown };
         BuildPrivacyPanel(c, policy);
     }
 
