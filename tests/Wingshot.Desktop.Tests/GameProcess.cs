@@ -5,10 +5,15 @@ using System.IO;
 
 namespace Wingshot.Desktop.Tests;
 
-/// <summary>Runs the built game (Wingshot.dll next to the tests) under a virtual display.</summary>
+/// <summary>
+/// Runs the built game (Wingshot.dll next to the tests) under a virtual display; with WINGSHOT_GAME_EXE
+/// naming an unpacked release build's executable, the window runs play that build instead.
+/// </summary>
 internal static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Wingshot.dll");
+
+    private static string? ReleaseExe => Environment.GetEnvironmentVariable("WINGSHOT_GAME_EXE") is { Length: > 0 } exe ? exe : null;
 
     public static string? Which(string tool)
     {
@@ -22,6 +27,13 @@ internal static class GameProcess
 
     public static bool HasVirtualDisplay => Which("xvfb-run") is not null;
 
+    /// <summary>Tests of the real window report Skipped, not Passed, on a machine without xvfb-run.</summary>
+    public static void RequireVirtualDisplay() =>
+        Xunit.Skip.IfNot(HasVirtualDisplay, "xvfb-run is not installed, so the real window cannot be started here.");
+
+    /// <summary>The trait that puts a test in the real-window tier (.ci/run runs it as its own step).</summary>
+    public const string Tier = "Tier", Window = "Window";
+
     /// <summary>Runs the game with <paramref name="args"/> and the data folder; its exit code and console output.</summary>
     public static (int code, string log) RunUnderXvfb(IEnumerable<string> args, string dataDir, int timeoutMs = 120_000,
         IReadOnlyDictionary<string, string?>? env = null)
@@ -34,7 +46,7 @@ internal static class GameProcess
     public static (int code, string stdout, string stderr) RunPlain(IEnumerable<string> args,
         IReadOnlyDictionary<string, string?>? env = null, int timeoutMs = 60_000)
     {
-        var command = new List<string> { "dotnet", GameDll };
+        var command = new List<string>(GameCommand());
         command.AddRange(args);
         return Run(command, env, timeoutMs);
     }
@@ -45,7 +57,8 @@ internal static class GameProcess
     /// </summary>
     public static Running StartUnderXvfb(IEnumerable<string> args, string dataDir)
     {
-        var command = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"PID $$ $DISPLAY $XAUTHORITY\"; exec dotnet \"$@\"", "sh", GameDll };
+        var command = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"PID $$ $DISPLAY $XAUTHORITY\"; exec \"$@\"", "sh" };
+        command.AddRange(GameCommand());
         command.AddRange(WithDataDir(args, dataDir));
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in command) psi.ArgumentList.Add(a);
@@ -157,10 +170,14 @@ internal static class GameProcess
 
     private static List<string> XvfbCommand(IEnumerable<string> gameArgs)
     {
-        var command = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll };
+        var command = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+        command.AddRange(GameCommand());
         command.AddRange(gameArgs);
         return command;
     }
+
+    /// <summary>The release build's executable when one is named, else "dotnet Wingshot.dll".</summary>
+    private static string[] GameCommand() => ReleaseExe is { } exe ? new[] { exe } : new[] { "dotnet", GameDll };
 
     private static (int code, string stdout, string stderr) Run(IReadOnlyList<string> command,
         IReadOnlyDictionary<string, string?>? env, int timeoutMs)
@@ -207,6 +224,14 @@ internal static class GameProcess
         string dir = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>Stores saved values into a data folder before a run, as an earlier game would have.</summary>
+    public static void Store(string dataDir, params (string key, int value)[] ints)
+    {
+        using var store = Wingshot.Engine.KeyValueStore.Open(dataDir, new Wingshot.Engine.LogBook());
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        if (!store.Flush()) throw new IOException($"The saved values could not be written into {dataDir}.");
     }
 
     public static void DeleteQuietly(string dir)

@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests;
 
 /// <summary>Starts the real game under a virtual display and looks at what it drew.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class SmokeTests
 {
     private readonly ITestOutputHelper output;
@@ -19,14 +20,10 @@ public class SmokeTests
     private static (int code, string log) RunGame(string args, string dataDir) =>
         GameProcess.RunUnderXvfb(Array.ConvertAll(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), a => a.Replace("{data}", dataDir)), dataDir);
 
-    [Fact]
+    [SkippableFact]
     public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the smoke test of the real window is skipped.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "wingshot-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -58,14 +55,10 @@ public class SmokeTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the scripted window keys are not tried.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-winkeys-");
         try
         {
@@ -74,7 +67,7 @@ public class SmokeTests
             var (code, console) = RunGame($"--scene Sandbox --frames 400 --script {script}", dir);
             output.WriteLine(console);
             Assert.Equal(0, code);
-            string shots = Path.Combine(dir, "Screenshots");
+            string shots = Path.Combine(dir, "screenshots");
             Assert.True(Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length == 1, "F12 saved no screenshot");
             string log = File.ReadAllText(Path.Combine(dir, "Wingshot.log"));
             Assert.Contains("Fullscreen.", log);
@@ -104,6 +97,31 @@ public class SmokeTests
         Assert.True(p.WaitForExit(60_000));
         Assert.NotEqual(0, p.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(err));
+    }
+
+    [Fact]
+    public void Version_prints_the_one_version_of_the_build_settings()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        psi.ArgumentList.Add("--version");
+        using var p = Process.Start(psi)!;
+        string printed = p.StandardOutput.ReadToEnd().Trim();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal($"Wingshot {Engine.GameVersion.Full}", printed);
+
+        string props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        string written = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal(written, Engine.GameVersion.Text);
+        Assert.StartsWith($"Wingshot {written}", printed);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Wingshot.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the tests do not run inside the source tree");
     }
 
     private static byte[] Pixel(ImageResult img, int x, int y)

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
@@ -19,6 +21,8 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    private const string LogName = "Wingshot.log";
+
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
     private IAudioBackend? audio;
@@ -27,11 +31,18 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter? ui;
     private DesktopInput? input;
     private InputScript? script;
-    private string? pendingScreenshot;
+    private readonly List<string> pendingScreenshots = new();
     private bool scriptQuit;
+    private bool sceneLoadedThisStep;
     private volatile string? stopReason;
     private int exitCode;
     private int windowedW, windowedH;
+    private string gpu = "unknown (no window yet)";
+    private int crashed;
+    private bool sessionMarked;
+    private SessionMarker.Session? lostSession;
+    private long logStart;
+    private string lastLog = "";
 
     private DesktopHost(DesktopOptions options)
     {
@@ -39,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
         runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
     }
 
     public Runtime Runtime => runtime;
@@ -47,14 +59,28 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(DesktopOptions options)
     {
-        using DesktopHost? host = Open(options, out int code);
-        if (host is null) return code;
+        using var host = new DesktopHost(options);
+        AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, host.OnSignal);
-        host.Loop(options.Frames);
-        return host.exitCode;
+        try
+        {
+            int code = host.Start();
+            if (code != 0) return code;
+            host.Loop(options.Frames);
+            return host.exitCode;
+        }
+        catch (Exception e)
+        {
+            // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
+            return host.Crash(e, "the frame loop", onScreen: true);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
+        }
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -86,7 +112,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        log.Write($"Wingshot starting; data folder {options.DataDir}");
+        log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
+        runtime.DataPath = options.DataDir;
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
         var store = KeyValueStore.Open(options.DataDir, log);
@@ -100,9 +127,15 @@ internal sealed class DesktopHost : IDisposable
             return 4;
         }
         // The log is this game's only once the folder is: a second game must not roll the first one's log over.
-        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
+        logStart = SessionMarker.LogLength(LogPath); // where the last session's lines end
+        log.OpenFile(LogPath);
+        lastLog = log.PreviousKept ? LogBook.PreviousPath(LogPath) : LogPath;
         // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
+        // This game owns the folder now: a marker left by the last session means it never closed.
+        lostSession = SessionMarker.Left(options.DataDir);
+        SessionMarker.Begin(options.DataDir, log.StartOffset, log);
+        sessionMarked = true;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
@@ -156,6 +189,9 @@ internal sealed class DesktopHost : IDisposable
                 runtime.Log.Dispose();
             });
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        gpu = GlCalls.Describe();
+        log.Write($"Graphics: {gpu}");
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
@@ -170,6 +206,7 @@ internal sealed class DesktopHost : IDisposable
         ui = new UiPainter(log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
+        if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
         return 0;
     }
@@ -210,9 +247,22 @@ internal sealed class DesktopHost : IDisposable
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
 
             timings!.Begin();
+            sceneLoadedThisStep = false;
             runtime.Step(Raylib.GetFrameTime());
             audio!.Update();
             timings.End(FramePass.Step);
+
+            // A scene loaded at the end of this step is built but not started (its objects' first
+            // frame comes with the next step): the last picture stays up one frame longer instead
+            // of a half-made screen flashing by.
+            if (sceneLoadedThisStep && !(last || scriptQuit || runtime.QuitRequested))
+            {
+                Raylib.PollInputEvents();
+                afterFrame?.Invoke(frame);
+                frame++;
+                if (frames > 0 && frame >= frames) break;
+                continue;
+            }
 
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
@@ -220,11 +270,8 @@ internal sealed class DesktopHost : IDisposable
             ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
             if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
-            if (pendingScreenshot is not null)
-            {
-                Screenshots.Save(pendingScreenshot, options.DataDir, runtime.Log);
-                pendingScreenshot = null;
-            }
+            foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
+            pendingScreenshots.Clear();
             if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
@@ -265,10 +312,21 @@ internal sealed class DesktopHost : IDisposable
                 inp.SetButton(0, true);
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: pendingScreenshot = Screenshots.ScriptPath(s.Text, options.DataDir, s.Line, runtime.Log) ?? pendingScreenshot; break;
+            case InputScript.Op.Screenshot:
+                if (Screenshots.ScriptPath(s.Text, options.DataDir, s.Line, runtime.Log) is { } shotPath) pendingScreenshots.Add(shotPath);
+                break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
+            case InputScript.Op.Crash: PlantCrash(s); break;
         }
+    }
+
+    // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
+    private static void PlantCrash(InputScript.Step s)
+    {
+        string message = $"Script line {s.Line} stopped the game on purpose, to try the crash report.";
+        if (s.Text != "thread") throw new InvalidOperationException(message);
+        new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "Planted crash" }.Start();
     }
 
     // The bot's aim: face the camera to the target through the virtual gyroscope.
@@ -303,14 +361,14 @@ internal sealed class DesktopHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     // The window's own keys are read from the keyboard above; a script presses them here.
     private void ScriptedWindowKey(KeyCode key)
     {
         if (key == KeyCode.F11) ToggleFullscreen();
-        else if (key == KeyCode.F12) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        else if (key == KeyCode.F12) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     private void ToggleFullscreen()
@@ -333,6 +391,67 @@ internal sealed class DesktopHost : IDisposable
         runtime.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// An error stopped the game: saves progress, writes the crash report, tells the player on the
+    /// console and, from the window's own thread, on screen. The exit code of a crashed run.
+    /// </summary>
+    private int Crash(Exception error, string where, bool onScreen)
+    {
+        if (Interlocked.Exchange(ref crashed, 1) != 0) return CrashReport.ExitCode;
+        LogBook log = runtime.Log;
+        log.Write($"Wingshot stopped on an error in {where}: {error.GetType().Name}: {error.Message}");
+        bool saved;
+        try { saved = runtime.Prefs.Flush(); }
+        catch (Exception flushError)
+        {
+            saved = false;
+            log.Write($"Progress could not be saved after the error: {flushError.Message}");
+        }
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(error, where, gpu, saved, log.Lines, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = CrashReport.Notice(path, failure);
+        log.Write(notice);
+        Console.Error.WriteLine(notice); // closing down tries the save again and says so if it still fails
+        if (path is not null && sessionMarked)
+        {
+            SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+        }
+        if (onScreen && Raylib.IsWindowReady())
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
+        return CrashReport.ExitCode;
+    }
+
+    private string LogPath => Path.Combine(options.DataDir, LogName);
+
+    // A run with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0;
+
+    // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
+    private void ReportLostSession(SessionMarker.Session lost)
+    {
+        LogBook log = runtime.Log;
+        List<string> session = SessionMarker.LogLines(lastLog, lost.LogOffset, logStart);
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(lost.Version, "the last session, which ended without closing", SessionMarker.GpuOf(session),
+            "up to a quarter of a second before it ended", "none recorded: the session was stopped from outside, or failed in native code",
+            "not available", session, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = path is not null
+            ? $"Wingshot did not close properly last time. A crash report was written to {path} (nothing was sent anywhere)."
+            : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
+        log.Write(notice);
+        Console.Error.WriteLine(notice);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
+    }
+
+    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+    }
+
     public void Dispose()
     {
         DisplayWatch.Stop();
@@ -341,6 +460,7 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
+        if (sessionMarked) SessionMarker.End(options.DataDir);
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();

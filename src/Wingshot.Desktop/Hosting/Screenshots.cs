@@ -11,8 +11,11 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal static class Screenshots
 {
+    /// <summary>A screenshot outside any data folder: its folder must exist.</summary>
+    public static bool Save(string path, LogBook log) => Save(path, null, log);
+
     /// <summary>Call after drawing, before the frame is shown.</summary>
-    public static bool Save(string path, string dataDir, LogBook log)
+    public static bool Save(string path, string? dataDir, LogBook log)
     {
         try
         {
@@ -51,15 +54,15 @@ internal static class Screenshots
     }
 
     public static string NewPathIn(string dataDir) =>
-        Path.Combine(dataDir, "Screenshots", $"Wingshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(DataFolder.Screenshots(dataDir), $"Wingshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Why <paramref name="full"/> may not be written, or null.</summary>
-    internal static string? Problem(string full, string dataDir)
+    internal static string? Problem(string full, string? dataDir)
     {
         EntryKind kind = FileKind.Of(full);
         if (kind is not (EntryKind.Missing or EntryKind.RegularFile)) return $"the name is taken by {FileKind.Describe(kind)}";
         string folder = Path.GetDirectoryName(full)!;
-        if (!IsInside(full, dataDir)) return Directory.Exists(folder) ? null : $"the folder {folder} does not exist";
+        if (dataDir is null || !IsInside(full, dataDir)) return Directory.Exists(folder) ? null : $"the folder {folder} does not exist";
         // Inside the data folder no step of the way may be a link that leads elsewhere.
         string root = Path.GetFullPath(dataDir);
         for (string? at = folder; at is not null && at.Length > root.Length; at = Path.GetDirectoryName(at))
@@ -67,8 +70,9 @@ internal static class Screenshots
         return null;
     }
 
-    internal static bool IsInside(string full, string dataDir)
+    internal static bool IsInside(string full, string? dataDir)
     {
+        if (dataDir is null) return false;
         string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir)) + Path.DirectorySeparatorChar;
         return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
     }

@@ -40,6 +40,12 @@ public sealed class LogBook : IDisposable
     /// <summary>A log file grows to about this size before it rolls over to the previous copy.</summary>
     public long MaxFileBytes { get; set; } = 4L << 20;
 
+    /// <summary>Whether the last <see cref="OpenFile"/> kept the file it found as the previous copy.</summary>
+    public bool PreviousKept { get; private set; }
+
+    /// <summary>Where in the file this run's lines begin (0 unless the old file could not be kept aside).</summary>
+    public long StartOffset { get; private set; }
+
     /// <summary>Echo every line to standard output.</summary>
     public bool Echo { get; set; }
 
@@ -73,6 +79,7 @@ public sealed class LogBook : IDisposable
                 return;
             }
             RollOverLocked();
+            StartOffset = fileBytes;
             // Lines of this run logged before the file was chosen go in first.
             for (int i = 0; i < lines.Count; i++) TryWriteLocked(lines[i]);
         }
@@ -143,10 +150,14 @@ public sealed class LogBook : IDisposable
         CloseFileLocked();
         string previous = PreviousPath(filePath!);
         string? problem = null;
+        PreviousKept = false;
         try
         {
             if (FileKind.Of(filePath!) == EntryKind.RegularFile && new FileInfo(filePath!).Length > 0)
+            {
                 File.Move(filePath!, previous, overwrite: true);
+                PreviousKept = true;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
