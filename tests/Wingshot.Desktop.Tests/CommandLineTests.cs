@@ -45,10 +45,11 @@ public class CommandLineTests
     public void The_window_is_cut_to_what_the_display_and_driver_allow(int w, int h, int dw, int dh, int gpu, int ew, int eh) =>
         Assert.Equal((ew, eh), DesktopOptions.FitSize(w, h, dw, dh, gpu));
 
-    [Fact]
+    [SkippableFact]
+    [Trait(GameProcess.Tier, GameProcess.Window)]
     public void A_window_bigger_than_the_display_opens_at_the_display_size()
     {
-        if (!GameProcess.HasVirtualDisplay) return;
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-size-");
         try
         {
@@ -64,10 +65,11 @@ public class CommandLineTests
         finally { GameProcess.DeleteQuietly(dir); }
     }
 
-    [Fact]
+    [SkippableFact]
+    [Trait(GameProcess.Tier, GameProcess.Window)]
     public void Screenshots_stay_in_the_data_folder_or_go_to_an_existing_folder_given_in_full()
     {
-        if (!GameProcess.HasVirtualDisplay) return;
+        GameProcess.RequireVirtualDisplay();
         string parent = GameProcess.NewDataDir("wingshot-shots-");
         string dir = Path.Combine(parent, "data", "inner");
         Directory.CreateDirectory(dir);

@@ -15,6 +15,7 @@ namespace Wingshot.Desktop.Tests;
 /// The real executable on its way out: by a signal, by losing its window, or because it cannot start.
 /// Every way ends with progress on disk, a log line naming the cause and a clear exit code.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class ShutdownTests
 {
     private readonly ITestOutputHelper output;
@@ -27,13 +28,13 @@ public class ShutdownTests
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
     public void A_signal_right_after_a_kill_ends_the_game_as_the_close_button_does(string signal)
     {
-        if (!GameProcess.HasVirtualDisplay) return;
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-signal-");
         try
         {
@@ -68,12 +69,13 @@ public class ShutdownTests
         finally { GameProcess.DeleteQuietly(dir); }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("window closed from outside", "The game's window was lost", "progress saved, quitting.")]
     [InlineData("X server gone", "The connection to the display was lost", "progress saved.")]
     public void Losing_the_window_or_the_display_is_logged_and_progress_saved(string what, string cause, string saved)
     {
-        if (!GameProcess.HasVirtualDisplay || GameProcess.Which("xdotool") is null) return;
+        GameProcess.RequireVirtualDisplay();
+        Skip.If(GameProcess.Which("xdotool") is null, "xdotool is not installed");
         string dir = GameProcess.NewDataDir("wingshot-lost-");
         try
         {
@@ -108,7 +110,7 @@ public class ShutdownTests
         finally { GameProcess.DeleteQuietly(dir); }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("no display")]
     [InlineData("old OpenGL")]
     [InlineData("second game")]
@@ -116,7 +118,7 @@ public class ShutdownTests
     [InlineData("read-only folder")]
     public void A_start_that_cannot_go_ahead_says_why_and_closes_cleanly(string what)
     {
-        if (!GameProcess.HasVirtualDisplay) return;
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-start-");
         KeyValueStore? other = null;
         try
@@ -141,7 +143,7 @@ public class ShutdownTests
                     break;
                 case "read-only folder":
                     // Immutable: not even root may add a file to it (where the file system allows the flag).
-                    if (!GameProcess.SetImmutable(dir, true)) return;
+                    Skip.IfNot(GameProcess.SetImmutable(dir, true), "this file system cannot make a folder immutable");
                     note = Path.Combine(Path.GetTempPath(), $"wingshot-ro-{Guid.NewGuid():N}.png");
                     args[^1] = note;
                     args.Add("--verbose");

@@ -123,7 +123,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(why);
             store.Dispose();
             // Started from a desktop launcher nobody reads the console: say it in a small window too.
-            if (WindowStart.DisplayProblem() is null) StartNotice.Show(why, options.Frames, options.Verbose, options.Screenshot, options.DataDir, log);
+            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log);
             return 4;
         }
         // The log is this game's only once the folder is: a second game must not roll the first one's log over.
