@@ -62,9 +62,9 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnSignal);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, host.OnSignal);
+        using var term = Listen(PosixSignal.SIGTERM, host);
+        using var interrupt = Listen(PosixSignal.SIGINT, host);
+        using var hangUp = Listen(PosixSignal.SIGHUP, host);
         try
         {
             int code = host.Start();
@@ -80,6 +80,16 @@ internal sealed class DesktopHost : IDisposable
         finally
         {
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
+        }
+    }
+
+    private static PosixSignalRegistration? Listen(PosixSignal signal, DesktopHost host)
+    {
+        try { return PosixSignalRegistration.Create(signal, host.OnSignal); }
+        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or IOException)
+        {
+            host.runtime.Log.Write(LogLevel.Warning, $"{signal} cannot be caught here ({e.Message}); it would end the game without its last save.");
+            return null;
         }
     }
 
