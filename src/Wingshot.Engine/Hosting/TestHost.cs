@@ -23,7 +23,7 @@ public sealed class TestHost : IDisposable
         errorsSeen = Runtime.Log.ErrorCount;
     }
 
-    private readonly List<string> expectedErrors = new();
+    private readonly List<Expectation> expectedErrors = new();
     private int errorsSeen;
 
     public Runtime Runtime { get; }
@@ -49,19 +49,27 @@ public sealed class TestHost : IDisposable
     /// <summary>
     /// Lets error lines holding any of the fragments be logged until the scope is disposed
     /// (<c>using var _ = host.ExpectErrors("failed to build");</c> covers the rest of a test).
-    /// Any other error still fails the step that logged it.
+    /// Any other error still fails the step that logged it, and closing the scope fails when a
+    /// fragment was never logged as an error, so an expectation cannot outlive the fault it names.
     /// </summary>
     public IDisposable ExpectErrors(params string[] fragments)
     {
         if (fragments.Length == 0) throw new ArgumentException("Name a fragment of each error line the test expects.", nameof(fragments));
         foreach (string f in fragments)
             if (string.IsNullOrEmpty(f)) throw new ArgumentException("An expected error needs a fragment of its text.", nameof(fragments));
-        int start = expectedErrors.Count;
-        expectedErrors.AddRange(fragments);
-        return new ErrorScope(this, start, fragments.Length);
+        var mine = new Expectation[fragments.Length];
+        for (int i = 0; i < fragments.Length; i++) mine[i] = new Expectation(fragments[i]);
+        expectedErrors.AddRange(mine);
+        return new ErrorScope(this, mine);
     }
 
-    private sealed class ErrorScope(TestHost host, int start, int count) : IDisposable
+    private sealed class Expectation(string fragment)
+    {
+        public readonly string Fragment = fragment;
+        public bool Seen;
+    }
+
+    private sealed class ErrorScope(TestHost host, Expectation[] mine) : IDisposable
     {
         private bool done;
 
@@ -69,9 +77,20 @@ public sealed class TestHost : IDisposable
         {
             if (done) return;
             done = true;
-            // Errors logged inside the scope (by background threads too) are judged before it closes.
-            host.CheckErrors("The expected-errors scope");
-            host.expectedErrors.RemoveRange(start, Math.Min(count, host.expectedErrors.Count - start));
+            try
+            {
+                // Errors logged inside the scope (by background threads too) are judged before it closes.
+                host.CheckErrors("The expected-errors scope");
+            }
+            finally
+            {
+                foreach (Expectation e in mine) host.expectedErrors.Remove(e);
+            }
+            List<string>? missing = null;
+            foreach (Expectation e in mine)
+                if (!e.Seen) (missing ??= new List<string>()).Add(e.Fragment);
+            if (missing is not null)
+                throw new InvalidOperationException($"Expected an error line holding \"{string.Join("\", \"", missing)}\", but none was logged as an error.");
         }
     }
 
@@ -90,9 +109,14 @@ public sealed class TestHost : IDisposable
 
     private bool IsExpected(string line)
     {
-        foreach (string f in expectedErrors)
-            if (line.Contains(f, StringComparison.Ordinal)) return true;
-        return false;
+        bool expected = false;
+        foreach (Expectation e in expectedErrors)
+        {
+            if (!line.Contains(e.Fragment, StringComparison.Ordinal)) continue;
+            e.Seen = true;
+            expected = true;
+        }
+        return expected;
     }
 
     private void Frame()

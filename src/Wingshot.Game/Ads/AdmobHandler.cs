@@ -227,7 +227,7 @@ public class AdmobHandler : Behaviour
             }
             catch (Exception e)
             {
-                Debug.Log($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+                Debug.LogError($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }

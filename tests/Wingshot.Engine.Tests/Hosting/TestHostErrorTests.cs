@@ -97,13 +97,16 @@ public class TestHostErrorTests
     }
 
     [Fact]
-    public void Warnings_and_info_lines_do_not_fail_a_step()
+    public void Warnings_and_info_lines_neither_fail_a_step_nor_meet_an_expected_error()
     {
         using var host = new TestHost();
         host.Runtime.MakeCurrent();
-        Debug.LogWarning("a warning");
-        Debug.Log("an info line");
+        IDisposable scope = host.ExpectErrors("planted");
+        Debug.LogWarning("a planted warning");
+        Debug.Log("a planted info line");
         host.Step();
+        var stale = Assert.Throws<InvalidOperationException>(scope.Dispose);
+        Assert.Contains("\"planted\"", stale.Message, StringComparison.Ordinal);
     }
 
     [Fact]
