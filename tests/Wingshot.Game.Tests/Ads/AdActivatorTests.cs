@@ -1,6 +1,7 @@
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -13,9 +14,9 @@ public class AdActivatorTests
     [InlineData(0, false)]    // connection refused
     public void The_probe_enables_the_service_on_any_answer(int status, bool available)
     {
-        using var server = new LoopbackHttp();
+        using var server = new LoopbackServer();
         if (status > 0) server.Route("/probe", status, "text/html", new byte[] { 60, 62 });
-        string url = status > 0 ? server.Url(status == 200 ? "/probe" : "/missing") : $"http://127.0.0.1:{LoopbackHttp.FreePort()}/";
+        string url = status > 0 ? server.Url(status == 200 ? "/probe" : "/missing") : $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/";
 
         using var host = new TestHost();
         var sdk = new FakeRewardedVideoSdk();

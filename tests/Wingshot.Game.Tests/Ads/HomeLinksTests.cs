@@ -1,9 +1,10 @@
 using System;
 using System.IO;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -69,7 +70,7 @@ public class HomeLinksTests
     {
         string png = Path.Combine(Path.GetTempPath(), $"wingshot-promo-{Guid.NewGuid():N}.png");
         PreviewRenderer.SaveTexture(png, Wingshot.Game.Art.SpriteArt.Coin.texture);
-        using var server = new LoopbackHttp();
+        using var server = new LoopbackServer();
         server.Route("/pic.png", 200, "image/png", File.ReadAllBytes(png));
         File.Delete(png);
         server.Route("/feed.xml", OurGamesTests.Feed(OurGamesTests.Entry(OurGamesTests.Us, "duckpond", "Landscape", server.Url("/pic.png"))));

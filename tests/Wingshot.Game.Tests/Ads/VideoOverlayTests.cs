@@ -1,6 +1,7 @@
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -11,7 +12,7 @@ public class VideoOverlayTests
     public void The_desktop_network_plays_a_paused_full_screen_video_that_can_be_closed_after_a_few_seconds()
     {
         using var host = new TestHost();
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackHttp.FreePort()}/" };
+        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
         host.Build(KeptServices.Ensure);
         var net = Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
         var client = host.Add<RewardClient>("Client");
