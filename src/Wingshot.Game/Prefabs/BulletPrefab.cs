@@ -56,12 +56,7 @@ public static class BulletPrefab
         bullet.ImpactBurst = sparks;
 
         var camGo = new GameObject("BulletCam", root.transform);
-        Camera cam = camGo.AddComponent<Camera>();
-        cam.depth = 2f;
-        cam.fieldOfView = 50f;
-        cam.nearClipPlane = 0.01f;
-        cam.farClipPlane = 800f;
-        cam.cullingMask = Layers.WorldMask;
+        CameraKit.Add(camGo, 50f, 0.01f, 800f, Layers.WorldMask, depth: 2f);
         BulletView view = root.AddComponent<BulletView>();
         view.Shot = bullet;
         view.Cam = camGo.transform;
