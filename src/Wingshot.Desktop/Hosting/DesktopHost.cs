@@ -149,6 +149,8 @@ internal sealed class DesktopHost : IDisposable
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
+        // The desktop's ad network plays its videos inside the game; the game's scenes only show them.
+        runtime.AdsSdk = new SimulatedAdNetwork(runtime);
         if (options.Offline) log.Write("Offline run: only this machine may be reached.");
 
         SandboxScenes.Register(runtime);

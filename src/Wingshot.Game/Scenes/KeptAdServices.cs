@@ -36,8 +36,8 @@ public static class KeptAdServices
 
         using (rt.Building())
         {
+            // The host installs the ad network; one that plays its videos in the game gets the overlay.
             VideoOverlay overlay = VideoOverlay.Build();
-            rt.AdsSdk ??= new SimulatedAdNetwork(rt, null, overlay);
             if (rt.AdsSdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
 
             GameSettings settings = rt.Settings;

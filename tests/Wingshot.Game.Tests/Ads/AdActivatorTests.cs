@@ -41,11 +41,21 @@ public class AdActivatorTests
     }
 
     [Fact]
-    public void With_the_shipped_settings_the_simulated_network_starts_without_asking_the_outside_world()
+    public void The_game_installs_no_ad_network_of_its_own()
     {
         using var host = new TestHost();
         host.Build(KeptServices.Ensure);
-        Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
+        host.Step();
+        Assert.Null(host.Runtime.AdsSdk);
+        Assert.True(host.Logged("No ad network is installed; rewarded videos are off for this run."));
+    }
+
+    [Fact]
+    public void With_the_shipped_settings_the_simulated_network_starts_without_asking_the_outside_world()
+    {
+        using var host = new TestHost();
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        host.Build(KeptServices.Ensure);
         Assert.Equal(0, host.Runtime.Http.InFlightCount);
         host.StepSeconds(1.2f);
 

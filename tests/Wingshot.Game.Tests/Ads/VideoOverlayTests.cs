@@ -13,8 +13,10 @@ public class VideoOverlayTests
     {
         using var host = new TestHost();
         host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+        var net = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        host.Runtime.AdsSdk = net;
         host.Build(KeptServices.Ensure);
-        var net = Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
+        Assert.NotNull(net.Overlay);
         var client = host.Add<RewardClient>("Client");
         AdmobHandler.instance!.enabled = true; // as the probe would
         host.StepSeconds(1.1f);
