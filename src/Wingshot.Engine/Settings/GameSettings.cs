@@ -66,6 +66,9 @@ public sealed record GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>The running game's settings (the loaded ones, or the defaults).</summary>
+    public static GameSettings current => Runtime.Require().Settings;
+
     /// <summary>The keys accepted in the settings file and as overrides.</summary>
     public static IReadOnlyList<string> Keys { get; } = BuildKeyList();
 

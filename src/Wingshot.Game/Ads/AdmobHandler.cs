@@ -52,7 +52,7 @@ public class AdmobHandler : Behaviour
     protected override void Start()
     {
         if (TestMode) RewardVideoID = AdNetwork.TestRewardedVideoUnitId;
-        IMobileAdsSdk? sdk = Runtime.Current?.AdsSdk;
+        IMobileAdsSdk? sdk = MobileAds.Sdk;
         if (sdk is null)
         {
             Debug.Log("No ad network is installed; rewarded videos are off for this run.");

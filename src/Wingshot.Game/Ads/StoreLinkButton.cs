@@ -11,8 +11,7 @@ public abstract class StoreLinkButton : Button
         if (!IsInteractable()) return;
         base.Press();
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
-        Runtime? rt = Runtime.Current;
-        if (rt is not null) Links.Open(PageUrl(rt.Settings), PageName);
+        Links.Open(PageUrl(GameSettings.current), PageName);
     }
 
     protected abstract string PageUrl(GameSettings settings);
