@@ -21,7 +21,7 @@ public class AdActivatorTests
         using var host = new TestHost();
         var sdk = new FakeRewardedVideoSdk();
         host.Runtime.AdsSdk = sdk;
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = url };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = url };
         AdmobHandler ads = null!;
         host.Build(() =>
         {
@@ -55,6 +55,8 @@ public class AdActivatorTests
     {
         using var host = new TestHost();
         host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        GameSetup.Register(host.Runtime);
+        Assert.Same(ShippedSettings.Defaults, host.Runtime.Settings);
         host.Build(KeptServices.Ensure);
         Assert.Equal(0, host.Runtime.Http.InFlightCount);
         host.StepSeconds(1.2f);

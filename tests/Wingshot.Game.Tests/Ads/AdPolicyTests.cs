@@ -13,7 +13,7 @@ public class AdPolicyTests
     {
         var host = new TestHost();
         host.Runtime.AdsSdk = new FakeRewardedVideoSdk();
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
         stored?.Invoke();
         host.RegisterScene(SceneNames.Home, () =>
         {

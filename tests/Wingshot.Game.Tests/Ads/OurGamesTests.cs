@@ -126,7 +126,7 @@ public class OurGamesTests
 
         using var host = new TestHost();
         host.Runtime.AdsSdk = new FakeRewardedVideoSdk();
-        host.Runtime.Settings = GameSettings.Defaults with
+        host.Runtime.Settings = ShippedSettings.Defaults with
         {
             PromotionFeedUrl = server.Url("/feed.xml"),
             NetworkProbeUrl = server.Url("/"),

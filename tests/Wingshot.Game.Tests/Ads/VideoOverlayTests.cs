@@ -12,7 +12,7 @@ public class VideoOverlayTests
     public void The_desktop_network_plays_a_paused_full_screen_video_that_can_be_closed_after_a_few_seconds()
     {
         using var host = new TestHost();
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
         var net = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         host.Runtime.AdsSdk = net;
         host.Build(KeptServices.Ensure);
