@@ -5,6 +5,7 @@ using Wingshot.Desktop.Ui;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game;
+using Wingshot.Game.Ads;
 using Xunit;
 
 namespace Wingshot.Desktop.Tests;

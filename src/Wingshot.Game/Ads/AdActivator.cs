@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The launch's network check, on the rewarded-video service's object. An ad network that runs on

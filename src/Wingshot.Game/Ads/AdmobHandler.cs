@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The rewarded-video service, kept across scene loads and reached through <see cref="instance"/>.

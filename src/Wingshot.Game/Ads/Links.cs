@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Opens the game's web and store pages, and tells the player on screen when a page cannot be

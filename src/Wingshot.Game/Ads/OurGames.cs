@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Cross-promotion of the maker's other games: at launch it downloads the feed, picks one entry

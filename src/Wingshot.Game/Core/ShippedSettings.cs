@@ -1,6 +1,6 @@
 using Wingshot.Engine;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>
 /// The ids this game ships with: its application id (matched against the promotion feed) and its

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Sound;
 
 /// <summary>
 /// The game's one sound service and its settings panel. Lives for the whole run: the first copy
