@@ -132,6 +132,11 @@ public static class MapArt
 
     private static void Place(Transform parent, MapAssets a, Placement p)
     {
+        if (p.Kind == PropKind.Lilies)
+        {
+            PlaceLilies(parent, a.Lilies[p.Variant], p);
+            return;
+        }
         Mesh mesh = a.MeshOf(p);
         Material mat = p.Kind == PropKind.Reeds ? ArtKit.PaintedTwoSided : ArtKit.Painted;
         GameObject go = ArtKit.Renderer(p.Kind.ToString(), parent, mesh, mat);
@@ -169,6 +174,22 @@ public static class MapArt
                 c.size = b.size;
                 break;
             }
+        }
+    }
+
+    // Every pad and the flower float on their own, so each rides the waves where it lies.
+    private static void PlaceLilies(Transform parent, SceneryArt.LilyClump clump, Placement p)
+    {
+        Quaternion turn = Quat.Euler(0f, p.Yaw, 0f);
+        for (int i = 0; i <= clump.Pads.Length; i++)
+        {
+            bool flower = i == clump.Pads.Length;
+            Vector3 offset = flower ? clump.FlowerOffset : clump.PadOffsets[i];
+            GameObject go = ArtKit.Renderer(flower ? "LilyFlower" : "LilyPad", parent, flower ? clump.Flower : clump.Pads[i], ArtKit.Painted);
+            go.transform.localPosition = p.Position + Vector3.Transform(offset * p.Scale, turn);
+            go.transform.localRotation = turn;
+            go.transform.localScale = new Vector3(p.Scale);
+            go.AddComponent<Water.FloatOnWater>();
         }
     }
 

@@ -66,6 +66,7 @@ public partial class Hostler
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
+                FindObjectOfType<HitFeedback>()?.Hit();
                 PlayShotSound(gun);
                 isAutoShoot = false;
                 Bullettime = true;
@@ -82,6 +83,7 @@ public partial class Hostler
                 // empty, mission budget used): the duck dies at once, as a body shot.
                 PlayShotSound(gun);
                 gun.BlackShot();
+                FindObjectOfType<HitFeedback>()?.Hit();
                 duck.gotHit();
             }
         }
