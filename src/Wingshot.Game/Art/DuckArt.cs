@@ -154,7 +154,7 @@ public static class DuckArt
             pos.Z < -0.07f - tailLength * 0.35f ? p.tailEdge : p.Mottled(p.tail, pos, seed));
         // The drake's curled black feather over the tail.
         if (!brown)
-            b.Add(smallSphere, ArtKit.Trs(new Vector3(0f, 0.075f, -0.1f), new Vector3(35f, 0f, 0f), new Vector3(0.018f, 0.05f, 0.022f)), ArtKit.Rgb(0x141416));
+            b.Add(tinySphere, ArtKit.Trs(new Vector3(0f, 0.075f, -0.1f), new Vector3(35f, 0f, 0f), new Vector3(0.018f, 0.05f, 0.022f)), ArtKit.Rgb(0x141416));
         mesh.tail = b.Build("DuckTail");
 
         // Head (pivot at the neck base): green or brown head, white ring, eyes and bill.

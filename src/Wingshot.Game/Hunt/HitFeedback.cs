@@ -112,8 +112,9 @@ public class KillPopup : Behaviour
     private void Place(float t)
     {
         if (owner is null) return;
-        Move(Score, t, owner.ScoreAnchor, owner.ScoreOffset, new Vector2(-70f, 60f));
-        Move(Coins, t, owner.CoinAnchor, owner.CoinOffset, new Vector2(70f, 20f));
+        // Above the kill, so the splash below stays in sight.
+        Move(Score, t, owner.ScoreAnchor, owner.ScoreOffset, new Vector2(-60f, 150f));
+        Move(Coins, t, owner.CoinAnchor, owner.CoinOffset, new Vector2(80f, 100f));
     }
 
     private void Move(Text? label, float t, Vector2 anchor, Vector2 offset, Vector2 lift)
@@ -129,7 +130,7 @@ public class KillPopup : Behaviour
             // Pop: grow past full size and settle while rising a little from the kill.
             float k = t / hold;
             a = from;
-            o = lift * (1f - (1f - k) * (1f - k));
+            o = lift * (0.6f + 0.4f * (1f - (1f - k) * (1f - k)));
             scale = k < 0.4f ? 0.5f + 1.5f * k : 1.1f - 0.1f * (k - 0.4f) / 0.6f;
             alpha = 1f;
         }
