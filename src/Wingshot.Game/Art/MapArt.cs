@@ -51,6 +51,9 @@ public static class MapArt
         MapTheme t = a.Theme;
         var root = new GameObject("Map" + mapIndex);
         ApplyMood(root.AddComponent<MapMood>(), t);
+        Sound.MapAmbience bed = root.AddComponent<Sound.MapAmbience>();
+        bed.Bed = mapIndex;
+        bed.Source = root.AddComponent<AudioSource>();
 
         ArtKit.Renderer("Ground", root.transform, a.Ground, ArtKit.Painted);
         GameObject water = ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
