@@ -23,7 +23,8 @@ internal static class GameProcess
     public static bool HasVirtualDisplay => Which("xvfb-run") is not null;
 
     /// <summary>Runs the game with <paramref name="args"/> and the data folder; its exit code and console output.</summary>
-    public static (int code, string log) RunUnderXvfb(IEnumerable<string> args, string dataDir, int timeoutMs = 120_000)
+    public static (int code, string log) RunUnderXvfb(IEnumerable<string> args, string dataDir, int timeoutMs = 120_000,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -31,6 +32,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (environment is not null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
