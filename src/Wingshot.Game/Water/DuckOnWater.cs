@@ -13,7 +13,7 @@ public class DuckOnWater : Behaviour
     public const float SkimHeight = 0.7f;
 
     /// <summary>Seconds between two rings of a wake.</summary>
-    public const float WakeInterval = 0.16f;
+    public const float WakeInterval = 0.25f;
 
     public Prefab? RippleTemplate = WaterEffects.Ripple;
 

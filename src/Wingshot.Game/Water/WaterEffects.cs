@@ -34,8 +34,8 @@ public static class WaterEffects
         ps.speedVariation = 0.45f;
         ps.spreadAngle = 30f;
         ps.gravity = 1f;
-        ps.startSize = 0.7f;
-        ps.endSize = 0.3f;
+        ps.startSize = 0.55f;
+        ps.endSize = 0.25f;
         ps.startColor = new Color(0.95f, 0.98f, 1f, 0.9f);
         ps.endColor = new Color(0.85f, 0.92f, 1f, 0f);
         ps.playOnAwake = true;
