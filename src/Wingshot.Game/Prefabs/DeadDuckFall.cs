@@ -25,7 +25,8 @@ public class DeadDuckFall : Behaviour
     /// <summary>Share of the speed the air takes away each second.</summary>
     public float AirDrag = 0.35f;
 
-    public Prefab? SplashTemplate = WaterEffects.Splash;
+    /// <summary>Whether the body splashes (spray and rings) where it meets the water.</summary>
+    public bool Splashes = true;
 
     private bool floating;
     private float yaw;
@@ -33,7 +34,7 @@ public class DeadDuckFall : Behaviour
 
     public bool Floating => floating;
 
-    /// <summary>Where the splash went (null until the body lands).</summary>
+    /// <summary>The splash's spray (null until the body lands).</summary>
     public GameObject? SplashMade { get; private set; }
 
     /// <summary>Starts the fall with the duck's own speed; a faster duck tumbles faster.</summary>
@@ -78,7 +79,7 @@ public class DeadDuckFall : Behaviour
             yaw = Quat.ToEuler(t.rotation).Y;
             Velocity = new Vector3(Velocity.X, 0f, Velocity.Z) * 0.3f;
             t.rotation = WaterLevel.Riding(yaw, WaterLevel.NormalAt(surface, p));
-            if (SplashTemplate is not null) SplashMade = Instantiate(SplashTemplate, p, Quaternion.Identity);
+            if (Splashes) SplashMade = WaterEffects.MakeSplash(p);
         }
         else t.rotation = Quat.Euler(Spin * dt) * t.rotation;
         t.position = p;

@@ -15,7 +15,8 @@ public class DuckOnWater : Behaviour
     /// <summary>Seconds between two rings of a wake.</summary>
     public const float WakeInterval = 0.25f;
 
-    public Prefab? RippleTemplate = WaterEffects.Ripple;
+    /// <summary>Whether the duck leaves ripples and a wake.</summary>
+    public bool Ripples = true;
 
     private Duck? duck;
     private WaveSurface? surface;
@@ -65,8 +66,8 @@ public class DuckOnWater : Behaviour
 
     private void Ripple(Vector3 p, float water)
     {
-        if (RippleTemplate is null) return;
-        Instantiate(RippleTemplate, new Vector3(p.X, water, p.Z), Quaternion.Identity);
+        if (!Ripples) return;
+        WaterEffects.MakeRipple(new Vector3(p.X, water, p.Z));
         RipplesMade++;
     }
 }

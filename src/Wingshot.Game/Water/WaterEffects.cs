@@ -5,24 +5,33 @@ namespace Wingshot.Game.Water;
 /// <summary>
 /// What the water shows when something meets it: a splash (a burst of spray and two rings, for a
 /// shot duck falling in) and a ripple (one soft ring, for a duck landing, taking off or skimming).
-/// Both remove themselves when done.
+/// The rings go to the scene's <see cref="RippleField"/>; the spray removes itself when done.
 /// </summary>
 public static class WaterEffects
 {
     public const float SplashLife = 1.8f;
 
-    private static readonly System.Lazy<Mesh> RingMesh = new(() => MakeRing(0.8f, 40));
-    private static readonly System.Lazy<Material> RingMaterial = new(() => new Material("Ripple", new Color(0.96f, 0.98f, 1f, 0.8f), Shading.Transparent));
+    private static readonly System.Lazy<Material> RingMaterial = new(() => new Material("Ripple", Color.white, Shading.Transparent));
+
+    /// <summary>Lit and blended; the rings' colour and fade are in their vertex colours.</summary>
+    public static Material RippleMaterial => RingMaterial.Value;
 
     public static readonly Prefab Splash = new("Splash", BuildSplash);
-    public static readonly Prefab Ripple = new("Ripple", () => Ring("Ripple", 0.2f, 2f, 1.2f, 0.6f, 0f));
+
+    /// <summary>A shot duck meets the water at <paramref name="at"/>: spray and two rings.</summary>
+    public static GameObject MakeSplash(Vector3 at)
+    {
+        RippleField.Add(at, 0.5f, 4.5f, 1.6f, 0.9f);
+        RippleField.Add(at, 0.3f, 3f, 1.5f, 0.75f, 0.25f);
+        return Component.Instantiate(Splash, at, Quaternion.Identity);
+    }
+
+    /// <summary>One soft ring: a duck landing, taking off or skimming the water.</summary>
+    public static void MakeRipple(Vector3 at) => RippleField.Add(at, 0.2f, 2f, 1.2f, 0.6f);
 
     private static GameObject BuildSplash()
     {
         var root = new GameObject("Splash");
-        Ring("Ring0", 0.5f, 4.5f, 1.6f, 0.9f, 0f).transform.SetParent(root.transform, false);
-        Ring("Ring1", 0.3f, 3f, 1.5f, 0.75f, 0.25f).transform.SetParent(root.transform, false);
-
         var spray = new GameObject("Spray", root.transform);
         // Up out of the water, in a cone.
         spray.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
@@ -42,44 +51,6 @@ public static class WaterEffects
 
         root.AddComponent<TimedRemoval>().After = SplashLife;
         return root;
-    }
-
-    private static GameObject Ring(string name, float from, float to, float life, float opacity, float delay)
-    {
-        GameObject go = ArtKit.Renderer(name, null, RingMesh.Value, RingMaterial.Value);
-        RippleRing r = go.AddComponent<RippleRing>();
-        r.StartRadius = from;
-        r.EndRadius = to;
-        r.Life = life;
-        r.Opacity = opacity;
-        r.Delay = delay;
-        return go;
-    }
-
-    /// <summary>A flat ring facing up, outer radius 1.</summary>
-    private static Mesh MakeRing(float inner, int segments)
-    {
-        var verts = new Vector3[segments * 2];
-        var normals = new Vector3[verts.Length];
-        var tris = new int[segments * 6];
-        for (int i = 0; i < segments; i++)
-        {
-            float a = i * 2f * MathF.PI / segments;
-            float c = MathF.Cos(a), s = MathF.Sin(a);
-            verts[2 * i] = new Vector3(c * inner, 0f, s * inner);
-            verts[2 * i + 1] = new Vector3(c, 0f, s);
-            normals[2 * i] = normals[2 * i + 1] = Vector3.UnitY;
-            int j = (i + 1) % segments;
-            int n = i * 6;
-            // Counter-clockwise seen from above, as the water grid.
-            tris[n] = 2 * i; tris[n + 1] = 2 * i + 1; tris[n + 2] = 2 * j;
-            tris[n + 3] = 2 * j; tris[n + 4] = 2 * i + 1; tris[n + 5] = 2 * j + 1;
-        }
-        var colors = new Color[verts.Length];
-        System.Array.Fill(colors, Color.white);
-        var mesh = new Mesh { name = "Ring", vertices = verts, normals = normals, colors = colors, triangles = tris };
-        mesh.MarkChanged();
-        return mesh;
     }
 }
 

@@ -75,12 +75,13 @@ public class OnTheWaterTests
         DeadDuckFall fall = body.GetComponent<DeadDuckFall>()!;
         fall.Launch(new Vector3(5f, 0f, 0f));
 
+        int ringsBefore = host.Find<RippleField>()?.Count ?? 0;
         Assert.True(host.StepUntil(() => fall.Floating, 3f), "the body never reached the water");
         Assert.True(body.transform.position.X - start.X > 3f, $"the body fell straight down to {body.transform.position}");
         GameObject splash = fall.SplashMade!;
         Assert.NotNull(splash);
         Assert.True(splash.GetComponentInChildren<ParticleSystem>()!.particleCount > 0);
-        Assert.Equal(2, splash.GetComponentsInChildren<RippleRing>().Length);
+        Assert.Equal(ringsBefore + 2, host.Find<RippleField>()!.Count);
 
         float worst = 0f;
         for (int i = 0; i < 60; i++)
@@ -110,11 +111,37 @@ public class OnTheWaterTests
         host.Step();
         Assert.True(water.RipplesMade > before, "no ripple or wake where the duck came down");
 
-        RippleRing ring = host.FindAll<RippleRing>(includeInactive: false)[^1];
-        float first = ring.transform.localScale.X;
+        RippleField field = host.Find<RippleField>()!;
+        RippleField.Ring ring = field.Rings[^1];
+        float first = ring.Radius;
+        Assert.True(ring.Alpha > 0f, "the ripple does not show");
         host.StepSeconds(0.5f);
-        Assert.True(ring.transform.localScale.X > first, "the ripple does not spread");
-        Assert.True(host.StepUntil(() => ring.IsDestroyed, ring.Life + 0.5f), "the ripple never ended");
+        Assert.True(field.Rings[^1].Radius > first, "the ripple does not spread");
+        // Every ring fades and goes once the duck sits still; then the field draws nothing.
+        Assert.True(host.StepUntil(() => field.Count == 0, 3f), "the ripples never ended");
+        host.Step();
+        Assert.False(field.GetComponent<MeshRenderer>()!.enabled);
+    }
+
+    [Fact]
+    public void A_crowded_lake_keeps_its_newest_rings_and_their_vertices_lie_on_the_waves()
+    {
+        using TestHost host = Hunt(2);
+        host.Step(2);
+        for (int i = 0; i < RippleField.MaxRings + 5; i++) RippleField.Add(new Vector3(i - 20f, 0f, 40f), 1f, 3f, 2f, 0.8f);
+        RippleField field = host.Find<RippleField>()!;
+        Assert.Equal(RippleField.MaxRings, field.Count);
+        Assert.Equal(RippleField.MaxRings + 5 - 1 - 20f, field.Rings[^1].Centre.X);
+        host.StepSeconds(0.5f);
+
+        WaveSurface waves = WaterLevel.Surface()!;
+        Mesh mesh = field.GetComponent<MeshRenderer>()!.mesh!;
+        float worst = 0f;
+        for (int i = 0; i < RippleField.MaxRings * RippleField.Segments * 2; i += 7)
+        {
+            Vector3 v = mesh.vertices[i];
+            worst = MathF.Max(worst, MathF.Abs(v.Y - RippleField.Lift - waves.HeightAt(v.X, v.Z, host.GameTime)));
+        }
+        Assert.True(worst < Tolerance, $"a ring vertex is {worst:0.000} off the water");
     }
 }
-

@@ -1,0 +1,158 @@
+namespace Wingshot.Game.Water;
+
+/// <summary>
+/// Every ring spreading on the water in one mesh and one draw: rings from splashes, landings,
+/// take-offs and wakes grow, fade and go, each vertex lying on the waves where it is. The rings
+/// live in a fixed table (the oldest gives way when it is full) and the mesh's arrays are made
+/// once, so a busy lake allocates nothing per frame. One field per scene, made on first use.
+/// </summary>
+public class RippleField : Behaviour
+{
+    public const int MaxRings = 48;
+    public const int Segments = 32;
+
+    /// <summary>Inner edge of a ring as a share of its radius.</summary>
+    public const float Inner = 0.8f;
+
+    /// <summary>Rings float this far above the surface, so a crest never swallows them.</summary>
+    public const float Lift = 0.03f;
+
+    public readonly struct Ring
+    {
+        public Ring(Vector3 centre, float from, float to, float life, float opacity, float delay)
+        {
+            Centre = centre; From = from; To = to; Life = life; Opacity = opacity; Age = -delay;
+        }
+
+        public Vector3 Centre { get; }
+        public float From { get; }
+        public float To { get; }
+        public float Life { get; }
+        public float Opacity { get; }
+
+        /// <summary>Seconds since the ring began; negative while it waits to show.</summary>
+        public float Age { get; init; }
+
+        public float Radius => Age <= 0f ? 0f : Mathf.Lerp(From, To, 1f - (1f - Mathf.Clamp01(Age / Life)) * (1f - Mathf.Clamp01(Age / Life)));
+
+        public float Alpha => Age <= 0f ? 0f : Opacity * (1f - Mathf.Clamp01(Age / Life)) * Mathf.Clamp01(Age / 0.08f);
+    }
+
+    private readonly Ring[] rings = new Ring[MaxRings];
+    private int count;
+    private Mesh? mesh;
+    private MeshRenderer? view;
+    private WaveSurface? surface;
+
+    /// <summary>Rings alive now (waiting ones included).</summary>
+    public int Count => count;
+
+    public ReadOnlySpan<Ring> Rings => rings.AsSpan(0, count);
+
+    /// <summary>Adds a ring at <paramref name="centre"/> to the scene's field (made if there is none).</summary>
+    public static void Add(Vector3 centre, float from, float to, float life, float opacity, float delay = 0f)
+    {
+        RippleField? field = FindObjectOfType<RippleField>();
+        if (field is null)
+        {
+            var go = new GameObject("Ripples");
+            field = go.AddComponent<RippleField>();
+        }
+        field.Push(new Ring(centre, from, to, life, opacity, delay));
+    }
+
+    public void Push(in Ring ring)
+    {
+        if (count == MaxRings)
+        {
+            // Full: the oldest ring gives way.
+            Array.Copy(rings, 1, rings, 0, count - 1);
+            count--;
+        }
+        rings[count++] = ring;
+        if (view is not null) view.enabled = true;
+    }
+
+    protected override void Awake()
+    {
+        int verts = MaxRings * Segments * 2;
+        mesh = new Mesh
+        {
+            name = "Ripples",
+            vertices = new Vector3[verts],
+            normals = new Vector3[verts],
+            colors = new Color[verts],
+            triangles = new int[MaxRings * Segments * 6],
+        };
+        System.Array.Fill(mesh.normals, Vector3.UnitY);
+        for (int r = 0; r < MaxRings; r++)
+            for (int i = 0; i < Segments; i++)
+            {
+                int b = (r * Segments) * 2, j = (i + 1) % Segments, n = (r * Segments + i) * 6;
+                // Counter-clockwise seen from above, as the water grid.
+                mesh.triangles[n] = b + 2 * i; mesh.triangles[n + 1] = b + 2 * i + 1; mesh.triangles[n + 2] = b + 2 * j;
+                mesh.triangles[n + 3] = b + 2 * j; mesh.triangles[n + 4] = b + 2 * i + 1; mesh.triangles[n + 5] = b + 2 * j + 1;
+            }
+        view = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
+        view.mesh = mesh;
+        view.material = WaterEffects.RippleMaterial;
+        view.enabled = count > 0;
+    }
+
+    protected override void Start() => surface = WaterLevel.Surface();
+
+    protected override void LateUpdate()
+    {
+        if (mesh is null || view is null) return;
+        float dt = Time.deltaTime;
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            Ring ring = rings[r] with { Age = rings[r].Age + dt };
+            if (ring.Age < ring.Life) rings[w++] = ring;
+        }
+        bool had = count > 0;
+        count = w;
+        if (count == 0)
+        {
+            view.enabled = false;
+            if (!had) return;
+        }
+        Shape();
+    }
+
+    private void Shape()
+    {
+        Vector3[] v = mesh!.vertices;
+        Color[] c = mesh.colors;
+        float time = Time.time;
+        for (int r = 0; r < MaxRings; r++)
+        {
+            int b = r * Segments * 2;
+            if (r >= count)
+            {
+                // Unused slots fold to a point: no pixels.
+                for (int k = 0; k < Segments * 2; k++) { v[b + k] = Vector3.Zero; c[b + k] = Color.clear; }
+                continue;
+            }
+            Ring ring = rings[r];
+            float radius = ring.Radius;
+            var tint = new Color(0.96f, 0.98f, 1f, ring.Alpha);
+            for (int i = 0; i < Segments; i++)
+            {
+                float a = i * 2f * MathF.PI / Segments;
+                float cx = MathF.Cos(a), cz = MathF.Sin(a);
+                v[b + 2 * i] = OnWater(ring.Centre.X + cx * radius * Inner, ring.Centre.Z + cz * radius * Inner, ring.Centre.Y, time);
+                v[b + 2 * i + 1] = OnWater(ring.Centre.X + cx * radius, ring.Centre.Z + cz * radius, ring.Centre.Y, time);
+                c[b + 2 * i] = c[b + 2 * i + 1] = tint;
+            }
+        }
+        mesh.MarkChanged();
+    }
+
+    private Vector3 OnWater(float x, float z, float flat, float time)
+    {
+        float y = surface is null || surface.IsDestroyed || !surface.isActiveAndEnabled ? flat : surface.HeightAt(x, z, time);
+        return new Vector3(x, y + Lift, z);
+    }
+}
