@@ -191,7 +191,8 @@ public static class MapArt
             GameObject go = ArtKit.Renderer(flower ? "LilyFlower" : "LilyPad", parent, flower ? clump.Flower : clump.Pads[i], ArtKit.Painted);
             go.transform.localPosition = p.Position + Vector3.Transform(offset * p.Scale, turn);
             go.transform.localRotation = turn;
-            go.transform.localScale = new Vector3(p.Scale);
+            float size = flower ? 1f : clump.PadSizes[i];
+            go.transform.localScale = new Vector3(p.Scale * size, p.Scale, p.Scale * size);
             go.AddComponent<Water.FloatOnWater>();
         }
     }

@@ -30,7 +30,8 @@ internal sealed class MapAssets
         Rocks = new Mesh[RockVariants];
         for (int i = 0; i < RockVariants; i++) Rocks[i] = SceneryArt.MakeRock(theme, i);
         Lilies = new SceneryArt.LilyClump[LilyVariants];
-        for (int i = 0; i < LilyVariants; i++) Lilies[i] = SceneryArt.MakeLilies(theme, i);
+        Mesh[] pads = SceneryArt.MakeLilyPads(theme);
+        for (int i = 0; i < LilyVariants; i++) Lilies[i] = SceneryArt.MakeLilies(theme, i, pads);
         Dock = SceneryArt.MakeDock(theme, MapArt.DockStart, MapArt.DockEnd, MapArt.DeckHeight);
         Boat = theme.boat ? SceneryArt.MakeBoat(theme) : null;
         Island = MakeIsland();
