@@ -44,7 +44,7 @@ public class DuckAndGunLookTests
         using var host = new TestHost(seed: 2);
         GameSetup.Register(host.Runtime);
         host.Runtime.MakeCurrent();
-        PlayerPrefs.SetInt("AdSettingFirst", 1);
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         host.LoadScene("Home");
         host.Step(2);
         Transform table = host.Object("Turntable").transform;
