@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
@@ -26,8 +27,9 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter? ui;
     private DesktopInput? input;
     private InputScript? script;
-    private string? pendingScreenshot;
+    private readonly List<string> pendingScreenshots = new();
     private bool scriptQuit;
+    private bool sceneLoadedThisStep;
     private int windowedW, windowedH;
 
     private DesktopHost(DesktopOptions options)
@@ -35,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
         this.options = options;
         runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Log.Echo = options.Verbose;
+        runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
     }
 
     public Runtime Runtime => runtime;
@@ -153,20 +156,30 @@ internal sealed class DesktopHost : IDisposable
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
 
             timings!.Begin();
+            sceneLoadedThisStep = false;
             runtime.Step(Raylib.GetFrameTime());
             audio!.Update();
             timings.End(FramePass.Step);
+
+            // A scene loaded at the end of this step is built but not started (its objects' first
+            // frame comes with the next step): the last picture stays up one frame longer instead
+            // of a half-made screen flashing by.
+            if (sceneLoadedThisStep && !(last || scriptQuit || runtime.QuitRequested))
+            {
+                Raylib.PollInputEvents();
+                afterFrame?.Invoke(frame);
+                frame++;
+                if (frames > 0 && frame >= frames) break;
+                continue;
+            }
 
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
             ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (pendingScreenshot is not null)
-            {
-                Screenshots.Save(pendingScreenshot, runtime.Log);
-                pendingScreenshot = null;
-            }
+            foreach (string path in pendingScreenshots) Screenshots.Save(path, runtime.Log);
+            pendingScreenshots.Clear();
             if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
@@ -199,7 +212,7 @@ internal sealed class DesktopHost : IDisposable
                 inp.SetButton(0, true);
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
+            case InputScript.Op.Screenshot: pendingScreenshots.Add(Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text)); break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
         }
@@ -237,14 +250,14 @@ internal sealed class DesktopHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     // The window's own keys are read from the keyboard above; a script presses them here.
     private void ScriptedWindowKey(KeyCode key)
     {
         if (key == KeyCode.F11) ToggleFullscreen();
-        else if (key == KeyCode.F12) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        else if (key == KeyCode.F12) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     private void ToggleFullscreen()

@@ -65,11 +65,8 @@ public static class KeptServices
         close.shortcut = KeyCode.Return;
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
-        sm.PanelPos = new[]
-        {
-            UiKit.Element("PanelShown", c, UiKit.Center, PanelShown, Vector2.Zero),
-            UiKit.Element("PanelHidden", c, UiKit.Center, PanelHidden, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
+        sm.PanelPos = new[] { shown, hidden };
     }
 
     private static AudioSource Source(GameObject root, string name, bool loop, float volume)

@@ -11,34 +11,27 @@ namespace Wingshot.Desktop.Tests.Hunt;
 /// Each stored map opens in the free hunt on the real executable and draws a full picture.
 /// Set WINGSHOT_SHOT_DIR to keep the pictures (map-N-ahead.png, map-N-left.png) for a look.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class MapRunTests
 {
     private readonly ITestOutputHelper output;
 
     public MapRunTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void The_stored_map_opens_in_the_free_hunt_and_draws(int map)
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the map run on the real window is skipped.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-map-");
         string keep = Environment.GetEnvironmentVariable("WINGSHOT_SHOT_DIR") ?? dir;
         Directory.CreateDirectory(keep);
         try
         {
-            using (KeyValueStore seed = KeyValueStore.Open(dir, new LogBook()))
-            {
-                seed.SetInt("Maps", map);
-                Assert.True(seed.Flush());
-            }
+            GameProcess.Store(dir, ("Maps", map));
             string ahead = Path.Combine(keep, $"map-{map}-ahead.png"), left = Path.Combine(keep, $"map-{map}-left.png");
             string script = Path.Combine(dir, "look.txt");
             File.WriteAllText(script, $"2.0 screenshot {ahead}\n2.1 turn -70 -8\n2.3 screenshot {left}\n2.5 quit\n");
