@@ -74,6 +74,16 @@ public static class ArtKit
         return outline;
     }
 
+    /// <summary>
+    /// The mesh with its <see cref="Outline"/> baked in: one mesh, one draw. The rim is so dark that
+    /// lighting hardly moves it, so it can share the part's lit material.
+    /// </summary>
+    public static Mesh WithRim(Mesh m, float width, Color color, string name)
+    {
+        Mesh rim = Outline(m, width, color, name + "Rim");
+        return new MeshBuilder().Add(m, Matrix4x4.Identity, Color.white).Add(rim, Matrix4x4.Identity, Color.white).Build(name);
+    }
+
     public static Matrix4x4 Trs(Vector3 p, Quaternion r, Vector3 s) =>
         Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
 

@@ -7,8 +7,9 @@ namespace Wingshot.Game.Art;
 /// <summary>
 /// Builds ducks from primitives. A duck faces +Z, its origin is at the waterline under the body,
 /// so a duck placed at the water's height sits on it. About 500 triangles in five parts (body,
-/// tail, head with bill, two wings) so the wings and head can move, each with a dark rim that
-/// keeps the silhouette readable against bright sky and dark water far across the lake.
+/// tail, head with bill, two wings) so the wings and head can move, each with a dark rim baked
+/// into its mesh (as many triangles again) that keeps the silhouette readable against bright sky
+/// and dark water far across the lake.
 /// The two kinds differ in shape as well as colour: the green drake has a round head, a white
 /// collar and a curled black tail feather; the brown duck a crested head, a pale brow, a longer
 /// pointed tail and barred flanks.
@@ -32,7 +33,7 @@ public static class DuckArt
     private sealed class Meshes
     {
         public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
-        public Mesh bodyRim = null!, tailRim = null!, headRim = null!, rightWingRim = null!, leftWingRim = null!, deadRim = null!;
+        public int partTriangles;
     }
 
     /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
@@ -52,19 +53,14 @@ public static class DuckArt
         Material mat = ArtKit.Painted;
         var root = new GameObject(brown ? "BrownDuckModel" : "GreenDuckModel", parent);
         GameObject body = ArtKit.Renderer("Body", root.transform, m.body, mat);
-        Rim(body, m.bodyRim);
         GameObject tail = ArtKit.Renderer("Tail", body.transform, m.tail, mat);
-        Rim(tail, m.tailRim);
         tail.transform.localPosition = TailRoot;
         GameObject head = ArtKit.Renderer("Head", body.transform, m.head, mat);
-        Rim(head, m.headRim);
         head.transform.localPosition = NeckBase;
         Transform bill = ArtKit.Empty("Bill", head.transform, new Vector3(0f, 0.14f, 0.22f));
         GameObject right = ArtKit.Renderer("RightWing", body.transform, m.rightWing, mat);
-        Rim(right, m.rightWingRim);
         right.transform.localPosition = ShoulderRight;
         GameObject left = ArtKit.Renderer("LeftWing", body.transform, m.leftWing, mat);
-        Rim(left, m.leftWingRim);
         left.transform.localPosition = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
         DuckModel model = root.AddComponent<DuckModel>();
         model.body = body.transform;
@@ -82,14 +78,8 @@ public static class DuckArt
     /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
     /// the head hanging. The game adds its rigid body and collider.
     /// </summary>
-    public static GameObject BuildDead(Transform? parent, bool brown)
-    {
-        GameObject dead = ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
-        Rim(dead, For(brown).deadRim);
-        return dead;
-    }
-
-    private static void Rim(GameObject part, Mesh rim) => ArtKit.Renderer("Rim", part.transform, rim, ArtKit.Glow);
+    public static GameObject BuildDead(Transform? parent, bool brown) =>
+        ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
 
     /// <summary>Colours for the feather burst of a hit duck.</summary>
     public static Color[] FeatherColors(bool brown) => DuckPlumage.For(brown).featherBurst;
@@ -108,8 +98,11 @@ public static class DuckArt
         ps.endColor = c[1].WithAlpha(0f);
     }
 
-    /// <summary>Triangle count of one live duck (all parts, without their rims, which double it).</summary>
-    public static int TriangleCount(bool brown)
+    /// <summary>Triangle count of one live duck's modelled parts (their baked rims come on top, the same again).</summary>
+    public static int TriangleCount(bool brown) => For(brown).partTriangles;
+
+    /// <summary>Triangles drawn for one live duck: the parts and their rims.</summary>
+    public static int DrawnTriangleCount(bool brown)
     {
         Meshes m = For(brown);
         return m.body.triangleCount + m.tail.triangleCount + m.head.triangleCount + m.rightWing.triangleCount + m.leftWing.triangleCount;
@@ -172,7 +165,7 @@ public static class DuckArt
         });
         // The brown duck's crest, swept back off the crown.
         if (brown)
-            b.Add(cone, ArtKit.Trs(headCentre + new Vector3(0f, 0.06f, -0.06f), new Vector3(-125f, 0f, 0f), new Vector3(0.045f, 0.1f, 0.03f)), (pos, n) => p.Mottled(p.back, pos, seed));
+            b.Add(cone, ArtKit.Trs(headCentre + new Vector3(0f, 0.065f, -0.065f), new Vector3(-125f, 0f, 0f), new Vector3(0.05f, 0.13f, 0.032f)), (pos, n) => p.Mottled(p.back, pos, seed));
         b.Add(smallSphere, ArtKit.Trs(headCentre + new Vector3(0f, -0.025f, 0.1f), new Vector3(8f, 0f, 0f), new Vector3(0.042f, 0.02f, 0.085f)), p.bill);
         b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
         b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(-0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
@@ -188,13 +181,15 @@ public static class DuckArt
 
         mesh.dead = MakeDead(mesh);
 
+        mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
+        // Each part carries its rim in its own mesh: no extra draws.
         Color rim = RimColor;
-        mesh.bodyRim = ArtKit.Outline(mesh.body, RimWidth, rim, "DuckBodyRim");
-        mesh.tailRim = ArtKit.Outline(mesh.tail, RimWidth, rim, "DuckTailRim");
-        mesh.headRim = ArtKit.Outline(mesh.head, RimWidth, rim, "DuckHeadRim");
-        mesh.rightWingRim = ArtKit.Outline(mesh.rightWing, RimWidth, rim, "DuckWingRightRim");
-        mesh.leftWingRim = ArtKit.Outline(mesh.leftWing, RimWidth, rim, "DuckWingLeftRim");
-        mesh.deadRim = ArtKit.Outline(mesh.dead, RimWidth, rim, "DeadDuckRim");
+        mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");
+        mesh.tail = ArtKit.WithRim(mesh.tail, RimWidth, rim, "DuckTail");
+        mesh.head = ArtKit.WithRim(mesh.head, RimWidth, rim, "DuckHead");
+        mesh.rightWing = ArtKit.WithRim(mesh.rightWing, RimWidth, rim, "DuckWingRight");
+        mesh.leftWing = ArtKit.WithRim(mesh.leftWing, RimWidth, rim, "DuckWingLeft");
+        mesh.dead = ArtKit.WithRim(mesh.dead, RimWidth, rim, "DeadDuck");
         return mesh;
     }
 

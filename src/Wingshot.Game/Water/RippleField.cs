@@ -9,7 +9,10 @@ namespace Wingshot.Game.Water;
 public class RippleField : Behaviour
 {
     public const int MaxRings = 48;
-    public const int Segments = 32;
+    public const int Segments = 24;
+
+    /// <summary>The mesh draws rings in blocks of this many, so a quiet lake sends few triangles.</summary>
+    public const int Block = 8;
 
     /// <summary>Inner edge of a ring as a share of its radius.</summary>
     public const float Inner = 0.8f;
@@ -39,6 +42,7 @@ public class RippleField : Behaviour
     }
 
     private readonly Ring[] rings = new Ring[MaxRings];
+    private readonly int[][] trianglesByBlocks = new int[MaxRings / Block][];
     private int count;
     private Mesh? mesh;
     private MeshRenderer? view;
@@ -82,17 +86,23 @@ public class RippleField : Behaviour
             vertices = new Vector3[verts],
             normals = new Vector3[verts],
             colors = new Color[verts],
-            triangles = new int[MaxRings * Segments * 6],
         };
         System.Array.Fill(mesh.normals, Vector3.UnitY);
-        for (int r = 0; r < MaxRings; r++)
-            for (int i = 0; i < Segments; i++)
-            {
-                int b = (r * Segments) * 2, j = (i + 1) % Segments, n = (r * Segments + i) * 6;
-                // Counter-clockwise seen from above, as the water grid.
-                mesh.triangles[n] = b + 2 * i; mesh.triangles[n + 1] = b + 2 * i + 1; mesh.triangles[n + 2] = b + 2 * j;
-                mesh.triangles[n + 3] = b + 2 * j; mesh.triangles[n + 4] = b + 2 * i + 1; mesh.triangles[n + 5] = b + 2 * j + 1;
-            }
+        // Index lists for the first 1, 2, .. blocks of rings, made once.
+        for (int k = 0; k < trianglesByBlocks.Length; k++)
+        {
+            var tris = new int[(k + 1) * Block * Segments * 6];
+            for (int r = 0; r < (k + 1) * Block; r++)
+                for (int i = 0; i < Segments; i++)
+                {
+                    int b = r * Segments * 2, j = (i + 1) % Segments, n = (r * Segments + i) * 6;
+                    // Counter-clockwise seen from above, as the water grid.
+                    tris[n] = b + 2 * i; tris[n + 1] = b + 2 * i + 1; tris[n + 2] = b + 2 * j;
+                    tris[n + 3] = b + 2 * j; tris[n + 4] = b + 2 * i + 1; tris[n + 5] = b + 2 * j + 1;
+                }
+            trianglesByBlocks[k] = tris;
+        }
+        mesh.triangles = trianglesByBlocks[0];
         view = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
         view.mesh = mesh;
         view.material = WaterEffects.RippleMaterial;
@@ -126,7 +136,9 @@ public class RippleField : Behaviour
         Vector3[] v = mesh!.vertices;
         Color[] c = mesh.colors;
         float time = Time.time;
-        for (int r = 0; r < MaxRings; r++)
+        int blocks = Math.Max(1, (count + Block - 1) / Block);
+        mesh.triangles = trianglesByBlocks[blocks - 1];
+        for (int r = 0; r < blocks * Block; r++)
         {
             int b = r * Segments * 2;
             if (r >= count)

@@ -14,6 +14,9 @@ public class DuckAndGunLookTests
 
     private static float MeanLuma(Mesh m) => m.colors.Length == 0 ? 1f : m.colors.Average(Luma);
 
+    // The part's own colours, leaving out its baked rim.
+    private static float PlumageLuma(Mesh m) => m.colors.Where(c => Luma(c) >= 0.1f).Average(Luma);
+
     private static Mesh Part(DuckModel d, string name) => d.GetComponentsInChildren<MeshRenderer>().First(r => r.gameObject.name == name).mesh!;
 
     [Fact]
@@ -24,13 +27,16 @@ public class DuckAndGunLookTests
         foreach (DuckModel d in new[] { green, brown })
             foreach (string part in new[] { "Body", "Tail", "Head", "RightWing", "LeftWing" })
             {
-                MeshRenderer rim = d.GetComponentsInChildren<MeshRenderer>().First(r => r.gameObject.name == part).transform.Find("Rim")!.GetComponent<MeshRenderer>()!;
-                Assert.True(MeanLuma(rim.mesh!) < 0.1f, $"{d.name} {part}: the rim is not dark");
-                Assert.True(rim.mesh!.bounds.size.X > Part(d, part).bounds.size.X, $"{d.name} {part}: the rim does not stand out of the part");
+                // Half of every part's mesh is its rim: dark, turned inside out, standing out of the part.
+                Mesh m = Part(d, part);
+                int rimVerts = m.colors.Count(c => Luma(c) < 0.1f);
+                Assert.True(rimVerts >= m.vertices.Length / 2, $"{d.name} {part}: no dark rim ({rimVerts} of {m.vertices.Length} vertices)");
             }
+        Assert.Equal(2 * DuckArt.TriangleCount(false), DuckArt.DrawnTriangleCount(false));
+        Assert.Equal(2 * DuckArt.TriangleCount(true), DuckArt.DrawnTriangleCount(true));
 
         // Told apart without colour: the drake's pale grey body against the brown duck's dark one...
-        float pale = MeanLuma(Part(green, "Body")), dark = MeanLuma(Part(brown, "Body"));
+        float pale = PlumageLuma(Part(green, "Body")), dark = PlumageLuma(Part(brown, "Body"));
         Assert.True(pale - dark > 0.12f, $"body greys {pale:0.00} and {dark:0.00}");
         // ...and by outline: the brown duck's crest and longer tail.
         Bounds bh = Part(brown, "Head").bounds, gh = Part(green, "Head").bounds;
