@@ -14,25 +14,24 @@ namespace Wingshot.Desktop.Tests.Hunt;
 /// from a PulseAudio null sink of its own, and checks that the mix never reaches full scale.
 /// Needs pulseaudio, parec and xvfb-run; without them the recording is skipped.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class RecordedMixTests
 {
     private readonly ITestOutputHelper output;
 
     public RecordedMixTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public async System.Threading.Tasks.Task A_recorded_hunt_with_shots_over_the_music_peaks_below_full_scale()
     {
-        if (!OperatingSystem.IsLinux() || !GameProcess.HasVirtualDisplay || GameProcess.Which("pulseaudio") is null || GameProcess.Which("parec") is null)
-        {
-            output.WriteLine("pulseaudio, parec or xvfb-run is missing; the recorded mix is not checked.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.Which("pulseaudio") is not null && GameProcess.Which("parec") is not null,
+            "pulseaudio or parec is not installed, so the game's mix cannot be recorded here.");
         string dir = GameProcess.NewDataDir("wingshot-mix-");
         string home = Path.Combine(dir, "home"), run = Path.Combine(dir, "run");
         Directory.CreateDirectory(home);
         Directory.CreateDirectory(run);
-        File.SetUnixFileMode(run, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (OperatingSystem.IsLinux()) File.SetUnixFileMode(run, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         string config = Path.Combine(dir, "null.pa");
         File.WriteAllText(config, "load-module module-null-sink sink_name=wingshot_null\nset-default-sink wingshot_null\nload-module module-native-protocol-unix\n");
         var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_RUNTIME_DIR"] = run };
