@@ -15,9 +15,9 @@ public static class DuckPrefabs
 {
     /// <summary>
     /// Ducks are drawn and hit larger than life, so a duck sitting 35-50 units out across the lake
-    /// is still a fair shot (about 20 pixels long at 720 lines); the colliders scale with the model.
+    /// is still a fair shot (about 25-35 pixels long at 720 lines); the colliders scale with the model.
     /// </summary>
-    public const float Scale = 2.7f;
+    public const float Scale = 3.3f;
 
     public static readonly Prefab DeadGreen = Dead(brown: false);
     public static readonly Prefab DeadBrown = Dead(brown: true);
@@ -48,6 +48,7 @@ public static class DuckPrefabs
             rb.useGravity = false;
 
             duck.AddComponent<Duck>();
+            duck.AddComponent<Water.DuckOnWater>();
             DuckDeadScript kill = duck.AddComponent<DuckDeadScript>();
             kill.DeadDuck = brown ? DeadBrown : DeadGreen;
             kill.ParticleTemplate = brown ? FeathersBrown : FeathersGreen;

@@ -41,6 +41,7 @@ public static class HuntRig
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
         CameraKit.Add(camGo, 60f, 0.1f, 900f, Layers.WorldMask);
         camGo.AddComponent<CameraShake>();
+        camGo.AddComponent<ViewKick>();
         parts.Camera = camGo;
 
         var gunCamGo = new GameObject("GunCamera", camGo.transform);

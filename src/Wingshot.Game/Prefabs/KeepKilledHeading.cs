@@ -7,7 +7,7 @@ namespace Wingshot.Game.Prefabs;
 /// <summary>
 /// Turns a fresh dead body to the heading of the duck that has just died where it appears, so the
 /// body does not swing round at the moment of the kill (the body is made unturned, as every kill
-/// leaves it).
+/// leaves it), and sends it on with that duck's speed.
 /// </summary>
 public class KeepKilledHeading : Behaviour
 {
@@ -25,8 +25,19 @@ public class KeepKilledHeading : Behaviour
             if (!d.isShoot || Vector3.DistanceSquared(d.transform.position, at) > Reach * Reach) continue;
             float yaw = Quat.ToEuler(d.transform.rotation).Y;
             transform.rotation = Quat.Euler(0f, yaw, 0f) * transform.rotation;
+            GetComponent<DeadDuckFall>()?.Launch(FlightVelocity(d.GetComponent<Duck>()));
             break;
         }
         Found.Clear();
+    }
+
+    /// <summary>How fast and where the duck was flying when it was hit (still on the water: nowhere).</summary>
+    public static Vector3 FlightVelocity(Duck? duck)
+    {
+        if (duck is null || !duck.isFlying) return Vector3.Zero;
+        Vector3 d = duck.Destination - duck.transform.position;
+        if (d.LengthSquared() < 1e-6f) return Vector3.Zero;
+        float speed = duck.DuckSpeed[Mathf.Clamp(duck.FlightAngle, 0, duck.DuckSpeed.Length - 1)];
+        return Vector3.Normalize(d) * speed;
     }
 }
