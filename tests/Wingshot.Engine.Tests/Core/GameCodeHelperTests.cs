@@ -14,8 +14,7 @@ namespace Wingshot.Engine.Tests.Core;
 /// </summary>
 public class GameCodeHelperTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+    private static void Near(Vector3 expected, Vector3 actual) => MathTests.Near(expected, actual);
 
     [Theory]
     [InlineData(2.5f, 2, 2, 3)]    // halves round to even
