@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests;
 
 /// <summary>Starts the real game under a virtual display and looks at what it drew.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class SmokeTests
 {
     private readonly ITestOutputHelper output;
@@ -19,14 +20,10 @@ public class SmokeTests
     private static (int code, string log) RunGame(string args, string dataDir) =>
         GameProcess.RunUnderXvfb(Array.ConvertAll(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), a => a.Replace("{data}", dataDir)), dataDir);
 
-    [Fact]
+    [SkippableFact]
     public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the smoke test of the real window is skipped.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "wingshot-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -58,14 +55,10 @@ public class SmokeTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the scripted window keys are not tried.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-winkeys-");
         try
         {

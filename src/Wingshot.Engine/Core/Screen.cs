@@ -3,15 +3,7 @@ namespace Wingshot.Engine;
 /// <summary>The size of the game's window in pixels (the host keeps it current).</summary>
 public static class Screen
 {
-    private static int detachedWidth = 1920, detachedHeight = 1080;
+    public static int width => Runtime.Require().ScreenWidth;
 
-    public static int width => Runtime.Current?.ScreenWidth ?? detachedWidth;
-
-    public static int height => Runtime.Current?.ScreenHeight ?? detachedHeight;
-
-    internal static void SetDetached(int w, int h)
-    {
-        detachedWidth = w;
-        detachedHeight = h;
-    }
+    public static int height => Runtime.Require().ScreenHeight;
 }

@@ -57,8 +57,8 @@ public static class HuntRig
         gunCam.cullingMask = Layers.GunMask;
         parts.GunCamera = gunCamGo;
 
-        // Made after the rig on purpose: behaviours update in the order they were made, so the rig
-        // turns to this frame's attitude before the controller casts its crosshair and shot rays.
+        // The rig's aim runs first in every frame (UpdateOrders.Aim), so it turns to this frame's
+        // attitude before the controller casts its crosshair and shot rays, whatever was made first.
         var controller = new GameObject("Hostler");
         Hostler hunt = controller.AddComponent<Hostler>();
         parts.Hunt = hunt;

@@ -11,24 +11,21 @@ namespace Wingshot.Desktop.Tests.Hunt;
 /// Each stored map opens in the free hunt on the real executable and draws a full picture.
 /// Set WINGSHOT_SHOT_DIR to keep the pictures (map-N-ahead.png, map-N-left.png) for a look.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class MapRunTests
 {
     private readonly ITestOutputHelper output;
 
     public MapRunTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void The_stored_map_opens_in_the_free_hunt_and_draws(int map)
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the map run on the real window is skipped.");
-            return;
-        }
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-map-");
         string keep = Environment.GetEnvironmentVariable("WINGSHOT_SHOT_DIR") ?? dir;
         Directory.CreateDirectory(keep);
