@@ -19,7 +19,7 @@ internal sealed class ColliderShape : TransformedShape
     public readonly float Reach;
 
     // Static shapes around this one's tree box, for kinematic overlap checks (see PhysicsWorld.NearbyStatics).
-    public readonly System.Collections.Generic.List<ColliderShape> Near = new(0);
+    public readonly System.Collections.Generic.List<ColliderShape> Near = new(4);
     public Jitter2.Collision.TreeBox NearBox;
     public int NearEpoch = -1;
 

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     private readonly Collision secondSide = new();
     private bool sendingFirstSide;
 
+    /// <summary>Tree look-ups made for kinematic overlaps (a figure for benchmarks and tests).</summary>
+    internal int OverlapLookups { get; private set; }
+
     /// <summary>Physics steps taken so far.</summary>
     internal int StepCount { get; private set; }
 
@@ -125,6 +128,7 @@ public sealed partial class PhysicsWorld
             shape.UpdateWorldBoundingBox();
             JBoundingBox box = shape.WorldBoundingBox;
             candidates.Clear();
+            OverlapLookups++;
             world.DynamicTree.Query(candidates, box);
             for (int j = 0; j < candidates.Count; j++)
             {
@@ -167,6 +171,7 @@ public sealed partial class PhysicsWorld
         }
         shape.Near.Clear();
         candidates.Clear();
+        OverlapLookups++;
         world.DynamicTree.Query(candidates, gather);
         for (int i = 0; i < candidates.Count; i++)
             if (candidates[i] is ColliderShape other && other.Owner.Body is { Owner: null }) shape.Near.Add(other);

@@ -27,8 +27,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Bumped whenever a static collider moves, joins or leaves: resting kinematic bodies then look again.</summary>
     private int staticEpoch;
 
-    /// <summary>Shapes placed back into the tree since the world was made (a figure for benchmarks and tests).</summary>
-    public int TreeReinserts { get; private set; }
+    // Figures for benchmarks and tests: shapes put back into the tree, bodies brought up to date.
+    internal int TreeReinserts { get; private set; }
+
+    internal int BodyVisits { get; private set; }
 
     private static void CountPhysics(Transform t, int delta)
     {
@@ -120,6 +122,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Place(PhysicsBody body)
     {
+        BodyVisits++;
         WorldPose(body.Transform, out Vector3 p, out Quaternion r, out body.Stamp);
         if (p == body.WrittenPosition && r == body.WrittenRotation) return;
         Vector3 step = p - body.WrittenPosition;
@@ -200,6 +203,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncBody(PhysicsBody body)
     {
+        BodyVisits++;
         bool scaleChanged = false, moved = false;
         long st = ChainStamp(body.Transform);
         if (st != body.Stamp)

@@ -1,0 +1,43 @@
+using System;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Game.Flock;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Flock;
+
+/// <summary>The free hunt in steady play, with its own six ducks and with a thousand, allocates nothing a frame.</summary>
+public class SteadyHuntAllocationTests
+{
+    [Theory]
+    [InlineData(6)]
+    [InlineData(1000)]
+    public void A_steady_free_hunt_frame_allocates_nothing(int ducks)
+    {
+        using var rt = new Runtime(3);
+        GameSetup.Register(rt);
+        rt.Scenes.LoadNow(SceneNames.DuckHunt);
+        DuckManager manager = Component.FindObjectOfType<DuckManager>()!;
+        manager.NumberOfDucks = Math.Min(ducks, Wingshot.Game.Scenes.DuckHuntScene.Ducks);
+        rt.Step(1f / 60f);
+        // More ducks than the spawn points hold: copies of the templates spread over the flight area.
+        FlightPoints area = default;
+        foreach (FlightZone zone in Component.FindObjectsOfType<FlightZone>())
+            if (zone.isActive) area = zone.points;
+        var rng = new System.Random(3);
+        for (int i = manager.NumberOfDucks; i < ducks; i++)
+        {
+            var at = new Vector3(
+                area.MinX + (area.MaxX - area.MinX) * rng.NextSingle(),
+                area.MinHeight + (area.MaxHeight - area.MinHeight) * rng.NextSingle(),
+                area.MinZ + (area.MaxZ - area.MinZ) * rng.NextSingle());
+            Component.Instantiate(manager.Ducks[i % manager.Ducks.Length], at, Quaternion.Identity, manager.transform);
+        }
+        for (int i = 0; i < 12 * 60; i++) rt.Step(1f / 60f);          // every duck has taken off
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) rt.Step(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ducks, manager.transform.childCount);
+    }
+}
