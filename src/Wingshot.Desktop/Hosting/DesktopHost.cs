@@ -23,7 +23,9 @@ internal sealed class DesktopHost : IDisposable
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
     private FrameTimings? timings;
+    private FramePacer? pacer;
     private UiPainter? ui;
+    private UiLayer? uiLayer;
     private DesktopInput? input;
     private InputScript? script;
     private string? pendingScreenshot;
@@ -123,7 +125,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
-        Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
+        // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
+        Raylib.SetTargetFPS(0);
+        pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
         windowedW = options.Width;
         windowedH = options.Height;
         if (options.Fullscreen) ToggleFullscreen();
@@ -133,6 +137,8 @@ internal sealed class DesktopHost : IDisposable
         timings = new FrameTimings(log, options.Verbose);
         renderer = new SceneRenderer(runtime, log, timings);
         ui = new UiPainter(log);
+        // WINGSHOT_UI_DIRECT=1 paints the interface straight to the window every frame (to compare).
+        if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
         runtime.Scenes.LoadNow(scene);
@@ -160,7 +166,12 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
-            ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (uiLayer is not null)
+            {
+                uiLayer.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+                timings.Interface(uiLayer.RepaintedPixels, uiLayer.CompositedTiles);
+            }
+            else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
             if (pendingScreenshot is not null)
             {
@@ -171,6 +182,7 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
+            pacer!.Wait();
             timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
@@ -274,6 +286,7 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
+        uiLayer?.Dispose();
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();

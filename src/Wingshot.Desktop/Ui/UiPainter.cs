@@ -26,7 +26,7 @@ internal sealed class UiPainter : IDisposable
     private readonly UiShadows shadows = new();
     private readonly Dictionary<Text, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> goneLabels = new();
-    private int screenHeight;
+    private int screenWidth, screenHeight;
     private long frame;
     private bool disposed;
 
@@ -36,17 +36,34 @@ internal sealed class UiPainter : IDisposable
         textures = new UiTextures(log);
     }
 
+    /// <summary>This frame's elements, as <see cref="Collect"/> laid them out.</summary>
+    public UiTree Tree => tree;
+
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        Collect(runtime, screenWidth, screenHeight);
+        Paint(runtime);
+    }
+
+    /// <summary>Lays out this frame's elements (the cached layer compares them before it paints).</summary>
+    public void Collect(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        if (disposed) return;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        tree.Collect(runtime, screenWidth, screenHeight);
+    }
+
+    /// <summary>Paints the collected elements into whatever is being drawn to.</summary>
+    public void Paint(Runtime runtime)
     {
         if (disposed) return;
         fonts.Load(log);
-        this.screenHeight = screenHeight;
         frame++;
         textures.BeginFrame();
         shadows.BeginFrame();
         if (frame % 600 == 0) ForgetGoneLabels();
 
-        tree.Collect(runtime, screenWidth, screenHeight);
         EventSystem? events = runtime.FindSystem<EventSystem>();
         var screen = new Vector2(screenWidth, screenHeight);
         for (int i = 0; i < tree.Count; i++)
