@@ -43,6 +43,8 @@ internal sealed class DesktopHost : IDisposable
 
     public SceneRenderer? Renderer => renderer;
 
+    public UiLayer? Interface => uiLayer;
+
     public static int Run(DesktopOptions options)
     {
         using DesktopHost? host = Open(options, out int code);

@@ -198,6 +198,12 @@ internal sealed class UiLayer : IDisposable
         }
     }
 
+    /// <summary>Copies last frame's interface onto the window again, painting nothing (the bench's bare loops).</summary>
+    public void CompositeOnly()
+    {
+        if (hasTarget && painted) Composite();
+    }
+
     private void Composite()
     {
         int n = 0;
