@@ -30,6 +30,11 @@ public sealed class Transform : Component
     /// <summary>Physics bodies and colliders on this transform and below it: a move of a transform with none skips physics.</summary>
     internal int PhysicsBelow;
 
+    /// <summary>Of those, the ones on this transform itself; and the body whose own transform this is (when there is one).</summary>
+    internal int PhysicsHere;
+    internal PhysicsBody? OwnBody;
+    internal int OwnBodies;
+
     public Transform? parent { get; private set; }
 
     public int childCount => children.Count;

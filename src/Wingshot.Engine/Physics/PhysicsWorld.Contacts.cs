@@ -183,13 +183,16 @@ public sealed partial class PhysicsWorld
 
     private const ContactCallbacks TriggerCallbacks = ContactCallbacks.TriggerEnter | ContactCallbacks.TriggerExit;
 
-    /// <summary>The contact callbacks of the live behaviours on an object.</summary>
+    /// <summary>The contact callbacks of the live behaviours on an object (worked out again only when one of them goes live or stops).</summary>
     private static ContactCallbacks Callbacks(GameObject go)
     {
+        if (go.ContactMaskVersion == go.LiveVersion) return go.ContactMask;
         ContactCallbacks f = ContactCallbacks.None;
         List<Component> comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && b.isActiveAndEnabled) f |= ContactCallbackCache.Of(b);
+        go.ContactMask = f;
+        go.ContactMaskVersion = go.LiveVersion;
         return f;
     }
 

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
 
     private static void CountPhysics(Transform t, int delta)
     {
+        t.PhysicsHere += delta;
         for (Transform? p = t; p is not null; p = p.parent) p.PhysicsBelow += delta;
     }
 
@@ -43,6 +44,21 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal static void TransformMoved(Transform t, bool reshaped)
     {
+        if (t.PhysicsHere > 0) MovedHere(t, reshaped);
+        if (t.PhysicsBelow <= t.PhysicsHere) return;
+        List<Transform> children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].PhysicsBelow > 0) TransformMoved(children[i], reshaped);
+    }
+
+    private static void MovedHere(Transform t, bool reshaped)
+    {
+        // The common case, a duck: one body on this transform and nothing else of physics here but its colliders.
+        if (t.OwnBodies == 1 && t.OwnBody is { } own && t.PhysicsHere == 1 + own.Colliders.Count - own.CollidersOnOtherObjects)
+        {
+            own.World.Moved(own, t, reshaped);
+            return;
+        }
         List<Component> comps = t.gameObject.Components;
         PhysicsBody? last = null;
         for (int i = 0; i < comps.Count; i++)
@@ -54,13 +70,15 @@ public sealed partial class PhysicsWorld
                 _ => null,
             };
             if (body is null || body == last || body.Index < 0) continue;
-            last = body; // a duck's rigid body and its colliders share one body: placed once
-            if (body.Transform == t && !reshaped && body.PlacedDirectly && !body.Dirty) body.World.Place(body);
-            else body.World.MarkDirty(body);
+            last = body; // a rigid body and its colliders share one body: looked at once
+            body.World.Moved(body, t, reshaped);
         }
-        List<Transform> children = t.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].PhysicsBelow > 0) TransformMoved(children[i], reshaped);
+    }
+
+    private void Moved(PhysicsBody body, Transform t, bool reshaped)
+    {
+        if (body.Transform == t && !reshaped && body.PlacedDirectly && !body.Dirty) Place(body);
+        else MarkDirty(body);
     }
 
     private void MarkDirty(PhysicsBody body)

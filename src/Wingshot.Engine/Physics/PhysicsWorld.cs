@@ -216,6 +216,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         body.Index = bodies.Count;
         bodies.Add(body);
         CountPhysics(body.Transform, +1);
+        body.Transform.OwnBody = body;
+        body.Transform.OwnBodies++;
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -231,6 +233,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         bodies.RemoveAt(last);
         body.Index = -1;
         CountPhysics(body.Transform, -1);
+        if (--body.Transform.OwnBodies == 0 || body.Transform.OwnBody == body) body.Transform.OwnBody = null;
         if (!disposed && body.Body.IsValid) world.Remove(body.Body);
     }
 
