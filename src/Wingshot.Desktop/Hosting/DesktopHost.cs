@@ -165,12 +165,17 @@ internal sealed class DesktopHost : IDisposable
             audio!.Update();
             timings.End(FramePass.Step);
 
+            // The interface's changes go into its texture before the window's frame begins (see UiLayer.Prepare).
+            timings.Begin();
+            uiLayer?.Prepare(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            timings.End(FramePass.Ui);
+
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
             if (uiLayer is not null)
             {
-                uiLayer.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+                uiLayer.Composite(runtime);
                 timings.Interface(uiLayer.RepaintedPixels, uiLayer.CompositedTiles);
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);

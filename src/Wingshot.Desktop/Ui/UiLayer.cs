@@ -29,7 +29,7 @@ internal sealed class UiLayer : IDisposable
     private readonly LogBook log;
     private RenderTexture2D target;
     private int width, height;
-    private bool hasTarget, painted, failed;
+    private bool hasTarget, painted, failed, direct;
     private ulong[] prints = new ulong[64], lastPrints = new ulong[64];
     private Rectangle[] reach = new Rectangle[64], lastReach = new Rectangle[64];
     private int lastCount = -1;
@@ -51,10 +51,22 @@ internal sealed class UiLayer : IDisposable
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        Prepare(runtime, screenWidth, screenHeight);
+        Composite(runtime);
+    }
+
+    /// <summary>
+    /// Lays the interface out and repaints what changed into the texture. Called before the 3D view
+    /// is drawn: switching to the texture in the middle of the window's frame would make a software
+    /// renderer finish the 3D there and load the window's pixels again afterwards.
+    /// </summary>
+    public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        direct = false;
         painter.Collect(runtime, screenWidth, screenHeight);
         if (failed || screenWidth <= 0 || screenHeight <= 0 || !EnsureTarget(screenWidth, screenHeight))
         {
-            painter.Paint(runtime);
+            direct = true;
             return;
         }
         frame++;
@@ -67,11 +79,16 @@ internal sealed class UiLayer : IDisposable
         if (dirty.Width > 0f && dirty.Height > 0f) Repaint(runtime, dirty);
 
         MarkTiles(tree, count);
-        Composite();
-
         (prints, lastPrints) = (lastPrints, prints);
         (reach, lastReach) = (lastReach, reach);
         lastCount = count;
+    }
+
+    /// <summary>Puts the prepared interface over what is drawn (or paints it straight there when there is no texture).</summary>
+    public void Composite(Runtime runtime)
+    {
+        if (direct) painter.Paint(runtime);
+        else CompositeOnly();
     }
 
     private bool EnsureTarget(int w, int h)
@@ -198,13 +215,13 @@ internal sealed class UiLayer : IDisposable
         }
     }
 
-    /// <summary>Copies last frame's interface onto the window again, painting nothing (the bench's bare loops).</summary>
+    /// <summary>Copies the prepared interface onto the window, painting nothing (also the bench's bare loops).</summary>
     public void CompositeOnly()
     {
-        if (hasTarget && painted) Composite();
+        if (hasTarget && painted) CopyTiles();
     }
 
-    private void Composite()
+    private void CopyTiles()
     {
         int n = 0;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
