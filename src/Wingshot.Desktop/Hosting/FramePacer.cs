@@ -7,12 +7,13 @@ namespace Wingshot.Desktop;
 /// Holds the frame-rate cap by waiting for fixed deadlines one period apart: a late frame leaves the
 /// next one less time, so the mean stays on the cap instead of drifting below it as a wait of "one
 /// period minus this frame" does, and the wait sleeps only while a sleep cannot overshoot the
-/// deadline, then yields until it comes. More than a period behind, it starts the deadlines afresh.
+/// deadline, then spins until it comes. More than a period behind, it starts the deadlines afresh.
 /// </summary>
 internal sealed class FramePacer
 {
-    // Sleeping on a busy machine oversleeps by a millisecond or more; closer than this the pacer yields.
-    private static readonly long SleepMargin = Stopwatch.Frequency * 3 / 1000;
+    // Sleeping on a busy machine oversleeps by a millisecond or more, and a yield can lose the core for
+    // as long: closer than this to the deadline the pacer spins.
+    private static readonly long SleepMargin = Stopwatch.Frequency * 4 / 1000;
 
     private readonly long period;
     private long deadline;
@@ -35,7 +36,7 @@ internal sealed class FramePacer
         for (long left = next - now; left > 0; left = next - Stopwatch.GetTimestamp())
         {
             if (left > SleepMargin) Thread.Sleep(1);
-            else Thread.Yield();
+            else Thread.SpinWait(64);
         }
     }
 }

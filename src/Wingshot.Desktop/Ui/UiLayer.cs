@@ -21,7 +21,7 @@ internal sealed class UiLayer : IDisposable
     public const int Tile = 64;
 
     /// <summary>Frames between full repaints, in case the painter reads something no fingerprint covers.</summary>
-    public const int FullRepaintFrames = 120;
+    public const int FullRepaintFrames = 600;
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
