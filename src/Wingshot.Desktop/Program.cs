@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress, the log and screenshots", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\"", HelpName = "NAME" };
@@ -60,6 +61,7 @@ public static class Program
         {
             dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, offline, bench,
         };
+        VersionLine.Use(root);
         root.SetAction(result =>
         {
             var o = new DesktopOptions

@@ -5,10 +5,15 @@ using System.IO;
 
 namespace Wingshot.Desktop.Tests;
 
-/// <summary>Runs the built game (Wingshot.dll next to the tests) under a virtual display.</summary>
+/// <summary>
+/// Runs the built game (Wingshot.dll next to the tests) under a virtual display; with WINGSHOT_GAME_EXE
+/// naming an unpacked release build's executable, the window runs play that build instead.
+/// </summary>
 internal static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Wingshot.dll");
+
+    private static string? ReleaseExe => Environment.GetEnvironmentVariable("WINGSHOT_GAME_EXE") is { Length: > 0 } exe ? exe : null;
 
     public static string? Which(string tool)
     {
@@ -41,7 +46,13 @@ internal static class GameProcess
         };
         if (environment is not null)
             foreach (var (name, value) in environment) psi.Environment[name] = value;
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) psi.ArgumentList.Add(a);
+        if (ReleaseExe is { } exe) psi.ArgumentList.Add(exe);
+        else
+        {
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(GameDll);
+        }
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -63,6 +74,14 @@ internal static class GameProcess
         string dir = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>Stores saved values into a data folder before a run, as an earlier game would have.</summary>
+    public static void Store(string dataDir, params (string key, int value)[] ints)
+    {
+        using var store = Wingshot.Engine.KeyValueStore.Open(dataDir, new Wingshot.Engine.LogBook());
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        if (!store.Flush()) throw new IOException($"The saved values could not be written into {dataDir}.");
     }
 
     public static void DeleteQuietly(string dir)

@@ -1,6 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
@@ -18,6 +21,8 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    private const string LogName = "Wingshot.log";
+
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
     private IAudioBackend? audio;
@@ -28,15 +33,22 @@ internal sealed class DesktopHost : IDisposable
     private UiLayer? uiLayer;
     private DesktopInput? input;
     private InputScript? script;
-    private string? pendingScreenshot;
+    private readonly List<string> pendingScreenshots = new();
     private bool scriptQuit;
+    private bool sceneLoadedThisStep;
     private int windowedW, windowedH;
+    private string gpu = "unknown (no window yet)";
+    private int crashed;
+    private bool sessionMarked;
+    private SessionMarker.Session? lostSession;
+    private long logStart;
 
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
         runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Log.Echo = options.Verbose;
+        runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
     }
 
     public Runtime Runtime => runtime;
@@ -47,9 +59,23 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(DesktopOptions options)
     {
-        using DesktopHost? host = Open(options, out int code);
-        host?.Loop(options.Frames);
-        return code;
+        using var host = new DesktopHost(options);
+        AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
+        try
+        {
+            int code = host.Start();
+            if (code == 0) host.Loop(options.Frames);
+            return code;
+        }
+        catch (Exception e)
+        {
+            // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
+            return host.Crash(e, "the frame loop", onScreen: true);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
+        }
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -75,8 +101,10 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
-        log.Write($"Wingshot starting; data folder {options.DataDir}");
+        logStart = SessionMarker.LogLength(LogPath);
+        log.OpenFile(LogPath);
+        log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
+        runtime.DataPath = options.DataDir;
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
         var store = KeyValueStore.Open(options.DataDir, log);
@@ -88,6 +116,10 @@ internal sealed class DesktopHost : IDisposable
             return 4;
         }
         runtime.Prefs = store;
+        // This game owns the folder now: a marker left by the last session means it never closed.
+        lostSession = SessionMarker.Left(options.DataDir);
+        SessionMarker.Begin(options.DataDir, logStart, log);
+        sessionMarked = true;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
@@ -125,6 +157,9 @@ internal sealed class DesktopHost : IDisposable
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        gpu = GlCalls.Describe();
+        log.Write($"Graphics: {gpu}");
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
@@ -143,6 +178,7 @@ internal sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
+        if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
         return 0;
     }
@@ -161,9 +197,22 @@ internal sealed class DesktopHost : IDisposable
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
 
             timings!.Begin();
+            sceneLoadedThisStep = false;
             runtime.Step(Raylib.GetFrameTime());
             audio!.Update();
             timings.End(FramePass.Step);
+
+            // A scene loaded at the end of this step is built but not started (its objects' first
+            // frame comes with the next step): the last picture stays up one frame longer instead
+            // of a half-made screen flashing by.
+            if (sceneLoadedThisStep && !(last || scriptQuit || runtime.QuitRequested))
+            {
+                Raylib.PollInputEvents();
+                afterFrame?.Invoke(frame);
+                frame++;
+                if (frames > 0 && frame >= frames) break;
+                continue;
+            }
 
             // The interface's changes go into its texture before the window's frame begins (see UiLayer.Prepare).
             timings.Begin();
@@ -180,11 +229,8 @@ internal sealed class DesktopHost : IDisposable
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (pendingScreenshot is not null)
-            {
-                Screenshots.Save(pendingScreenshot, runtime.Log);
-                pendingScreenshot = null;
-            }
+            foreach (string path in pendingScreenshots) Screenshots.Save(path, runtime.Log);
+            pendingScreenshots.Clear();
             if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
@@ -218,10 +264,19 @@ internal sealed class DesktopHost : IDisposable
                 inp.SetButton(0, true);
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
+            case InputScript.Op.Screenshot: pendingScreenshots.Add(Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text)); break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
+            case InputScript.Op.Crash: PlantCrash(s); break;
         }
+    }
+
+    // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
+    private static void PlantCrash(InputScript.Step s)
+    {
+        string message = $"Script line {s.Line} stopped the game on purpose, to try the crash report.";
+        if (s.Text != "thread") throw new InvalidOperationException(message);
+        new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "Planted crash" }.Start();
     }
 
     // The bot's aim: face the camera to the target through the virtual gyroscope.
@@ -256,14 +311,14 @@ internal sealed class DesktopHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     // The window's own keys are read from the keyboard above; a script presses them here.
     private void ScriptedWindowKey(KeyCode key)
     {
         if (key == KeyCode.F11) ToggleFullscreen();
-        else if (key == KeyCode.F12) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        else if (key == KeyCode.F12) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     private void ToggleFullscreen()
@@ -286,6 +341,67 @@ internal sealed class DesktopHost : IDisposable
         runtime.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// An error stopped the game: saves progress, writes the crash report, tells the player on the
+    /// console and, from the window's own thread, on screen. The exit code of a crashed run.
+    /// </summary>
+    private int Crash(Exception error, string where, bool onScreen)
+    {
+        if (Interlocked.Exchange(ref crashed, 1) != 0) return CrashReport.ExitCode;
+        LogBook log = runtime.Log;
+        log.Write($"Wingshot stopped on an error in {where}: {error.GetType().Name}: {error.Message}");
+        bool saved;
+        try { saved = runtime.Prefs.Flush(); }
+        catch (Exception flushError)
+        {
+            saved = false;
+            log.Write($"Progress could not be saved after the error: {flushError.Message}");
+        }
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(error, where, gpu, saved, log.Lines, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = CrashReport.Notice(path, failure);
+        log.Write(notice);
+        Console.Error.WriteLine(notice); // closing down tries the save again and says so if it still fails
+        if (path is not null && sessionMarked)
+        {
+            SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+        }
+        if (onScreen && Raylib.IsWindowReady())
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
+        return CrashReport.ExitCode;
+    }
+
+    private string LogPath => Path.Combine(options.DataDir, LogName);
+
+    // A run with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0;
+
+    // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
+    private void ReportLostSession(SessionMarker.Session lost)
+    {
+        LogBook log = runtime.Log;
+        List<string> session = SessionMarker.LogLines(LogPath, lost.LogOffset, logStart);
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(lost.Version, "the last session, which ended without closing", SessionMarker.GpuOf(session),
+            "up to a quarter of a second before it ended", "none recorded: the session was stopped from outside, or failed in native code",
+            "not available", session, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = path is not null
+            ? $"Wingshot did not close properly last time. A crash report was written to {path} (nothing was sent anywhere)."
+            : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
+        log.Write(notice);
+        Console.Error.WriteLine(notice);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
+    }
+
+    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+    }
+
     public void Dispose()
     {
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
@@ -293,6 +409,7 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
+        if (sessionMarked) SessionMarker.End(options.DataDir);
         uiLayer?.Dispose();
         ui?.Dispose();
         renderer?.Dispose();

@@ -1,3 +1,4 @@
+using System;
 using System.Diagnostics;
 using System.Threading;
 
@@ -11,32 +12,45 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    // Sleeping on a busy machine oversleeps by a millisecond or more, and a yield can lose the core for
-    // as long: closer than this to the deadline the pacer spins.
-    private static readonly long SleepMargin = Stopwatch.Frequency * 4 / 1000;
-
     private readonly long period;
+    private readonly long sleepMargin;
+    private readonly Func<long> now;
+    private readonly Action sleep;
+    private readonly Action spin;
     private long deadline;
 
     /// <param name="fps">The cap; 0 or less waits for nothing.</param>
-    public FramePacer(int fps) => period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+    public FramePacer(int fps)
+        : this(fps, Stopwatch.Frequency, Stopwatch.GetTimestamp, static () => Thread.Sleep(1), static () => Thread.SpinWait(64)) { }
+
+    /// <summary>A pacer on any clock (tests drive it with one of their own).</summary>
+    internal FramePacer(int fps, long ticksPerSecond, Func<long> now, Action sleep, Action spin)
+    {
+        period = fps > 0 ? ticksPerSecond / fps : 0;
+        // Sleeping on a busy machine oversleeps by a millisecond or more, and a yield can lose the core
+        // for as long: closer than this to the deadline the pacer spins.
+        sleepMargin = ticksPerSecond * 4 / 1000;
+        this.now = now;
+        this.sleep = sleep;
+        this.spin = spin;
+    }
 
     /// <summary>Waits for the end of the current frame's period (call once a frame, after presenting).</summary>
     public void Wait()
     {
         if (period == 0) return;
-        long now = Stopwatch.GetTimestamp();
+        long t = now();
         long next = deadline + period;
-        if (deadline == 0 || now - next > period)
+        if (deadline == 0 || t - next > period)
         {
-            deadline = now;
+            deadline = t;
             return;
         }
         deadline = next;
-        for (long left = next - now; left > 0; left = next - Stopwatch.GetTimestamp())
+        for (long left = next - t; left > 0; left = next - now())
         {
-            if (left > SleepMargin) Thread.Sleep(1);
-            else Thread.SpinWait(64);
+            if (left > sleepMargin) sleep();
+            else spin();
         }
     }
 }

@@ -30,5 +30,5 @@ internal static class Screenshots
     }
 
     public static string NewPathIn(string dataDir) =>
-        Path.Combine(dataDir, "Screenshots", $"Wingshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(DataFolder.Screenshots(dataDir), $"Wingshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 }

@@ -13,7 +13,7 @@ namespace Wingshot.Desktop.Scripting;
 /// </summary>
 internal sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Crash }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
@@ -105,6 +105,11 @@ internal sealed class InputScript
                 break;
             case "quit":
                 op = Op.Quit;
+                break;
+            case "crash":
+                op = Op.Crash;
+                if (w.Length > 3 || (w.Length == 3 && !w[2].Equals("thread", StringComparison.OrdinalIgnoreCase))) { error = "'crash' takes nothing or 'thread'"; return false; }
+                text = w.Length == 3 ? "thread" : "";
                 break;
             case "aim":
                 op = Op.Aim;

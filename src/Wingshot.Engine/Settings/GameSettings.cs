@@ -28,19 +28,26 @@ public sealed record GameSettings
         new("adTestMode", Kind.Flag, (s, v) => s with { AdTestMode = v == "true" }),
     };
 
-    /// <summary>Maker site, fetched once at launch to see whether the network is there.</summary>
-    public string NetworkProbeUrl { get; init; } = "https://www.wingshot-games.example/";
+    // The addresses are empty until a build or a player sets them: a game that has no site, feed
+    // or store page yet asks nothing of the outside world and offers no dead links.
 
-    /// <summary>The cross-promotion feed on the maker's site.</summary>
-    public string PromotionFeedUrl { get; init; } = "https://www.wingshot-games.example/gamefeeds/ourgame/ourgamefeed.xml";
+    /// <summary>Maker site, fetched once at launch to see whether the network is there (for an ad network that needs it).</summary>
+    public string NetworkProbeUrl { get; init; } = "";
+
+    /// <summary>The cross-promotion feed on the maker's site; empty: no promotion.</summary>
+    public string PromotionFeedUrl { get; init; } = "";
 
     /// <summary>The maker's page in the game store ("more games").</summary>
-    public string DeveloperPageUrl { get; init; } = "https://www.wingshot-games.example/store/developer";
+    public string DeveloperPageUrl { get; init; } = "";
 
     /// <summary>This game's page in the game store ("rate us").</summary>
-    public string StorePageUrl { get; init; } = "https://www.wingshot-games.example/store/wingshot";
+    public string StorePageUrl { get; init; } = "";
 
-    public string PrivacyPolicyUrl { get; init; } = "https://www.wingshot-games.example/privacy-policy";
+    /// <summary>The privacy policy on the web; the game ships its own copy and shows it either way.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
+    /// <summary>True when <paramref name="url"/> holds an address (the settings accept only usable ones).</summary>
+    public static bool IsSet(string? url) => !string.IsNullOrWhiteSpace(url);
 
     /// <summary>This application's identifier, matched against the feed's "build" attributes.</summary>
     public string BundleId { get; init; } = "com.wingshotgames.wingshot";
@@ -146,6 +153,8 @@ public sealed record GameSettings
         switch (field.Kind)
         {
             case Kind.Url:
+                // An empty address turns the feature off.
+                if (string.IsNullOrWhiteSpace(raw)) return field.Set(settings, "");
                 if (!WebAddress.TryParseHttp(raw, out _, out var reason))
                 {
                     log.Write($"{where} is not a usable address ({reason}); ignored.");

@@ -51,7 +51,13 @@ public class OurGames : Behaviour
     {
         Runtime? rt = Runtime.Current;
         if (rt is null) yield break;
-        HttpRequest feed = rt.Http.GetText(rt.Settings.PromotionFeedUrl);
+        string url = rt.Settings.PromotionFeedUrl;
+        if (!GameSettings.IsSet(url))
+        {
+            Debug.Log("No promotion feed address is set; no promotion this run.");
+            yield break;
+        }
+        HttpRequest feed = rt.Http.GetText(url);
         yield return feed;
         // The HTTP client has logged the failure; without a feed there is no promotion this run.
         if (feed.isNetworkError || feed.isHttpError) yield break;
@@ -137,7 +143,7 @@ public class OurGames : Behaviour
     public void OnInstallButtonClick()
     {
         OnCloseBtnClick();
-        if (gamelink is not null) Runtime.Current?.Urls.Open(gamelink.InnerXml);
+        if (gamelink is not null) Links.Open(gamelink.InnerXml, Links.GamePage);
     }
 
     public void OnCloseBtnClick() => Ui.Hide(Panel);

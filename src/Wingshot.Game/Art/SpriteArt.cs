@@ -8,7 +8,7 @@ namespace Wingshot.Game.Art;
 /// HUD pictures drawn in code with soft (anti-aliased) edges: the ammo icon, the crosshair, a coin
 /// and a duck. Each is made once and shared.
 /// </summary>
-public static class SpriteArt
+public static partial class SpriteArt
 {
     private static readonly Lazy<Sprite> ammo = new(() => Make("AmmoIcon", 32, 96, AmmoPixel));
     private static readonly Lazy<Sprite> crosshair = new(() => Make("Crosshair", 128, 128, CrosshairPixel));
@@ -31,6 +31,15 @@ public static class SpriteArt
 
     private static Sprite Make(string name, int w, int h, PixelShader shader)
     {
+        var tex = new Texture2D(w, h, Paint(w, h, shader), name);
+        var s = Sprite.Create(tex, 0f, 0f, w, h, new Vector2(0.5f, 0.5f));
+        s.name = name;
+        return s;
+    }
+
+    /// <summary>RGBA bytes, rows top first, of a picture drawn by <paramref name="shader"/>.</summary>
+    private static byte[] Paint(int w, int h, PixelShader shader)
+    {
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -43,10 +52,7 @@ public static class SpriteArt
                 px[i + 2] = (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f);
                 px[i + 3] = (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f);
             }
-        var tex = new Texture2D(w, h, px, name);
-        var s = Sprite.Create(tex, 0f, 0f, w, h, new Vector2(0.5f, 0.5f));
-        s.name = name;
-        return s;
+        return px;
     }
 
     /// <summary>Coverage of a shape from its signed distance in pixels (negative inside).</summary>

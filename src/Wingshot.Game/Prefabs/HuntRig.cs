@@ -104,6 +104,9 @@ public static class HuntRig
         hunt.TimeCoins = ui.TimeCoins;
         hunt.MissionDuckScoreTxt = ui.MissionDuckScoreTxt;
         hunt.MissionCoinsTxt = ui.MissionCoinsTxt;
+        hunt.SuccessDuckScoreTxt = ui.SuccessDuckScoreTxt;
+        hunt.SuccessBulletsTxt = ui.SuccessBulletsTxt;
+        hunt.SuccessCoinsTxt = ui.SuccessCoinsTxt;
         hunt.RoundTxt = ui.RoundTxt;
         hunt.BonusCoinsTxt = ui.BonusCoinsTxt;
         hunt.LevelIDtxt = ui.LevelIDtxt;
@@ -116,11 +119,21 @@ public static class HuntRig
         ui.TargetHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
         ui.TargetPlayButton.onClick.AddBinding(hunt, nameof(Hostler.CloseTargetPanel));
         ui.RetryButton.onClick.AddBinding(hunt, nameof(Hostler.Retry));
+        ui.FailedHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
+        ui.FailedLevelsButton.onClick.AddBinding(hunt, nameof(Hostler.LevelsBtn));
         ui.RetryBirdShotButton.onClick.AddBinding(hunt, nameof(Hostler.RetryBirdShot));
         ui.NextButton.onClick.AddBinding(hunt, nameof(Hostler.NextLevel));
         ui.TimeOkayButton.onClick.AddBinding(hunt, nameof(Hostler.TimeOkayBtn));
         ui.TimeRetryButton.onClick.AddBinding(hunt, nameof(Hostler.TimeRetry));
         ui.TimeBackButton.onClick.AddBinding(hunt, nameof(Hostler.TimeBackbtn));
+
+        HudLook look = ui.CanvasUI.AddComponent<HudLook>();
+        look.Hunt = hunt;
+        look.ModeButton = ui.ModeButton.gameObject;
+        look.ReloadButton = ui.ReloadButton;
+        look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
+        look.Hint = ui.ControlsTxt;
+        look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
 
         if (mode == LevelType.Missions)
         {

@@ -17,6 +17,7 @@ public sealed class HuntUi
     public GameObject ReloadTxtobj = null!;
     public Text TimerTxt = null!;
     public Text RoundTxt = null!;
+    public Text ControlsTxt = null!;
 
     // Panels and what they show.
     public GameObject BlackBG = null!;
@@ -30,6 +31,9 @@ public sealed class HuntUi
     public Button TargetHomeButton = null!;
 
     public GameObject MissionSucessPanel = null!;
+    public Text SuccessDuckScoreTxt = null!;
+    public Text SuccessBulletsTxt = null!;
+    public Text SuccessCoinsTxt = null!;
     public Button NextButton = null!;
 
     public GameObject MissionFailedPanel = null!;
@@ -37,6 +41,8 @@ public sealed class HuntUi
     public Text MissionCoinsTxt = null!;
     public Button RetryButton = null!;
     public Button ExtraAmmoButton = null!;
+    public Button FailedHomeButton = null!;
+    public Button FailedLevelsButton = null!;
 
     public GameObject MissShotPanel = null!;
     public Button RetryBirdShotButton = null!;

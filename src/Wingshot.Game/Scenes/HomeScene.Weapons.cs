@@ -201,13 +201,14 @@ public static partial class HomeScene
 
         Button video = UiKit.Button("WeaponUnlockBtn0", t, "UNLOCK: WATCH A VIDEO", UiKit.Bottom, at, size, RapidHuntColor, KeyCode.Return, 34);
         video.onClick.AddBinding(home, nameof(HomeManager.UnlockWeaponRewardVideo));
+        video.gameObject.AddComponent<VideoButtonGate>().Target = video;
         home.WeaponUnlockBtn = new GameObject[3];
         home.WeaponUnlockBtn[0] = video.gameObject;
         for (int k = 0; k < home.WeaponLockCoins.Length && k < 2; k++)
         {
-            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, "UNLOCK", UiKit.Bottom, at, size, Palette.Primary, KeyCode.Return, 38);
+            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, HomeManager.UnlockCaption, UiKit.Bottom, at, size, Palette.Primary, KeyCode.Return, 38);
             buy.onClick.AddBinding(home, nameof(HomeManager.UnlockWeapons), k);
-            UiKit.Caption(buy).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-90f, 0f);
+            UiKit.Caption(buy).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(HomeManager.UnlockCaptionX, 0f);
             UiKit.Icon("CoinIcon", buy.transform, Icons.Coin, UiKit.Center, new Vector2(70f, 0f), 48f);
             UiKit.Label("Price", buy.transform, Ui.Num(home.WeaponLockCoins[k]), UiKit.Center, new Vector2(170f, 0f), new Vector2(140f, 56f), 38, Palette.ButtonInk, TextAnchor.MiddleLeft, true);
             home.WeaponUnlockBtn[k + 1] = buy.gameObject;

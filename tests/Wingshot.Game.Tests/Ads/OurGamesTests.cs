@@ -10,12 +10,12 @@ namespace Wingshot.Game.Tests.Ads;
 
 public class OurGamesTests
 {
-    private const string Us = "com.wingshotgames.wingshot";
+    internal const string Us = "com.wingshotgames.wingshot";
 
-    private static string Entry(string build, string name, string screen = "Portrait", string image = "http://127.0.0.1:1/p.png") =>
+    internal static string Entry(string build, string name, string screen = "Portrait", string image = "http://127.0.0.1:1/p.png") =>
         $"<game build=\"{build}\"><name>{name}</name><link>https://store.example/{name}</link><image>{image}</image><screen>{screen}</screen></game>";
 
-    private static string Feed(params string[] entries) => "<?xml version=\"1.0\"?><feeds><ourgames>" + string.Concat(entries) + "</ourgames></feeds>";
+    internal static string Feed(params string[] entries) => "<?xml version=\"1.0\"?><feeds><ourgames>" + string.Concat(entries) + "</ourgames></feeds>";
 
     /// <summary>The promotion component with its two layouts; its own download is not started.</summary>
     private static (TestHost, OurGames) Promo(bool roundRobin)
