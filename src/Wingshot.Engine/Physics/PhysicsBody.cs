@@ -34,6 +34,9 @@ internal sealed class PhysicsBody
     public Quaternion WrittenRotation;
     public Vector3 VelocityBeforeStep;     // what contacts that begin in a step report as the approach speed
 
+    /// <summary>The last walk down a moved subtree that met this body.</summary>
+    public int Walk;
+
     /// <summary>Marked for the next sync (in the world's list).</summary>
     public bool Dirty;
 
@@ -52,23 +55,13 @@ internal sealed class PhysicsBody
     /// <summary>What its last overlap query found, handed on while neither it nor the scenery moves.</summary>
     public readonly List<(Collider self, Collider other, bool trigger)> Overlaps = new(2);
 
-    private bool collidersOnOwnTransform;
-
     public bool IsDynamic => Owner is not null && !Owner.isKinematic;
-
-    /// <summary>Kinematic or static, with every collider on its own transform: a move needs only a new pose.</summary>
-    public bool PlacedDirectly => collidersOnOwnTransform && !IsDynamic;
 
     public void CollidersChanged()
     {
-        collidersOnOwnTransform = true;
         CollidersOnOtherObjects = 0;
         for (int i = 0; i < Colliders.Count; i++)
-        {
-            if (Colliders[i].transform == Transform) continue;
-            collidersOnOwnTransform = false;
-            CollidersOnOtherObjects++;
-        }
+            if (Colliders[i].transform != Transform) CollidersOnOtherObjects++;
     }
 
     public bool IsKinematic => Owner is not null && Owner.isKinematic;

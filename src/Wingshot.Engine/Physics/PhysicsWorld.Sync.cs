@@ -7,12 +7,12 @@ namespace Wingshot.Engine;
 
 /// <summary>
 /// Following transforms. A transform with bodies or colliders at or below it tells the world when it
-/// changes, so only those bodies are looked at. Kinematic and static bodies whose colliders all sit on
-/// their own transform (a flying duck) are placed at once and cheaply: their pose goes straight into
-/// the body, and a shape is put back into the tree only when it leaves its tree box, which is swept
-/// ahead along the body's motion. Anything else (a collider moved under its body, a new scale, a new
-/// parent, a dynamic body moved by game code) is marked and brought up to date before the next query
-/// or step, all marked bodies in one go.
+/// changes, so only those bodies are looked at. A kinematic or static body whose transform (or a
+/// parent) moved, a flying duck, is placed at once and cheaply: its pose goes straight into the body
+/// (colliders on objects below it ride along unchanged), and a shape is put back into the tree only
+/// when it leaves its tree box, which is swept ahead along the body's motion. Anything else (a
+/// collider moved under its body, a new scale, a new parent, a dynamic body moved by game code) is
+/// marked and brought up to date before the next query or step, all marked bodies in one go.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -44,23 +44,41 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal static void TransformMoved(Transform t, bool reshaped)
     {
-        if (t.PhysicsHere > 0) MovedHere(t, reshaped);
-        if (t.PhysicsBelow <= t.PhysicsHere) return;
-        List<Transform> children = t.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].PhysicsBelow > 0) TransformMoved(children[i], reshaped);
+        int walk = ++walkCount;
+        MovedHere(t, reshaped, walk);
+        if (t.PhysicsBelow > t.PhysicsHere) MovedBelow(t, reshaped, walk);
     }
 
-    private static void MovedHere(Transform t, bool reshaped)
+    // Bodies met in one walk down a moved subtree carry the colliders below them along unchanged.
+    [System.ThreadStatic]
+    private static int walkCount;
+
+    private static void MovedBelow(Transform t, bool reshaped, int walk)
+    {
+        List<Transform> children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform c = children[i];
+            if (c.PhysicsBelow == 0) continue;
+            if (c.PhysicsHere > 0) MovedHere(c, reshaped, walk);
+            if (c.PhysicsBelow > c.PhysicsHere) MovedBelow(c, reshaped, walk);
+        }
+    }
+
+    /// <summary>
+    /// The bodies and colliders on a transform of a moved subtree. A body on it gets its new pose. A
+    /// collider on it whose body sits higher up keeps its place on that body when the body itself
+    /// moved in this walk; otherwise (the change lies between the two) its shape is made again.
+    /// </summary>
+    private static void MovedHere(Transform t, bool reshaped, int walk)
     {
         // The common case, a duck: one body on this transform and nothing else of physics here but its colliders.
         if (t.OwnBodies == 1 && t.OwnBody is { } own && t.PhysicsHere == 1 + own.Colliders.Count - own.CollidersOnOtherObjects)
         {
-            own.World.Moved(own, t, reshaped);
+            own.World.Moved(own, reshaped, walk);
             return;
         }
         List<Component> comps = t.gameObject.Components;
-        PhysicsBody? last = null;
         for (int i = 0; i < comps.Count; i++)
         {
             PhysicsBody? body = comps[i] switch
@@ -69,15 +87,16 @@ public sealed partial class PhysicsWorld
                 Collider c => c.Body,
                 _ => null,
             };
-            if (body is null || body == last || body.Index < 0) continue;
-            last = body; // a rigid body and its colliders share one body: looked at once
-            body.World.Moved(body, t, reshaped);
+            if (body is null || body.Index < 0 || body.Walk == walk) continue;
+            if (body.Transform == t) body.World.Moved(body, reshaped, walk);
+            else body.World.MarkDirty(body);
         }
     }
 
-    private void Moved(PhysicsBody body, Transform t, bool reshaped)
+    private void Moved(PhysicsBody body, bool reshaped, int walk)
     {
-        if (body.Transform == t && !reshaped && body.PlacedDirectly && !body.Dirty) Place(body);
+        body.Walk = walk;
+        if (!reshaped && !body.IsDynamic && !body.Dirty) Place(body);
         else MarkDirty(body);
     }
 

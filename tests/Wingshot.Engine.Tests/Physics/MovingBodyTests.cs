@@ -93,6 +93,33 @@ public sealed class MovingBodyTests
     }
 
     [Fact]
+    public void A_head_on_a_child_object_rides_along_with_its_body_and_follows_its_own_moves_too()
+    {
+        using var host = new TestHost();
+        GameObject duck = host.Spawn("duck");
+        duck.transform.position = new Vector3(0, 5, 0);
+        duck.AddComponent<Rigidbody>().isKinematic = true;
+        duck.AddComponent<BoxCollider>();
+        GameObject head = host.Spawn("head");
+        head.transform.SetParent(duck.transform, false);
+        head.transform.localPosition = new Vector3(0, 1, 0);
+        head.AddComponent<SphereCollider>().radius = 0.25f;
+        host.Step();
+        Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 1f);
+
+        // The flock moves: the body is placed as it moves, so the ray after it has nothing left to do.
+        int visits = World(host).BodyVisits;
+        duck.transform.position = new Vector3(20, 5, 0);
+        Assert.Equal(visits + 1, World(host).BodyVisits);
+        Assert.Equal(10f - 6.25f, DistanceDown(new Vector3(20, 0, 0)) ?? -1f, 3);     // the head's top, over the body
+        Assert.Equal(visits + 1, World(host).BodyVisits);
+
+        head.transform.localPosition = new Vector3(2, 1, 0);                          // the head alone moves on its body
+        Assert.Equal(10f - 6.25f, DistanceDown(new Vector3(22, 0, 0)) ?? -1f, 3);
+        Assert.Equal(10f - 5.5f, DistanceDown(new Vector3(20, 0, 0)) ?? -1f, 3);      // the body box's top, no head above it now
+    }
+
+    [Fact]
     public void A_duck_flying_by_small_steps_puts_its_shapes_back_into_the_tree_only_now_and_then()
     {
         using var host = new TestHost();
