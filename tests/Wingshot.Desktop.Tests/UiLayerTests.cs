@@ -29,9 +29,9 @@ public class UiLayerTests
             {
                 string data = Path.Combine(dir, mode), shot = Path.Combine(dir, mode + ".png");
                 Directory.CreateDirectory(data);
-                var env = new Dictionary<string, string> { ["WINGSHOT_UI_DIRECT"] = mode == "direct" ? "1" : "0" };
+                var env = new Dictionary<string, string?> { ["WINGSHOT_UI_DIRECT"] = mode == "direct" ? "1" : "0" };
                 var (code, log) = GameProcess.RunUnderXvfb(
-                    new[] { "--scene", "Home", "--frames", "400", "--seed", "4", "--fps-cap", "0", "--verbose", "--screenshot", shot }, data, environment: env);
+                    new[] { "--scene", "Home", "--frames", "400", "--seed", "4", "--fps-cap", "0", "--verbose", "--screenshot", shot }, data, env: env);
                 Assert.Equal(0, code);
                 shots[mode] = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
                 if (mode == "cached") cachedLog = log;

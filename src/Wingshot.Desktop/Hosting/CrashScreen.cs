@@ -46,6 +46,15 @@ internal static class CrashScreen
         return lines;
     }
 
+    /// <summary>The lines of a start refused because another game owns the data folder.</summary>
+    public static List<Line> FolderInUse(string folder) => new()
+    {
+        new("Wingshot did not start", Title, 1.6f),
+        new("Another Wingshot is already using the data folder", Color.RayWhite, 1f),
+        new(folder, PathColor, 0.85f),
+        new("Close the other Wingshot first, or start this one with --data-dir pointing at another folder.", Color.RayWhite, 0.85f),
+    };
+
     private static void AddReport(List<Line> lines, string? reportPath)
     {
         if (reportPath is not null)
@@ -60,12 +69,16 @@ internal static class CrashScreen
         }
     }
 
-    /// <summary>Shows <paramref name="lines"/>; saves the last frame to <paramref name="screenshot"/> when given.</summary>
-    public static void Show(List<Line> lines, bool automated, string? screenshot, Engine.LogBook log)
+    /// <summary>
+    /// Shows <paramref name="lines"/>; saves the last frame to <paramref name="screenshot"/> when given.
+    /// A notice with <paramref name="seconds"/> also goes away by itself after that long.
+    /// </summary>
+    public static void Show(List<Line> lines, bool automated, string? screenshot, Engine.LogBook log, double seconds = double.PositiveInfinity)
     {
         LeaveGameDrawing();
         Raylib.EnableCursor();
-        for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
+        double until = Raylib.GetTime() + seconds;
+        for (int frame = 0; !Raylib.WindowShouldClose() && Raylib.GetTime() < until; frame++)
         {
             bool last = automated && frame >= AutomatedFrames - 1;
             Raylib.BeginDrawing();

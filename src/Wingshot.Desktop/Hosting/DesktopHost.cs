@@ -36,18 +36,22 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<string> pendingScreenshots = new();
     private bool scriptQuit;
     private bool sceneLoadedThisStep;
+    private volatile string? stopReason;
+    private int exitCode;
     private int windowedW, windowedH;
     private string gpu = "unknown (no window yet)";
     private int crashed;
     private bool sessionMarked;
     private SessionMarker.Session? lostSession;
     private long logStart;
+    private string lastLog = "";
 
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
         runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Log.Echo = options.Verbose;
+        runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
     }
 
@@ -61,11 +65,16 @@ internal sealed class DesktopHost : IDisposable
     {
         using var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
+        // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
+        using var term = Listen(PosixSignal.SIGTERM, host);
+        using var interrupt = Listen(PosixSignal.SIGINT, host);
+        using var hangUp = Listen(PosixSignal.SIGHUP, host);
         try
         {
             int code = host.Start();
-            if (code == 0) host.Loop(options.Frames);
-            return code;
+            if (code != 0) return code;
+            host.Loop(options.Frames);
+            return host.exitCode;
         }
         catch (Exception e)
         {
@@ -76,6 +85,22 @@ internal sealed class DesktopHost : IDisposable
         {
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
         }
+    }
+
+    private static PosixSignalRegistration? Listen(PosixSignal signal, DesktopHost host)
+    {
+        try { return PosixSignalRegistration.Create(signal, host.OnSignal); }
+        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or IOException)
+        {
+            host.runtime.Log.Write(LogLevel.Warning, $"{signal} cannot be caught here ({e.Message}); it would end the game without its last save.");
+            return null;
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
+        stopReason ??= $"Signal {context.Signal} received; quitting.";
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -101,24 +126,29 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        logStart = SessionMarker.LogLength(LogPath);
-        log.OpenFile(LogPath);
         log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
         runtime.DataPath = options.DataDir;
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
         var store = KeyValueStore.Open(options.DataDir, log);
-        if (store.IsReadOnly)
+        if (store.HeldByAnotherGame)
         {
-            Console.Error.WriteLine(store.LockMessage);
-            Console.Error.WriteLine("Close the other Wingshot first, or start this one with --data-dir pointing at another folder.");
+            string why = $"Another Wingshot is already using the data folder {options.DataDir}. Close the other Wingshot first, or start this one with --data-dir pointing at another folder.";
+            Console.Error.WriteLine(why);
             store.Dispose();
+            // Started from a desktop launcher nobody reads the console: say it in a small window too.
+            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log);
             return 4;
         }
+        // The log is this game's only once the folder is: a second game must not roll the first one's log over.
+        logStart = SessionMarker.LogLength(LogPath); // where the last session's lines end
+        log.OpenFile(LogPath);
+        lastLog = log.PreviousKept ? LogBook.PreviousPath(LogPath) : LogPath;
+        // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
         // This game owns the folder now: a marker left by the last session means it never closed.
         lostSession = SessionMarker.Left(options.DataDir);
-        SessionMarker.Begin(options.DataDir, logStart, log);
+        SessionMarker.Begin(options.DataDir, log.StartOffset, log);
         sessionMarked = true;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
@@ -148,14 +178,30 @@ internal sealed class DesktopHost : IDisposable
             log.Write($"Playing {script.Steps.Count} scripted steps from {scriptPath}");
         }
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Wingshot");
-        if (!Raylib.IsWindowReady())
+        if (WindowStart.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No window could be opened (is there a display?).");
+            Console.Error.WriteLine(noDisplay);
+            log.Write(LogLevel.Error, noDisplay);
             return 3;
         }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A big request opens at the default size first and grows once the display's size is known.
+        WindowStart.Open(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Wingshot",
+            options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, AbortStart);
+        if (!Raylib.IsWindowReady())
+        {
+            AbortStart("No window could be opened (is there a display?).");
+            return 3;
+        }
+        FitWindow();
+        DisplayWatch.Watch(
+            why => stopReason ??= why + "; progress saved, quitting.",
+            why =>
+            {
+                // Xlib ends the process when this returns: save now, and say why in the log.
+                runtime.Log.Write(LogLevel.Error, why + (runtime.Prefs.Flush() ? "; progress saved." : "; the last progress could not be saved."));
+                runtime.Log.Dispose();
+            });
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set();
         gpu = GlCalls.Describe();
@@ -165,8 +211,8 @@ internal sealed class DesktopHost : IDisposable
         // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
         Raylib.SetTargetFPS(0);
         pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
-        windowedW = options.Width;
-        windowedH = options.Height;
+        windowedW = Raylib.GetScreenWidth();
+        windowedH = Raylib.GetScreenHeight();
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = RaylibAudio.Open(runtime);
@@ -183,12 +229,34 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>
+    /// The window or its GL context could not be made: raylib would crash on its next call, so the
+    /// cause is printed and logged, progress is closed cleanly and the process ends here (exit 3).
+    /// </summary>
+    private void AbortStart(string why)
+    {
+        Console.Error.WriteLine(why);
+        runtime.Log.Write(LogLevel.Error, why);
+        Dispose();
+        Environment.Exit(3);
+    }
+
+    /// <summary>The asked-for size, cut to what the display shows and the driver can draw.</summary>
+    private void FitWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = DesktopOptions.FitSize(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), GlCalls.MaxViewportSide());
+        if ((w, h) != (options.Width, options.Height))
+            runtime.Log.Write(LogLevel.Warning, $"Window size {options.Width}x{options.Height} is larger than this display and driver allow; using {w}x{h}.");
+        if ((w, h) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
+    }
+
     /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>
     public void Loop(int frames, Action<int>? afterFrame = null)
     {
         int frame = 0;
         var fps = new FpsMeter(runtime.Log, options.Verbose);
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
+        while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
@@ -229,9 +297,10 @@ internal sealed class DesktopHost : IDisposable
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            foreach (string path in pendingScreenshots) Screenshots.Save(path, runtime.Log);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
-            if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
+            if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
@@ -243,7 +312,15 @@ internal sealed class DesktopHost : IDisposable
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
-        if (Raylib.WindowShouldClose()) runtime.Log.Write("Window closed; quitting.");
+        if (stopReason is { } why)
+        {
+            runtime.Log.Write(why);
+            if (DisplayWatch.LostReason is not null) exitCode = 1;
+        }
+        else if (Raylib.WindowShouldClose())
+        {
+            runtime.Log.Write("Window closed; quitting.");
+        }
     }
 
     private void RunScriptStep(InputScript.Step s)
@@ -264,7 +341,9 @@ internal sealed class DesktopHost : IDisposable
                 inp.SetButton(0, true);
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: pendingScreenshots.Add(Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text)); break;
+            case InputScript.Op.Screenshot:
+                if (Screenshots.ScriptPath(s.Text, options.DataDir, s.Line, runtime.Log) is { } shotPath) pendingScreenshots.Add(shotPath);
+                break;
             case InputScript.Op.Quit: scriptQuit = true; break;
             case InputScript.Op.Aim: AimScripted(s); break;
             case InputScript.Op.Crash: PlantCrash(s); break;
@@ -382,7 +461,7 @@ internal sealed class DesktopHost : IDisposable
     private void ReportLostSession(SessionMarker.Session lost)
     {
         LogBook log = runtime.Log;
-        List<string> session = SessionMarker.LogLines(LogPath, lost.LogOffset, logStart);
+        List<string> session = SessionMarker.LogLines(lastLog, lost.LogOffset, logStart);
         DateTime now = DateTime.UtcNow;
         string text = CrashReport.Compose(lost.Version, "the last session, which ended without closing", SessionMarker.GpuOf(session),
             "up to a quarter of a second before it ended", "none recorded: the session was stopped from outside, or failed in native code",
@@ -404,6 +483,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        DisplayWatch.Stop();
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
@@ -414,7 +494,7 @@ internal sealed class DesktopHost : IDisposable
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady() && DisplayWatch.LostReason is null) Raylib.CloseWindow(); // a lost window cannot be closed
         runtime.Log.Write("Wingshot stopped.");
         runtime.Log.Dispose();
     }

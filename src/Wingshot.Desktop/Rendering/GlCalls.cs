@@ -13,6 +13,7 @@ internal static unsafe class GlCalls
     private const uint ColorBit = 0x4000, DepthBit = 0x100;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<uint, int*, void> getIntegers;
     private static delegate* unmanaged<uint, byte*> getString;
     private static bool looked;
 
@@ -29,6 +30,7 @@ internal static unsafe class GlCalls
                     {
                         clear = (delegate* unmanaged<uint, void>)fn;
                         if (NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr fin)) finish = (delegate* unmanaged<void>)fin;
+                        if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out IntPtr gi)) getIntegers = (delegate* unmanaged<uint, int*, void>)gi;
                         if (NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr str)) getString = (delegate* unmanaged<uint, byte*>)str;
                         break;
                     }
@@ -72,5 +74,14 @@ internal static unsafe class GlCalls
     public static void Finish()
     {
         if (Available && finish != null) finish();
+    }
+
+    /// <summary>The largest viewport the driver draws into (0 when it cannot be asked); needs a current context.</summary>
+    public static int MaxViewportSide()
+    {
+        if (!Available || getIntegers == null) return 0;
+        int* dims = stackalloc int[2] { 0, 0 };
+        getIntegers(0x0D3A /* GL_MAX_VIEWPORT_DIMS */, dims);
+        return Math.Min(dims[0], dims[1]);
     }
 }

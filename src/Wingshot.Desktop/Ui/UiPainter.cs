@@ -22,6 +22,9 @@ internal sealed class UiPainter : IDisposable
     private readonly LogBook log;
     private readonly UiTree tree = new();
     private readonly UiFonts fonts = new();
+
+    /// <summary>The interface's fonts, for the host's own notes over the game.</summary>
+    internal UiFonts Fonts => fonts;
     private readonly UiTextures textures;
     private readonly UiShadows shadows = new();
     private readonly Dictionary<Text, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);

@@ -53,7 +53,7 @@ internal sealed class PhysicsBody
     public int CollidersOnOtherObjects;
 
     /// <summary>What its last overlap query found, handed on while neither it nor the scenery moves.</summary>
-    public readonly List<(Collider self, Collider other, bool trigger)> Overlaps = new(2);
+    public readonly List<(Collider self, Collider other, bool trigger)> Overlaps = new(4);
 
     public bool IsDynamic => Owner is not null && !Owner.isKinematic;
 

@@ -14,6 +14,9 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A handful of addresses and ids take a few hundred bytes; anything far bigger is not a settings file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     // Declared first: the static key list below is built from it.
     private static readonly Field[] Fields =
     {
@@ -96,12 +99,27 @@ public sealed record GameSettings
         string json;
         try
         {
-            if (!File.Exists(path)) return settings;
-            json = File.ReadAllText(path);
+            // Only a regular file of a sane size: a FIFO would hang the start, a huge file exhaust memory.
+            EntryKind kind = FileKind.Of(path);
+            if (kind == EntryKind.Missing) return settings;
+            if (kind != EntryKind.RegularFile)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is {FileKind.Describe(kind)}, not a file; ignored, using the built-in settings.");
+                return settings;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > MaxFileBytes)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is too large ({stream.Length} bytes, at most {MaxFileBytes}); ignored, using the built-in settings.");
+                return settings;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            json = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
+            log.Write(LogLevel.Warning, $"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
             return settings;
         }
 

@@ -36,7 +36,7 @@ public class AdTimerManager : Behaviour
         }
         if (TimeReached) return;
         if (!Hunting()) return;
-        Debug.Log("Hello");
+        Debug.LogDebug("Hello"); // once a second while the play timer runs: debug chatter
         Timer += 1f;
         if (Timer >= TimeLimit)
         {

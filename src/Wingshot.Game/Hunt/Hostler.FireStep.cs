@@ -64,6 +64,7 @@ public partial class Hostler
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
+                FindObjectOfType<HitFeedback>()?.Hit();
                 PlayShotSound(gun);
                 isAutoShoot = false;
                 Bullettime = true;
@@ -80,6 +81,7 @@ public partial class Hostler
                 // empty, mission budget used): the duck dies at once, as a body shot.
                 PlayShotSound(gun);
                 gun.BlackShot();
+                FindObjectOfType<HitFeedback>()?.Hit();
                 duck.gotHit();
             }
         }

@@ -28,6 +28,7 @@ public static class HuntHud
         ui.CanvasUI = canvas;
 
         ui.CrossHair = UiKit.Icon("CrossHair", c, Icons.Crosshair, UiKit.Center, Vector2.Zero, 88f, Palette.Bad);
+        ui.HitFeedback = HitFeedbackHud.Build(c);
 
         // Score and coins, top left.
         Image scorePill = UiKit.Box("ScorePill", c, UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(290f, 100f), Palette.Pill, 50f, true);

@@ -45,6 +45,7 @@ public static class HuntRig
         cam.farClipPlane = 900f;
         cam.cullingMask = Layers.WorldMask;
         camGo.AddComponent<CameraShake>();
+        camGo.AddComponent<ViewKick>();
         parts.Camera = camGo;
 
         var gunCamGo = new GameObject("GunCamera", camGo.transform);

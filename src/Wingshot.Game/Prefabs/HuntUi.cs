@@ -9,6 +9,7 @@ public sealed class HuntUi
     public GameObject CanvasUI = null!;
     public GameObject AmmoArea = null!;
     public Image CrossHair = null!;
+    public HitFeedback HitFeedback = null!;
     public Text DuckScoreTxt = null!;
     public Text CoinTxt = null!;
     public Text modeTxt = null!;

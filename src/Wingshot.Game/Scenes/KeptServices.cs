@@ -31,6 +31,7 @@ public static class KeptServices
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
         sm.ShotSound = bank.ShotSound;
+        sm.AmbientBeds = bank.AmbientBeds;
         sm.Sound = Source(root, "Effects", loop: false, volume: 1f);
         sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
         sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);

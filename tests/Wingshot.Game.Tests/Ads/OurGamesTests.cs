@@ -51,6 +51,19 @@ public class OurGamesTests
     }
 
     [Fact]
+    public void The_install_link_is_read_as_text_so_escaped_characters_arrive_as_themselves()
+    {
+        var (host, games) = Promo(false);
+        using var _h = host;
+        games.ParseXML(Feed($"<game build=\"{Us}\"><name>n</name><link> https://store.example/app?id=7&amp;ref=wingshot </link><image>http://127.0.0.1:1/p.png</image><screen>Portrait</screen></game>"));
+
+        games.OnInstallButtonClick();
+
+        var opened = ((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened;
+        Assert.Equal("https://store.example/app?id=7&ref=wingshot", Assert.Single(opened));
+    }
+
+    [Fact]
     public void Without_round_robin_the_last_matching_entry_wins()
     {
         var (host, games) = Promo(false);
