@@ -78,8 +78,8 @@ public sealed partial class PhysicsWorld
     /// ones come from Jitter). Kinematic pairs of solids raise nothing: a crowded flock would
     /// otherwise spend its frame on duck-against-duck contacts that no one reacts to. Only colliders
     /// whose side listens for what they can meet are looked up (a duck's head trigger, with only
-    /// collision callbacks on the duck, is not), and a body that has not moved since its last look,
-    /// while no scenery moved either, keeps what that look found.
+    /// collision callbacks on the duck, is not), and a body listening only for collisions that has
+    /// not moved since its last look, while no scenery moved either, keeps what that look found.
     /// </summary>
     private void CollectKinematicOverlaps(PhysicsBody body)
     {
@@ -90,7 +90,10 @@ public sealed partial class PhysicsWorld
             body.QueriedMask = ContactCallbacks.None;
             return;
         }
-        if (!body.QueryStale && body.QueriedEpoch == staticEpoch && body.QueriedMask == own)
+        // A resting body keeps what it found while no scenery moved, unless it listens for triggers:
+        // another kinematic body's trigger may have come to it.
+        if (!body.QueryStale && body.QueriedEpoch == staticEpoch && body.QueriedMask == own
+            && (own & TriggerCallbacks) == 0 && body.CollidersOnOtherObjects == 0)
         {
             List<(Collider self, Collider other, bool trigger)> kept = body.Overlaps;
             for (int i = 0; i < kept.Count; i++)

@@ -225,6 +225,30 @@ public sealed class MovingBodyTests
     }
 
     [Fact]
+    public void A_resting_trigger_listener_hears_a_kinematic_trigger_that_comes_to_it()
+    {
+        using var host = new TestHost();
+        GameObject post = host.Spawn("post");
+        post.transform.position = new Vector3(0, 5, 0);
+        post.AddComponent<Rigidbody>().isKinematic = true;
+        post.AddComponent<SphereCollider>().radius = 0.5f;
+        Zones heard = post.AddComponent<Zones>();
+        GameObject probe = host.Spawn("probe");                      // listens for nothing itself
+        probe.transform.position = new Vector3(10, 5, 0);
+        probe.AddComponent<Rigidbody>().isKinematic = true;
+        SphereCollider p = probe.AddComponent<SphereCollider>();
+        p.radius = 0.5f;
+        p.isTrigger = true;
+        host.Step(30);
+        for (int i = 1; i <= 100 && heard.Events.Count == 0; i++)
+        {
+            probe.transform.position = new Vector3(10 - 0.1f * i, 5, 0);
+            host.Step();
+        }
+        Assert.Equal(new[] { "trigger enter probe" }, heard.Events);
+    }
+
+    [Fact]
     public void A_kinematic_body_that_turns_dynamic_lands_on_the_ground_below_it()
     {
         using var host = new TestHost(frameTime: 0.02f);
