@@ -122,7 +122,8 @@ public sealed class TestHost : IDisposable
     private void Frame()
     {
         Runtime.Step(FrameTime);
-        CheckErrors($"Frame {Runtime.Clock.FrameCount}");
+        // Checked without building the frame's name, so a steady frame allocates nothing here.
+        if (Runtime.Log.ErrorCount != errorsSeen) CheckErrors($"Frame {Runtime.Clock.FrameCount}");
     }
 
     /// <summary>Steps whole frames until at least <paramref name="realSeconds"/> of real time have passed.</summary>
