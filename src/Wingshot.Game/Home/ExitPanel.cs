@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>
 /// The quit confirmation that answers the Back key (Escape) in every scene but the splash. It is
