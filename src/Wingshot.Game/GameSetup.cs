@@ -13,5 +13,6 @@ public static class GameSetup
         runtime.Scenes.Register(SceneNames.DuckHunt, DuckHuntScene.Build);
         runtime.Scenes.Register(SceneNames.RapidHunt, RapidHuntScene.Build);
         runtime.Scenes.Register(SceneNames.MissionLevel, MissionLevelScene.Build);
+        runtime.BotAim = Aiming.BotAim.Aim;
     }
 }

@@ -6,7 +6,6 @@ using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
 using Wingshot.Desktop.Rendering;
 using Wingshot.Desktop.Sandbox;
-using Wingshot.Desktop.Scripting;
 using Wingshot.Desktop.Ui;
 using Wingshot.Engine;
 
@@ -25,9 +24,8 @@ internal sealed class DesktopHost : IDisposable
     private FrameTimings? timings;
     private UiPainter? ui;
     private DesktopInput? input;
-    private InputScript? script;
+    private ScriptPlayer? script;
     private string? pendingScreenshot;
-    private bool scriptQuit;
     private int windowedW, windowedH;
 
     private DesktopHost(DesktopOptions options)
@@ -108,8 +106,11 @@ internal sealed class DesktopHost : IDisposable
 
         if (options.Script is { } scriptPath)
         {
-            script = InputScript.Load(scriptPath, log);
-            log.Write($"Playing {script.Steps.Count} scripted steps from {scriptPath}");
+            InputScript steps = InputScript.Load(scriptPath, log);
+            log.Write($"Playing {steps.Steps.Count} scripted steps from {scriptPath}");
+            script = new ScriptPlayer(steps, runtime);
+            script.Screenshot += name => pendingScreenshot = Path.IsPathRooted(name) ? name : Path.Combine(options.DataDir, name);
+            script.WindowKey += ScriptedWindowKey;
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -144,13 +145,13 @@ internal sealed class DesktopHost : IDisposable
     {
         int frame = 0;
         var fps = new FpsMeter(runtime.Log, options.Verbose);
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
-            script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
+            script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
 
             timings!.Begin();
             runtime.Step(Raylib.GetFrameTime());
@@ -167,7 +168,7 @@ internal sealed class DesktopHost : IDisposable
                 Screenshots.Save(pendingScreenshot, runtime.Log);
                 pendingScreenshot = null;
             }
-            if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
+            if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
@@ -181,57 +182,7 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose()) runtime.Log.Write("Window closed; quitting.");
     }
 
-    private void RunScriptStep(InputScript.Step s)
-    {
-        InputState inp = runtime.Input;
-        int h = runtime.ScreenHeight;
-        switch (s.Op)
-        {
-            case InputScript.Op.Key: inp.SetKey(s.Key, true); inp.SetKey(s.Key, false); ScriptedWindowKey(s.Key); break;
-            case InputScript.Op.KeyDown: inp.SetKey(s.Key, true); ScriptedWindowKey(s.Key); break;
-            case InputScript.Op.KeyUp: inp.SetKey(s.Key, false); break;
-            case InputScript.Op.Move: inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y)); break;
-            case InputScript.Op.Turn: input!.Turn(s.Point.X, s.Point.Y); break;
-            case InputScript.Op.Down: inp.SetButton(s.Button, true); break;
-            case InputScript.Op.Up: inp.SetButton(s.Button, false); break;
-            case InputScript.Op.Click:
-                inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y));
-                inp.SetButton(0, true);
-                break;
-            case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: pendingScreenshot = Path.IsPathRooted(s.Text) ? s.Text : Path.Combine(options.DataDir, s.Text); break;
-            case InputScript.Op.Quit: scriptQuit = true; break;
-            case InputScript.Op.Aim: AimScripted(s); break;
-        }
-    }
-
-    // The bot's aim: face the camera to the target through the virtual gyroscope.
-    private void AimScripted(InputScript.Step s)
-    {
-        InputScript.AimOrder a = s.Aim;
-        ScriptAim.Target? t = ScriptAim.Find(a.Pick, a.Name, a.Head, a.Min, a.Max, out string? why);
-        if (t is not { } target || Camera.main is not { } cam)
-        {
-            runtime.Log.Write($"Script line {s.Line}: nothing to aim at ({why}).");
-            return;
-        }
-        var (yaw, pitch) = ScriptAim.YawPitchTowards(cam.transform.position, target.Point);
-        input!.Face(yaw, pitch);
-        runtime.Log.Write($"Script line {s.Line}: aiming at {target.Obj.name} ({(a.Head ? "head" : "body")}) {target.Distance:0.0} units away{(target.Clear ? "" : ", behind something")}.");
-    }
-
-    private void PressNamed(string name, int line)
-    {
-        GameObject? go = GameObject.Find(name);
-        Button? button = go?.GetComponent<Button>();
-        if (button is null || !button.isActiveAndEnabled)
-        {
-            runtime.Log.Write($"Script line {line}: no active button named '{name}'.");
-            return;
-        }
-        if (!button.interactable) runtime.Log.Write($"Script line {line}: button '{name}' is not interactable.");
-        button.Press();
-    }
+    private bool ScriptQuit => script?.QuitRequested ?? false;
 
     private void HandleWindowKeys()
     {

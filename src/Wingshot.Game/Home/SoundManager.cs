@@ -106,19 +106,22 @@ public class SoundManager : Behaviour
         source.Play();
     }
 
+    // The panel slides on real time: it opens over a paused hunt, where game time stands.
     public void OpenSettingPanel()
     {
         Ui.Show(BlackBg);
         Playonce(ClickClip);
+        PauseMenu.current?.HoldForSettings();
         if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime);
+            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime, realTime: true);
     }
 
     public void CloseSettingPanel()
     {
         Ui.Hide(BlackBg);
         if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime);
+            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime, realTime: true);
+        PauseMenu.current?.SettingsClosed();
     }
 
     public void BackToHome()

@@ -61,7 +61,8 @@ public static class KeptServices
         Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(270f, 60f), new Vector2(240f, 96f), Palette.Primary);
         close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
         // Enter closes it; the panel waits off-screen while closed, where its key does nothing.
-        close.shortcut = KeyCode.Return;
+        close.shortcut = BoundKeys.Main;
+        close.isBack = true;
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         sm.PanelPos = new[]
