@@ -93,6 +93,7 @@ public sealed class SceneDirector
         {
             rt.Lifecycle.EndDefer();
         }
+        rt.Log.Write($"Scene '{name}' loaded.");
         Loaded?.Invoke(scene);
     }
 

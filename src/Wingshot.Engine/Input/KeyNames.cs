@@ -17,4 +17,28 @@ public static class KeyNames
         if (char.IsAsciiDigit(name[0]) || name[0] == '-' || name[0] == '+') return false;
         return Enum.TryParse(name, ignoreCase: true, out code) && code != KeyCode.None && Enum.IsDefined(code);
     }
+
+    /// <summary>The short name a key cap or a hint shows ("Esc", "Enter", "7", "F11", arrows).</summary>
+    public static string Label(KeyCode k) => k switch
+    {
+        KeyCode.None => "",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        KeyCode.Escape => "Esc",
+        KeyCode.Return => "Enter",
+        KeyCode.Backspace => "Bksp",
+        KeyCode.Delete => "Del",
+        KeyCode.UpArrow => "\u2191",
+        KeyCode.DownArrow => "\u2193",
+        KeyCode.LeftArrow => "\u2190",
+        KeyCode.RightArrow => "\u2192",
+        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
+        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
+        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
+        KeyCode.Minus => "-",
+        KeyCode.Equals => "=",
+        KeyCode.Comma => ",",
+        KeyCode.Period => ".",
+        KeyCode.Slash => "/",
+        _ => k.ToString(),
+    };
 }

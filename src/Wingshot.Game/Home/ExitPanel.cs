@@ -51,6 +51,7 @@ public class ExitPanel : Behaviour
         Input.Use(back);
         Input.Use(PadButton.B);
         PanelIn = true;
+        Debug.Log("Quit prompt opened.");
         Ui.Show(BlockBG);
         if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime);
     }

@@ -51,6 +51,7 @@ public class PauseMenu : Behaviour
     /// <summary>Stops play and shows the menu (over the settings panel's pause too).</summary>
     public void Pause()
     {
+        if (!IsPaused || ForSettings) Debug.Log("Hunt paused.");
         Hold();
         ForSettings = false;
         Ui.Show(Panel);
@@ -64,6 +65,7 @@ public class PauseMenu : Behaviour
         Time.paused = false;
         Ui.Hide(Panel);
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
+        Debug.Log("Hunt resumed.");
     }
 
     /// <summary>The menu's SETTINGS: the settings panel over the menu; closing it comes back here.</summary>

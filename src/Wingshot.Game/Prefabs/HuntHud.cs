@@ -60,7 +60,7 @@ public static class HuntHud
         Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, BoundKeys.Reload, 36);
         ui.ReloadButton = reload.gameObject;
 
-        UiKit.Label("Controls", c, "Mouse  aim     Left button  fire     R  reload     B  fire mode     Esc  home",
+        UiKit.Label("Controls", c, ControlsHint(),
             UiKit.BottomLeft, new Vector2(44f, 26f), new Vector2(1100f, 44f), 26, Palette.Muted, TextAnchor.MiddleLeft);
     }
 
@@ -71,6 +71,11 @@ public static class HuntHud
         s.Backdrop = backdrop;
         backdrop.enabled = target.activeSelf;
     }
+
+    /// <summary>The hint line under the play layer, with the player's keys.</summary>
+    public static string ControlsHint() =>
+        "Mouse  aim     Left button  fire     " + KeyNames.Label(BoundKeys.Reload) + "  reload     "
+        + KeyNames.Label(BoundKeys.FireMode) + "  fire mode     " + KeyNames.Label(BoundKeys.Pause) + "  pause";
 
     private static void BuildPanels(HuntUi ui, Transform? parent)
     {
