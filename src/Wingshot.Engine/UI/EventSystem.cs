@@ -11,7 +11,7 @@ namespace Wingshot.Engine;
 /// a control that is not interactable takes the press and does nothing. A canvas makes the system
 /// on waking; it is one per game.
 /// </summary>
-public sealed class EventSystem : IRuntimeSystem
+public sealed partial class EventSystem : IRuntimeSystem
 {
     private const int KeyCount = (int)KeyCode.Slash + 1;
 
@@ -50,6 +50,7 @@ public sealed class EventSystem : IRuntimeSystem
     void IRuntimeSystem.Shutdown()
     {
         HoveredControl = PressedControl = null;
+        Focused = null;
         dragging = null;
     }
 
@@ -91,8 +92,11 @@ public sealed class EventSystem : IRuntimeSystem
             PressedControl = null;
             dragging = null;
         }
-        Shortcuts(input, new Vector2(rt.ScreenWidth, rt.ScreenHeight));
+        var screen = new Vector2(rt.ScreenWidth, rt.ScreenHeight);
+        FocusRing(rt, input, screen);
+        Shortcuts(input, screen);
     }
+
 
     private void Drag(Slider s, Vector2 pointer)
     {

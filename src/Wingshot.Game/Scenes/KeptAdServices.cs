@@ -59,6 +59,7 @@ public static class KeptAdServices
         Image block = UiKit.Box("BlockBg", canvas.transform, UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         UiKit.Stretch(block.gameObject);
         block.raycastTarget = true;
+        block.gameObject.AddComponent<ModalLayer>();
         UiKit.Label("BlockLabel", block.transform, "Loading video...", UiKit.Center, Vector2.Zero, new Vector2(800f, 80f), 44, Palette.Ink, bold: true);
         ads.BlockBg = block.gameObject;
         ads.BlockBg.SetActive(false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wingshot.Engine;
 using Xunit;
 
-namespace Wingshot.Engine.Tests.Input;
+namespace Wingshot.Engine.Tests.Devices;
 
 public class GyroscopeTests
 {
