@@ -19,14 +19,10 @@ public class SmokeTests
     private static (int code, string log) RunGame(string args, string dataDir) =>
         GameProcess.RunUnderXvfb(Array.ConvertAll(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), a => a.Replace("{data}", dataDir)), dataDir);
 
-    [Fact]
+    [SkippableFact]
     public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the smoke test of the real window is skipped.");
-            return;
-        }
+        Skip.If(Which("xvfb-run") is null, "xvfb-run is not installed; the smoke test of the real window is skipped.");
         string dir = Path.Combine(Path.GetTempPath(), "wingshot-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -58,14 +54,10 @@ public class SmokeTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
     {
-        if (Which("xvfb-run") is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the scripted window keys are not tried.");
-            return;
-        }
+        Skip.If(Which("xvfb-run") is null, "xvfb-run is not installed; the scripted window keys are not tried.");
         string dir = GameProcess.NewDataDir("wingshot-winkeys-");
         try
         {

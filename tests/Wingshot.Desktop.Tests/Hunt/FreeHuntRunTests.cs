@@ -42,14 +42,10 @@ public class FreeHuntRunTests
         return s.ToString();
     }
 
-    [Fact]
+    [SkippableFact]
     public void Aimed_shots_in_the_free_hunt_kill_ducks_and_pay_five_coins_each()
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the scripted hunt on the real window is skipped.");
-            return;
-        }
+        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed; the scripted hunt on the real window is skipped.");
         string dir = GameProcess.NewDataDir("wingshot-hunt-");
         try
         {

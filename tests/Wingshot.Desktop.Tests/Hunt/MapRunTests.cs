@@ -17,18 +17,14 @@ public class MapRunTests
 
     public MapRunTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void The_stored_map_opens_in_the_free_hunt_and_draws(int map)
     {
-        if (!GameProcess.HasVirtualDisplay)
-        {
-            output.WriteLine("xvfb-run is not installed; the map run on the real window is skipped.");
-            return;
-        }
+        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed; the map run on the real window is skipped.");
         string dir = GameProcess.NewDataDir("wingshot-map-");
         string keep = Environment.GetEnvironmentVariable("WINGSHOT_SHOT_DIR") ?? dir;
         Directory.CreateDirectory(keep);

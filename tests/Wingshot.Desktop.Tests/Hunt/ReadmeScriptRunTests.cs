@@ -1,0 +1,52 @@
+using System.IO;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Wingshot.Game.Tests.Scripting;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Wingshot.Desktop.Tests.Hunt;
+
+/// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
+public class ReadmeScriptRunTests
+{
+    private const int Frames = 420;
+
+    private readonly ITestOutputHelper output;
+
+    public ReadmeScriptRunTests(ITestOutputHelper output) => this.output = output;
+
+    [SkippableFact]
+    public void The_readme_script_kills_as_many_ducks_in_the_window_as_on_the_test_host()
+    {
+        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed.");
+        string[] lines = ReadmeScript.Block("aim again on the frame the button goes down");
+
+        int headless;
+        using (TestHost host = ReadmeScript.FreeHunt(seed: 7))
+        {
+            host.Play(InputScript.Parse(lines, host.Runtime.Log), Frames);
+            headless = ReadmeScript.Kills(host);
+        }
+
+        string dir = GameProcess.NewDataDir("wingshot-readme-");
+        try
+        {
+            string script = Path.Combine(dir, "readme.txt");
+            File.WriteAllLines(script, lines);
+            var (code, log) = GameProcess.RunUnderXvfb(
+                new[] { "--seed", "7", "--scene", "DuckHunt", "--script", script, "--frames", Frames.ToString() }, dir, timeoutMs: 90_000);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            using KeyValueStore store = KeyValueStore.Open(dir, new LogBook());
+            int window = store.GetInt("DuckScore", 0);
+            output.WriteLine($"kills: test host {headless}, window {window}");
+            Assert.Equal(2, headless);
+            Assert.Equal(headless, window);
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+}
