@@ -127,7 +127,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
         windowedW = options.Width;
         windowedH = options.Height;
-        if (options.Fullscreen) ToggleFullscreen();
+        runtime.FullScreen = options.Fullscreen;
+        FollowFullScreen();
 
         audio = RaylibAudio.Open(runtime);
         runtime.Audio = audio;
@@ -149,6 +150,7 @@ internal sealed class DesktopHost : IDisposable
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
+            FollowFullScreen();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
@@ -184,18 +186,32 @@ internal sealed class DesktopHost : IDisposable
 
     private bool ScriptQuit => script?.QuitRequested ?? false;
 
+    // The window's own keys: fullscreen (F11, or Alt+Enter always) and the screenshot (F12), or
+    // the keys the player bound to them. They never reach a button (the event system leaves keys
+    // pressed with Alt alone).
     private void HandleWindowKeys()
     {
+        if (script is not null) return; // a script presses them itself
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        if (Pressed(GameAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) runtime.FullScreen = !runtime.FullScreen;
+        if (Pressed(GameAction.Screenshot)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
     }
+
+    private bool Pressed(GameAction action) =>
+        RaylibKeys.Of(runtime.Settings.Bindings[action]) is { } key && Raylib.IsKeyPressed(key);
 
     // The window's own keys are read from the keyboard above; a script presses them here.
     private void ScriptedWindowKey(KeyCode key)
     {
-        if (key == KeyCode.F11) ToggleFullscreen();
-        else if (key == KeyCode.F12) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        KeyBindings keys = runtime.Settings.Bindings;
+        if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
+        else if (key == keys[GameAction.Screenshot]) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+    }
+
+    // The game (or the keys above) asked for fullscreen or a window: switch when they differ.
+    private void FollowFullScreen()
+    {
+        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()

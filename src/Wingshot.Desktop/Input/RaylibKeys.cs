@@ -8,6 +8,14 @@ internal static class RaylibKeys
 {
     public static readonly (KeyCode code, KeyboardKey key)[] All = Build();
 
+    /// <summary>The keyboard key of a game key, or null.</summary>
+    public static KeyboardKey? Of(KeyCode code)
+    {
+        foreach (var (c, k) in All)
+            if (c == code) return k;
+        return null;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new System.Collections.Generic.List<(KeyCode, KeyboardKey)>();

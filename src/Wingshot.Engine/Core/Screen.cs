@@ -9,6 +9,13 @@ public static class Screen
 
     public static int height => Runtime.Current?.ScreenHeight ?? detachedHeight;
 
+    /// <summary>Whether the window fills the screen; setting it asks the host to switch.</summary>
+    public static bool fullScreen
+    {
+        get => Runtime.Current?.FullScreen ?? false;
+        set { if (Runtime.Current is { } rt) rt.FullScreen = value; }
+    }
+
     internal static void SetDetached(int w, int h)
     {
         detachedWidth = w;

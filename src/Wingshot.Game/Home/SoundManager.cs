@@ -6,7 +6,7 @@ namespace Wingshot.Game;
 /// removes itself. Music, effects and the duck's death each have their own source; effects and gun
 /// shots share one, so a new one cuts the last.
 /// </summary>
-public class SoundManager : Behaviour
+public partial class SoundManager : Behaviour
 {
     public static SoundManager? Instance;
 
@@ -61,7 +61,9 @@ public class SoundManager : Behaviour
 
     protected override void Start()
     {
-        if (Instance == this) CheckVolumes();
+        if (Instance != this) return;
+        CheckVolumes();
+        CheckDesktopSettings();
     }
 
     protected override void OnDestroy()

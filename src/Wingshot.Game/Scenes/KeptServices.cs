@@ -11,7 +11,7 @@ namespace Wingshot.Game.Scenes;
 /// across loads: the sound service with its three sources, the synthesised clip tables, its
 /// settings button and its sliding settings panel.
 /// </summary>
-public static class KeptServices
+public static partial class KeptServices
 {
     // Synthesised once per process: every later game (and every test) reuses the clips.
     private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
@@ -45,12 +45,13 @@ public static class KeptServices
 
         sm.BlackBg = UiKit.DimLayer("BlackBg", c);
 
-        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 640f), PanelHidden);
+        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 860f), PanelHidden);
         sm.SettingPanel = panel;
         panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);
-        sm.MusicSlide = VolumeRow(panel.transform, "Music", 110f, sm, nameof(SoundManager.AdjustMusicVolume));
-        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 0f, sm, nameof(SoundManager.AdjustSfxVolume));
+        sm.MusicSlide = VolumeRow(panel.transform, "Music", 230f, sm, nameof(SoundManager.AdjustMusicVolume));
+        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 130f, sm, nameof(SoundManager.AdjustSfxVolume));
+        DesktopRows(panel.transform, sm);
 
         Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-270f, 60f), new Vector2(240f, 96f), Palette.Secondary);
         home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
