@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter? ui;
     private DesktopInput? input;
     private ScriptPlayer? script;
+    private ScriptRecorder? recorder;
     private string? pendingScreenshot;
     private int windowedW, windowedH;
 
@@ -113,6 +114,19 @@ internal sealed class DesktopHost : IDisposable
             script.WindowKey += ScriptedWindowKey;
         }
 
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recorder = new ScriptRecorder(runtime, new StreamWriter(recordPath, append: false) { AutoFlush = true });
+                log.Write($"Recording input to {recordPath}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                log.Write($"Input cannot be recorded to '{recordPath}' ({e.Message}); playing without a recording.");
+            }
+        }
+
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Wingshot");
@@ -153,6 +167,7 @@ internal sealed class DesktopHost : IDisposable
             FollowFullScreen();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            recorder?.Capture(frame, input.LookTurn, !input.Locked);
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
 
             timings!.Begin();
@@ -239,6 +254,7 @@ internal sealed class DesktopHost : IDisposable
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
+        recorder?.Dispose();
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
         ui?.Dispose();

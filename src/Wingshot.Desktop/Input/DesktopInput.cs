@@ -30,13 +30,13 @@ internal sealed class DesktopInput
     /// <summary>The cursor is captured now.</summary>
     public bool Locked => locked;
 
-    /// <summary>Mouse motion handed to the gyroscope this frame, in pixels (a recording writes it).</summary>
-    public Vector2 LookDelta { get; private set; }
+    /// <summary>The view's mouse-look turn this frame in degrees, yaw and pitch (a recording writes it).</summary>
+    public Vector2 LookTurn { get; private set; }
 
     public void Poll(int screenW, int screenH, bool windowFocused)
     {
         InputState input = runtime.Input;
-        LookDelta = Vector2.Zero;
+        LookTurn = Vector2.Zero;
         if (input.HasFocus != windowFocused)
         {
             input.HasFocus = windowFocused;
@@ -70,8 +70,13 @@ internal sealed class DesktopInput
         if (settleFrames > 0) { settleFrames--; delta = Vector2.Zero; } // the first deltas after a capture change are jumps
         if (locked)
         {
-            LookDelta = delta;
-            input.Gyro.Look(delta);
+            Gyroscope gyro = input.Gyro;
+            float yaw = gyro.yaw, pitch = gyro.pitch;
+            gyro.Look(delta);
+            float turned = gyro.yaw - yaw;
+            if (turned > 180f) turned -= 360f;
+            else if (turned < -180f) turned += 360f;
+            LookTurn = new Vector2(turned, gyro.pitch - pitch);
             input.SetPointer(new Vector2(screenW * 0.5f, screenH * 0.5f));
         }
         else

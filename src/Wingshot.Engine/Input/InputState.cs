@@ -168,6 +168,14 @@ public sealed class InputState
 
     // Reading.
 
+    /// <summary>The key as last fed (held now), before the next frame turns it into edges (a recorder reads it).</summary>
+    public bool IsFedDown(KeyCode key) => Index(key, out int k) && keyHeld[k];
+
+    /// <summary>The key was pressed and let go again since the last frame (a tap a recorder must not lose).</summary>
+    public bool WasTapped(KeyCode key) => Index(key, out int k) && keyPressPending[k] && !keyHeld[k];
+
+    public bool IsFedDown(int button) => (uint)button < ButtonCount && buttonHeld[button];
+
     public bool GetKey(KeyCode key) => Index(key, out int k) && (keyHeld[k] || keyDown[k]);
     public bool GetKeyDown(KeyCode key) => Index(key, out int k) && keyDown[k];
     public bool GetKeyUp(KeyCode key) => Index(key, out int k) && keyUp[k];

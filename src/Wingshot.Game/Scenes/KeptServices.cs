@@ -45,7 +45,7 @@ public static partial class KeptServices
 
         sm.BlackBg = UiKit.DimLayer("BlackBg", c);
 
-        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 860f), PanelHidden);
+        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 800f), PanelHidden);
         sm.SettingPanel = panel;
         panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);

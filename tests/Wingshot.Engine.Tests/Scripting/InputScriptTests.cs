@@ -89,3 +89,67 @@ public class InputScriptTests
         Assert.Equal(new AimOrder(AimOrder.Pick.Farthest, "", false, 5f, float.PositiveInfinity), seen);
     }
 }
+
+public class ScriptRecorderTests
+{
+    [Fact]
+    public void A_recording_of_keys_buttons_pointer_and_turns_plays_back_the_same_input()
+    {
+        using var live = new TestHost();
+        live.Runtime.ScreenHeight = 720;
+        var text = new System.IO.StringWriter();
+        var recorder = new ScriptRecorder(live.Runtime, text);
+        var seen = new System.Collections.Generic.List<string>();
+
+        void Frame(int f, Vector2 turn, bool free)
+        {
+            recorder.Capture(f, turn, free);
+            live.Input.Gyro.Turn(turn.X, turn.Y);
+            live.Step();
+            seen.Add(Describe(live));
+        }
+
+        live.Input.SetPointer(new Vector2(100f, 700f));
+        Frame(0, Vector2.Zero, free: true);
+        live.Input.SetKey(KeyCode.W, true);
+        live.Input.SetButton(0, true);
+        Frame(1, new Vector2(2.5f, -1f), free: false);
+        live.Input.SetKey(KeyCode.R, true);
+        live.Input.SetKey(KeyCode.R, false); // a tap inside one frame
+        Frame(2, new Vector2(0.5f, 0f), free: false);
+        live.Input.SetKey(KeyCode.W, false);
+        live.Input.SetButton(0, false);
+        Frame(3, Vector2.Zero, free: false);
+
+        string[] lines = text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[]
+        {
+            "# Recorded input: play it back with --script.",
+            "@0 move 100 20",
+            "@1 keydown W",
+            "@1 turn 2.5 -1",
+            "@1 down left",
+            "@2 key R",
+            "@2 turn 0.5 0",
+            "@3 keyup W",
+            "@3 up left",
+        }, System.Array.ConvertAll(lines, l => l.TrimEnd('\r')));
+
+        using var replay = new TestHost();
+        replay.Runtime.ScreenHeight = 720;
+        var log = new LogBook();
+        var player = new ScriptPlayer(InputScript.Parse(lines, log), replay.Runtime);
+        Assert.Empty(log.Lines);
+        var replayed = new System.Collections.Generic.List<string>();
+        for (int f = 0; f < 4; f++)
+        {
+            player.Advance(f, 0);
+            replay.Step();
+            replayed.Add(Describe(replay));
+        }
+        Assert.Equal(seen, replayed);
+    }
+
+    private static string Describe(TestHost h) =>
+        $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:0.00}/{h.Input.Gyro.pitch:0.00}";
+}
