@@ -12,6 +12,12 @@ public static class Program
             Hunt.HuntProbe.Run(args[1..]);
             return;
         }
+        // Data folders for looking at every map in the real window.
+        if (args.Length > 0 && args[0] == "look-folders")
+        {
+            Tools.LookFolders.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

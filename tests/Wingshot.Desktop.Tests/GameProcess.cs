@@ -22,6 +22,13 @@ internal static class GameProcess
 
     public static bool HasVirtualDisplay => Which("xvfb-run") is not null;
 
+    /// <summary>Tests of the real window report Skipped, not Passed, on a machine without xvfb-run.</summary>
+    public static void RequireVirtualDisplay() =>
+        Xunit.Skip.IfNot(HasVirtualDisplay, "xvfb-run is not installed, so the real window cannot be started here.");
+
+    /// <summary>The trait that puts a test in the real-window tier (.ci/run runs it as its own step).</summary>
+    public const string Tier = "Tier", Window = "Window";
+
     /// <summary>Runs the game with <paramref name="args"/> and the data folder; its exit code and console output.</summary>
     public static (int code, string log) RunUnderXvfb(IEnumerable<string> args, string dataDir, int timeoutMs = 120_000)
     {

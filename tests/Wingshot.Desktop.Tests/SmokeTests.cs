@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests;
 
 /// <summary>Starts the real game under a virtual display and looks at what it drew.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class SmokeTests
 {
     private readonly ITestOutputHelper output;
@@ -22,7 +23,7 @@ public class SmokeTests
     [SkippableFact]
     public void The_sandbox_runs_its_frames_quits_cleanly_and_draws_a_picture()
     {
-        Skip.If(Which("xvfb-run") is null, "xvfb-run is not installed; the smoke test of the real window is skipped.");
+        GameProcess.RequireVirtualDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "wingshot-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -57,7 +58,7 @@ public class SmokeTests
     [SkippableFact]
     public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
     {
-        Skip.If(Which("xvfb-run") is null, "xvfb-run is not installed; the scripted window keys are not tried.");
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-winkeys-");
         try
         {

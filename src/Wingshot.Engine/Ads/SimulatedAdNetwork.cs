@@ -105,6 +105,8 @@ public sealed class SimulatedAdNetwork : RewardedVideoAd, IMobileAdsSdk, IRuntim
 
     private double Now => runtime.Clock.RealtimeSinceStartup;
 
+    int IRuntimeSystem.Order => SystemOrder.Ads;
+
     void IRuntimeSystem.BeforeUpdate()
     {
         if (loading && Now >= loadDueAt)

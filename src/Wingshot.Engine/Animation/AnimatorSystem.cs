@@ -12,6 +12,8 @@ internal sealed class AnimatorSystem : IRuntimeSystem
 
     public void Remove(Animator a) => live.Remove(a);
 
+    int IRuntimeSystem.Order => SystemOrder.Animation;
+
     public void AfterRoutines()
     {
         if (live.Count == 0) return;

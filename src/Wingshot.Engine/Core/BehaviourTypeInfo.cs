@@ -11,11 +11,15 @@ internal sealed class BehaviourTypeInfo
 
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
 
+    /// <summary>The type's place in each per-frame walk (<see cref="UpdateOrderAttribute"/>; 0 without one).</summary>
+    public readonly int Order;
+
     private BehaviourTypeInfo(Type t)
     {
         HasUpdate = Overrides(t, nameof(Behaviour.Update));
         HasLateUpdate = Overrides(t, nameof(Behaviour.LateUpdate));
         HasFixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate));
+        Order = t.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
     }
 
     public static BehaviourTypeInfo Get(Type t) => Cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));

@@ -6,6 +6,12 @@ namespace Wingshot.Engine;
 /// </summary>
 public interface IRuntimeSystem
 {
+    /// <summary>
+    /// Where this system runs among the others at each step (lower first; see <see cref="SystemOrder"/>).
+    /// The order is fixed by this number, never by which system happened to be used first.
+    /// </summary>
+    int Order => SystemOrder.Game;
+
     /// <summary>Once per fixed step, after every FixedUpdate (physics steps here).</summary>
     void FixedStep(float dt) { }
 

@@ -19,7 +19,14 @@ internal sealed class Lifecycle
     public readonly BehaviourList LateUpdates = new(Phase.LateUpdate);
     public readonly BehaviourList FixedUpdates = new(Phase.FixedUpdate);
 
-    public Lifecycle(Runtime rt) => this.rt = rt;
+    public Lifecycle(Runtime rt)
+    {
+        this.rt = rt;
+        // One delegate made once, so the per-frame walk allocates nothing.
+        step = (b, phase) => RunStep(this, b, phase);
+    }
+
+    private readonly Action<Behaviour, Phase> step;
 
     public bool Deferring => deferDepth > 0;
 
@@ -147,24 +154,19 @@ internal sealed class Lifecycle
         pendingStart.Clear();
     }
 
-    public void Run(BehaviourList list)
+    public void Run(BehaviourList list) => list.Walk(step);
+
+    private static void RunStep(Lifecycle self, Behaviour b, Phase phase)
     {
-        Phase phase = list.Phase;
-        // New entries appended during the walk are behaviours that just started: they run too.
-        for (int i = 0; i < list.Count; i++)
+        try
         {
-            Behaviour? b = list[i];
-            if (b is null) continue;
-            try
-            {
-                if (phase == Phase.Update) b.Update();
-                else if (phase == Phase.LateUpdate) b.LateUpdate();
-                else b.FixedUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(b, phase.ToString(), e);
-            }
+            if (phase == Phase.Update) b.Update();
+            else if (phase == Phase.LateUpdate) b.LateUpdate();
+            else b.FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            self.Report(b, phase.ToString(), e);
         }
     }
 

@@ -5,9 +5,8 @@ namespace Wingshot.Engine;
 /// <summary>The running game's random numbers (seeded by the host's --seed or by a test).</summary>
 public static class Random
 {
-    private static readonly RandomSource Detached = new(12345);
 
-    private static RandomSource Source => Runtime.Current?.Rng ?? Detached;
+    private static RandomSource Source => Runtime.Require().Rng;
 
     /// <summary>min ≤ r &lt; max (max excluded); min when max ≤ min.</summary>
     public static int Range(int min, int max) => Source.Range(min, max);

@@ -35,7 +35,8 @@ public sealed partial class Runtime : IDisposable
     public static Runtime? Current => current;
 
     /// <summary>The game running on this thread; throws when there is none (a programming error).</summary>
-    public static Runtime Require() => current ?? throw new InvalidOperationException("No game is running on this thread.");
+    public static Runtime Require() => current ?? throw new InvalidOperationException(
+        "No game is running on this thread: make a Runtime (in tests a TestHost) first, or call MakeCurrent() on the runtime this thread works for.");
 
     internal static void MakeCurrent(Runtime? runtime) => current = runtime;
 
@@ -80,7 +81,10 @@ public sealed partial class Runtime : IDisposable
     {
         if (systemsByType.ContainsKey(system.GetType())) return;
         systemsByType[system.GetType()] = system;
-        systems.Add(system);
+        // Sorted by order, and by arrival among equals, so a frame's order never depends on use.
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
     }
 
     /// <summary>Builds objects with Awake held back until the builder returns (scenes, prefab copies).</summary>

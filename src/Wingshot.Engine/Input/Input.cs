@@ -5,9 +5,8 @@ namespace Wingshot.Engine;
 /// <summary>The running game's input, in the names game code reads.</summary>
 public static class Input
 {
-    private static readonly InputState Detached = new();
 
-    private static InputState State => Runtime.Current?.Input ?? Detached;
+    private static InputState State => Runtime.Require().Input;
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

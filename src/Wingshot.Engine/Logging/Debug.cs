@@ -3,10 +3,7 @@ namespace Wingshot.Engine;
 /// <summary>The debug log that game code writes to: the running game's <see cref="LogBook"/>.</summary>
 public static class Debug
 {
-    /// <summary>Used when no game is running on this thread (tools, early start-up).</summary>
-    public static LogBook Fallback { get; } = new();
-
-    public static LogBook Book => Runtime.Current?.Log ?? Fallback;
+    public static LogBook Book => Runtime.Require().Log;
 
     public static void Log(string message) => Book.Write(message);
 

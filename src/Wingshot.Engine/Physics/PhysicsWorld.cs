@@ -411,6 +411,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     // ---- Stepping -----------------------------------------------------------------------------
 
+    int IRuntimeSystem.Order => SystemOrder.Physics;
+
     void IRuntimeSystem.FixedStep(float dt) => Step(dt);
 
     /// <summary>One physics step of <paramref name="dt"/> seconds of game time (the engine calls this every fixed step).</summary>

@@ -27,8 +27,6 @@ public sealed class RenderSettings
     /// <summary>Direction towards the sun in the sky picture (the light's own direction lights the meshes).</summary>
     public Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f));
 
-    /// <summary>The settings of the game running on this thread (a detached default when none runs).</summary>
-    public static RenderSettings current => Runtime.Current?.Render.Settings ?? Detached;
-
-    private static readonly RenderSettings Detached = new();
+    /// <summary>The settings of the game running on this thread.</summary>
+    public static RenderSettings current => Runtime.Require().Render.Settings;
 }

@@ -7,9 +7,8 @@ namespace Wingshot.Engine;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static readonly KeyValueStore Fallback = KeyValueStore.InMemory();
 
-    private static KeyValueStore Store => Runtime.Current?.Prefs ?? Fallback;
+    private static KeyValueStore Store => Runtime.Require().Prefs;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

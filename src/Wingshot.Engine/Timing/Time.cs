@@ -3,9 +3,7 @@ namespace Wingshot.Engine;
 /// <summary>The running game's clocks, in the names game code reads.</summary>
 public static class Time
 {
-    private static readonly GameClock Detached = new();
-
-    private static GameClock Clock => Runtime.Current?.Clock ?? Detached;
+    private static GameClock Clock => Runtime.Require().Clock;
 
     /// <summary>Game time in seconds since start (scaled).</summary>
     public static float time => (float)Clock.Time;

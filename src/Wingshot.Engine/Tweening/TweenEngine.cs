@@ -92,6 +92,8 @@ public sealed class TweenEngine : IRuntimeSystem
         return n;
     }
 
+    int IRuntimeSystem.Order => SystemOrder.Tweens;
+
     void IRuntimeSystem.AfterRoutines()
     {
         Runtime? rt = runtime ?? Runtime.Current;

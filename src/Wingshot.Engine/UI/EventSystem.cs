@@ -40,6 +40,8 @@ public sealed partial class EventSystem : IRuntimeSystem
     /// <summary>The layout of the last routed frame.</summary>
     public UiTree Tree => tree;
 
+    int IRuntimeSystem.Order => SystemOrder.Interface;
+
     void IRuntimeSystem.BeforeUpdate()
     {
         Runtime? rt = runtime ??= Runtime.Current;

@@ -6,6 +6,7 @@ namespace Wingshot.Game.Aiming;
 /// Aims the hunt camera by the device attitude: at start the camera goes to its stand marker with a
 /// start rotation; from then on every frame sets this object's world rotation from the attitude.
 /// </summary>
+[UpdateOrder(UpdateOrders.Aim)]
 public class DuckGyro : Behaviour
 {
     public GameObject? TempPos;

@@ -7,6 +7,7 @@ namespace Wingshot.Game.Aiming;
 /// indicator (red while setting up, green once aiming) and sets the object's world rotation from the
 /// device attitude every frame.
 /// </summary>
+[UpdateOrder(UpdateOrders.Aim)]
 public class GyroScript : Behaviour
 {
     public bool GyroEnabled;

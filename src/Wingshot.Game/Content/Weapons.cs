@@ -20,16 +20,18 @@ public static class Weapons
     public const float AccuracyMax = 10f;
     public const float ReloadMax = 2.5f;
 
-    private readonly record struct Row(string Name, float Range, float Accuracy, float Reload, string RangeSteps, string AccuracySteps, string ReloadSteps);
+    // The hunt's table (WeaponTable) holds each weapon's name and reload time; this one only what the
+    // home screen adds: range and accuracy, and what each level adds to range, accuracy and reload.
+    private readonly record struct Row(float Range, float Accuracy, string RangeSteps, string AccuracySteps, string ReloadSteps);
 
     private static readonly Row[] Rows =
     {
-        //       name               range  acc.  reload   range per level   accuracy per level     reload per level
-        new Row("Marsh Pump",        45f,  5.5f, 2.0f,   "4-5-6-8-10",     "0.3-0.3-0.4-0.4-0.5", "0.05-0.05-0.1-0.1-0.15"),
-        new Row("Fieldline Rifle",   85f,  7.0f, 1.6f,   "6-6-8-10-12",    "0.2-0.3-0.3-0.4-0.4", "0.05-0.05-0.05-0.1-0.1"),
-        new Row("Teal Semi-Auto",    65f,  6.0f, 1.4f,   "5-5-6-8-10",     "0.3-0.3-0.3-0.4-0.5", "0.05-0.05-0.05-0.1-0.1"),
-        new Row("Drake Carbine",     75f,  6.5f, 1.8f,   "5-6-7-8-10",     "0.2-0.3-0.3-0.3-0.4", "0.05-0.05-0.1-0.1-0.1"),
-        new Row("Longreed Scout",   120f,  8.2f, 2.2f,   "6-6-8-8-10",     "0.2-0.2-0.3-0.3-0.3", "0.05-0.1-0.1-0.1-0.15"),
+        //      range  acc.   range per level   accuracy per level     reload per level
+        new Row( 45f,  5.5f,  "4-5-6-8-10",     "0.3-0.3-0.4-0.4-0.5", "0.05-0.05-0.1-0.1-0.15"), // Marsh Pump
+        new Row( 85f,  7.0f,  "6-6-8-10-12",    "0.2-0.3-0.3-0.4-0.4", "0.05-0.05-0.05-0.1-0.1"), // Fieldline Rifle
+        new Row( 65f,  6.0f,  "5-5-6-8-10",     "0.3-0.3-0.3-0.4-0.5", "0.05-0.05-0.05-0.1-0.1"), // Teal Semi-Auto
+        new Row( 75f,  6.5f,  "5-6-7-8-10",     "0.2-0.3-0.3-0.3-0.4", "0.05-0.05-0.1-0.1-0.1"),  // Drake Carbine
+        new Row(120f,  8.2f,  "6-6-8-8-10",     "0.2-0.2-0.3-0.3-0.3", "0.05-0.1-0.1-0.1-0.15"), // Longreed Scout
     };
 
     public static int Count => Rows.Length;
@@ -41,13 +43,14 @@ public static class Weapons
         for (int i = 0; i < Rows.Length; i++)
         {
             Row r = Rows[i];
+            WeaponSpec hunt = WeaponTable.Get(i);
             all[i] = new WeaponData
             {
-                WeaponName = r.Name,
+                WeaponName = hunt.Name,
                 Range = r.Range,
                 Accuracy = r.Accuracy,
-                ReloadTime = r.Reload,
-                AutomaticReload = WeaponTable.Get(i).IsAutoReload,
+                ReloadTime = hunt.AnimationSpeed,
+                AutomaticReload = hunt.IsAutoReload,
                 WeaponLockStatus = i >= 2,
                 LevelsUpgraded = new bool[Levels],
                 SpecsVals = new[] { r.RangeSteps, r.AccuracySteps, r.ReloadSteps },

@@ -7,7 +7,7 @@ public partial class HomeManager
     {
         if (PlayerPrefs.GetInt(SaveKeys.Set2Unlocked, 0) == 1) Ui.Hide(MapAdBlockImage);
         Click();
-        MarkMap(PlayerPrefs.GetInt(SaveKeys.Maps, 0));
+        MarkMap(StoredMap());
         Ui.Show(BlackBg);
         if (MapSelectionPanel is not null) MapSelectionPanel.Popup(0.85f, 1f, 0.35f);
     }
@@ -46,9 +46,12 @@ public partial class HomeManager
 
     private void ShowMapName()
     {
-        int map = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
+        int map = StoredMap();
         if (map >= 0 && map < MapNames.Length) Ui.Write(MapNameTxt, MapNames[map]);
     }
+
+    // The chosen map, held to the maps this screen offers (the hunt reads it the same way).
+    private int StoredMap() => StoredChoice.Map(Tags.Length > 0 ? Tags.Length : MapNames.Length);
 
     /// <summary>Asks for a video that unlocks the second set of maps.</summary>
     public void WatchVideo()

@@ -18,7 +18,7 @@ public partial class HomeManager
         WeaponData w = weaponDatas[GunID];
         if (GunID != currentGunID) Click();
 
-        int level = PlayerPrefs.GetInt(SaveKeys.Upgrade(GunID), w.LvlUpgradeCount);
+        int level = StoredChoice.UpgradeLevel(GunID, LevelCount(w), w.LvlUpgradeCount);
         LevelUpgradeCount = level;
         w.LvlUpgradeCount = level;
         for (int i = 0; i < level && i < w.LevelsUpgraded.Length; i++) w.LevelsUpgraded[i] = true;
@@ -71,8 +71,7 @@ public partial class HomeManager
         Ui.Write(RangeTxt, Ui.Num(w.Range) + "MM");
         Ui.Write(AcurracyTxt, Ui.Num(w.Accuracy) + "/10");
         Ui.Write(ReloadTimeTxt, Ui.Num(w.ReloadTime) + "-Secs");
-        int levels = Math.Min(w.LevelsUpgraded.Length, UpgradeCoinsNeeded.Length);
-        Ui.Write(LevelTxt, "LEVEL " + Ui.Num(w.LvlUpgradeCount) + " / " + Ui.Num(levels));
+        Ui.Write(LevelTxt, "LEVEL " + Ui.Num(w.LvlUpgradeCount) + " / " + Ui.Num(LevelCount(w)));
     }
 
     private void SpecTween(int slider, float to, string callback)
@@ -215,6 +214,9 @@ public partial class HomeManager
         Debug.Log($"{w.WeaponName}: no upgrade amount {level} for stat {stat} in \"{list}\"; it adds nothing.");
         return 0f;
     }
+
+    /// <summary>How many upgrade levels a weapon can buy.</summary>
+    private int LevelCount(WeaponData w) => Math.Min(w.LevelsUpgraded.Length, UpgradeCoinsNeeded.Length);
 
     private bool FullyUpgraded(WeaponData w) => w.LvlUpgradeCount >= UpgradeCoinsNeeded.Length || w.LvlUpgradeCount >= w.LevelsUpgraded.Length;
 

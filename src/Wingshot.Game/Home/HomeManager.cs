@@ -80,12 +80,7 @@ public partial class HomeManager : Behaviour
         Ui.Write(DisplayScore, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0));
         Ui.Write(DisplayCoins, PlayerPrefs.GetInt(SaveKeys.Coin, 0));
 
-        currentGunID = PlayerPrefs.GetInt(SaveKeys.WeaponID, 0);
-        if (currentGunID < 0 || currentGunID >= weaponDatas.Length)
-        {
-            Debug.Log($"Stored weapon {currentGunID} is not in the catalogue of {weaponDatas.Length}; showing weapon 0.");
-            currentGunID = 0;
-        }
+        currentGunID = StoredChoice.Weapon(weaponDatas.Length);
         CurrentCoinInventory = PlayerPrefs.GetInt(SaveKeys.Coin, 0);
         Ui.Write(CurrentCoins, CurrentCoinInventory);
         Ui.Hide(slectBtn);

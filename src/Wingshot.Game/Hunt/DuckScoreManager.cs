@@ -38,8 +38,8 @@ public class DuckScoreManager : Behaviour
     {
         DuckScore += ScorePerKill;
         Coin += CoinsPerKill;
-        PlayerPrefs.SetInt(SaveKeys.DuckScore, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0) + ScorePerKill);
-        PlayerPrefs.SetInt(SaveKeys.Coin, PlayerPrefs.GetInt(SaveKeys.Coin, 0) + CoinsPerKill);
+        StoredTotals.Add(SaveKeys.DuckScore, ScorePerKill);
+        StoredTotals.Add(SaveKeys.Coin, CoinsPerKill);
 
         Hostler? hunt = FindObjectOfType<Hostler>();
         if (hunt is null) return;
@@ -65,6 +65,7 @@ public class DuckScoreManager : Behaviour
             Ui.Write(DuckScoreTxt, TempScore1);
             Ui.Write(CoinTxt, TempCoins1);
         }
+        hunt.RefreshResult();
     }
 
     /// <summary>The bonus of a won rapid-hunt round, paid from inside the winning kill.</summary>
@@ -77,9 +78,9 @@ public class DuckScoreManager : Behaviour
             return;
         }
         int bonus = rapid.RoundBonus[BonusID];
-        PlayerPrefs.SetInt(SaveKeys.Coin, PlayerPrefs.GetInt(SaveKeys.Coin, 0) + bonus);
+        Ui.Write(CoinTxt, StoredTotals.Add(SaveKeys.Coin, bonus));
         Ui.Write(DuckScoreTxt, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0));
-        Ui.Write(CoinTxt, PlayerPrefs.GetInt(SaveKeys.Coin, 0));
         TempCoins += bonus;
+        FindObjectOfType<Hostler>()?.RefreshResult();
     }
 }

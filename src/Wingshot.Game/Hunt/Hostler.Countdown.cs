@@ -51,7 +51,8 @@ public partial class Hostler
         }
         if (Mins == 0 && Secs == 0)
         {
-            CancelInvoke();
+            // Only the countdown stops: a headshot banner's pending hide still has to run.
+            CancelInvoke(nameof(Timer));
             StopTimer = true;
             Ui.Write(TimerTxt, "0:0");
             TimeMissionPanelOpen();
@@ -61,22 +62,20 @@ public partial class Hostler
     /// <summary>Time is up: the round result with the failure headline.</summary>
     public void TimeMissionPanelOpen()
     {
-        Ui.Show(TimeMissionPanel);
+        OpenResult(TimeMissionPanel);
         WriteRoundResult();
         Ui.Show(TimeMissionFailureTxt);
         Ui.Hide(TimeMissionSucessTxt);
-        Ui.Show(BlackBG);
     }
 
     /// <summary>The round's duck target is reached: the countdown pauses where it is.</summary>
     public void TargetTimeMissionCompleted()
     {
         StopTimer = true;
+        OpenResult(TimeMissionPanel);
         WriteRoundResult();
-        Ui.Show(TimeMissionPanel);
         Ui.Hide(TimeMissionFailureTxt);
         Ui.Show(TimeMissionSucessTxt);
-        Ui.Show(BlackBG);
     }
 
     private void WriteRoundResult()

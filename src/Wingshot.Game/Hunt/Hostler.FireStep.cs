@@ -45,15 +45,10 @@ public partial class Hostler
         if (!hasHit || hit.collider is null)
         {
             PlayShotSound(gun);
+            int fired = gun.ShotsFired;
             gun.BlackShot();
-            MissShot++;
-            if (mission is not null)
-            {
-                mission.NeverWasteBullets = MissShot;
-                if (mission.MissionNameList.Count > (int)MissionCategory.NeverWasteBullets)
-                    mission.MissionNameList[(int)MissionCategory.NeverWasteBullets] = MissShot;
-                mission.checkMission();
-            }
+            // A miss is a bullet that hit nothing: a press the gun refused (reloading) is none.
+            if (gun.ShotsFired != fired) CountMiss(mission);
         }
         else
         {
@@ -93,6 +88,16 @@ public partial class Hostler
         }
     }
 
+    private void CountMiss(LevelManagement? mission)
+    {
+        MissShot++;
+        if (mission is null) return;
+        mission.NeverWasteBullets = MissShot;
+        if (mission.MissionNameList.Count > (int)MissionCategory.NeverWasteBullets)
+            mission.MissionNameList[(int)MissionCategory.NeverWasteBullets] = MissShot;
+        mission.checkMission();
+    }
+
     private static void PlayShotSound(SoloGun gun)
     {
         if (!gun.BulletLoading) SoundManager.Instance?.ShootSound(gun.SoundClipID);
@@ -121,10 +126,15 @@ public partial class Hostler
     /// <summary>The bullet has landed: the play interface and firing come back, with the banner.</summary>
     public void EndBulletTime()
     {
-        Ui.Show(CanvasUI);
         RestoreSettingsAfterBulletTime();
-        ShowHeadShotBanner();
         Bullettime = false;
+        // A mission's last bullet decides the level when it lands; one whose duck was gone before
+        // it arrived reported no kill, so the level is settled here.
+        if (IsMissionMode && !ResultOpen && Gun is { BulletLimtReached: true })
+            FindObjectOfType<LevelManagement>()?.checkMission();
+        if (ResultOpen) return;
+        Ui.Show(CanvasUI);
+        ShowHeadShotBanner();
     }
 
     // The kept settings button sits over the whole screen; the bullet view is a cinematic, so it

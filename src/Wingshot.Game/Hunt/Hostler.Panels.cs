@@ -15,44 +15,81 @@ public partial class Hostler
         Ui.Hide(BlackBG);
     }
 
+    /// <summary>The level is complete: the success panel sums it up (ducks, bullets used, coins).</summary>
     public void MissionCompleteopenPanel()
     {
-        Ui.Show(BlackBG);
-        Ui.Show(MissionSucessPanel);
+        OpenResult(MissionSucessPanel);
+        WriteMissionResult();
     }
 
     /// <summary>The mission-failed panel with the level's score and coins.</summary>
     public void MissionFailed()
     {
-        DuckScoreManager? score = FindObjectOfType<DuckScoreManager>();
-        if (score is not null)
-        {
-            Ui.Write(MissionDuckScoreTxt, score.TempScore1);
-            Ui.Write(MissionCoinsTxt, score.TempCoins1);
-        }
-        Ui.Show(BlackBG);
-        Ui.Show(MissionFailedPanel);
+        OpenResult(MissionFailedPanel);
+        WriteMissionResult();
     }
 
     /// <summary>The mission-failed panel for a forbidden kill, with one of its elements hidden.</summary>
     public void FailedTobeValdrex()
     {
-        Ui.Show(BlackBG);
-        Ui.Show(MissionFailedPanel);
+        OpenResult(MissionFailedPanel);
+        WriteMissionResult();
         if (MissionFailedPanel is null) return;
         Transform panel = MissionFailedPanel.transform;
         if (panel.childCount > 1 && panel.GetChild(1).childCount > 3)
             panel.GetChild(1).GetChild(3).gameObject.SetActive(false);
     }
 
-    public void AvoidBirdBeenShot()
+    public void AvoidBirdBeenShot() => OpenResult(MissShotPanel);
+
+    /// <summary>
+    /// A result takes the screen: the play interface goes (nothing of it shows through the panel),
+    /// and so does a headshot banner still up, with its pending hide, which would otherwise take
+    /// the panel's backdrop with it.
+    /// </summary>
+    private void OpenResult(GameObject? panel)
     {
-        Ui.Show(MissShotPanel);
+        CancelInvoke(nameof(HideHeadShotBanner));
+        Ui.Hide(HeadshotCanvas);
+        Ui.Hide(CanvasUI);
         Ui.Show(BlackBG);
+        Ui.Show(panel);
+    }
+
+    /// <summary>A mission or round result is on screen.</summary>
+    public bool ResultOpen =>
+        IsShown(MissionSucessPanel) || IsShown(MissionFailedPanel) || IsShown(MissShotPanel) || IsShown(TimeMissionPanel);
+
+    private static bool IsShown(GameObject? o) => o is not null && !o.IsDestroyed && o.activeSelf;
+
+    /// <summary>
+    /// Rewrites the numbers of the result on screen. A result can open from inside a kill before
+    /// that kill is scored (the winning duck, the goals met), so the score keeper calls this after
+    /// every score change and the panel always shows what the HUD and the store hold.
+    /// </summary>
+    public void RefreshResult()
+    {
+        if (IsShown(TimeMissionPanel)) WriteRoundResult();
+        if (IsShown(MissionSucessPanel) || IsShown(MissionFailedPanel)) WriteMissionResult();
+    }
+
+    private void WriteMissionResult()
+    {
+        DuckScoreManager? score = FindObjectOfType<DuckScoreManager>();
+        if (score is not null)
+        {
+            Ui.Write(MissionDuckScoreTxt, score.TempScore1);
+            Ui.Write(MissionCoinsTxt, score.TempCoins1);
+            Ui.Write(SuccessDuckScoreTxt, score.TempScore1);
+            Ui.Write(SuccessCoinsTxt, score.TempCoins1);
+        }
+        if (Gun is not null) Ui.Write(SuccessBulletsTxt, Gun.ShotsFired);
     }
 
     public void ShowHeadShotBanner()
     {
+        // The result of the hunt comes first: no banner over it.
+        if (ResultOpen) return;
         Ui.Show(BlackBG);
         Ui.Show(HeadshotCanvas);
         Invoke(nameof(HideHeadShotBanner), 1f);
@@ -90,6 +127,15 @@ public partial class Hostler
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 
+    /// <summary>The failure panel's LEVELS: the mission scene again, with its level list open.</summary>
+    public void LevelsBtn()
+    {
+        Click();
+        PlayerPrefs.SetInt(SaveKeys.RT, 0);
+        LevelManagement.OpenLevelListOnStart = true;
+        SceneManager.LoadScene(SceneNames.MissionLevel);
+    }
+
     public void Backbtn()
     {
         Ui.Show(BlackBG);
@@ -119,5 +165,6 @@ public partial class Hostler
         EnableReload();
         Ui.Hide(BlackBG);
         Ui.Hide(MissionFailedPanel);
+        Ui.Show(CanvasUI);
     }
 }

@@ -56,6 +56,9 @@ public partial class Hostler : Behaviour
     public Text? TimeCoins;
     public Text? MissionDuckScoreTxt;
     public Text? MissionCoinsTxt;
+    public Text? SuccessDuckScoreTxt;
+    public Text? SuccessBulletsTxt;
+    public Text? SuccessCoinsTxt;
     public Text? RoundTxt;
     public Text? BonusCoinsTxt;
     public Text? LevelIDtxt;
@@ -100,19 +103,18 @@ public partial class Hostler : Behaviour
     /// <summary>Activates the stored map and weapon and takes that weapon's gun.</summary>
     public void PresetGun()
     {
-        int map = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
+        int map = StoredChoice.Map(Maps.Length);
         if (map >= 0 && map < Maps.Length) Ui.Show(Maps[map]);
-        else if (Maps.Length > 0) Debug.Log($"Map {map} is not one of this scene's {Maps.Length} maps; none is shown.");
 
-        int weapon = PlayerPrefs.GetInt(SaveKeys.WeaponID, 0);
-        if (weapon < 0 || weapon >= Guns.Length || Guns[weapon] is null)
+        if (Guns.Length == 0)
         {
-            if (Guns.Length == 0)
-            {
-                Debug.Log("This hunt scene has no guns; shooting is off.");
-                return;
-            }
-            Debug.Log($"Weapon {weapon} is not one of this scene's {Guns.Length} guns; using weapon 0.");
+            Debug.Log("This hunt scene has no guns; shooting is off.");
+            return;
+        }
+        int weapon = StoredChoice.Weapon(Guns.Length);
+        if (Guns[weapon] is null)
+        {
+            Debug.Log($"Weapon {weapon} has no gun in this scene; using weapon 0.");
             weapon = 0;
         }
         if (weapon < AllGuns.Length) Ui.Show(AllGuns[weapon]);

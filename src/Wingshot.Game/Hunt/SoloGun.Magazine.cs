@@ -9,6 +9,7 @@ public partial class SoloGun
         IsReloading = true;
         BulletCount++;
         TotalBulletUsed++;
+        ShotsFired++;
         if (MagLevel < BulletCount) return;
 
         if (Host is { IsMissionMode: true }) ReloadCount = TargetBullets - TotalBulletUsed;
@@ -74,122 +75,52 @@ public partial class SoloGun
         Hostler? h = Host;
         if (h is { IsMissionMode: true })
         {
-            if (h.GunId >= 3) ReloadMissionLargeMagazine();
-            else ReloadMissionSmallMagazine();
+            ReloadMission(h);
         }
-        else if (IsGunEmpty)
+        else if (IsGunEmpty || IsGunfullyEmpty)
         {
-            ShowIcons(0, BulletCount, count: false);
-            ClearFlags(ref IsGunEmpty);
-        }
-        else if (IsGunfullyEmpty)
-        {
-            Ui.Hide(h?.ReloadTxtobj);
-            ShowIcons(0, IconCount, count: false);
-            ClearFlags(ref IsGunfullyEmpty);
+            // The hunt's own budget may end within this magazine: only what it still allows shows.
+            if (IsGunfullyEmpty) Ui.Hide(h?.ReloadTxtobj);
+            int left = TargetBullets > TotalBulletUsed ? TargetBullets - TotalBulletUsed : IconCount;
+            HideAllIcons();
+            ShowIcons(0, Math.Min(IconCount, left));
+            FreeMagazine();
         }
         BulletLoading = false;
     }
 
-    // Mission reload of weapons 0 to 2: what is left of the budget (R) steers what is loaded,
-    // and loading the budget's last bullets marks the last magazine.
-    private void ReloadMissionSmallMagazine()
+    // A mission reload loads what the magazine holds or what is left of the budget (R), whichever
+    // is less, and shows exactly that many icons from the first, so every shot hides one and the
+    // last icon goes with the last bullet. Weapons 0 to 2 mark the last magazine here; the mission
+    // tracker marks it for weapons 3 and 4 from the bullets loaded.
+    private void ReloadMission(Hostler h)
     {
+        if (!IsGunEmpty && !IsGunfullyEmpty) return;
         int r = ReloadCount, m = MagLevel;
-        if (r <= m)
-        {
-            if (IsGunEmpty)
-            {
-                HideAllIcons();
-                ShowIcons(0, r, count: true);
-                if (r >= 1) OnLastMag = true;
-            }
-            else if (IsGunfullyEmpty && r == m)
-            {
-                Ui.Hide(Host?.ReloadTxtobj);
-                ShowIcons(1, r, count: true);
-                if (r >= 2) OnLastMag = true;
-                ClearFlags(ref IsGunfullyEmpty);
-            }
-            else if (IsGunfullyEmpty)
-            {
-                Ui.Hide(Host?.ReloadTxtobj);
-                ShowIcons(0, r, count: true);
-                if (r >= 1) OnLastMag = true;
-                ClearFlags(ref IsGunfullyEmpty);
-            }
-            if (IsGunEmpty)
-            {
-                ShowIcons(0, BulletCount, count: true);
-                ClearFlags(ref IsGunEmpty);
-            }
-            return;
-        }
-
-        if (IsGunEmpty)
-        {
-            HideAllIcons();
-            ShowIcons(0, IconCount, count: true);
-            ClearFlags(ref IsGunEmpty);
-        }
-        else if (IsGunfullyEmpty)
-        {
-            Ui.Hide(Host?.ReloadTxtobj);
-            ShowIcons(0, IconCount, count: true);
-            ClearFlags(ref IsGunfullyEmpty);
-        }
+        int loaded = Math.Max(0, Math.Min(r, m));
+        if (IsGunfullyEmpty) Ui.Hide(h.ReloadTxtobj);
+        HideAllIcons();
+        ShowIcons(0, loaded);
+        BulletsAdded = loaded;
+        if (h.GunId < 3 && r <= m && r >= 1) OnLastMag = true;
+        FreeMagazine();
     }
 
-    // Mission reload of weapons 3 and 4; the mission tracker marks their last magazine.
-    private void ReloadMissionLargeMagazine()
-    {
-        int r = ReloadCount, m = MagLevel;
-        if (r < m && IsGunEmpty)
-        {
-            HideAllIcons();
-            ShowIcons(0, r, count: true);
-            ClearFlags(ref IsGunEmpty);
-        }
-        else if (r < m && IsGunfullyEmpty)
-        {
-            Ui.Hide(Host?.ReloadTxtobj);
-            for (int i = r; i >= 1; i--)
-            {
-                SetIcon(i, true);
-                BulletsAdded++;
-            }
-            ClearFlags(ref IsGunfullyEmpty);
-        }
-        else if (r >= m && IsGunEmpty)
-        {
-            ShowIcons(0, BulletCount, count: true);
-            ClearFlags(ref IsGunEmpty);
-        }
-        else if (r >= m && IsGunfullyEmpty)
-        {
-            Ui.Hide(Host?.ReloadTxtobj);
-            ShowIcons(0, IconCount, count: true);
-            ClearFlags(ref IsGunfullyEmpty);
-        }
-    }
-
-    private void ClearFlags(ref bool flag)
+    // A completed reload: the magazine again allows its full count of shots.
+    private void FreeMagazine()
     {
         IsReloading = false;
-        flag = false;
+        IsGunEmpty = false;
+        IsGunfullyEmpty = false;
         BulletCount = 0;
     }
 
     private int IconCount => AmmoBulletSet is null ? 0 : AmmoBulletSet.transform.childCount;
 
-    /// <summary>Shows icons [from, to); with <paramref name="count"/> each one shown adds to BulletsAdded.</summary>
-    private void ShowIcons(int from, int to, bool count)
+    /// <summary>Shows icons [from, to).</summary>
+    private void ShowIcons(int from, int to)
     {
-        for (int i = from; i < to; i++)
-        {
-            SetIcon(i, true);
-            if (count) BulletsAdded++;
-        }
+        for (int i = from; i < to; i++) SetIcon(i, true);
     }
 
     private void HideAllIcons()

@@ -56,7 +56,9 @@ public partial class SoloGun
         StartEffects();
         StartCoroutine(StartShootInSlowMo(point));
         MagazineStep();
-        if (BudgetCheck()) Host?.TargetDisplayPanel();
+        // The last bullet in flight decides the level when it lands: its kill may still meet the
+        // goals, and the level fails there if it does not (see Hostler.EndBulletTime).
+        BudgetCheck();
         FindObjectOfType<LevelManagement>()?.checkMission();
         Shake();
     }

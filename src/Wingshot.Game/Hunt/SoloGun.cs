@@ -29,6 +29,8 @@ public partial class SoloGun : Behaviour
     public Hostler? GunHostler;
     public int BulletCount;
     public int TotalBulletUsed;
+    /// <summary>Bullets that left the gun this hunt (extra ammunition does not take any back).</summary>
+    public int ShotsFired;
     public int ReloadCount = 100;
     public int BulletsAdded;
     public bool IsGunEmpty;

@@ -18,12 +18,7 @@ public partial class LevelManagement
         IsRetry = false;
         ClearData();
 
-        int done = PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0);
-        if (done < 0)
-        {
-            Debug.Log($"Stored mission progress {done} is below 0; counting no level as completed.");
-            done = 0;
-        }
+        int done = CompletedLevels();
         for (int k = 0; k < done && k < MissionLevelCompleted.Length; k++) MissionLevelCompleted[k] = true;
         for (int k = 0; k <= done; k++)
         {
@@ -87,7 +82,7 @@ public partial class LevelManagement
             Debug.Log($"Level slot {MissionID} is not one of the {DuckMissions.Length} mission levels; the pick is ignored.");
             return;
         }
-        if (MissionID > PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0))
+        if (MissionID > CompletedLevels())
         {
             Debug.Log($"Level {MissionID + 1} is still locked; the pick is ignored.");
             return;
@@ -131,13 +126,14 @@ public partial class LevelManagement
                 Debug.Log($"Level {Ui.Num(level.MissionID)} goal {i + 1} has no goal kind {code}; it is left out.");
                 continue;
             }
-            string name = g.missionCategory.ToString();
-            MissionType.Add(name);
-            Append(MissionTypeTxt, name + "\n");
+            // The goal kind is kept and compared by its own name; the player reads its display name.
+            MissionType.Add(g.missionCategory.ToString());
+            string shown = DisplayName(code);
+            Append(MissionTypeTxt, shown + "\n");
             MissionTargetID.Add(code);
             MissionTarget.Add(g.Target);
             if (i == 0) Append(MissionTargetTxt, DucksToShoot + Ui.Num(g.Target) + "\n");
-            else if (NamesExtraGoal(i, CurMissionID, fromList)) Append(MissionTargetTxt, name);
+            else if (NamesExtraGoal(i, CurMissionID, fromList)) Append(MissionTargetTxt, shown);
             MissionComplete.Add(g.isCompleted);
         }
         CurMissionTarget = MissionTargetID.Count;

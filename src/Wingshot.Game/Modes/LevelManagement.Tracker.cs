@@ -166,9 +166,10 @@ public partial class LevelManagement
     public void AvoidDuckShot() => Debug.Log("MissionFailed-Shooting-nonTargeted-Birds");
 
     /// <summary>
-    /// After every mission shot, kill and miss: out of bullets fails the level before any goal is
-    /// looked at; a goal is met when its counter equals its target; in the levels with a forbidden
-    /// goal, a count on the second goal fails the level; all goals met completes it.
+    /// After every mission shot, kill and miss: a goal is met when its counter equals its target; in
+    /// the levels with a forbidden goal, a count on the second goal fails the level; all goals met
+    /// completes it, even on the level's last bullet (a far head shot's kill lands after the bullet
+    /// count has reached the budget); goals still open with every bullet used fail it.
     /// </summary>
     public virtual void checkMission()
     {
@@ -176,14 +177,22 @@ public partial class LevelManagement
         // The level is under way: another level can no longer be picked in this scene.
         Ui.Hide(LevelListButton);
 
+        if (levelReady && MissionNameList.Count >= GoalKinds && GoalsMet(hunt))
+        {
+            CompleteLevel(hunt);
+            return;
+        }
+        if (forbiddenKill) return;
         if (BulletCount >= CurBulletsGiven)
         {
             hunt?.MissionFailed();
             Debug.Log("MissionFailed-OutOfAmmo");
-            return;
         }
-        if (!levelReady || MissionNameList.Count < GoalKinds) return;
+    }
 
+    // Marks the goals met; true when every goal is met and no forbidden kill was made.
+    private bool GoalsMet(Hostler? hunt)
+    {
         bool forbidden = HasForbiddenGoal(CurMissionID) && MissionTargetID.Count > 1;
         for (int i = 0; i < MissionTargetID.Count; i++)
         {
@@ -203,19 +212,41 @@ public partial class LevelManagement
         for (int i = 0; i < MissionComplete.Count; i++)
             if (MissionComplete[i]) MissionCompletedCount++;
         RefreshGoalTracker();
+        return MissionCompletedCount == MissionTargetID.Count && !forbiddenKill;
+    }
 
-        if (MissionCompletedCount != MissionTargetID.Count || forbiddenKill) return;
+    // The stored progress, read once a scene and held to the level table: a damaged value (below 0,
+    // or past the last level) is mended in the store with one log line.
+    private int completedLevels = -1;
+
+    /// <summary>How many levels, counted from the first, the player has completed.</summary>
+    public int CompletedLevels()
+    {
+        if (completedLevels >= 0) return completedLevels;
+        int stored = PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0);
+        int sane = Math.Clamp(stored, 0, DuckMissions.Length);
+        if (sane != stored)
+        {
+            Debug.Log($"Stored mission progress {Ui.Num(stored)} is outside 0 to {Ui.Num(DuckMissions.Length)} levels; it is set to {Ui.Num(sane)}.");
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, sane);
+        }
+        return completedLevels = sane;
+    }
+
+    private void CompleteLevel(Hostler? hunt)
+    {
         Debug.Log("MissionCompletedCount");
         // Goals met with the level's last bullet: the success is what the player is left with.
         Ui.Hide(hunt?.MissionFailedPanel);
-        int done = PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0);
-        bool slotOpen = done >= 0 && done < MissionLevelCompleted.Length && !MissionLevelCompleted[done];
+        int done = CompletedLevels();
+        bool slotOpen = done < MissionLevelCompleted.Length && !MissionLevelCompleted[done];
         if (slotOpen && CurMissionID == done + 1)
         {
             hunt?.MissionCompleteopenPanel();
             LevelFinishedCount = done;
             MissionLevelCompleted[done] = true;
             LevelFinishedCount = done + 1;
+            completedLevels = LevelFinishedCount;
             PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, LevelFinishedCount);
             PlayerPrefs.SetInt(SaveKeys.MID, PlayerPrefs.GetInt(SaveKeys.MID, 0) + 1);
         }

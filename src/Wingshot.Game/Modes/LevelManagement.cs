@@ -70,13 +70,21 @@ public partial class LevelManagement : Behaviour
         return list;
     }
 
+    /// <summary>Set by the failure panel's LEVELS before it reloads the scene: the level list opens on start.</summary>
+    [ThreadStatic] public static bool OpenLevelListOnStart;
+
     protected override void Start()
     {
-        Debug.Log("COunt----" + Ui.Num(PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0)));
+        Debug.Log("COunt----" + Ui.Num(CompletedLevels()));
         if (PlayerPrefs.GetInt(SaveKeys.RT, 0) == 1) IsRetry = true;
         else if (!IsRetry) FindObjectOfType<Hostler>()?.TargetDisplayPanel();
         PresetLevel();
         Ui.Write(BulletTxt, CurBulletsGiven);
+        if (OpenLevelListOnStart)
+        {
+            OpenLevelListOnStart = false;
+            Ui.Show(LevelListPanel);
+        }
     }
 
     private static void Click() => SoundManager.Instance?.Playonce(SoundManager.ClickClip);

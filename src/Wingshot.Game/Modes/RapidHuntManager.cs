@@ -164,9 +164,7 @@ public class RapidHuntManager : Behaviour
     {
         if (hunt is null) return null;
         if (hunt.Gun is not null) return hunt.Gun;
-        int weapon = PlayerPrefs.GetInt(SaveKeys.WeaponID, 0);
-        if (weapon < 0 || weapon >= hunt.Guns.Length) weapon = 0;
-        return weapon < hunt.Guns.Length ? hunt.Guns[weapon] : null;
+        return hunt.Guns.Length > 0 ? hunt.Guns[StoredChoice.Weapon(hunt.Guns.Length)] : null;
     }
 
     // The countdown has reached 0:0 (it never reads 0:0 before the round starts or while it runs).

@@ -134,6 +134,8 @@ public static class HuntHud
         DefaultOf(p, ui.TargetHomeButton);
     }
 
+    private static readonly Vector2 RowButton = new(230f, 104f);
+
     private static void BuildFailedPanel(HuntUi ui, Transform c)
     {
         GameObject p = Shell("MissionFailedPanel", c, "MISSION FAILED", Palette.Bad);
@@ -144,8 +146,11 @@ public static class HuntHud
         ui.MissionDuckScoreTxt = Row(body.transform, "MissionDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
         ui.MissionCoinsTxt = Row(body.transform, "MissionCoinsTxt", Icons.Coin, "Coins", 10f, Palette.Gold);
         UiKit.Label("Hint", body.transform, "Out of bullets? Watch a short video for 10 more.", UiKit.Center, new Vector2(0f, -78f), new Vector2(900f, 50f), 30, Palette.Muted);
-        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Good);
-        ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
+        // One row of four: home, the level list, retry (the default) and the extra bullets.
+        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(375f, 64f), RowButton, Palette.Good, fontSize: 34);
+        ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, fontSize: 34);
+        ui.FailedLevelsButton = UiKit.Button("FailedLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-125f, 64f), RowButton, Palette.Secondary, KeyCode.L, 34);
+        ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(125f, 64f), RowButton, Palette.Primary, fontSize: 34);
         DefaultOf(p, ui.RetryButton);
     }
 
@@ -187,8 +192,9 @@ public static class HuntHud
         // Last of the panels, so a success drawn in the same frame as a failure stays on top.
         GameObject p = Shell("MissionSucessPanel", c, "MISSION COMPLETE", Palette.Good);
         ui.MissionSucessPanel = p;
-        UiKit.Label("Message", p.transform, "Clean shooting, hunter.", UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 80f), 48, Palette.Ink);
-        UiKit.Label("Sub", p.transform, "The next level is waiting.", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 60f), 34, Palette.Muted);
+        ui.SuccessDuckScoreTxt = Row(p.transform, "SuccessDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
+        ui.SuccessBulletsTxt = Row(p.transform, "SuccessBulletsTxt", Icons.Cartridge, "Bullets used", 10f, Palette.Ink);
+        ui.SuccessCoinsTxt = Row(p.transform, "SuccessCoinsTxt", Icons.Coin, "Coins", -90f, Palette.Gold);
         ui.NextButton = UiKit.Button("NextButton", p.transform, "NEXT LEVEL", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Good);
         DefaultOf(p, ui.NextButton);
     }

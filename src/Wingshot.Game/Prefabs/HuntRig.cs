@@ -58,8 +58,8 @@ public static class HuntRig
         gunCam.cullingMask = Layers.GunMask;
         parts.GunCamera = gunCamGo;
 
-        // Made after the rig on purpose: behaviours update in the order they were made, so the rig
-        // turns to this frame's attitude before the controller casts its crosshair and shot rays.
+        // The rig's aim runs first in every frame (UpdateOrders.Aim), so it turns to this frame's
+        // attitude before the controller casts its crosshair and shot rays, whatever was made first.
         var controller = new GameObject("Hostler");
         Hostler hunt = controller.AddComponent<Hostler>();
         parts.Hunt = hunt;
@@ -108,6 +108,9 @@ public static class HuntRig
         hunt.TimeCoins = ui.TimeCoins;
         hunt.MissionDuckScoreTxt = ui.MissionDuckScoreTxt;
         hunt.MissionCoinsTxt = ui.MissionCoinsTxt;
+        hunt.SuccessDuckScoreTxt = ui.SuccessDuckScoreTxt;
+        hunt.SuccessBulletsTxt = ui.SuccessBulletsTxt;
+        hunt.SuccessCoinsTxt = ui.SuccessCoinsTxt;
         hunt.RoundTxt = ui.RoundTxt;
         hunt.BonusCoinsTxt = ui.BonusCoinsTxt;
         hunt.LevelIDtxt = ui.LevelIDtxt;
@@ -120,6 +123,8 @@ public static class HuntRig
         ui.TargetHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
         ui.TargetPlayButton.onClick.AddBinding(hunt, nameof(Hostler.CloseTargetPanel));
         ui.RetryButton.onClick.AddBinding(hunt, nameof(Hostler.Retry));
+        ui.FailedHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
+        ui.FailedLevelsButton.onClick.AddBinding(hunt, nameof(Hostler.LevelsBtn));
         ui.RetryBirdShotButton.onClick.AddBinding(hunt, nameof(Hostler.RetryBirdShot));
         ui.NextButton.onClick.AddBinding(hunt, nameof(Hostler.NextLevel));
         ui.TimeOkayButton.onClick.AddBinding(hunt, nameof(Hostler.TimeOkayBtn));

@@ -30,6 +30,9 @@ public sealed class HuntUi
     public Button TargetHomeButton = null!;
 
     public GameObject MissionSucessPanel = null!;
+    public Text SuccessDuckScoreTxt = null!;
+    public Text SuccessBulletsTxt = null!;
+    public Text SuccessCoinsTxt = null!;
     public Button NextButton = null!;
 
     public GameObject MissionFailedPanel = null!;
@@ -37,6 +40,8 @@ public sealed class HuntUi
     public Text MissionCoinsTxt = null!;
     public Button RetryButton = null!;
     public Button ExtraAmmoButton = null!;
+    public Button FailedHomeButton = null!;
+    public Button FailedLevelsButton = null!;
 
     public GameObject MissShotPanel = null!;
     public Button RetryBirdShotButton = null!;

@@ -35,12 +35,7 @@ public static class HuntScene
 
         // The stored map is shown from the start, so its flight area and spawn points are there
         // before the first duck looks for them; the controller's own activation then finds it shown.
-        int chosen = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
-        if (chosen < 0 || chosen >= MapArt.MapCount)
-        {
-            Debug.Log($"Stored map {chosen} is not one of the {MapArt.MapCount} maps; the hunt opens on map 0.");
-            chosen = 0;
-        }
+        int chosen = StoredChoice.Map(MapArt.MapCount);
         parts.Maps = new GameObject[MapArt.MapCount];
         for (int i = 0; i < MapArt.MapCount; i++)
         {

@@ -66,8 +66,7 @@ public static partial class HomeScene
     /// <summary>The stored map seen from the hunter's stand, under its own sky and sun.</summary>
     private static void Backdrop()
     {
-        int chosen = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
-        if (chosen < 0 || chosen >= MapArt.MapCount) chosen = 0;
+        int chosen = StoredChoice.Map(MapArt.MapCount);
         GameObject map = MapArt.Build(chosen);
 
         var sun = new GameObject("Directional Light");

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests.Hunt;
 
 /// <summary>Plays a free hunt on the real executable with the script's bot aim and checks the saved progress.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class FreeHuntRunTests
 {
     private readonly ITestOutputHelper output;
@@ -45,7 +46,7 @@ public class FreeHuntRunTests
     [SkippableFact]
     public void Aimed_shots_in_the_free_hunt_kill_ducks_and_pay_five_coins_each()
     {
-        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed; the scripted hunt on the real window is skipped.");
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-hunt-");
         try
         {

@@ -11,6 +11,7 @@ namespace Wingshot.Desktop.Tests.Hunt;
 /// Each stored map opens in the free hunt on the real executable and draws a full picture.
 /// Set WINGSHOT_SHOT_DIR to keep the pictures (map-N-ahead.png, map-N-left.png) for a look.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class MapRunTests
 {
     private readonly ITestOutputHelper output;
@@ -24,7 +25,7 @@ public class MapRunTests
     [InlineData(3)]
     public void The_stored_map_opens_in_the_free_hunt_and_draws(int map)
     {
-        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed; the map run on the real window is skipped.");
+        GameProcess.RequireVirtualDisplay();
         string dir = GameProcess.NewDataDir("wingshot-map-");
         string keep = Environment.GetEnvironmentVariable("WINGSHOT_SHOT_DIR") ?? dir;
         Directory.CreateDirectory(keep);

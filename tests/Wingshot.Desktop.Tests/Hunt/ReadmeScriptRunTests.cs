@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Wingshot.Desktop.Tests.Hunt;
 
 /// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class ReadmeScriptRunTests
 {
     private const int Frames = 420;
@@ -19,7 +20,7 @@ public class ReadmeScriptRunTests
     [SkippableFact]
     public void The_readme_script_kills_as_many_ducks_in_the_window_as_on_the_test_host()
     {
-        Skip.IfNot(GameProcess.HasVirtualDisplay, "xvfb-run is not installed.");
+        GameProcess.RequireVirtualDisplay();
         string[] lines = ReadmeScript.Block("aim again on the frame the button goes down");
 
         int headless;

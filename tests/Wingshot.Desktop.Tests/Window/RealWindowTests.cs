@@ -8,6 +8,7 @@ namespace Wingshot.Desktop.Tests.Window;
 /// The hunt played by hand in the real window: real X mouse and keyboard events on a bare Xvfb
 /// display, screenshots looked at. Skipped where there is no Xvfb or xdotool.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
 public class RealWindowTests
 {
     private readonly ITestOutputHelper output;

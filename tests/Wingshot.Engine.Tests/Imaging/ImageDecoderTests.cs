@@ -58,6 +58,7 @@ public class ImageDecoderTests
     [Fact]
     public void A_sprite_keeps_its_rectangle_and_clips_one_reaching_outside()
     {
+        using var host = new Wingshot.Engine.Testing.TestHost();
         var texture = new Texture2D(64, 32, name: "promo");
         var whole = Sprite.Create(texture, new Rect(0, 0, 64, 32), new Vector2(0.5f, 0.5f), 100);
         Assert.Equal(new Rect(0, 0, 64, 32), whole.Rect);

@@ -1,3 +1,4 @@
+using System;
 using Wingshot.Engine;
 using Xunit;
 
@@ -6,7 +7,7 @@ namespace Wingshot.Engine.Tests.Storage;
 public class PlayerPrefsTests
 {
     [Fact]
-    public void Forwards_to_the_running_game_and_falls_back_when_none_runs()
+    public void Forwards_to_the_running_game_and_refuses_when_none_runs()
     {
         var runtime = new Runtime();
         Runtime.MakeCurrent(runtime);
@@ -21,9 +22,22 @@ public class PlayerPrefsTests
             Runtime.MakeCurrent(null);
         }
 
-        Assert.Equal(0, PlayerPrefs.GetInt("Coin", 0));
-        PlayerPrefs.SetString("ADTYPES", "NPA");
-        Assert.Equal("NPA", PlayerPrefs.GetString("ADTYPES", "PA"));
+        // No shared stand-in store: a call with no game running is a mistake, and says how to mend it.
+        var e = Assert.Throws<InvalidOperationException>(() => PlayerPrefs.GetInt("Coin", 0));
+        Assert.Contains("MakeCurrent", e.Message);
+    }
+
+    [Fact]
+    public void Every_facade_refuses_when_no_game_runs()
+    {
+        Runtime.MakeCurrent(null);
+        Action[] calls =
+        {
+            () => _ = Time.time, () => _ = Input.GetKey(KeyCode.Space), () => _ = Random.value,
+            () => PlayerPrefs.SetInt("x", 1), () => Debug.Log("x"), () => _ = Screen.width,
+            () => _ = RenderSettings.current,
+        };
+        foreach (Action call in calls) Assert.Throws<InvalidOperationException>(call);
     }
 
     [Theory]

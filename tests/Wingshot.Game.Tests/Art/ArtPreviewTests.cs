@@ -9,7 +9,10 @@ using Xunit.Abstractions;
 
 namespace Wingshot.Game.Tests.Art;
 
-/// <summary>Renders preview pictures of the art when WINGSHOT_ART_PREVIEW names an output folder.</summary>
+/// <summary>
+/// Renders the art headless and checks each picture holds a scene, not a blank frame. Set
+/// WINGSHOT_ART_PREVIEW to a folder to keep the pictures for a look.
+/// </summary>
 public class ArtPreviewTests
 {
     private readonly ITestOutputHelper output;
@@ -18,11 +21,19 @@ public class ArtPreviewTests
 
     private static string? Folder => Environment.GetEnvironmentVariable("WINGSHOT_ART_PREVIEW");
 
-    [Fact]
-    public void Preview_maps_from_the_stand()
+    /// <summary>Asserts the picture is not blank and keeps it when a preview folder is set.</summary>
+    private void Check(PreviewRenderer r, string file)
     {
-        if (Folder is null) return;
-        Directory.CreateDirectory(Folder);
+        output.WriteLine($"{file}: drawn {r.Drawn}, culled {r.Culled}, variance {r.BrightnessVariance():0.0000}");
+        Assert.True(r.Drawn > 0, $"{file}: nothing was drawn");
+        Assert.True(r.BrightnessVariance() > 0.002f, $"{file} is nearly blank");
+        if (Folder is not null) r.SavePng(Path.Combine(Folder, file));
+    }
+
+    [Fact]
+    public void Every_map_seen_from_the_stand_draws_a_full_picture()
+    {
+        if (Folder is not null) Directory.CreateDirectory(Folder);
         for (int i = 0; i < MapArt.MapCount; i++)
         {
             using var host = new TestHost();
@@ -42,16 +53,14 @@ public class ArtPreviewTests
             gun.transform.rotation = look;
             var r = new PreviewRenderer(960, 540);
             r.Render(Component.FindObjectsOfType<MeshRenderer>(), eye, look, 60f, mood, 0.05f);
-            r.SavePng(Path.Combine(Folder, $"map{i}.png"));
-            output.WriteLine($"map {i}: drawn {r.Drawn}, culled {r.Culled}");
+            Check(r, $"map{i}.png");
         }
     }
 
     [Fact]
-    public void Preview_ducks_and_guns_close_up()
+    public void Ducks_and_guns_close_up_draw_a_full_picture()
     {
-        if (Folder is null) return;
-        Directory.CreateDirectory(Folder);
+        if (Folder is not null) Directory.CreateDirectory(Folder);
         using var host = new TestHost();
         var mood = new GameObject("m").AddComponent<MapMood>();
         mood.fogDensity = 0f;
@@ -73,8 +82,7 @@ public class ArtPreviewTests
         Quaternion look = Quat.Euler(20f, 0f, 0f);
         Vector3 eye = new Vector3(0f, 1.2f, -3f);
         r.Render(Component.FindObjectsOfType<MeshRenderer>(), eye, look, 40f, mood);
-        r.SavePng(Path.Combine(Folder, "ducks.png"));
-        output.WriteLine($"ducks: drawn {r.Drawn}, culled {r.Culled}");
+        Check(r, "ducks.png");
 
         using var host2 = new TestHost();
         var mood2 = new GameObject("m").AddComponent<MapMood>();
@@ -88,8 +96,9 @@ public class ArtPreviewTests
         }
         var r2 = new PreviewRenderer(900, 700);
         r2.Render(Component.FindObjectsOfType<MeshRenderer>(), new Vector3(0.1f, 0.7f, -2.3f), Quaternion.Identity, 30f, mood2, 0.01f);
-        r2.SavePng(Path.Combine(Folder, "guns.png"));
+        Check(r2, "guns.png");
 
+        if (Folder is null) return;
         PreviewRenderer.SaveTexture(Path.Combine(Folder, "ammo.png"), SpriteArt.AmmoIcon.texture);
         PreviewRenderer.SaveTexture(Path.Combine(Folder, "crosshair.png"), SpriteArt.Crosshair.texture);
         PreviewRenderer.SaveTexture(Path.Combine(Folder, "coin.png"), SpriteArt.Coin.texture);

@@ -154,6 +154,20 @@ internal sealed class PreviewRenderer
 
     private static Vector3 V(Color c) => new(c.r, c.g, c.b);
 
+    /// <summary>Variance of the picture's brightness (0..1 squared): near 0 for a blank or one-colour frame.</summary>
+    public float BrightnessVariance()
+    {
+        double sum = 0, sq = 0;
+        foreach (Vector3 c in color)
+        {
+            double l = 0.299 * Math.Clamp(c.X, 0f, 1f) + 0.587 * Math.Clamp(c.Y, 0f, 1f) + 0.114 * Math.Clamp(c.Z, 0f, 1f);
+            sum += l;
+            sq += l * l;
+        }
+        double mean = sum / color.Length;
+        return (float)(sq / color.Length - mean * mean);
+    }
+
     public void SavePng(string path)
     {
         var raw = new byte[(w * 3 + 1) * h];

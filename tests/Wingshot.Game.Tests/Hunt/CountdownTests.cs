@@ -58,6 +58,25 @@ public class CountdownTests
     }
 
     [Fact]
+    public void The_time_up_result_takes_the_headshot_banner_away_and_keeps_its_own_backdrop()
+    {
+        using var f = Round(60);
+        f.Hunt.TimeOkayBtn();
+        f.Host.StepSeconds(58.6f);
+        f.Hunt.ShowHeadShotBanner(); // a head shot landed just before time ran out
+        f.Host.StepSeconds(0.6f);
+        Assert.True(f.Hunt.TimeMissionPanel!.activeSelf);
+        Assert.False(f.Hunt.HeadshotCanvas!.activeSelf);
+        Assert.True(f.Hunt.BlackBG!.activeSelf);
+
+        f.Host.StepSeconds(1.5f); // past the banner's own hide
+        Assert.True(f.Hunt.TimeMissionPanel.activeSelf);
+        Assert.False(f.Hunt.HeadshotCanvas.activeSelf);
+        Assert.True(f.Hunt.BlackBG.activeSelf);
+        Assert.False(f.Hunt.CanvasUI!.activeSelf);
+    }
+
+    [Fact]
     public void A_round_started_twice_counts_once()
     {
         using var f = Round(60);

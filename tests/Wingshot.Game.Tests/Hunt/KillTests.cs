@@ -55,7 +55,7 @@ public class KillTests
     }
 
     [Fact]
-    public void A_won_round_shows_its_coins_with_the_bonus_before_the_winning_kill_counts()
+    public void A_won_round_shows_every_kill_and_its_coins_with_the_bonus()
     {
         using var f = HuntFixture.Create(LevelType.RapidHunt, change: s =>
         {
@@ -73,7 +73,8 @@ public class KillTests
         Assert.True(f.Hunt.TimeMissionSucessTxt!.activeSelf);
         Assert.False(f.Hunt.TimeMissionFailureTxt!.activeSelf);
         Assert.True(f.Hunt.StopTimer);
-        Assert.Equal(("3", "65"), (f.Hunt.TimeDuckScore!.text, f.Hunt.TimeCoins!.text));
+        // The result opens inside the winning kill; it still counts that kill, as the HUD and the store do.
+        Assert.Equal(("4", "70"), (f.Hunt.TimeDuckScore!.text, f.Hunt.TimeCoins!.text));
         Assert.Equal(("4", "70"), (f.Score.DuckScoreTxt!.text, f.Score.CoinTxt!.text));
         Assert.Equal(("4", "70"), (f.Rapid!.DuckScoreTxt!.text, f.Rapid.CoinTxt!.text));
         Assert.Equal(70, PlayerPrefs.GetInt(SaveKeys.Coin, 0));

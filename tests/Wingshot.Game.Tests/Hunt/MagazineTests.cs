@@ -103,8 +103,8 @@ public class MagazineTests
     }
 
     [Theory]
-    [InlineData(3, false)] // ordinary last shot: the failure panel
-    [InlineData(3, true)]  // far head shot: the goals panel
+    [InlineData(3, false)] // ordinary last shot: the failure panel at once
+    [InlineData(3, true)]  // far head shot: the level waits for the bullet, then fails on it
     public void A_mission_budget_of_three_ends_on_the_third_shot(int budget, bool headShot)
     {
         using var f = HuntFixture.Create(LevelType.Missions, change: s => s.MissionBullets = budget);
@@ -117,28 +117,41 @@ public class MagazineTests
         Assert.True(f.Gun.BulletLimtReached);
         Assert.Equal("No Ammo", f.ReloadPrompt);
         Assert.Equal(!headShot, f.Hunt.MissionFailedPanel!.activeSelf);
-        Assert.Equal(headShot, f.Hunt.TargetPanel!.activeSelf);
+        Assert.False(f.Hunt.TargetPanel!.activeSelf);
         Assert.Equal(3, f.Mission!.Checks);
         FireShots(f, 1);
         Assert.Equal(3, f.Gun.TotalBulletUsed);
+
+        if (!headShot) return;
+        f.Mission.BulletCount = f.Gun.TotalBulletUsed; // as the fire step leaves it
+        f.Hunt.Bullettime = true;
+        Assert.True(f.Host.StepUntil(() => !f.Hunt.Bullettime, 10f));
+        Assert.True(f.Hunt.MissionFailedPanel.activeSelf);
+        Assert.True(f.Host.Logged("MissionFailed-OutOfAmmo"));
     }
 
+    // Every mission reload loads the magazine or what is left of the budget, whichever is less, and
+    // shows exactly that many icons from the first: the reload at a budget left equal to the
+    // magazine and the large magazines' last reload used to show one icon short or a shifted set.
     public static IEnumerable<object[]> MissionReloads => new[]
     {
-        //             weapon mag budget shots  icons after reload                lastMag  added
-        new object[] { 0,  2,  4,  2, new[] { 1 },                                true,    1 },
-        new object[] { 1,  5,  7,  3, new[] { 0, 1, 2, 3 },                       true,    7 },
-        new object[] { 2,  5,  20, 2, new[] { 0, 1, 2, 3, 4 },                    false,   5 },
-        new object[] { 0,  5,  20, 5, new[] { 0, 1, 2, 3, 4 },                    false,   5 },
-        new object[] { 0,  5,  8,  5, new[] { 0, 1, 2 },                          true,    3 },
-        new object[] { 3,  30, 40, 30, Enumerable.Range(1, 10).ToArray(),         false,   10 },
-        new object[] { 4,  30, 40, 5, Enumerable.Range(0, 30).ToArray(),          false,   5 },
-        new object[] { 3,  30, 33, 5, Enumerable.Range(0, 28).ToArray(),          false,   28 },
+        //             weapon mag budget shots  icons after reload                lastMag
+        new object[] { 0,  2,  4,  2, new[] { 0, 1 },                             true },
+        new object[] { 0,  5,  10, 5, new[] { 0, 1, 2, 3, 4 },                    true },
+        new object[] { 1,  5,  7,  3, new[] { 0, 1, 2, 3 },                       true },
+        new object[] { 1,  5,  7,  4, new[] { 0, 1, 2 },                          true },
+        new object[] { 2,  5,  20, 2, new[] { 0, 1, 2, 3, 4 },                    false },
+        new object[] { 0,  5,  20, 5, new[] { 0, 1, 2, 3, 4 },                    false },
+        new object[] { 0,  5,  8,  5, new[] { 0, 1, 2 },                          true },
+        new object[] { 3,  30, 40, 30, Enumerable.Range(0, 10).ToArray(),         false },
+        new object[] { 4,  30, 60, 30, Enumerable.Range(0, 30).ToArray(),         false },
+        new object[] { 4,  30, 40, 5, Enumerable.Range(0, 30).ToArray(),          false },
+        new object[] { 3,  30, 33, 5, Enumerable.Range(0, 28).ToArray(),          false },
     };
 
     [Theory]
     [MemberData(nameof(MissionReloads))]
-    public void Mission_reloads_load_what_is_left_of_the_budget(int weapon, int mag, int budget, int shots, int[] icons, bool lastMag, int added)
+    public void Mission_reloads_show_one_icon_for_every_bullet_the_gun_will_fire(int weapon, int mag, int budget, int shots, int[] icons, bool lastMag)
     {
         using var f = HuntFixture.Create(LevelType.Missions, weapon, s =>
         {
@@ -151,14 +164,44 @@ public class MagazineTests
         });
         FireShots(f, shots);
         Assert.Equal(budget - shots, f.Gun.ReloadCount);
-        int before = f.Gun.BulletsAdded;
 
         f.Gun.ReloadGun();
 
         Assert.Equal(icons, f.IconsShown());
         Assert.Equal(lastMag, f.Gun.OnLastMag);
-        Assert.Equal(added, f.Gun.BulletsAdded - before);
+        Assert.Equal(icons.Length, f.Gun.BulletsAdded);
         Assert.Equal((0, false, false, false), (f.Gun.BulletCount, f.Gun.IsGunEmpty, f.Gun.IsGunfullyEmpty, f.Gun.BulletLoading));
+
+        // Each shot hides one icon, and the last icon goes with the last bullet the gun fires.
+        for (int k = 1; k <= icons.Length; k++)
+        {
+            FireShots(f, 1);
+            Assert.Equal(icons.Skip(k), f.IconsShown());
+        }
+        Assert.True(f.Gun.IsGunfullyEmpty || f.Gun.BulletLimtReached);
+        int used = f.Gun.TotalBulletUsed;
+        FireShots(f, 1);
+        Assert.Equal(used, f.Gun.TotalBulletUsed);
+    }
+
+    [Theory]
+    [InlineData(7, 5, new[] { 0, 1 })]          // an emptied magazine, two bullets of the hunt left
+    [InlineData(7, 3, new[] { 0, 1, 2, 3 })]    // a partly used one, four left
+    [InlineData(60, 3, new[] { 0, 1, 2, 3, 4 })] // far from the end: a full magazine
+    [InlineData(0, 5, new[] { 0, 1, 2, 3, 4 })]  // a hunt without a budget
+    public void A_hunt_reload_near_the_end_of_its_budget_shows_only_the_bullets_left(int budget, int shots, int[] icons)
+    {
+        using var f = HuntFixture.Create(LevelType.FreeFire, change: s => s.Gun = g =>
+        {
+            g.MagLevel = 5;
+            g.TargetBullets = budget;
+            g.isAutoReload = false;
+        });
+        FireShots(f, shots);
+        f.Gun.ReloadGun();
+        Assert.Equal(icons, f.IconsShown());
+        FireShots(f, 1);
+        Assert.Equal(icons.Skip(1), f.IconsShown());
     }
 
     [Fact]

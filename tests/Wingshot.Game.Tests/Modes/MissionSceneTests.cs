@@ -77,7 +77,7 @@ public class MissionSceneTests
             Assert.True(hunt.IsMissionMode);
             Assert.True(hunt.TargetPanel!.activeSelf);
             Assert.Equal("LEVEL 1", host.Label("LevelIDtxt"));
-            Assert.Equal("TotalDuck\n", host.Label("MissionTypeTxt"));
+            Assert.Equal("Ducks shot\n", host.Label("MissionTypeTxt"));
             Assert.Equal("Ducks To Shoot - 3\n", host.Label("MissionTargetTxt"));
             Assert.Equal("20", host.Label("BulletGivenTxt"));
             Assert.Equal("20", host.Label("BulletTxt"));
@@ -107,6 +107,114 @@ public class MissionSceneTests
             host.Step(2);
             Assert.Equal("LEVEL 2", host.Label("LevelIDtxt"));
             Assert.True(host.Object("Level2Button").GetComponent<CanvasGroup>()!.interactable);
+        }
+        finally { Close(host); }
+    }
+
+    private static RaycastHit HeadHit(DuckDeadScript duck)
+    {
+        Collider head = duck.gameObject.GetComponents<Collider>().First(c => c.isTrigger);
+        return new RaycastHit { collider = head, distance = 40f, point = duck.transform.position };
+    }
+
+    [Theory]
+    [InlineData(false)] // body shot: the duck dies with the shot
+    [InlineData(true)]  // far head shot: the duck dies when the slow-motion bullet lands
+    public void The_kill_of_the_last_bullet_completes_the_level_however_it_was_fired(bool headShot)
+    {
+        TestHost host = Mission();
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            SoloGun gun = hunt.Gun!;
+            gun.TotalBulletUsed = gun.ShotsFired = gun.TargetBullets - 1; // every bullet but the last fired
+
+            host.Runtime.MakeCurrent();
+            DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
+            hunt.nextFire = 0f;
+            Assert.True(hunt.TakeShot());
+            hunt.ResolveShot(true, headShot ? HeadHit(last) : BodyHit(last));
+            Assert.Equal(headShot, hunt.Bullettime);
+            Assert.False(hunt.TargetPanel!.activeSelf);
+            Assert.True(host.StepUntil(() => !hunt.Bullettime, 10f));
+            host.Step();
+
+            Assert.True(hunt.MissionSucessPanel!.activeSelf);
+            Assert.False(hunt.MissionFailedPanel!.activeSelf);
+            Assert.False(host.Logged("MissionFailed-OutOfAmmo"));
+            Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0));
+            // The panel sums the level up, the last kill included; nothing of the play interface shows through.
+            Assert.Equal(("3", "20", "15"), (host.Label("SuccessDuckScoreTxt"), host.Label("SuccessBulletsTxt"), host.Label("SuccessCoinsTxt")));
+            Assert.False(hunt.CanvasUI!.activeSelf);
+            Assert.False(hunt.HeadshotCanvas!.activeSelf);
+        }
+        finally { Close(host); }
+    }
+
+    [Theory]
+    [InlineData(41)]
+    [InlineData(47)]
+    [InlineData(50)]
+    public void In_a_level_that_forbids_misses_a_press_during_a_reload_is_no_miss(int level)
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, level - 1);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, level - 1);
+        });
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            Assert.Equal(level, host.Find<LevelManagement>()!.CurMissionID);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            hunt.EnableReload();
+            Assert.True(hunt.Gun!.BulletLoading);
+
+            Shoot(host, null); // the gun is reloading: no bullet leaves it
+            Assert.Equal(0, hunt.MissShot);
+            Assert.False(hunt.MissionFailedPanel!.activeSelf);
+            Assert.Equal(1, hunt.Gun.TotalBulletUsed);
+
+            Assert.True(host.StepUntil(() => !hunt.Gun.BulletLoading, 5f));
+            Shoot(host, null); // a real miss
+            Assert.Equal(1, hunt.MissShot);
+            Assert.True(hunt.MissionFailedPanel.activeSelf);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void The_failure_panel_covers_the_hunt_and_offers_home_and_the_level_list()
+    {
+        TestHost host = Mission();
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            hunt.Gun!.TotalBulletUsed = hunt.Gun.TargetBullets - 1;
+            Shoot(host, null);
+            Assert.True(hunt.MissionFailedPanel!.activeSelf);
+            Assert.False(hunt.CanvasUI!.activeInHierarchy); // "No Ammo" and the rest of the HUD are gone
+            foreach (string button in new[] { "RetryButton", "ExtraAmmoButton", "FailedHomeButton", "FailedLevelsButton" })
+                Assert.True(host.Object(button).activeInHierarchy, button);
+
+            host.Click("FailedLevelsButton");
+            host.Step(2);
+            Assert.True(host.Object("LevelListPanel").activeSelf);
+            Assert.Equal(SceneNames.MissionLevel, host.Runtime.Scenes.Active.name);
+            host.Click("CloseLevelsButton");
+            host.Click("PlayButton");
+            hunt = host.Find<Hostler>()!;
+            hunt.Gun!.TotalBulletUsed = hunt.Gun.TargetBullets - 1;
+            Shoot(host, null);
+
+            host.Click("FailedHomeButton");
+            host.Step(2);
+            Assert.Equal(SceneNames.Home, host.Runtime.Scenes.Active.name);
         }
         finally { Close(host); }
     }

@@ -95,18 +95,20 @@ public class MissionTrackerTests
         }
     }
 
-    [Fact]
-    public void Out_of_bullets_fails_before_the_goals_are_looked_at()
+    [Theory]
+    [InlineData(2, true)]  // the kill that lands with every bullet used meets the goal: completed
+    [InlineData(3, false)] // goals still open with every bullet used: out of ammo
+    public void The_kill_of_the_last_bullet_is_counted_before_the_level_runs_out_of_ammo(int target, bool completes)
     {
-        using MissionFixture f = One(1, 3, (TotalDuck, 2));
+        using MissionFixture f = One(1, 3, (TotalDuck, target));
         f.Kill();
         f.Lm.BulletCount = 3;
         f.Kill();
-        Assert.True(f.Failed);
-        Assert.False(f.Succeeded);
-        Assert.False(f.Lm.MissionComplete[0]);
-        Assert.True(f.Host.Logged("MissionFailed-OutOfAmmo"));
-        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0));
+        Assert.Equal(completes, f.Succeeded);
+        Assert.Equal(!completes, f.Failed);
+        Assert.Equal(completes, f.Lm.MissionComplete[0]);
+        Assert.Equal(!completes, f.Host.Logged("MissionFailed-OutOfAmmo"));
+        Assert.Equal(completes ? 1 : 0, PlayerPrefs.GetInt(SaveKeys.LevelCompleteCount, 0));
     }
 
     [Fact]
@@ -165,8 +167,10 @@ public class MissionTrackerTests
     {
         using MissionFixture f = One(23, 30, (TotalDuck, 10), (AvoidGreenDuck, 0));
         Assert.Equal("LEVEL 23", f.Hunt.LevelIDtxt!.text);
-        Assert.Equal("TotalDuck\nAvoidGreenDuck\n", f.Hunt.MissionTypeTxt!.text);
-        Assert.Equal("Ducks To Shoot - 10\nAvoidGreenDuck", f.Hunt.MissionTargetTxt!.text);
+        // The player reads the goals' display names; the goal kinds are kept by their own names.
+        Assert.Equal("Ducks shot\nNever: green ducks\n", f.Hunt.MissionTypeTxt!.text);
+        Assert.Equal("Ducks To Shoot - 10\nNever: green ducks", f.Hunt.MissionTargetTxt!.text);
+        Assert.Equal(new[] { "TotalDuck", "AvoidGreenDuck" }, f.Lm.MissionType);
         Assert.Equal("30", f.Hunt.BulletGivenTxt!.text);
         Assert.Equal("30", f.Lm.BulletTxt!.text);
         Assert.Equal(new[] { 0, 17 }, f.Lm.MissionTargetID);

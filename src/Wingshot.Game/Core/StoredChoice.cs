@@ -1,0 +1,33 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// Reads a stored index (the chosen weapon, the chosen map, a weapon's upgrade level) held to the
+/// range the game can use. A value outside it is mended in the store with one log line, so the home
+/// screen and the hunt show and use the same thing.
+/// </summary>
+public static class StoredChoice
+{
+    /// <summary>
+    /// The stored value under <paramref name="key"/> within 0..<paramref name="max"/>; out of range it
+    /// becomes <paramref name="fallback"/>, or the nearest end of the range when none is given.
+    /// </summary>
+    public static int Read(string key, int max, int? fallback, string what, int defaultValue = 0)
+    {
+        int stored = PlayerPrefs.GetInt(key, defaultValue);
+        if (max < 0 || (stored >= 0 && stored <= max)) return stored;
+        int sane = Math.Clamp(fallback ?? stored, 0, max);
+        Debug.Log($"Stored {what} {Ui.Num(stored)} is outside 0 to {Ui.Num(max)}; using {Ui.Num(sane)}.");
+        PlayerPrefs.SetInt(key, sane);
+        return sane;
+    }
+
+    /// <summary>The weapon taken to the hunt, one of <paramref name="count"/> (weapon 0 when the stored one is not).</summary>
+    public static int Weapon(int count) => Read(SaveKeys.WeaponID, count - 1, 0, "weapon");
+
+    /// <summary>The map of the hunt, one of <paramref name="count"/> (map 0 when the stored one is not).</summary>
+    public static int Map(int count) => Read(SaveKeys.Maps, count - 1, 0, "map");
+
+    /// <summary>Upgrade levels bought for a weapon, 0 to <paramref name="levels"/>.</summary>
+    public static int UpgradeLevel(int weapon, int levels, int defaultValue) =>
+        Read(SaveKeys.Upgrade(weapon), levels, null, "upgrade level of weapon " + Ui.Num(weapon), defaultValue);
+}
