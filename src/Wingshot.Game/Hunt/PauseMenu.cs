@@ -39,7 +39,7 @@ public class PauseMenu : Behaviour
         hadFocus = focused;
 
         KeyCode key = BoundKeys.Pause;
-        bool asked = (Input.GetKeyDown(key) && !Input.GetKey(KeyCode.LeftAlt) && !Input.GetKey(KeyCode.RightAlt))
+        bool asked = (Input.GetKeyDown(key) && !(Runtime.Current?.Input.ModifierHeld ?? false))
             || Input.GetPadButtonDown(PadButton.Start);
         if (!asked) return;
         Input.Use(key);
@@ -85,6 +85,7 @@ public class PauseMenu : Behaviour
     public void HoldForSettings()
     {
         if (IsPaused) return;
+        Debug.Log("Hunt paused under the settings.");
         Hold();
         ForSettings = true;
     }
