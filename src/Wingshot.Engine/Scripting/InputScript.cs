@@ -14,7 +14,7 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
@@ -38,6 +38,9 @@ public sealed class InputScript
                 Op.Press => "press " + Text,
                 Op.Screenshot => "screenshot " + Text,
                 Op.Quit => "quit",
+                Op.Pad => "pad " + (PadButton)Button,
+                Op.Stick => "stick " + (Button == 1 ? "right" : "left") + " " + F(Point.X) + " " + F(Point.Y),
+                Op.Trigger => "trigger " + F(Point.X),
                 _ => "aim " + Aim,
             };
             return when + " " + what;
@@ -134,6 +137,22 @@ public sealed class InputScript
             case "quit":
                 op = Op.Quit;
                 break;
+            case "pad":
+                // A pad button pressed for one frame (the script's pad is a virtual one).
+                op = Op.Pad;
+                if (w.Length != 3 || !Enum.TryParse(w[2], ignoreCase: true, out PadButton pb) || !Enum.IsDefined(pb) || char.IsAsciiDigit(w[2][0])) { error = "'pad' needs a pad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftBumper, RightBumper)"; return false; }
+                button = (int)pb;
+                break;
+            case "stick":
+                op = Op.Stick;
+                if (w.Length != 5 || !TryStick(w[2], out button) || !TryFloat(w[3], out float sx) || !TryFloat(w[4], out float sy)) { error = "'stick' needs left or right and two numbers"; return false; }
+                point = new Vector2(sx, sy);
+                break;
+            case "trigger":
+                op = Op.Trigger;
+                if (w.Length != 3 || !TryFloat(w[2], out float pull)) { error = "'trigger' needs how far the right trigger is pulled (0 to 1)"; return false; }
+                point = new Vector2(pull, 0f);
+                break;
             case "aim":
                 op = Op.Aim;
                 if (!AimOrder.TryParse(new ArraySegment<string>(w, 2, w.Length - 2), out var pick, out string name, out bool head, out float min, out float max, out error)) return false;
@@ -149,6 +168,12 @@ public sealed class InputScript
 
     private static bool TryFloat(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static bool TryStick(string s, out int stick)
+    {
+        stick = s.ToLowerInvariant() switch { "left" => 0, "right" => 1, _ => -1 };
+        return stick >= 0;
+    }
 
     private static bool TryButton(string s, out int button)
     {

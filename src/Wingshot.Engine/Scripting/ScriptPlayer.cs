@@ -17,6 +17,8 @@ public sealed class ScriptPlayer
     private readonly InputScript script;
     private readonly Runtime runtime;
     private readonly List<(int frame, int button)> pendingReleases = new();
+    private readonly List<(int frame, PadButton button)> padReleases = new();
+    private Vector2 leftStick, rightStick;
     private int next;
 
     public ScriptPlayer(InputScript script, Runtime runtime)
@@ -34,7 +36,7 @@ public sealed class ScriptPlayer
     /// <summary>A <c>quit</c> line has run.</summary>
     public bool QuitRequested { get; private set; }
 
-    public bool Finished => next >= script.Steps.Count && pendingReleases.Count == 0;
+    public bool Finished => next >= script.Steps.Count && pendingReleases.Count == 0 && padReleases.Count == 0;
 
     /// <summary>Runs every step that is due (by real time since start or frame number), and lets go of the buttons of clicks made the frame before.</summary>
     public void Advance(int frame, double time)
@@ -45,6 +47,12 @@ public sealed class ScriptPlayer
             runtime.Input.SetButton(pendingReleases[i].button, false);
             pendingReleases.RemoveAt(i);
         }
+        for (int i = padReleases.Count - 1; i >= 0; i--)
+        {
+            if (padReleases[i].frame > frame) continue;
+            runtime.Input.Pad.SetButton(padReleases[i].button, false);
+            padReleases.RemoveAt(i);
+        }
         IReadOnlyList<InputScript.Step> steps = script.Steps;
         while (next < steps.Count)
         {
@@ -53,6 +61,7 @@ public sealed class ScriptPlayer
             if (!due) break;
             next++;
             if (s.Op == InputScript.Op.Click) pendingReleases.Add((frame + 1, 0));
+            if (s.Op == InputScript.Op.Pad) padReleases.Add((frame + 1, (PadButton)s.Button));
             Run(s);
         }
     }
@@ -76,6 +85,20 @@ public sealed class ScriptPlayer
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
             case InputScript.Op.Screenshot: Screenshot?.Invoke(s.Text); break;
+            case InputScript.Op.Pad:
+                inp.Pad.connected = true;
+                inp.Pad.SetButton((PadButton)s.Button, true);
+                break;
+            case InputScript.Op.Stick:
+                inp.Pad.connected = true;
+                if (s.Button == 1) rightStick = s.Point;
+                else leftStick = s.Point;
+                inp.Pad.SetSticks(leftStick, rightStick);
+                break;
+            case InputScript.Op.Trigger:
+                inp.Pad.connected = true;
+                inp.Pad.SetTriggers(0f, s.Point.X);
+                break;
             case InputScript.Op.Quit: QuitRequested = true; break;
             case InputScript.Op.Aim:
                 runtime.MakeCurrent();

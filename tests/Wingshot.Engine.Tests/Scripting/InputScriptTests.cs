@@ -28,6 +28,8 @@ public class InputScriptTests
         Assert.Equal(3, log.Lines.Count);
         Assert.Contains(log.Lines, l => l.Contains("line 6") && l.Contains("unknown command 'jump'"));
         Assert.Equal("PlayButton", script.Steps[3].Text);
+        Assert.Empty(InputScript.Parse(new[] { "@1 pad 3", "@1 pad Jump", "@1 stick up 1 1", "@1 trigger" }, log).Steps);
+        Assert.Equal(7, log.Lines.Count);
 
         using var host = new TestHost();
         host.Runtime.ScreenHeight = 720;
@@ -59,6 +61,9 @@ public class InputScriptTests
     [InlineData("@41 click 10 20")]
     [InlineData("@2 aim nearest head 16 100")]
     [InlineData("@2 aim Main Camera body")]
+    [InlineData("@5 pad DpadDown")]
+    [InlineData("@6 stick right 0.5 -1")]
+    [InlineData("@7 trigger 1")]
     public void A_step_written_back_as_a_line_parses_to_the_same_step(string line)
     {
         var log = new LogBook();
