@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress, the log and screenshots", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\"", HelpName = "NAME" };
@@ -28,34 +29,42 @@ public static class Program
         var offline = new Option<bool>("--offline") { Description = "Reach no network at all (only this machine): no probe, no feed, no pictures" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame rates of the renderer and of a bare raylib loop, then quit" };
 
+        // Every bad value is reported by the parser as one line; nothing here may throw on what was typed.
+        frames.CustomParser = r => OptionChecks.WholeNumber(r, 1, int.MaxValue);
+        seed.CustomParser = r => OptionChecks.WholeNumber(r, int.MinValue, int.MaxValue);
+        fpsCap.CustomParser = r => OptionChecks.WholeNumber(r, 0, 1000);
         size.Validators.Add(r =>
         {
-            string? v = r.GetValueOrDefault<string>();
+            string? v = OptionChecks.Text(r);
             if (v is not null && !DesktopOptions.TryParseSize(v, out _, out _))
-                r.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 16384x16384, not '{v}'.");
+                r.AddError($"--size must be WIDTHxHEIGHT between 320x240 and {DesktopOptions.MaxSide}x{DesktopOptions.MaxSide}, not '{v}'.");
         });
-        frames.Validators.Add(r =>
+        dataDir.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more.");
-        });
-        fpsCap.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 1000) r.AddError("--fps-cap must be between 0 and 1000.");
+            if (OptionChecks.Text(r) is { } d && OptionChecks.FolderProblem(d) is { } why) r.AddError($"--data-dir {why}");
         });
         set.Validators.Add(r =>
         {
-            foreach (string pair in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
-                if (pair.IndexOf('=') <= 0) r.AddError($"--set needs KEY=VALUE, not '{pair}'.");
+            foreach (var token in r.Tokens)
+                if (token.Value.IndexOf('=') <= 0) r.AddError($"--set needs KEY=VALUE, not '{token.Value}'.");
         });
         scene.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name.");
+            if (OptionChecks.Text(r) is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name.");
         });
+        foreach (var fileOption in new[] { screenshot, script })
+        {
+            fileOption.Validators.Add(r =>
+            {
+                if (OptionChecks.Text(r) is { } f && string.IsNullOrWhiteSpace(f)) r.AddError($"{r.Option.Name} needs a file name.");
+            });
+        }
 
         var root = new RootCommand("Wingshot, a duck-hunting game.")
         {
             dataDir, seed, scene, size, fullscreen, frames, screenshot, script, record, verbose, fpsCap, set, offline, bench,
         };
+        VersionLine.Use(root);
         root.SetAction(result =>
         {
             var o = new DesktopOptions
@@ -86,6 +95,13 @@ public static class Program
             }
             return o.Bench ? DesktopBench.Run(o) : DesktopHost.Run(o);
         });
-        return root.Parse(args).Invoke();
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One line per mistake and the usual exit code for bad usage; no help page, no stack trace.
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            return 2;
+        }
+        return parsed.Invoke();
     }
 }

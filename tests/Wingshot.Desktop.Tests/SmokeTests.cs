@@ -67,7 +67,7 @@ public class SmokeTests
             var (code, console) = RunGame($"--scene Sandbox --frames 400 --script {script}", dir);
             output.WriteLine(console);
             Assert.Equal(0, code);
-            string shots = Path.Combine(dir, "Screenshots");
+            string shots = Path.Combine(dir, "screenshots");
             Assert.True(Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length == 1, "F12 saved no screenshot");
             string log = File.ReadAllText(Path.Combine(dir, "Wingshot.log"));
             Assert.Contains("Fullscreen.", log);
@@ -97,6 +97,31 @@ public class SmokeTests
         Assert.True(p.WaitForExit(60_000));
         Assert.NotEqual(0, p.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(err));
+    }
+
+    [Fact]
+    public void Version_prints_the_one_version_of_the_build_settings()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        psi.ArgumentList.Add("--version");
+        using var p = Process.Start(psi)!;
+        string printed = p.StandardOutput.ReadToEnd().Trim();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal($"Wingshot {Engine.GameVersion.Full}", printed);
+
+        string props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        string written = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal(written, Engine.GameVersion.Text);
+        Assert.StartsWith($"Wingshot {written}", printed);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Wingshot.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the tests do not run inside the source tree");
     }
 
     private static byte[] Pixel(ImageResult img, int x, int y)

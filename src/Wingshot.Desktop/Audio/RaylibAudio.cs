@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wingshot.Engine;
+using Wingshot.Game.Sound;
 
 namespace Wingshot.Desktop.Audio;
 
@@ -9,6 +12,8 @@ namespace Wingshot.Desktop.Audio;
 /// The game's sound through raylib. Each clip is loaded once; each audio source owns one voice (an
 /// alias of the clip's sound), so a new Play on a source cuts its previous sound while other
 /// sources play on. Loops restart their voice when it runs out. One-shots share a small pool.
+/// The finished mix goes through the game's limiter on raylib's audio thread, so a shot over the
+/// music never clips.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -31,10 +36,23 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool Playing;
     }
 
+    // raylib mixes to 32-bit float stereo; the device rate is the system's (44.1 or 48 kHz), which
+    // only moves the limiter's release time by a tenth.
+    private const int MixChannels = 2;
+    private static readonly MixLimiter Limiter = new(44100);
+
     private RaylibAudio(LogBook log)
     {
         this.log = log;
         for (int i = 0; i < oneShots.Length; i++) oneShots[i] = new Voice();
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        if (buffer is null) return;
+        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), (int)frames, MixChannels);
     }
 
     /// <summary>Opens the sound device; when none opens, the game runs silent (one log line) on the headless backend.</summary>
@@ -180,6 +198,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (Sound s in clips.Values)
             if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 }

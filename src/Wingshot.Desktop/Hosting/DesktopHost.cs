@@ -1,6 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
@@ -17,6 +20,8 @@ namespace Wingshot.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    private const string LogName = "Wingshot.log";
+
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
     private IAudioBackend? audio;
@@ -26,14 +31,25 @@ internal sealed class DesktopHost : IDisposable
     private DesktopInput? input;
     private ScriptPlayer? script;
     private ScriptRecorder? recorder;
-    private string? pendingScreenshot;
+    private readonly List<string> pendingScreenshots = new();
+    private bool sceneLoadedThisStep;
+    private volatile string? stopReason;
+    private int exitCode;
     private int windowedW, windowedH;
+    private string gpu = "unknown (no window yet)";
+    private int crashed;
+    private bool sessionMarked;
+    private SessionMarker.Session? lostSession;
+    private long logStart;
+    private string lastLog = "";
 
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
         runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Log.Echo = options.Verbose;
+        runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
     }
 
     public Runtime Runtime => runtime;
@@ -42,9 +58,44 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(DesktopOptions options)
     {
-        using DesktopHost? host = Open(options, out int code);
-        host?.Loop(options.Frames);
-        return code;
+        using var host = new DesktopHost(options);
+        AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
+        // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
+        using var term = Listen(PosixSignal.SIGTERM, host);
+        using var interrupt = Listen(PosixSignal.SIGINT, host);
+        using var hangUp = Listen(PosixSignal.SIGHUP, host);
+        try
+        {
+            int code = host.Start();
+            if (code != 0) return code;
+            host.Loop(options.Frames);
+            return host.exitCode;
+        }
+        catch (Exception e)
+        {
+            // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
+            return host.Crash(e, "the frame loop", onScreen: true);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
+        }
+    }
+
+    private static PosixSignalRegistration? Listen(PosixSignal signal, DesktopHost host)
+    {
+        try { return PosixSignalRegistration.Create(signal, host.OnSignal); }
+        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or IOException)
+        {
+            host.runtime.Log.Write(LogLevel.Warning, $"{signal} cannot be caught here ({e.Message}); it would end the game without its last save.");
+            return null;
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
+        stopReason ??= $"Signal {context.Signal} received; quitting.";
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -70,19 +121,30 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be created: {e.Message}");
             return 2;
         }
-        log.OpenFile(Path.Combine(options.DataDir, "Wingshot.log"));
-        log.Write($"Wingshot starting; data folder {options.DataDir}");
+        log.Write($"Wingshot {GameVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); data folder {options.DataDir}");
+        runtime.DataPath = options.DataDir;
 
         // One game per data folder: a second one would have to play without saving, so it does not start.
         var store = KeyValueStore.Open(options.DataDir, log);
-        if (store.IsReadOnly)
+        if (store.HeldByAnotherGame)
         {
-            Console.Error.WriteLine(store.LockMessage);
-            Console.Error.WriteLine("Close the other Wingshot first, or start this one with --data-dir pointing at another folder.");
+            string why = $"Another Wingshot is already using the data folder {options.DataDir}. Close the other Wingshot first, or start this one with --data-dir pointing at another folder.";
+            Console.Error.WriteLine(why);
             store.Dispose();
+            // Started from a desktop launcher nobody reads the console: say it in a small window too.
+            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log);
             return 4;
         }
+        // The log is this game's only once the folder is: a second game must not roll the first one's log over.
+        logStart = SessionMarker.LogLength(LogPath); // where the last session's lines end
+        log.OpenFile(LogPath);
+        lastLog = log.PreviousKept ? LogBook.PreviousPath(LogPath) : LogPath;
+        // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
+        // This game owns the folder now: a marker left by the last session means it never closed.
+        lostSession = SessionMarker.Left(options.DataDir);
+        SessionMarker.Begin(options.DataDir, log.StartOffset, log);
+        sessionMarked = true;
         runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
@@ -110,7 +172,11 @@ internal sealed class DesktopHost : IDisposable
             InputScript steps = InputScript.Load(scriptPath, log);
             log.Write($"Playing {steps.Steps.Count} scripted steps from {scriptPath}");
             script = new ScriptPlayer(steps, runtime);
-            script.Screenshot += name => pendingScreenshot = Path.IsPathRooted(name) ? name : Path.Combine(options.DataDir, name);
+            script.Screenshot += (name, line) =>
+            {
+                if (Screenshots.ScriptPath(name, options.DataDir, line, runtime.Log) is { } shotPath) pendingScreenshots.Add(shotPath);
+            };
+            script.Crash += PlantCrash;
             script.WindowKey += ScriptedWindowKey;
         }
 
@@ -127,20 +193,39 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Wingshot");
-        if (!Raylib.IsWindowReady())
+        if (WindowStart.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No window could be opened (is there a display?).");
+            Console.Error.WriteLine(noDisplay);
+            log.Write(LogLevel.Error, noDisplay);
             return 3;
         }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A big request opens at the default size first and grows once the display's size is known.
+        WindowStart.Open(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Wingshot",
+            options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, AbortStart);
+        if (!Raylib.IsWindowReady())
+        {
+            AbortStart("No window could be opened (is there a display?).");
+            return 3;
+        }
+        FitWindow();
+        DisplayWatch.Watch(
+            why => stopReason ??= why + "; progress saved, quitting.",
+            why =>
+            {
+                // Xlib ends the process when this returns: save now, and say why in the log.
+                runtime.Log.Write(LogLevel.Error, why + (runtime.Prefs.Flush() ? "; progress saved." : "; the last progress could not be saved."));
+                runtime.Log.Dispose();
+            });
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        gpu = GlCalls.Describe();
+        log.Write($"Graphics: {gpu}");
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
-        windowedW = options.Width;
-        windowedH = options.Height;
+        windowedW = Raylib.GetScreenWidth();
+        windowedH = Raylib.GetScreenHeight();
         runtime.FullScreen = options.Fullscreen;
         FollowFullScreen();
 
@@ -151,8 +236,31 @@ internal sealed class DesktopHost : IDisposable
         ui = new UiPainter(log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
+        if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
         return 0;
+    }
+
+    /// <summary>
+    /// The window or its GL context could not be made: raylib would crash on its next call, so the
+    /// cause is printed and logged, progress is closed cleanly and the process ends here (exit 3).
+    /// </summary>
+    private void AbortStart(string why)
+    {
+        Console.Error.WriteLine(why);
+        runtime.Log.Write(LogLevel.Error, why);
+        Dispose();
+        Environment.Exit(3);
+    }
+
+    /// <summary>The asked-for size, cut to what the display shows and the driver can draw.</summary>
+    private void FitWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = DesktopOptions.FitSize(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), GlCalls.MaxViewportSide());
+        if ((w, h) != (options.Width, options.Height))
+            runtime.Log.Write(LogLevel.Warning, $"Window size {options.Width}x{options.Height} is larger than this display and driver allow; using {w}x{h}.");
+        if ((w, h) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>
@@ -160,7 +268,7 @@ internal sealed class DesktopHost : IDisposable
     {
         int frame = 0;
         var fps = new FpsMeter(runtime.Log, options.Verbose);
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
+        while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
@@ -171,21 +279,32 @@ internal sealed class DesktopHost : IDisposable
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
 
             timings!.Begin();
+            sceneLoadedThisStep = false;
             runtime.Step(Raylib.GetFrameTime());
             audio!.Update();
             timings.End(FramePass.Step);
+
+            // A scene loaded at the end of this step is built but not started (its objects' first
+            // frame comes with the next step): the last picture stays up one frame longer instead
+            // of a half-made screen flashing by.
+            if (sceneLoadedThisStep && !(last || ScriptQuit || runtime.QuitRequested))
+            {
+                Raylib.PollInputEvents();
+                afterFrame?.Invoke(frame);
+                frame++;
+                if (frames > 0 && frame >= frames) break;
+                continue;
+            }
 
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
             ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (pendingScreenshot is not null)
-            {
-                Screenshots.Save(pendingScreenshot, runtime.Log);
-                pendingScreenshot = null;
-            }
-            if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, runtime.Log);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
+            pendingScreenshots.Clear();
+            if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
@@ -196,10 +315,26 @@ internal sealed class DesktopHost : IDisposable
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
-        if (Raylib.WindowShouldClose()) runtime.Log.Write("Window closed; quitting.");
+        if (stopReason is { } why)
+        {
+            runtime.Log.Write(why);
+            if (DisplayWatch.LostReason is not null) exitCode = 1;
+        }
+        else if (Raylib.WindowShouldClose())
+        {
+            runtime.Log.Write("Window closed; quitting.");
+        }
     }
 
     private bool ScriptQuit => script?.QuitRequested ?? false;
+
+    // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
+    private static void PlantCrash(string how, int line)
+    {
+        string message = $"Script line {line} stopped the game on purpose, to try the crash report.";
+        if (how != "thread") throw new InvalidOperationException(message);
+        new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "Planted crash" }.Start();
+    }
 
     // The window's own keys: fullscreen (F11, or Alt+Enter always) and the screenshot (F12), or
     // the keys the player bound to them. They never reach a button (the event system leaves keys
@@ -209,7 +344,7 @@ internal sealed class DesktopHost : IDisposable
         if (script is not null) return; // a script presses them itself
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Pressed(GameAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) runtime.FullScreen = !runtime.FullScreen;
-        if (Pressed(GameAction.Screenshot)) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        if (Pressed(GameAction.Screenshot)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     private bool Pressed(GameAction action) =>
@@ -220,7 +355,7 @@ internal sealed class DesktopHost : IDisposable
     {
         KeyBindings keys = runtime.Settings.Bindings;
         if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
-        else if (key == keys[GameAction.Screenshot]) pendingScreenshot = Screenshots.NewPathIn(options.DataDir);
+        else if (key == keys[GameAction.Screenshot]) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
 
     // The game (or the keys above) asked for fullscreen or a window: switch when they differ.
@@ -249,18 +384,81 @@ internal sealed class DesktopHost : IDisposable
         runtime.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// An error stopped the game: saves progress, writes the crash report, tells the player on the
+    /// console and, from the window's own thread, on screen. The exit code of a crashed run.
+    /// </summary>
+    private int Crash(Exception error, string where, bool onScreen)
+    {
+        if (Interlocked.Exchange(ref crashed, 1) != 0) return CrashReport.ExitCode;
+        LogBook log = runtime.Log;
+        log.Write($"Wingshot stopped on an error in {where}: {error.GetType().Name}: {error.Message}");
+        bool saved;
+        try { saved = runtime.Prefs.Flush(); }
+        catch (Exception flushError)
+        {
+            saved = false;
+            log.Write($"Progress could not be saved after the error: {flushError.Message}");
+        }
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(error, where, gpu, saved, log.Lines, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = CrashReport.Notice(path, failure);
+        log.Write(notice);
+        Console.Error.WriteLine(notice); // closing down tries the save again and says so if it still fails
+        if (path is not null && sessionMarked)
+        {
+            SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+        }
+        if (onScreen && Raylib.IsWindowReady())
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
+        return CrashReport.ExitCode;
+    }
+
+    private string LogPath => Path.Combine(options.DataDir, LogName);
+
+    // A run with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0;
+
+    // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
+    private void ReportLostSession(SessionMarker.Session lost)
+    {
+        LogBook log = runtime.Log;
+        List<string> session = SessionMarker.LogLines(lastLog, lost.LogOffset, logStart);
+        DateTime now = DateTime.UtcNow;
+        string text = CrashReport.Compose(lost.Version, "the last session, which ended without closing", SessionMarker.GpuOf(session),
+            "up to a quarter of a second before it ended", "none recorded: the session was stopped from outside, or failed in native code",
+            "not available", session, now);
+        string? path = CrashReport.Write(options.DataDir, text, now, out string? failure);
+        string notice = path is not null
+            ? $"Wingshot did not close properly last time. A crash report was written to {path} (nothing was sent anywhere)."
+            : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
+        log.Write(notice);
+        Console.Error.WriteLine(notice);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
+    }
+
+    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+    }
+
     public void Dispose()
     {
+        DisplayWatch.Stop();
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         recorder?.Dispose();
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
+        if (sessionMarked) SessionMarker.End(options.DataDir);
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady() && DisplayWatch.LostReason is null) Raylib.CloseWindow(); // a lost window cannot be closed
         runtime.Log.Write("Wingshot stopped.");
         runtime.Log.Dispose();
     }

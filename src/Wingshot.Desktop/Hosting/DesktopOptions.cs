@@ -39,7 +39,10 @@ internal sealed class DesktopOptions
     /// <summary>Settings given with --set, over the settings file and the defaults.</summary>
     public readonly Dictionary<string, string> Settings = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>"1280x720" (also with 'X' or '×'); false for anything else or sizes outside 320..16384.</summary>
+    /// <summary>Largest window side asked for on the command line; the display and the GPU may allow less.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>"1280x720" (also with 'X' or '×'); false for anything else or sizes outside 320..<see cref="MaxSide"/>.</summary>
     public static bool TryParseSize(string? text, out int width, out int height)
     {
         width = height = 0;
@@ -48,6 +51,22 @@ internal sealed class DesktopOptions
         if (parts.Length != 2) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
-        return width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
+        return width is >= 320 and <= MaxSide && height is >= 240 and <= MaxSide;
+    }
+
+    /// <summary>
+    /// The window size to use for a requested one: no side larger than the display (a bigger window
+    /// only costs memory and frames) or than the driver can draw; 0 means that limit is unknown.
+    /// </summary>
+    public static (int Width, int Height) FitSize(int width, int height, int displayWidth, int displayHeight, int gpuMaxSide)
+    {
+        if (displayWidth > 0) width = Math.Min(width, displayWidth);
+        if (displayHeight > 0) height = Math.Min(height, displayHeight);
+        if (gpuMaxSide > 0)
+        {
+            width = Math.Min(width, gpuMaxSide);
+            height = Math.Min(height, gpuMaxSide);
+        }
+        return (Math.Max(1, width), Math.Max(1, height));
     }
 }

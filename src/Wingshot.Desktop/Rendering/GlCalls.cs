@@ -13,6 +13,8 @@ internal static unsafe class GlCalls
     private const uint ColorBit = 0x4000, DepthBit = 0x100;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<uint, int*, void> getIntegers;
+    private static delegate* unmanaged<uint, byte*> getString;
     private static bool looked;
 
     public static bool Available
@@ -28,6 +30,8 @@ internal static unsafe class GlCalls
                     {
                         clear = (delegate* unmanaged<uint, void>)fn;
                         if (NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr fin)) finish = (delegate* unmanaged<void>)fin;
+                        if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out IntPtr gi)) getIntegers = (delegate* unmanaged<uint, int*, void>)gi;
+                        if (NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr str)) getString = (delegate* unmanaged<uint, byte*>)str;
                         break;
                     }
                 }
@@ -47,9 +51,37 @@ internal static unsafe class GlCalls
         else Raylib_cs.Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>
+    /// The graphics card and driver, e.g. "llvmpipe (LLVM 15.0.6, 256 bits); OpenGL 4.5 (Core Profile) Mesa 22.3.6; Mesa",
+    /// for the log and crash reports. Only on the thread that owns the window's context.
+    /// </summary>
+    public static string Describe()
+    {
+        if (!Available || getString == null) return "unknown (no OpenGL library)";
+        const uint Vendor = 0x1F00, Renderer = 0x1F01, Version = 0x1F02;
+        string? renderer = Text(Renderer);
+        if (renderer is null) return "unknown (no OpenGL context)";
+        return $"{renderer}; OpenGL {Text(Version) ?? "?"}; {Text(Vendor) ?? "?"}";
+    }
+
+    private static string? Text(uint name)
+    {
+        byte* p = getString(name);
+        return p == null ? null : Marshal.PtrToStringUTF8((IntPtr)p);
+    }
+
     /// <summary>Waits until the driver has drawn everything sent so far (timing only).</summary>
     public static void Finish()
     {
         if (Available && finish != null) finish();
+    }
+
+    /// <summary>The largest viewport the driver draws into (0 when it cannot be asked); needs a current context.</summary>
+    public static int MaxViewportSide()
+    {
+        if (!Available || getIntegers == null) return 0;
+        int* dims = stackalloc int[2] { 0, 0 };
+        getIntegers(0x0D3A /* GL_MAX_VIEWPORT_DIMS */, dims);
+        return Math.Min(dims[0], dims[1]);
     }
 }

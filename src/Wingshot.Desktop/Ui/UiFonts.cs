@@ -6,7 +6,7 @@ using Wingshot.Engine;
 namespace Wingshot.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts: a system sans-serif (regular and bold) loaded at a ladder of pixel sizes with
+/// The UI's fonts: the sans-serif shipped in the release archives' fonts folder, else a system one (regular and bold) loaded at a ladder of pixel sizes with
 /// the ASCII and Latin-1 glyphs (plus dashes, arrows and a few symbols), so each label draws from the atlas nearest its size and stays
 /// crisp. Without a system font, raylib's own font stands in.
 /// </summary>
@@ -14,24 +14,31 @@ internal sealed class UiFonts : IDisposable
 {
     private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 110 };
 
+    // The release archives carry their font next to the game, so every platform looks the same.
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     private static readonly string[] RegularCandidates =
     {
+        Path.Combine(Shipped, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
         "/Library/Fonts/Arial.ttf",
         "C:/Windows/Fonts/segoeui.ttf",
     };
 
     private static readonly string[] BoldCandidates =
     {
+        Path.Combine(Shipped, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
         "C:/Windows/Fonts/segoeuib.ttf",
     };
@@ -50,6 +57,7 @@ internal sealed class UiFonts : IDisposable
         string? reg = Find(RegularCandidates);
         string? bld = Find(BoldCandidates) ?? reg;
         if (reg is null) log.Write("No system font found; the UI uses raylib's built-in font.");
+        else log.Write($"UI font: {reg}");
         int[] extra = { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 };
         int[] codepoints = new int[95 + 96 + extra.Length];
         for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;

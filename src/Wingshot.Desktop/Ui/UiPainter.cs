@@ -22,10 +22,16 @@ internal sealed class UiPainter : IDisposable
     private readonly LogBook log;
     private readonly UiTree tree = new();
     private readonly UiFonts fonts = new();
+
+    /// <summary>The interface's fonts, for the host's own notes over the game.</summary>
+    internal UiFonts Fonts => fonts;
     private readonly UiTextures textures;
     private readonly UiShadows shadows = new();
     private readonly Dictionary<Text, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> goneLabels = new();
+    private static readonly Vector2[] RimOffsets = { new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(1f, 1f) };
+    private int[] pendingCaps = new int[16];
+    private int capCount;
     private int screenHeight;
     private long frame;
     private bool disposed;
@@ -49,9 +55,13 @@ internal sealed class UiPainter : IDisposable
         tree.Collect(runtime, screenWidth, screenHeight);
         EventSystem? events = runtime.FindSystem<EventSystem>();
         var screen = new Vector2(screenWidth, screenHeight);
+        capCount = 0;
         for (int i = 0; i < tree.Count; i++)
         {
             UiNode n = tree[i];
+            // A button's key cap goes on once everything inside the button is drawn, so the
+            // button's own pictures and frames never hide it.
+            DrawCapsDoneBy(n.depth);
             if (n.alpha <= 0.002f) continue;
             try
             {
@@ -62,13 +72,37 @@ internal sealed class UiPainter : IDisposable
                 }
                 if (n.slider is not null) DrawSlider(n, n.slider, events);
                 // A covered button's key would not press it, so it shows no key cap either.
-                if (n.button is { shortcut: not KeyCode.None } b && EventSystem.ShortcutReaches(tree, i, screen)) DrawKeyCap(n, b);
+                if (n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen)) PushCap(i);
                 if (n.button is not null && n.button == events?.Focused) DrawFocusRing(n);
             }
             catch (Exception e)
             {
                 // One broken element must not take the whole interface down with it.
                 if (frame % 600 == 1) log.Write($"UI element {n.gameObject.name} could not be drawn: {e.Message}");
+            }
+        }
+        DrawCapsDoneBy(0);
+    }
+
+    private void PushCap(int node)
+    {
+        if (capCount == pendingCaps.Length) Array.Resize(ref pendingCaps, pendingCaps.Length * 2);
+        pendingCaps[capCount++] = node;
+    }
+
+    // Draws the waiting caps of buttons whose subtree ends before an element at this depth.
+    private void DrawCapsDoneBy(int depth)
+    {
+        while (capCount > 0 && tree[pendingCaps[capCount - 1]].depth >= depth)
+        {
+            UiNode n = tree[pendingCaps[--capCount]];
+            try
+            {
+                DrawKeyCap(n, n.button!);
+            }
+            catch (Exception e)
+            {
+                if (frame % 600 == 1) log.Write($"Key cap of {n.gameObject.name} could not be drawn: {e.Message}");
             }
         }
     }
@@ -198,8 +232,12 @@ internal sealed class UiPainter : IDisposable
                 {
                     if (t.shadow)
                     {
+                        // A dark rim all round and a drop below: the letters keep their edge over
+                        // any background, the sun's glint on the water included.
                         float d = MathF.Max(1f, p.Size * 0.06f);
-                        Raylib.DrawTextEx(font, (sbyte*)s, pos + new Vector2(d, d), p.Size, spacing, new RlColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(c.a * alpha, 0f, 1f) * 150f)));
+                        var dark = new RlColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(c.a * alpha, 0f, 1f) * 150f));
+                        for (int k = 0; k < RimOffsets.Length; k++)
+                            Raylib.DrawTextEx(font, (sbyte*)s, pos + RimOffsets[k] * d, p.Size, spacing, dark);
                     }
                     Raylib.DrawTextEx(font, (sbyte*)s, pos, p.Size, spacing, ToRl(c, alpha));
                 }
@@ -242,13 +280,33 @@ internal sealed class UiPainter : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(ring, round, 12, 4f, new RlColor((byte)255, (byte)236, (byte)140, (byte)(n.alpha * 255f)));
     }
 
+    /// <summary>
+    /// Pixel height of a button's key cap: it shrinks with the interface, the same on every button,
+    /// so it stays in the corner clear of the caption; 0 where it would be too small to read, as on
+    /// the smallest windows, and then no cap is drawn.
+    /// </summary>
+    internal static float KeyCapHeight(float pixelScale)
+    {
+        float h = MathF.Min(30f, 34f * pixelScale);
+        return h >= MinKeyCapHeight ? h : 0f;
+    }
+
+    internal const float MinKeyCapHeight = 9f;
+
+    /// <summary>Where a cap of height <paramref name="h"/> with a key name this wide sits on a button (top-left origin): over its top-right corner.</summary>
+    internal static Rectangle KeyCapRect(Rectangle button, float h, float labelWidth)
+    {
+        float w = MathF.Max(h, labelWidth + h * 0.6f);
+        return new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.25f, w, h);
+    }
+
     // The key that presses a button, on a small cap in its top-right corner.
     private unsafe void DrawKeyCap(in UiNode n, Button b)
     {
         Rectangle r = Flip(n.rect);
-        if (r.Width < 24f || r.Height < 16f) return;
+        float h = KeyCapHeight(n.pixelScale);
+        if (h <= 0f) return;
         float alpha = n.alpha * ((b.interactable && n.groupInteractable) ? 1f : 0.5f);
-        float h = Math.Clamp(r.Height * 0.3f, 16f, 30f);
         float px = h * 0.62f;
         Font font = fonts.Pick(px, true);
         float spacing = fonts.Spacing(px);
@@ -256,10 +314,9 @@ internal sealed class UiPainter : IDisposable
         fixed (byte* s = label)
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);
-            float w = MathF.Max(h, size.X + h * 0.6f);
-            var cap = new Rectangle(r.X + r.Width - w * 0.75f, r.Y - h * 0.25f, w, h);
+            Rectangle cap = KeyCapRect(r, h, size.X);
             Raylib.DrawRectangleRounded(new Rectangle(cap.X, cap.Y + 2f, cap.Width, cap.Height), 0.35f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90f)));
-            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 235f)));
+            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 255f)));
             Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 8, 1.5f, new RlColor((byte)60, (byte)60, (byte)70, (byte)(alpha * 200f)));
             var pos = new Vector2(MathF.Round(cap.X + (cap.Width - size.X) * 0.5f), MathF.Round(cap.Y + (cap.Height - size.Y) * 0.5f));
             Raylib.DrawTextEx(font, (sbyte*)s, pos, px, spacing, new RlColor((byte)30, (byte)30, (byte)36, (byte)(alpha * 255f)));

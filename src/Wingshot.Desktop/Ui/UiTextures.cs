@@ -89,6 +89,9 @@ internal sealed class UiTextures : IDisposable
             return false;
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Clamped: a repeating picture blends its far edge into the near one where it is
+        // stretched, which drew a dark line along the clear end of every fade.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return true;
     }
 

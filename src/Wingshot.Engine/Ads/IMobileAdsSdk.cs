@@ -11,6 +11,12 @@ public interface IMobileAdsSdk
 
     /// <summary>The one rewarded-video object of the application; always the same instance.</summary>
     RewardedVideoAd RewardedVideo { get; }
+
+    /// <summary>
+    /// Whether the network must answer before the SDK is started: true for a vendor SDK that
+    /// loads over the internet, false for one that runs on this machine.
+    /// </summary>
+    bool NeedsNetworkCheck => true;
 }
 
 /// <summary>Unit ids the ad network publishes.</summary>

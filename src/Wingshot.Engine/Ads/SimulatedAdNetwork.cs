@@ -41,6 +41,9 @@ public sealed class SimulatedAdNetwork : RewardedVideoAd, IMobileAdsSdk, IRuntim
 
     public RewardedVideoAd RewardedVideo => this;
 
+    /// <summary>It runs in the game itself: there is nothing out there to ask first.</summary>
+    public bool NeedsNetworkCheck => false;
+
     /// <summary>What draws a playing video; without one, videos play unseen (headless runs).</summary>
     public IAdVideoOverlay? Overlay
     {

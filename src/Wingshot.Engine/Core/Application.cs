@@ -13,4 +13,10 @@ public static class Application
     public static bool isFocused => Runtime.Current?.Input.HasFocus ?? true;
 
     public static bool isPlaying => Runtime.Current is not null;
+
+    /// <summary>The game's version, as players see it ("1.0.0").</summary>
+    public static string version => GameVersion.Text;
+
+    /// <summary>Where this game keeps the player's progress ("" when it keeps it only in memory).</summary>
+    public static string persistentDataPath => Runtime.Current?.DataPath ?? "";
 }

@@ -223,6 +223,6 @@ internal sealed class Lifecycle
     {
         string where = b.IsDestroyed ? b.GetType().Name : $"{b.gameObject.name} ({b.GetType().Name})";
         string at = e.StackTrace is { } st ? st.Split('\n')[0].Trim() : "";
-        rt.Log.Write($"{e.GetType().Name} in {where}.{step}: {e.Message} {at}");
+        rt.Log.Write(LogLevel.Error, $"{e.GetType().Name} in {where}.{step}: {e.Message} {at}");
     }
 }

@@ -86,7 +86,7 @@ public sealed class MessageCache
         }
         catch (TargetInvocationException e)
         {
-            log.Write($"{type.Name}.{name} failed: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
+            log.Write(LogLevel.Error, $"{type.Name}.{name} failed: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
         }
         return true;
     }
@@ -99,7 +99,7 @@ public sealed class MessageCache
         }
         catch (Exception e)
         {
-            log.Write($"{target.GetType().Name}.{name} failed: {e.GetType().Name}: {e.Message}");
+            log.Write(LogLevel.Error, $"{target.GetType().Name}.{name} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 

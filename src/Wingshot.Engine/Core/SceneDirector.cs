@@ -87,7 +87,7 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
-            rt.Log.Write($"Scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
+            rt.Log.Write(LogLevel.Error, $"Scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
         }
         finally
         {

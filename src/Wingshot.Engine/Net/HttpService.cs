@@ -22,6 +22,9 @@ public sealed class HttpService : IDisposable
     public const long DefaultMaxTextBytes = 4L * 1024 * 1024;
     public const long DefaultMaxImageBytes = 8L * 1024 * 1024;
 
+    /// <summary>Redirects followed for one request; each hop is checked like the first address.</summary>
+    public const int MaxRedirects = 5;
+
     private const int ReadBufferSize = 16 * 1024;
 
     private readonly LogBook log;
@@ -30,6 +33,9 @@ public sealed class HttpService : IDisposable
     private readonly ConcurrentQueue<(HttpRequest Request, HttpOutcome Outcome)> completions = new();
     private readonly HashSet<HttpRequest> inFlight = new();
     private bool disposed;
+
+    // Feeds in the older single-byte charsets (windows-1252 and the like) are read as they are declared.
+    static HttpService() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
 
     public HttpService(LogBook log)
         : this(log, CreateHandler())
@@ -134,19 +140,20 @@ public sealed class HttpService : IDisposable
         if (limit <= TimeSpan.Zero) limit = Timeout;
         long cap = kind == HttpRequestKind.Texture ? MaxImageBytes : MaxTextBytes;
         int maxDim = MaxImageDimension;
+        bool loopbackOnly = LoopbackOnly;
         var token = shutdown.Token;
-        _ = Task.Run(() => RunAsync(request, uri, limit, cap, maxDim, token));
+        _ = Task.Run(() => RunAsync(request, uri, limit, cap, maxDim, loopbackOnly, token));
         return request;
     }
 
-    private async Task RunAsync(HttpRequest request, Uri uri, TimeSpan limit, long cap, int maxDim, CancellationToken stop)
+    private async Task RunAsync(HttpRequest request, Uri uri, TimeSpan limit, long cap, int maxDim, bool loopbackOnly, CancellationToken stop)
     {
         HttpOutcome outcome;
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timer.CancelAfter(limit);
         try
         {
-            outcome = await FetchAsync(request.kind, uri, cap, maxDim, timer.Token).ConfigureAwait(false);
+            outcome = await FetchAsync(request.kind, uri, cap, maxDim, loopbackOnly, timer.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
@@ -172,10 +179,42 @@ public sealed class HttpService : IDisposable
         completions.Enqueue((request, outcome));
     }
 
-    private async Task<HttpOutcome> FetchAsync(HttpRequestKind kind, Uri uri, long cap, int maxDim, CancellationToken token)
+    private async Task<HttpOutcome> FetchAsync(HttpRequestKind kind, Uri uri, long cap, int maxDim, bool loopbackOnly, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-        using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        // Redirects are followed here, not by the handler, so that every hop meets the same rules.
+        Uri at = uri;
+        HashSet<string>? visited = null;
+        for (int hop = 0; ; hop++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, at);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
+                return await ReadAsync(kind, at, response, cap, maxDim, token).ConfigureAwait(false);
+
+            Uri next = location.IsAbsoluteUri ? location : new Uri(at, location);
+            visited ??= new HashSet<string>(StringComparer.Ordinal) { uri.AbsoluteUri };
+            if (!visited.Add(next.AbsoluteUri)) return HttpOutcome.Failure($"redirect loop: {at} leads back to {next}");
+            if (hop >= MaxRedirects) return HttpOutcome.Failure($"more than {MaxRedirects} redirects (the last to {next})");
+            if (RefuseHop(at, next, loopbackOnly) is { } refused) return HttpOutcome.Failure($"redirect to {next} refused: {refused}");
+            at = next;
+        }
+    }
+
+    /// <summary>Why a redirect from <paramref name="from"/> may not be followed to <paramref name="to"/>, or null.</summary>
+    internal static string? RefuseHop(Uri from, Uri to, bool loopbackOnly)
+    {
+        if (!WebAddress.TryParseHttp(to.OriginalString, out var checkedTo, out var reason)) return reason;
+        if (from.Scheme == Uri.UriSchemeHttps && checkedTo.Scheme != Uri.UriSchemeHttps) return "it leaves https for plain http";
+        if (loopbackOnly && !checkedTo.IsLoopback) return "network access is off in this run (only this machine may be reached)";
+        return null;
+    }
+
+    private static bool IsRedirect(HttpStatusCode code) =>
+        code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private async Task<HttpOutcome> ReadAsync(HttpRequestKind kind, Uri uri, HttpResponseMessage response, long cap, int maxDim, CancellationToken token)
+    {
         long code = (long)response.StatusCode;
         if (kind == HttpRequestKind.Bare)
             return new HttpOutcome(false, code, null, null, null);
@@ -189,7 +228,7 @@ public sealed class HttpService : IDisposable
             return HttpOutcome.Failure($"response body is larger than the limit of {cap} bytes");
 
         if (kind == HttpRequestKind.Text)
-            return new HttpOutcome(false, code, DecodeText(body, response.Content.Headers.ContentType?.CharSet), null, null);
+            return new HttpOutcome(false, code, DecodeText(body, TextEncoding(response.Content.Headers.ContentType?.CharSet, uri)), null, null);
 
         // A picture is only decoded from a successful answer; an error page is not a picture.
         if (code >= 300)
@@ -221,14 +260,28 @@ public sealed class HttpService : IDisposable
         }
     }
 
-    private static string DecodeText(byte[] body, string? charset)
+    /// <summary>
+    /// The encoding a text body declares; UTF-8 when it declares none, or one this game does not read
+    /// (unknown names, and UTF-7, which can hide markup from the reader), with one line for the latter.
+    /// </summary>
+    private Encoding TextEncoding(string? charset, Uri uri)
     {
-        Encoding encoding = Encoding.UTF8;
-        if (!string.IsNullOrWhiteSpace(charset))
+        if (string.IsNullOrWhiteSpace(charset)) return Encoding.UTF8;
+        string name = charset.Trim().Trim('"', '\'').Trim();
+        try
         {
-            try { encoding = Encoding.GetEncoding(charset.Trim().Trim('"')); }
-            catch (ArgumentException) { encoding = Encoding.UTF8; }
+            Encoding encoding = Encoding.GetEncoding(name);
+            if (encoding.CodePage != 65000) return encoding; // 65000: UTF-7
         }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+        }
+        log.Write(LogLevel.Warning, $"HTTP GET {uri}: the body's charset '{name}' is not supported; reading it as UTF-8.");
+        return Encoding.UTF8;
+    }
+
+    private static string DecodeText(byte[] body, Encoding encoding)
+    {
         // The reader also honours and strips a byte-order mark.
         using var reader = new StreamReader(new MemoryStream(body, writable: false), encoding, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
@@ -278,8 +331,8 @@ public sealed class HttpService : IDisposable
 
     private static SocketsHttpHandler CreateHandler() => new()
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false, // followed by FetchAsync, hop by hop
+
         AutomaticDecompression = DecompressionMethods.All,
         UseCookies = false,
         ConnectTimeout = TimeSpan.FromSeconds(10),

@@ -14,7 +14,7 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
@@ -41,6 +41,7 @@ public sealed class InputScript
                 Op.Pad => "pad " + (PadButton)Button,
                 Op.Stick => "stick " + (Button == 1 ? "right" : "left") + " " + F(Point.X) + " " + F(Point.Y),
                 Op.Trigger => "trigger " + F(Point.X),
+                Op.Crash => "crash" + (Text.Length > 0 ? " " + Text : ""),
                 _ => "aim " + Aim,
             };
             return when + " " + what;
@@ -152,6 +153,11 @@ public sealed class InputScript
                 op = Op.Trigger;
                 if (w.Length != 3 || !TryFloat(w[2], out float pull)) { error = "'trigger' needs how far the right trigger is pulled (0 to 1)"; return false; }
                 point = new Vector2(pull, 0f);
+                break;
+            case "crash":
+                op = Op.Crash;
+                if (w.Length > 3 || (w.Length == 3 && !w[2].Equals("thread", StringComparison.OrdinalIgnoreCase))) { error = "'crash' takes nothing or 'thread'"; return false; }
+                text = w.Length == 3 ? "thread" : "";
                 break;
             case "aim":
                 op = Op.Aim;

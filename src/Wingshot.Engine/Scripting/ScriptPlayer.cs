@@ -27,8 +27,11 @@ public sealed class ScriptPlayer
         this.runtime = runtime;
     }
 
-    /// <summary>A <c>screenshot</c> line: the file name as written.</summary>
-    public event Action<string>? Screenshot;
+    /// <summary>A <c>screenshot</c> line: the file name as written, and the line.</summary>
+    public event Action<string, int>? Screenshot;
+
+    /// <summary>A <c>crash</c> line ("thread" or ""), and the line: the host stops the game as asked.</summary>
+    public event Action<string, int>? Crash;
 
     /// <summary>A key the host answers itself (fullscreen, screenshot) was pressed by the script.</summary>
     public event Action<KeyCode>? WindowKey;
@@ -84,7 +87,11 @@ public sealed class ScriptPlayer
                 inp.SetButton(0, true);
                 break;
             case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot: Screenshot?.Invoke(s.Text); break;
+            case InputScript.Op.Screenshot: Screenshot?.Invoke(s.Text, s.Line); break;
+            case InputScript.Op.Crash:
+                if (Crash is { } crash) crash(s.Text, s.Line);
+                else runtime.Log.Write($"Script line {s.Line}: 'crash' only stops the desktop game.");
+                break;
             case InputScript.Op.Pad:
                 inp.Pad.connected = true;
                 inp.Pad.SetButton((PadButton)s.Button, true);

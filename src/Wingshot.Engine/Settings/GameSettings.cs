@@ -14,6 +14,9 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A handful of addresses and ids take a few hundred bytes; anything far bigger is not a settings file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     // Declared first: the static key list below is built from it.
     private static readonly Field[] Fields =
     {
@@ -28,19 +31,26 @@ public sealed record GameSettings
         new("adTestMode", Kind.Flag, (s, v) => s with { AdTestMode = v == "true" }),
     };
 
-    /// <summary>Maker site, fetched once at launch to see whether the network is there.</summary>
-    public string NetworkProbeUrl { get; init; } = "https://www.wingshot-games.example/";
+    // The addresses are empty until a build or a player sets them: a game that has no site, feed
+    // or store page yet asks nothing of the outside world and offers no dead links.
 
-    /// <summary>The cross-promotion feed on the maker's site.</summary>
-    public string PromotionFeedUrl { get; init; } = "https://www.wingshot-games.example/gamefeeds/ourgame/ourgamefeed.xml";
+    /// <summary>Maker site, fetched once at launch to see whether the network is there (for an ad network that needs it).</summary>
+    public string NetworkProbeUrl { get; init; } = "";
+
+    /// <summary>The cross-promotion feed on the maker's site; empty: no promotion.</summary>
+    public string PromotionFeedUrl { get; init; } = "";
 
     /// <summary>The maker's page in the game store ("more games").</summary>
-    public string DeveloperPageUrl { get; init; } = "https://www.wingshot-games.example/store/developer";
+    public string DeveloperPageUrl { get; init; } = "";
 
     /// <summary>This game's page in the game store ("rate us").</summary>
-    public string StorePageUrl { get; init; } = "https://www.wingshot-games.example/store/wingshot";
+    public string StorePageUrl { get; init; } = "";
 
-    public string PrivacyPolicyUrl { get; init; } = "https://www.wingshot-games.example/privacy-policy";
+    /// <summary>The privacy policy on the web; the game ships its own copy and shows it either way.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
+    /// <summary>True when <paramref name="url"/> holds an address (the settings accept only usable ones).</summary>
+    public static bool IsSet(string? url) => !string.IsNullOrWhiteSpace(url);
 
     /// <summary>This application's identifier, matched against the feed's "build" attributes.</summary>
     public string BundleId { get; init; } = "com.wingshotgames.wingshot";
@@ -92,12 +102,27 @@ public sealed record GameSettings
         string json;
         try
         {
-            if (!File.Exists(path)) return settings;
-            json = File.ReadAllText(path);
+            // Only a regular file of a sane size: a FIFO would hang the start, a huge file exhaust memory.
+            EntryKind kind = FileKind.Of(path);
+            if (kind == EntryKind.Missing) return settings;
+            if (kind != EntryKind.RegularFile)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is {FileKind.Describe(kind)}, not a file; ignored, using the built-in settings.");
+                return settings;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > MaxFileBytes)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is too large ({stream.Length} bytes, at most {MaxFileBytes}); ignored, using the built-in settings.");
+                return settings;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            json = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
+            log.Write(LogLevel.Warning, $"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
             return settings;
         }
 
@@ -154,6 +179,8 @@ public sealed record GameSettings
         switch (field.Kind)
         {
             case Kind.Url:
+                // An empty address turns the feature off.
+                if (string.IsNullOrWhiteSpace(raw)) return field.Set(settings, "");
                 if (!WebAddress.TryParseHttp(raw, out _, out var reason))
                 {
                     log.Write($"{where} is not a usable address ({reason}); ignored.");

@@ -26,6 +26,7 @@ public sealed partial class KeyValueStore
 
     private KeyValuePair<string, StoreValue>[] snapshot = Array.Empty<KeyValuePair<string, StoreValue>>();
     private bool failing;
+    private volatile string? saveFailure;
 
     private void StartWriter(bool saveSoon)
     {
@@ -110,12 +111,14 @@ public sealed partial class KeyValueStore
             files!.Save(StoreFormat.Encode(entries));
             if (failing) log!.Write($"Progress is being saved to {files.MainPath} again.");
             failing = false;
+            saveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            if (!failing) log!.Write($"Saving progress to {files!.MainPath} failed ({e.Message}); retrying.");
+            if (!failing) log!.Write(LogLevel.Warning, $"Saving progress to {files!.MainPath} failed ({e.Message}); retrying.");
             failing = true;
+            saveFailure = $"Saving progress to {files!.Folder} failed ({e.Message}); retrying.";
             return false;
         }
         finally

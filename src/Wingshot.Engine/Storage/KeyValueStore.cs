@@ -34,6 +34,7 @@ public sealed partial class KeyValueStore : IDisposable
     private readonly LogBook? log;
     private bool closed;
     private bool closedWriteLogged;
+    private HashSet<string>? wrongKindLogged;
 
     private KeyValueStore()
     {
@@ -43,7 +44,8 @@ public sealed partial class KeyValueStore : IDisposable
     {
         this.files = files;
         this.log = log;
-        LockMessage = files.TryLock();
+        LockMessage = files.TryLock(out bool held);
+        HeldByAnotherGame = held;
         if (LockMessage is not null) log.Write(LockMessage);
         bool rewrite = files.Load(map, repair: LockMessage is null, log, out string? blocked);
         if (LockMessage is null && blocked is not null)
@@ -73,8 +75,17 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>True when this store may not write its folder; <see cref="LockMessage"/> says why.</summary>
     public bool IsReadOnly { get; }
 
-    /// <summary>The one-line reason progress will not be saved (another game owns the folder), else null.</summary>
+    /// <summary>The one-line reason progress will not be saved (another game owns the folder, it is read-only, ...), else null.</summary>
     public string? LockMessage { get; }
+
+    /// <summary>Read-only because another running game holds the folder (not for any other reason).</summary>
+    public bool HeldByAnotherGame { get; }
+
+    /// <summary>
+    /// Why progress is not reaching the disk right now, for a note on screen: the folder may not be
+    /// written, or the last save failed (disk full) and is being retried. Null while saving works.
+    /// </summary>
+    public string? SaveProblem => IsReadOnly ? LockMessage : saveFailure;
 
     /// <summary>The data folder, or null for an in-memory store.</summary>
     public string? Folder => files?.Folder;
@@ -82,20 +93,47 @@ public sealed partial class KeyValueStore : IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate)
-            return map.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Bits : defaultValue;
+            return Find(key, ValueKind.Int, out var v) ? v.Bits : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (gate)
-            return map.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
+            return Find(key, ValueKind.Float, out var v) ? v.Float : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate)
-            return map.TryGetValue(key, out var v) && v.Kind == ValueKind.Text ? v.Text! : defaultValue;
+            return Find(key, ValueKind.Text, out var v) ? v.Text! : defaultValue;
     }
+
+    /// <summary>
+    /// The key's value when it has the wanted type. A value of another type (a hand-edited or damaged
+    /// file) is logged once per key and stays stored as it is until the game writes that key again.
+    /// </summary>
+    private bool Find(string key, ValueKind wanted, out StoreValue value)
+    {
+        if (!map.TryGetValue(key, out value)) return false;
+        if (value.Kind == wanted) return true;
+        if (log is not null && (wrongKindLogged ??= new HashSet<string>(StringComparer.Ordinal)).Add(key))
+            log.Write(LogLevel.Warning, $"Saved value \"{key}\" is stored as {KindName(value.Kind)} ({Shown(value)}), not as {KindName(wanted)}; it reads as the default and is kept until the game writes it again.");
+        return false;
+    }
+
+    private static string KindName(ValueKind kind) => kind switch
+    {
+        ValueKind.Int => "a whole number",
+        ValueKind.Float => "a decimal number",
+        _ => "text",
+    };
+
+    private static string Shown(StoreValue v) => v.Kind switch
+    {
+        ValueKind.Int => v.Bits.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ValueKind.Float => v.Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        _ => v.Text!.Length <= 40 ? $"'{v.Text}'" : $"'{v.Text[..40]}...'",
+    };
 
     /// <summary>Whether the key holds a value of any type.</summary>
     public bool HasKey(string key)

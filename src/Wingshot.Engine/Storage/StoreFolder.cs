@@ -40,19 +40,28 @@ internal sealed class StoreFolder : IDisposable
     /// drops it when this process ends in any way, and a killed game never blocks the next start.
     /// Returns null on success, else the reason this window may not write here.
     /// </summary>
-    public string? TryLock()
+    public string? TryLock(out bool heldByAnotherGame)
     {
+        heldByAnotherGame = false;
         try
         {
             Directory.CreateDirectory(Folder);
+            string lockPath = Path.Combine(Folder, LockName);
+            EntryKind kind = FileKind.Of(lockPath);
+            if (kind is not (EntryKind.Missing or EntryKind.RegularFile)) FileKind.SetAside(lockPath, kind);
             lockHandle = new FileStream(Path.Combine(Folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return null;
         }
         catch (IOException e) when (IsSharingViolation(e))
         {
+            heldByAnotherGame = true;
             return $"Another Wingshot is already using the data folder {Folder}; progress from this window will not be saved.";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            return $"The data folder {Folder} is read-only ({e.Message}); progress from this window will not be saved.";
+        }
+        catch (IOException e)
         {
             return $"The data folder {Folder} cannot be used ({e.Message}); progress from this window will not be saved.";
         }
@@ -131,9 +140,10 @@ internal sealed class StoreFolder : IDisposable
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string stem = Path.GetFileNameWithoutExtension(path) + (path == BackupPath ? ".bak" : "");
         string target = Path.Combine(Folder, $"{stem}.corrupt-{stamp}");
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; FileKind.Of(target) != EntryKind.Missing; n++)
             target = Path.Combine(Folder, $"{stem}.corrupt-{stamp}-{n}");
-        File.Move(path, target, overwrite: false);
+        if (FileKind.Of(path) == EntryKind.Directory) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
         return target;
     }
 
@@ -142,6 +152,18 @@ internal sealed class StoreFolder : IDisposable
     {
         into.Clear();
         bytes = null;
+        // Only a regular file is opened: a FIFO would block the start for ever, a link could lead anywhere.
+        EntryKind kind = FileKind.Of(path);
+        if (kind == EntryKind.Missing)
+        {
+            problem = "";
+            return FileState.Missing;
+        }
+        if (kind != EntryKind.RegularFile)
+        {
+            problem = $"it is {FileKind.Describe(kind)}, not a file";
+            return FileState.Bad;
+        }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -184,9 +206,17 @@ internal sealed class StoreFolder : IDisposable
         lastGood = data;
     }
 
+    /// <summary>
+    /// Writes a temporary file that this call creates itself: whatever stood at the name (a leftover,
+    /// or a link planted to redirect the write) is removed, never written through, and the create
+    /// fails rather than open anything that appears in between.
+    /// </summary>
     private static void WriteSynced(string path, byte[] data)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        EntryKind kind = FileKind.Of(path);
+        if (kind == EntryKind.Directory) FileKind.SetAside(path, kind);
+        else if (kind != EntryKind.Missing) File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(data);
         stream.Flush(flushToDisk: true);
     }

@@ -22,8 +22,11 @@ internal static class StoreFormat
     public const int HeaderSize = 16;
     public const ushort Version = 1;
 
-    /// <summary>Far above any real progress file; a bigger file is damage, not data.</summary>
-    public const int MaxFileSize = 64 << 20;
+    /// <summary>
+    /// Far above any real progress file (a few kilobytes); a bigger file is damage, not data, and
+    /// would cost its size twice on every save (the file and its backup copy).
+    /// </summary>
+    public const int MaxFileSize = 4 << 20;
 
     private static ReadOnlySpan<byte> Magic => "WSKV"u8;
 

@@ -41,7 +41,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                rt?.Log.Write($"Button listener failed: {e.GetType().Name}: {e.Message}");
+                rt?.Log.Write(LogLevel.Error, $"Button listener failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }

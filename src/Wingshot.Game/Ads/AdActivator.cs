@@ -1,9 +1,11 @@
 namespace Wingshot.Game;
 
 /// <summary>
-/// The launch's network check, on the rewarded-video service's object: one GET to the maker's site;
-/// any answer (whatever its status) means the network is there, and the service is enabled. With no
-/// answer the service stays off for the whole run: no retry.
+/// The launch's network check, on the rewarded-video service's object. An ad network that runs on
+/// this machine (the desktop's simulated one) needs no network, so the service is enabled at once
+/// and nothing leaves the machine. For one that loads over the internet: one GET to the maker's
+/// site; any answer (whatever its status) means the network is there, and the service is enabled.
+/// With no answer the service stays off for the whole run: no retry.
 /// </summary>
 public class AdActivator : Behaviour
 {
@@ -15,10 +17,24 @@ public class AdActivator : Behaviour
 
     private IEnumerator CheckInternetConnection()
     {
-        Debug.Log("Check Internet Connection.");
         Runtime? rt = Runtime.Current;
         if (rt is null) yield break;
-        HttpRequest probe = rt.Http.Get(rt.Settings.NetworkProbeUrl);
+        if (rt.AdsSdk is { NeedsNetworkCheck: false })
+        {
+            Debug.Log("The ad network runs on this machine; no network check is needed.");
+            EnableService();
+            yield break;
+        }
+        Debug.Log("Check Internet Connection.");
+        string probeUrl = rt.Settings.NetworkProbeUrl;
+        if (string.IsNullOrWhiteSpace(probeUrl))
+        {
+            // Without an address to ask, the ad network is left to find out for itself.
+            Debug.Log("No network check address is set; the rewarded-video service starts without one.");
+            EnableService();
+            yield break;
+        }
+        HttpRequest probe = rt.Http.Get(probeUrl);
         yield return probe;
         if (probe.isNetworkError)
         {
@@ -26,6 +42,11 @@ public class AdActivator : Behaviour
             yield break;
         }
         Debug.Log("Network Available");
+        EnableService();
+    }
+
+    private void EnableService()
+    {
         AdmobHandler? service = GetComponent<AdmobHandler>();
         if (service is not null) service.enabled = true;
     }

@@ -31,6 +31,16 @@ public class AdPolicy : Behaviour
     /// <summary>True from opening until the panel has finished closing.</summary>
     public bool PanelIn;
 
+    /// <summary>The privacy policy shipped with the game, over the consent panel.</summary>
+    public GameObject? PrivacyPanel;
+
+    /// <summary>Opens the policy on the web; shown only when an address for it is set.</summary>
+    public GameObject? PrivacyLinkBtn;
+
+    /// <summary>Closes the policy: beside the web button, or centred when there is none.</summary>
+    public RectTransform? PrivacyCloseBtn;
+    public Vector2 PrivacyCloseBeside;
+
     protected override void Awake()
     {
         instance = this;
@@ -102,7 +112,23 @@ public class AdPolicy : Behaviour
         Ui.Hide(BlockBG);
     }
 
-    public void OpenPrivacyPolicy() => Runtime.Current?.Urls.Open(PolicyLink);
+    /// <summary>Shows the policy that comes with the game; the web copy is one more button away, when there is one.</summary>
+    public void OpenPrivacyPolicy()
+    {
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
+        bool web = GameSettings.IsSet(PolicyLink);
+        if (PrivacyLinkBtn is not null) PrivacyLinkBtn.SetActive(web);
+        if (PrivacyCloseBtn is not null) PrivacyCloseBtn.anchoredPosition = web ? PrivacyCloseBeside : new Vector2(0f, PrivacyCloseBeside.Y);
+        Ui.Show(PrivacyPanel);
+    }
+
+    public void ClosePrivacyPolicy()
+    {
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
+        Ui.Hide(PrivacyPanel);
+    }
+
+    public void OpenPrivacyPolicyPage() => Links.Open(PolicyLink, Links.PrivacyPage);
 
     private static void Look(GameObject? button, Sprite[] looks, int index)
     {

@@ -3,8 +3,10 @@ namespace Wingshot.Game;
 /// <summary>
 /// The hunt scenes' play timer: once a second of hunting it counts, and after <see cref="TimeLimit"/>
 /// seconds it holds and shows its panel. Closing the panel plays a video (no reward follows it) and
-/// counts again from 0; the other button goes home. It counts only when there is a rewarded-video
-/// service, and not while the hunt's first-use guide still holds a gun that needs it.
+/// counts again from 0; the other button goes home. It counts only hunting time: with a started
+/// rewarded-video service (one that never started has no video to offer), not while the hunt's
+/// first-use guide still holds a gun that needs it, and not while settings, the consent panel or
+/// one of the hunt's own panels (brief, results) is up. A paused game stops its clock altogether.
 /// </summary>
 public class AdTimerManager : Behaviour
 {
@@ -20,22 +22,45 @@ public class AdTimerManager : Behaviour
         InvokeRepeating(nameof(TimerSet), 1f, 1f);
     }
 
+    private Hostler? hunt;
+    private GameObject?[]? huntPanels;
+
     public void TimerSet()
     {
-        if (AdmobHandler.instance is null) return;
+        AdmobHandler? ads = AdmobHandler.instance;
+        if (ads is null || ads.IsDestroyed || !ads.IsStarted) return;
         if (PlayerPrefs.GetInt(SaveKeys.IsGuide, 0) != 1)
         {
             int weapon = PlayerPrefs.GetInt(SaveKeys.WeaponID, 0);
             if (weapon != 0 && weapon != 2) return;
         }
         if (TimeReached) return;
-        Debug.Log("Hello");
+        if (!Hunting()) return;
+        Debug.LogDebug("Hello"); // once a second while the play timer runs: debug chatter
         Timer += 1f;
         if (Timer >= TimeLimit)
         {
             TimeReached = true;
             Ui.Show(TimerPanel);
         }
+    }
+
+    /// <summary>The player is out hunting: the game runs and nothing is laid over the hunt.</summary>
+    public bool Hunting()
+    {
+        if (Time.timeScale <= 0f) return false;
+        if (SoundManager.Instance?.BlackBg is { activeInHierarchy: true }) return false;
+        if (AdPolicy.instance is { PanelIn: true }) return false;
+        hunt ??= FindObjectOfType<Hostler>();
+        if (hunt is null || hunt.IsDestroyed) return true;
+        huntPanels ??= new[]
+        {
+            hunt.TargetPanel, hunt.MissionSucessPanel, hunt.MissionFailedPanel, hunt.MissShotPanel,
+            hunt.TimeTargetPanel, hunt.TimeMissionPanel,
+        };
+        foreach (GameObject? panel in huntPanels)
+            if (panel is { activeInHierarchy: true }) return false;
+        return true;
     }
 
     public void ClosePanel()

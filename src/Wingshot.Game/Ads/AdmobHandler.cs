@@ -5,6 +5,9 @@ namespace Wingshot.Game;
 /// It is made disabled; the launch's network check enables it, and only then is the ad SDK
 /// initialised and the first video loaded. A client adds one entry to each callback list, asks for
 /// a video, and removes both entries again in whichever of its two operations runs.
+/// A shown video answers the requests waiting when it was shown, and only those: watched to the
+/// end it pays each of them once; closed before the reward it fails them, so no later video pays
+/// for it. A request made while no video is ready fails at once (the next one is being loaded).
 /// </summary>
 public class AdmobHandler : Behaviour
 {
@@ -32,6 +35,13 @@ public class AdmobHandler : Behaviour
     public readonly CallbackList<OnRewardFailed> onRewardFailed = new();
 
     private bool subscribed;
+
+    // The requests the video on screen answers; null while no video is showing.
+    private OnRewarded[]? answering;
+    private OnRewardFailed[]? answeringFailed;
+
+    /// <summary>Started: the SDK is initialised and a video is loaded or loading.</summary>
+    public bool IsStarted => rewardBasedVideo is not null && isActiveAndEnabled;
 
     protected override void Awake()
     {
@@ -66,12 +76,17 @@ public class AdmobHandler : Behaviour
         if (rewardBasedVideo is null) return;
         if (rewardBasedVideo.IsLoaded())
         {
+            answering = onRewarded.Snapshot();
+            answeringFailed = onRewardFailed.Snapshot();
             ActivateBlockBG();
             rewardBasedVideo.Show();
         }
         else
         {
             RequestRewardBasedVideo();
+            // Nothing to show: the waiting requests are told so now, instead of being paid by a
+            // video someone else asks for later.
+            Fire(onRewardFailed, static call => call(), NotOnScreen());
         }
     }
 
@@ -111,7 +126,7 @@ public class AdmobHandler : Behaviour
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
-        Fire(onRewardFailed, static call => call());
+        Fire(onRewardFailed, static call => call(), NotOnScreen());
         CloseBlockBg();
     }
 
@@ -124,12 +139,28 @@ public class AdmobHandler : Behaviour
         Debug.Log("HandleRewardBasedVideoStarted event received");
     }
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) => Fire(onRewarded, static call => call());
+    public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
+    {
+        OnRewarded[]? paid = answering;
+        answering = null;
+        answeringFailed = null;
+        if (paid is null)
+        {
+            Debug.Log("A video reward came with no video shown for it; nothing is paid.");
+            return;
+        }
+        Fire(onRewarded, static call => call(), paid);
+    }
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoClosed event received");
         CloseBlockBg();
+        // Closed before the reward: the requests it answered end here, unpaid.
+        OnRewardFailed[]? unpaid = answeringFailed;
+        answering = null;
+        answeringFailed = null;
+        if (unpaid is not null) Fire(onRewardFailed, static call => call(), unpaid);
         RequestRewardBasedVideo();
     }
 
@@ -163,16 +194,27 @@ public class AdmobHandler : Behaviour
         subscribed = false;
     }
 
+    /// <summary>The failure entries of every waiting request but those the video on screen answers: they wait for it.</summary>
+    private OnRewardFailed[] NotOnScreen()
+    {
+        OnRewardFailed[] waiting = onRewardFailed.Snapshot();
+        OnRewardFailed[]? onScreen = answeringFailed;
+        return onScreen is null ? waiting : Array.FindAll(waiting, entry => Array.IndexOf(onScreen, entry) < 0);
+    }
+
     /// <summary>
-    /// Calls every entry present now, in order of registration. Entries whose client has been
-    /// destroyed with its scene are dropped instead of called; one client's failure does not stop
-    /// the others.
+    /// Calls every entry present now (of those in <paramref name="only"/>, when given), in order of
+    /// registration. Entries whose client has been destroyed with its scene are dropped instead of
+    /// called; one client's failure does not stop the others.
     /// </summary>
-    private static void Fire<T>(CallbackList<T> list, Action<T> call) where T : Delegate
+    private static void Fire<T>(CallbackList<T> list, Action<T> call, T[]? only = null) where T : Delegate
     {
         if (list.Count == 0) return;
         foreach (T entry in list.Snapshot())
         {
+            if (only is not null && Array.IndexOf(only, entry) < 0) continue;
+            // An earlier callback of this firing may have removed it.
+            if (!list.Contains(entry)) continue;
             if (entry.Target is Component { IsDestroyed: true } gone)
             {
                 list.Remove(entry);

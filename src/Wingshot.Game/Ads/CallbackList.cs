@@ -2,8 +2,9 @@ namespace Wingshot.Game;
 
 /// <summary>
 /// Registrations of (object, operation) pairs, as the rewarded-video service keeps them: adding
-/// appends (duplicates allowed), removing drops the last equal entry, firing calls every entry
-/// present at that moment in the order of registration.
+/// appends, removing drops the entry, firing calls every entry present at that moment in the order
+/// of registration. A pair is held once: a client that asks twice before its video comes is still
+/// one request, paid once.
 /// </summary>
 public sealed class CallbackList<T> where T : Delegate
 {
@@ -11,7 +12,10 @@ public sealed class CallbackList<T> where T : Delegate
 
     public int Count => entries.Count;
 
-    public void Add(T callback) => entries.Add(callback);
+    public void Add(T callback)
+    {
+        if (!Contains(callback)) entries.Add(callback);
+    }
 
     public void Remove(T callback)
     {
@@ -21,6 +25,13 @@ public sealed class CallbackList<T> where T : Delegate
             entries.RemoveAt(i);
             return;
         }
+    }
+
+    public bool Contains(T callback)
+    {
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Equals(callback)) return true;
+        return false;
     }
 
     /// <summary>A copy of the entries, so that a callback may remove itself while the list fires.</summary>

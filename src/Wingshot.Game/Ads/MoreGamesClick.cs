@@ -4,4 +4,6 @@ namespace Wingshot.Game;
 public class MoreGamesClick : StoreLinkButton
 {
     protected override string PageUrl(GameSettings settings) => settings.DeveloperPageUrl;
+
+    protected override string PageName => Links.DeveloperPage;
 }

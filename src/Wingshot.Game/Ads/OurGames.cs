@@ -51,10 +51,21 @@ public class OurGames : Behaviour
     {
         Runtime? rt = Runtime.Current;
         if (rt is null) yield break;
-        HttpRequest feed = rt.Http.GetText(rt.Settings.PromotionFeedUrl);
+        string url = rt.Settings.PromotionFeedUrl;
+        if (!GameSettings.IsSet(url))
+        {
+            Debug.Log("No promotion feed address is set; no promotion this run.");
+            yield break;
+        }
+        HttpRequest feed = rt.Http.GetText(url);
         yield return feed;
         // The HTTP client has logged the failure; without a feed there is no promotion this run.
         if (feed.isNetworkError || feed.isHttpError) yield break;
+        if (feed.responseCode is < 200 or >= 300)
+        {
+            Debug.Log($"Promotion feed answered {feed.responseCode}, not a feed; no promotion this run.");
+            yield break;
+        }
         ParseXML(feed.text);
     }
 
@@ -97,7 +108,7 @@ public class OurGames : Behaviour
             Debug.Log("Promotion feed entry has fewer than four parts; no promotion this run.");
             return;
         }
-        isLandscape = gamescreen.InnerXml == LandscapeWord;
+        isLandscape = gamescreen.InnerText == LandscapeWord;
         AdjustScreen();
         StartCoroutine(LoadTextureImg());
     }
@@ -106,13 +117,13 @@ public class OurGames : Behaviour
     {
         Runtime? rt = Runtime.Current;
         if (rt is null || gameimage is null) yield break;
-        HttpRequest picture = rt.Http.GetTexture(gameimage.InnerXml);
+        HttpRequest picture = rt.Http.GetTexture(gameimage.InnerText.Trim());
         yield return picture;
         Texture2D? texture = picture.texture;
         if (texture is null)
         {
             // Without its picture the panel would be an empty frame: keep it hidden this run.
-            Debug.Log($"Promotion picture {gameimage.InnerXml} could not be loaded; no promotion this run.");
+            Debug.Log($"Promotion picture {gameimage.InnerText.Trim()} could not be loaded; no promotion this run.");
             yield break;
         }
         Sprite sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f);
@@ -137,7 +148,8 @@ public class OurGames : Behaviour
     public void OnInstallButtonClick()
     {
         OnCloseBtnClick();
-        if (gamelink is not null) Runtime.Current?.Urls.Open(gamelink.InnerXml);
+        // The link is text: "&amp;" in the feed is one '&' in the address.
+        if (gamelink is not null) Links.Open(gamelink.InnerText.Trim(), Links.GamePage);
     }
 
     public void OnCloseBtnClick() => Ui.Hide(Panel);

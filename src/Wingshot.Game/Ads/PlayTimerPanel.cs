@@ -14,10 +14,7 @@ public static class PlayTimerPanel
         timer.TimeLimit = timeLimit;
 
         GameObject canvas = UiKit.Canvas("AdTimerCanvas", SortingOrder, root.transform);
-        GameObject layer = UiKit.Group("TimerPanel", canvas.transform);
-        Image dim = layer.AddComponent<Image>();
-        dim.color = Palette.Dim;
-        dim.raycastTarget = true;
+        GameObject layer = UiKit.DimmedGroup("TimerPanel", canvas.transform);
 
         GameObject panel = UiKit.Panel("TimerCard", layer.transform, new Vector2(1000f, 560f));
         panel.GetComponent<Image>()!.color = Palette.PanelSolid;

@@ -4,4 +4,6 @@ namespace Wingshot.Game;
 public class RateUSManager : StoreLinkButton
 {
     protected override string PageUrl(GameSettings settings) => settings.StorePageUrl;
+
+    protected override string PageName => Links.StorePage;
 }

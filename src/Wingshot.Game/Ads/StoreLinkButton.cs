@@ -2,7 +2,7 @@ namespace Wingshot.Game;
 
 /// <summary>
 /// A button that, after its normal click handling, plays the click sound and opens a store page
-/// taken from the settings.
+/// taken from the settings; a page that is not set or cannot be opened is said on screen.
 /// </summary>
 public abstract class StoreLinkButton : Button
 {
@@ -12,8 +12,11 @@ public abstract class StoreLinkButton : Button
         base.Press();
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         Runtime? rt = Runtime.Current;
-        if (rt is not null) rt.Urls.Open(PageUrl(rt.Settings));
+        if (rt is not null) Links.Open(PageUrl(rt.Settings), PageName);
     }
 
     protected abstract string PageUrl(GameSettings settings);
+
+    /// <summary>The page as the player's message names it.</summary>
+    protected abstract string PageName { get; }
 }

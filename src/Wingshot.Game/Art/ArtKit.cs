@@ -48,6 +48,42 @@ public static class ArtKit
         return go.transform;
     }
 
+    /// <summary>
+    /// A dark rim for a mesh: a copy pushed out along its normals by <paramref name="width"/> and
+    /// turned inside out, so only the shell's far side is drawn and it shows as an edge round the
+    /// silhouette (no shader needed; draw it unlit beside the mesh).
+    /// </summary>
+    public static Mesh Outline(Mesh m, float width, Color color, string name)
+    {
+        var verts = new Vector3[m.vertices.Length];
+        for (int i = 0; i < verts.Length; i++)
+            verts[i] = m.vertices[i] + (i < m.normals.Length ? m.normals[i] : Vector3.Zero) * width;
+        var normals = new Vector3[m.normals.Length];
+        for (int i = 0; i < normals.Length; i++) normals[i] = -m.normals[i];
+        var tris = new int[m.triangles.Length];
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            tris[i] = m.triangles[i];
+            tris[i + 1] = m.triangles[i + 2];
+            tris[i + 2] = m.triangles[i + 1];
+        }
+        var colors = new Color[verts.Length];
+        Array.Fill(colors, color);
+        var outline = new Mesh { name = name, vertices = verts, normals = normals, colors = colors, triangles = tris };
+        outline.MarkChanged();
+        return outline;
+    }
+
+    /// <summary>
+    /// The mesh with its <see cref="Outline"/> baked in: one mesh, one draw. The rim is so dark that
+    /// lighting hardly moves it, so it can share the part's lit material.
+    /// </summary>
+    public static Mesh WithRim(Mesh m, float width, Color color, string name)
+    {
+        Mesh rim = Outline(m, width, color, name + "Rim");
+        return new MeshBuilder().Add(m, Matrix4x4.Identity, Color.white).Add(rim, Matrix4x4.Identity, Color.white).Build(name);
+    }
+
     public static Matrix4x4 Trs(Vector3 p, Quaternion r, Vector3 s) =>
         Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
 

@@ -6,8 +6,13 @@ namespace Wingshot.Game.Art;
 
 /// <summary>
 /// Builds ducks from primitives. A duck faces +Z, its origin is at the waterline under the body,
-/// so a duck placed at the water's height sits on it. About 500 triangles in five draws (body,
-/// tail, head with bill, two wings) so the wings and head can move.
+/// so a duck placed at the water's height sits on it. About 500 triangles in five parts (body,
+/// tail, head with bill, two wings) so the wings and head can move, each with a dark rim baked
+/// into its mesh (as many triangles again) that keeps the silhouette readable against bright sky
+/// and dark water far across the lake.
+/// The two kinds differ in shape as well as colour: the green drake has a round head, a white
+/// collar and a curled black tail feather; the brown duck a crested head, a pale brow, a longer
+/// pointed tail and barred flanks.
 /// </summary>
 public static class DuckArt
 {
@@ -28,7 +33,13 @@ public static class DuckArt
     private sealed class Meshes
     {
         public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
+        public int partTriangles;
     }
+
+    /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
+    public const float RimWidth = 0.017f;
+
+    public static readonly Color RimColor = new(0.04f, 0.035f, 0.03f, 1f);
 
     private static readonly Lazy<Meshes> GreenMeshes = new(() => Make(DuckPlumage.Green, 11));
     private static readonly Lazy<Meshes> BrownMeshes = new(() => Make(DuckPlumage.Brown, 23));
@@ -87,15 +98,21 @@ public static class DuckArt
         ps.endColor = c[1].WithAlpha(0f);
     }
 
-    /// <summary>Triangle count of one live duck (all parts).</summary>
-    public static int TriangleCount(bool brown)
+    /// <summary>Triangle count of one live duck's modelled parts (their baked rims come on top, the same again).</summary>
+    public static int TriangleCount(bool brown) => For(brown).partTriangles;
+
+    /// <summary>Triangles drawn for one live duck: the parts and their rims.</summary>
+    public static int DrawnTriangleCount(bool brown)
     {
         Meshes m = For(brown);
         return m.body.triangleCount + m.tail.triangleCount + m.head.triangleCount + m.rightWing.triangleCount + m.leftWing.triangleCount;
     }
 
+    private static float Frac(float x) => x - MathF.Floor(x);
+
     private static Meshes Make(DuckPlumage p, int seed)
     {
+        bool brown = p == DuckPlumage.Brown;
         Mesh sphere = Primitives.Sphere(1f, 7, 12);
         Mesh headSphere = Primitives.Sphere(1f, 6, 10);
         Mesh smallSphere = Primitives.Sphere(1f, 4, 6);
@@ -112,6 +129,8 @@ public static class DuckArt
             if (pos.Y > 0.2f) c = Color.Lerp(p.body, p.back, Math.Clamp((pos.Y - 0.2f) / 0.06f, 0f, 1f));
             if (pos.Y < 0.07f) c = p.belly;
             if (pos.Z > 0.1f && pos.Y > 0.05f) c = Color.Lerp(c, p.chest, Math.Clamp((pos.Z - 0.1f) / 0.08f, 0f, 1f));
+            // The brown duck's flanks are barred with pale scallops; the drake's stay smooth grey.
+            if (brown && pos.Y > 0.06f && Frac(pos.Z * 22f + pos.Y * 9f) < 0.3f) c = Color.Lerp(c, p.belly, 0.55f);
             return p.Mottled(c, pos, seed);
         });
         // Neck stub, so the head joins smoothly whatever its turn.
@@ -123,8 +142,12 @@ public static class DuckArt
 
         // Tail: a short flat wedge pointing back and a little up, pale edge at the tip.
         b.Clear();
-        b.Add(cone, ArtKit.Trs(new Vector3(0f, 0.01f, -0.07f), new Vector3(-100f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.04f)), (pos, n) =>
-            pos.Z < -0.12f ? p.tailEdge : p.Mottled(p.tail, pos, seed));
+        float tailLength = brown ? 0.23f : 0.16f;
+        b.Add(cone, ArtKit.Trs(new Vector3(0f, 0.01f, -0.07f), new Vector3(brown ? -96f : -100f, 0f, 0f), new Vector3(brown ? 0.07f : 0.09f, tailLength, 0.04f)), (pos, n) =>
+            pos.Z < -0.07f - tailLength * 0.35f ? p.tailEdge : p.Mottled(p.tail, pos, seed));
+        // The drake's curled black feather over the tail.
+        if (!brown)
+            b.Add(tinySphere, ArtKit.Trs(new Vector3(0f, 0.075f, -0.1f), new Vector3(35f, 0f, 0f), new Vector3(0.018f, 0.05f, 0.022f)), ArtKit.Rgb(0x141416));
         mesh.tail = b.Build("DuckTail");
 
         // Head (pivot at the neck base): green or brown head, white ring, eyes and bill.
@@ -134,11 +157,15 @@ public static class DuckArt
             pos.Y < 0.015f ? p.neckRing : p.Mottled(p.head, pos, seed));
         b.Add(headSphere, ArtKit.Trs(headCentre, Vector3.Zero, new Vector3(0.085f, 0.09f, 0.105f)), (pos, n) =>
         {
-            // The brown duck has a dark stripe through the eye.
+            // The brown duck has a dark stripe through the eye under a pale brow.
             Color c = p.head;
-            if (p.mottleAmount > 0.3f && MathF.Abs(pos.Y - 0.185f) < 0.012f && pos.Z > 0.1f) c = p.back;
+            if (brown && MathF.Abs(pos.Y - 0.185f) < 0.012f && pos.Z > 0.1f) c = p.back;
+            else if (brown && MathF.Abs(pos.Y - 0.205f) < 0.009f && pos.Z > 0.09f) c = p.tailEdge;
             return p.Mottled(c, pos, seed);
         });
+        // The brown duck's crest, swept back off the crown.
+        if (brown)
+            b.Add(cone, ArtKit.Trs(headCentre + new Vector3(0f, 0.065f, -0.065f), new Vector3(-125f, 0f, 0f), new Vector3(0.05f, 0.13f, 0.032f)), (pos, n) => p.Mottled(p.back, pos, seed));
         b.Add(smallSphere, ArtKit.Trs(headCentre + new Vector3(0f, -0.025f, 0.1f), new Vector3(8f, 0f, 0f), new Vector3(0.042f, 0.02f, 0.085f)), p.bill);
         b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
         b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(-0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
@@ -153,6 +180,16 @@ public static class DuckArt
         mesh.leftWing = b.Build("DuckWingLeft");
 
         mesh.dead = MakeDead(mesh);
+
+        mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
+        // Each part carries its rim in its own mesh: no extra draws.
+        Color rim = RimColor;
+        mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");
+        mesh.tail = ArtKit.WithRim(mesh.tail, RimWidth, rim, "DuckTail");
+        mesh.head = ArtKit.WithRim(mesh.head, RimWidth, rim, "DuckHead");
+        mesh.rightWing = ArtKit.WithRim(mesh.rightWing, RimWidth, rim, "DuckWingRight");
+        mesh.leftWing = ArtKit.WithRim(mesh.leftWing, RimWidth, rim, "DuckWingLeft");
+        mesh.dead = ArtKit.WithRim(mesh.dead, RimWidth, rim, "DeadDuck");
         return mesh;
     }
 

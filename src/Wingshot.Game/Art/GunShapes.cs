@@ -13,8 +13,10 @@ internal static class GunShapes
     public readonly record struct Shape(Mesh Mesh, Vector3 Muzzle, Vector3 ShellPort);
 
     private static readonly Color Wood = ArtKit.Rgb(0x7A4A26), DarkWood = ArtKit.Rgb(0x4E2E17), Walnut = ArtKit.Rgb(0x5E3A1E);
-    private static readonly Color Steel = ArtKit.Rgb(0x2E3136), Blued = ArtKit.Rgb(0x353C4C), Bright = ArtKit.Rgb(0x8A8F98);
-    private static readonly Color Polymer = ArtKit.Rgb(0x1F2023), Olive = ArtKit.Rgb(0x55603A), Tan = ArtKit.Rgb(0xA88F62);
+    // Mid-dark finishes rather than near-black, so every part keeps its shading in a dim map's light.
+    private static readonly Color Steel = ArtKit.Rgb(0x4A4F58), Blued = ArtKit.Rgb(0x46506A), Bright = ArtKit.Rgb(0x9AA0AA);
+    private static readonly Color Polymer = ArtKit.Rgb(0x383B41), Olive = ArtKit.Rgb(0x5F6B40), Tan = ArtKit.Rgb(0xA88F62);
+    private static readonly Color Teal = ArtKit.Rgb(0x2E8580), Graphite = ArtKit.Rgb(0x50555E);
     private static readonly Color Brass = ArtKit.Rgb(0xC9A142), Red = ArtKit.Rgb(0xB0201A), Glass = ArtKit.Rgb(0x3A6A8A);
     private static readonly Color Camo1 = ArtKit.Rgb(0x3F4A2E), Camo2 = ArtKit.Rgb(0x6B6446);
 
@@ -26,14 +28,37 @@ internal static class GunShapes
     // Cylinders are built along Y; this turns them to run along Z (forward).
     private static readonly Vector3 AlongZ = new(90f, 0f, 0f);
 
-    public static Shape Build(int index) => index switch
+    public static Shape Build(int index)
     {
-        0 => PumpShotgun(),
-        1 => HuntingRifle(),
-        2 => SemiAuto(),
-        3 => BurstCarbine(),
-        _ => ScopedRifle(),
-    };
+        Shape s = index switch
+        {
+            0 => PumpShotgun(),
+            1 => HuntingRifle(),
+            2 => SemiAuto(),
+            3 => BurstCarbine(),
+            _ => ScopedRifle(),
+        };
+        Finish(s.Mesh);
+        return s;
+    }
+
+    /// <summary>
+    /// Bakes a finish into the colours: upper faces catch a sheen, lower ones fall darker, so the
+    /// form reads as metal, wood and polymer even under flat or dim light.
+    /// </summary>
+    private static void Finish(Mesh m)
+    {
+        for (int i = 0; i < m.colors.Length && i < m.normals.Length; i++)
+        {
+            Vector3 n = m.normals[i];
+            float up = Math.Clamp(n.Y, -1f, 1f);
+            float k = up >= 0f ? 1f + 0.28f * up : 1f + 0.22f * up;
+            Color c = m.colors[i];
+            float sheen = up > 0.75f ? 0.06f : 0f;
+            m.colors[i] = new Color(Math.Clamp(c.r * k + sheen, 0f, 1f), Math.Clamp(c.g * k + sheen, 0f, 1f), Math.Clamp(c.b * k + sheen, 0f, 1f), c.a);
+        }
+        m.Version++;
+    }
 
     private static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Color c, Vector3 euler = default) =>
         b.Add(Cube, ArtKit.Trs(centre, euler, size), c);
@@ -90,15 +115,15 @@ internal static class GunShapes
     private static Shape SemiAuto()
     {
         var b = new MeshBuilder();
-        Box(b, new Vector3(0f, 0.01f, 0.03f), new Vector3(0.05f, 0.07f, 0.26f), Polymer);
+        Box(b, new Vector3(0f, 0.01f, 0.03f), new Vector3(0.05f, 0.07f, 0.26f), Graphite);
         Box(b, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.022f, 0.012f, 0.3f), Steel);
-        Barrel(b, 0f, 0.015f, 0.16f, 0.42f, 0.026f, Polymer);
+        Barrel(b, 0f, 0.015f, 0.16f, 0.42f, 0.026f, Teal);
         Barrel(b, 0f, 0.015f, 0.42f, 0.64f, 0.011f, Steel);
         Barrel(b, 0f, 0.015f, 0.62f, 0.66f, 0.016f, Steel);
         // Magazine, raked forward, and a pistol grip.
         Box(b, new Vector3(0f, -0.08f, 0.08f), new Vector3(0.03f, 0.12f, 0.055f), Steel, new Vector3(-12f, 0f, 0f));
-        Box(b, new Vector3(0f, -0.07f, -0.04f), new Vector3(0.035f, 0.1f, 0.045f), Polymer, new Vector3(18f, 0f, 0f));
-        Box(b, new Vector3(0f, -0.01f, -0.2f), new Vector3(0.04f, 0.07f, 0.26f), Polymer, new Vector3(-4f, 0f, 0f));
+        Box(b, new Vector3(0f, -0.07f, -0.04f), new Vector3(0.035f, 0.1f, 0.045f), Teal, new Vector3(18f, 0f, 0f));
+        Box(b, new Vector3(0f, -0.01f, -0.2f), new Vector3(0.04f, 0.07f, 0.26f), Teal, new Vector3(-4f, 0f, 0f));
         Box(b, new Vector3(0f, 0.066f, 0.6f), new Vector3(0.005f, 0.03f, 0.012f), Steel);
         Box(b, new Vector3(0f, 0.07f, -0.07f), new Vector3(0.02f, 0.025f, 0.02f), Steel);
         TriggerGuard(b, Polymer);

@@ -51,6 +51,9 @@ public static class MapArt
         MapTheme t = a.Theme;
         var root = new GameObject("Map" + mapIndex);
         ApplyMood(root.AddComponent<MapMood>(), t);
+        Sound.MapAmbience bed = root.AddComponent<Sound.MapAmbience>();
+        bed.Bed = mapIndex;
+        bed.Source = root.AddComponent<AudioSource>();
 
         ArtKit.Renderer("Ground", root.transform, a.Ground, ArtKit.Painted);
         GameObject water = ArtKit.Renderer("Water", root.transform, a.Water, a.WaterMaterial);
@@ -132,6 +135,11 @@ public static class MapArt
 
     private static void Place(Transform parent, MapAssets a, Placement p)
     {
+        if (p.Kind == PropKind.Lilies)
+        {
+            PlaceLilies(parent, a.Lilies[p.Variant], p);
+            return;
+        }
         Mesh mesh = a.MeshOf(p);
         Material mat = p.Kind == PropKind.Reeds ? ArtKit.PaintedTwoSided : ArtKit.Painted;
         GameObject go = ArtKit.Renderer(p.Kind.ToString(), parent, mesh, mat);
@@ -169,6 +177,23 @@ public static class MapArt
                 c.size = b.size;
                 break;
             }
+        }
+    }
+
+    // Every pad and the flower float on their own, so each rides the waves where it lies.
+    private static void PlaceLilies(Transform parent, SceneryArt.LilyClump clump, Placement p)
+    {
+        Quaternion turn = Quat.Euler(0f, p.Yaw, 0f);
+        for (int i = 0; i <= clump.Pads.Length; i++)
+        {
+            bool flower = i == clump.Pads.Length;
+            Vector3 offset = flower ? clump.FlowerOffset : clump.PadOffsets[i];
+            GameObject go = ArtKit.Renderer(flower ? "LilyFlower" : "LilyPad", parent, flower ? clump.Flower : clump.Pads[i], ArtKit.Painted);
+            go.transform.localPosition = p.Position + Vector3.Transform(offset * p.Scale, turn);
+            go.transform.localRotation = turn;
+            float size = flower ? 1f : clump.PadSizes[i];
+            go.transform.localScale = new Vector3(p.Scale * size, p.Scale, p.Scale * size);
+            go.AddComponent<Water.FloatOnWater>();
         }
     }
 

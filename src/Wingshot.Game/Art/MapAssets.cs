@@ -29,8 +29,9 @@ internal sealed class MapAssets
         for (int i = 0; i < ReedVariants; i++) Reeds[i] = SceneryArt.MakeReeds(theme, i);
         Rocks = new Mesh[RockVariants];
         for (int i = 0; i < RockVariants; i++) Rocks[i] = SceneryArt.MakeRock(theme, i);
-        Lilies = new Mesh[LilyVariants];
-        for (int i = 0; i < LilyVariants; i++) Lilies[i] = SceneryArt.MakeLilies(theme, i);
+        Lilies = new SceneryArt.LilyClump[LilyVariants];
+        Mesh[] pads = SceneryArt.MakeLilyPads(theme);
+        for (int i = 0; i < LilyVariants; i++) Lilies[i] = SceneryArt.MakeLilies(theme, i, pads);
         Dock = SceneryArt.MakeDock(theme, MapArt.DockStart, MapArt.DockEnd, MapArt.DeckHeight);
         Boat = theme.boat ? SceneryArt.MakeBoat(theme) : null;
         Island = MakeIsland();
@@ -47,7 +48,7 @@ internal sealed class MapAssets
     public SceneryArt.Tree[] Trees { get; }
     public Mesh[] Reeds { get; }
     public Mesh[] Rocks { get; }
-    public Mesh[] Lilies { get; }
+    public SceneryArt.LilyClump[] Lilies { get; }
     public Mesh Dock { get; }
     public Mesh? Boat { get; }
     public Mesh Island { get; }
@@ -63,7 +64,7 @@ internal sealed class MapAssets
         PropKind.Tree => Trees[p.Variant].Mesh,
         PropKind.Reeds => Reeds[p.Variant],
         PropKind.Rock => Rocks[p.Variant],
-        PropKind.Lilies => Lilies[p.Variant],
+        PropKind.Lilies => Lilies[p.Variant].Flower,
         _ => Island,
     };
 

@@ -134,19 +134,41 @@ internal static class SceneryArt
             .Build("Rock");
     }
 
-    /// <summary>A few lily pads with a flower or two, lying on the water.</summary>
-    public static Mesh MakeLilies(MapTheme t, int variant)
+    /// <summary>A few lily pads round a flower, each its own piece so each can ride the waves where it lies.</summary>
+    public sealed record LilyClump(Mesh[] Pads, float[] PadSizes, Vector3[] PadOffsets, Mesh Flower, Vector3 FlowerOffset);
+
+    private static readonly Lazy<Mesh> LilyFlower = new(() => new MeshBuilder()
+        .Add(Primitives.Sphere(1f, 3, 5), ArtKit.Trs(new Vector3(0f, 0.04f, 0f), Vector3.Zero, new Vector3(0.08f, 0.06f, 0.08f)), ArtKit.Rgb(0xF4D8E8))
+        .Build("LilyFlower"));
+
+    public const int LilyShades = 3;
+
+    /// <summary>A map's unit lily pads in a few greens, shared by every clump (so all of them go out in a few draws).</summary>
+    public static Mesh[] MakeLilyPads(MapTheme t)
     {
-        var b = new MeshBuilder();
         Color green = Color.Lerp(t.grass, new Color(0.2f, 0.45f, 0.2f), 0.6f);
-        for (int i = 0; i < 5; i++)
+        var pads = new Mesh[LilyShades];
+        for (int i = 0; i < LilyShades; i++)
+            pads[i] = new MeshBuilder()
+                .Add(Pad, ArtKit.Trs(new Vector3(0f, 0.015f, 0f), Vector3.Zero, Vector3.One), ArtKit.Vary(green, new Vector3(i * 1.7f, 0f, 0.3f), 0.15f, t.seed))
+                .Build("LilyPad");
+        return pads;
+    }
+
+    public static LilyClump MakeLilies(MapTheme t, int variant, Mesh[] shades)
+    {
+        const int n = 5;
+        var pads = new Mesh[n];
+        var sizes = new float[n];
+        var at = new Vector3[n];
+        for (int i = 0; i < n; i++)
         {
             float a = i * 2.4f + variant, r = 0.3f + 0.5f * Primitives.Hash01(i, variant, 3, t.seed);
-            float s = 0.25f + 0.15f * Primitives.Hash01(i, variant, 4, t.seed);
-            b.Add(Pad, ArtKit.Trs(new Vector3(MathF.Cos(a) * r, 0.02f, MathF.Sin(a) * r), Vector3.Zero, new Vector3(s, 1f, s)), ArtKit.Vary(green, new Vector3(i, 0f, variant), 0.15f, t.seed));
+            sizes[i] = 0.25f + 0.15f * Primitives.Hash01(i, variant, 4, t.seed);
+            at[i] = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            pads[i] = shades[(i + variant) % shades.Length];
         }
-        b.Add(Primitives.Sphere(1f, 3, 5), ArtKit.Trs(new Vector3(0.1f, 0.06f, 0.05f), Vector3.Zero, new Vector3(0.08f, 0.06f, 0.08f)), ArtKit.Rgb(0xF4D8E8));
-        return b.Build("Lilies");
+        return new LilyClump(pads, sizes, at, LilyFlower.Value, new Vector3(0.1f, 0f, 0.05f));
     }
 
     /// <summary>A plank dock from the shore out to the player's stand; the deck's top is at <paramref name="deckY"/>.</summary>

@@ -8,12 +8,13 @@ namespace Wingshot.Game.Art;
 /// HUD pictures drawn in code with soft (anti-aliased) edges: the ammo icon, the crosshair, a coin
 /// and a duck. Each is made once and shared.
 /// </summary>
-public static class SpriteArt
+public static partial class SpriteArt
 {
     private static readonly Lazy<Sprite> ammo = new(() => Make("AmmoIcon", 32, 96, AmmoPixel));
     private static readonly Lazy<Sprite> crosshair = new(() => Make("Crosshair", 128, 128, CrosshairPixel));
     private static readonly Lazy<Sprite> coin = new(() => Make("Coin", 96, 96, CoinPixel));
     private static readonly Lazy<Sprite> duck = new(() => Make("DuckIcon", 128, 96, DuckPixel));
+    private static readonly Lazy<Sprite> hitMarker = new(() => Make("HitMarker", 96, 96, HitMarkerPixel));
 
     /// <summary>One cartridge standing up: brass case, copper nose, dark outline. 32 × 96.</summary>
     public static Sprite AmmoIcon => ammo.Value;
@@ -27,9 +28,21 @@ public static class SpriteArt
     /// <summary>A white duck silhouette in profile facing right, for counters; tint it. 128 × 96.</summary>
     public static Sprite DuckIcon => duck.Value;
 
+    /// <summary>Four short diagonal ticks round an empty centre, white with a dark edge: the shot landed. 96 × 96.</summary>
+    public static Sprite HitMarker => hitMarker.Value;
+
     private delegate Color PixelShader(float x, float y, float w, float h);
 
     private static Sprite Make(string name, int w, int h, PixelShader shader)
+    {
+        var tex = new Texture2D(w, h, Paint(w, h, shader), name);
+        var s = Sprite.Create(tex, 0f, 0f, w, h, new Vector2(0.5f, 0.5f));
+        s.name = name;
+        return s;
+    }
+
+    /// <summary>RGBA bytes, rows top first, of a picture drawn by <paramref name="shader"/>.</summary>
+    private static byte[] Paint(int w, int h, PixelShader shader)
     {
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
@@ -43,10 +56,7 @@ public static class SpriteArt
                 px[i + 2] = (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f);
                 px[i + 3] = (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f);
             }
-        var tex = new Texture2D(w, h, px, name);
-        var s = Sprite.Create(tex, 0f, 0f, w, h, new Vector2(0.5f, 0.5f));
-        s.name = name;
-        return s;
+        return px;
     }
 
     /// <summary>Coverage of a shape from its signed distance in pixels (negative inside).</summary>
@@ -75,6 +85,18 @@ public static class SpriteArt
     {
         float dx = MathF.Abs(x - cx) - hw, dy = MathF.Abs(y - cy) - hh;
         return MathF.Max(dx, dy) > 0f ? MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f)) : MathF.Max(dx, dy);
+    }
+
+    private static Color HitMarkerPixel(float x, float y, float w, float h)
+    {
+        // Distance to the nearest tick: a segment along a diagonal from 0.2 to 0.46 of the size out.
+        float u = MathF.Abs(x - w * 0.5f), v = MathF.Abs(y - h * 0.5f);
+        float along = (u + v) * 0.70710678f, across = MathF.Abs(u - v) * 0.70710678f;
+        float from = w * 0.2f, to = w * 0.46f;
+        float da = along < from ? from - along : along > to ? along - to : 0f;
+        float d = MathF.Sqrt(da * da + across * across);
+        Color c = Over(Color.clear, new Color(0.05f, 0.05f, 0.05f, 0.8f), Cover(d - 6.5f));
+        return Over(c, Color.white, Cover(d - 3.5f));
     }
 
     private static Color AmmoPixel(float x, float y, float w, float h)

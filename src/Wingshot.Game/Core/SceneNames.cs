@@ -8,4 +8,5 @@ public static class SceneNames
     public const string DuckHunt = "DuckHunt";
     public const string RapidHunt = "RapidHunt";
     public const string MissionLevel = "MissionLevel";
+    public const string Practice = "Practice";
 }

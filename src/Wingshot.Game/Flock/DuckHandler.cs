@@ -66,7 +66,8 @@ public class DuckHandler : Behaviour
         Debug.Log("CheckPosCount-0---" + a);
         if (CheckPosCount == FlockSize)
         {
-            DuckFlying(1);
+            // Replacements for shot ducks count too; they start no second pair while one flies.
+            if (FindObjectOfType<Waypoints>() is not { IsFlying: true }) DuckFlying(1);
             CheckPosCount = 0;
         }
     }
@@ -232,6 +233,17 @@ public class DuckHandler : Behaviour
             PosOccuppied[slot] = false;
         }
         DuckList.Remove(duck);
+    }
+
+    /// <summary>
+    /// After a kill and its replacement: a pair whose flyers were all shot down has nothing left
+    /// to land, so the next pair goes now.
+    /// </summary>
+    internal void KeepPairsFlying()
+    {
+        Waypoints? paths = FindObjectOfType<Waypoints>();
+        if (paths is null || paths.IsFlying) return;
+        DuckFlying(1);
     }
 
     private bool IsSpawnIndex(int k)

@@ -24,9 +24,12 @@ public class DuckHunter : Behaviour
         dead = true;
         DuckHandler? flock = FindObjectOfType<DuckHandler>();
         // The duck's spawn point is freed, so the new duck has somewhere to go.
-        if (flock is not null) flock.Forget(FlockMember(flock));
-        Destroy(gameObject);
-        flock?.GenerateDuck();
+        GameObject member = flock is not null ? FlockMember(flock) : gameObject;
+        flock?.Forget(member);
+        Destroy(member);
+        if (flock is null) return;
+        flock.GenerateDuck();
+        flock.KeepPairsFlying();
     }
 
     // The copy the spawner made: this object, or the parent of it that sits under the spawner.

@@ -4,10 +4,11 @@ using Wingshot.Game.Prefabs;
 namespace Wingshot.Game.Flock;
 
 /// <summary>
-/// A backdrop of ducks for a menu scene: six ducks resting on the water and pairs of them flying
-/// generated paths across the sky, one pair after another, forever. Nothing here can be shot.
-/// The root's origin is the water level under the viewer; ducks rest 24 to 30 units ahead (+Z)
-/// take off in pairs, wheel about the sky 8 to 14 units up and leave to the right.
+/// Six ducks resting on the water and pairs of them flying generated paths across the sky, one
+/// pair after another, forever: a backdrop with <see cref="ShowDuck"/>, or the shooting range's
+/// flock with ducks that can be shot (<see cref="RangeDuck"/>). The root's origin is the water
+/// level under the viewer; ducks rest 24 to 30 units ahead (+Z), take off in pairs, wheel about
+/// the sky 8 to 14 units up and leave to the right.
 /// </summary>
 public static class FlightPathShow
 {
@@ -20,6 +21,28 @@ public static class FlightPathShow
         var root = new GameObject("ShowDuck");
         root.transform.localScale = new Vector3(DuckPrefabs.Scale);
         DuckArt.Build(root.transform, brown: Random.Range(0, 2) == 1);
+        return root;
+    });
+
+    /// <summary>
+    /// A duck of the shooting range: the same bird with a body box to shoot at and its health
+    /// (<see cref="DuckHunter"/>). No kill handling of the hunt: no score and no coins.
+    /// </summary>
+    public static readonly Prefab RangeDuck = new("RangeDuck", () =>
+    {
+        bool brown = Random.Range(0, 2) == 1;
+        // Tagged as every shootable duck is.
+        var root = new GameObject("RangeDuck") { tag = brown ? DuckTags.BrownDuck : DuckTags.GreenDuck };
+        root.transform.localScale = new Vector3(DuckPrefabs.Scale);
+        DuckArt.Build(root.transform, brown);
+        BoxCollider body = root.AddComponent<BoxCollider>();
+        // A little larger than the body, head and all: a wound anywhere on the bird counts.
+        body.center = DuckArt.BodyCenter;
+        body.size = DuckArt.BodySize * 1.25f;
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        root.AddComponent<DuckHunter>();
         return root;
     });
 
@@ -37,8 +60,8 @@ public static class FlightPathShow
         new(70f, 12f, 78f),
     };
 
-    /// <summary>Builds the show under <paramref name="parent"/> (at its origin) and returns its root.</summary>
-    public static GameObject Build(Transform? parent)
+    /// <summary>Builds the show under <paramref name="parent"/> (at its origin) with <paramref name="duck"/> (by default <see cref="ShowDuck"/>) and returns its root.</summary>
+    public static GameObject Build(Transform? parent, Prefab? duck = null)
     {
         var root = new GameObject("FlightPathShow", parent);
 
@@ -54,7 +77,7 @@ public static class FlightPathShow
             paths.WayPoints[i] = ArtKit.Empty("PathMarker" + i, root.transform, Markers[i]).gameObject;
 
         var flock = new GameObject("DuckHandler", root.transform).AddComponent<DuckHandler>();
-        flock.DuckPrefab = ShowDuck;
+        flock.DuckPrefab = duck ?? ShowDuck;
         flock.DuckFlyingManager = flying;
         for (int i = 0; i < Rests.Length; i++)
             flock.SpwanPositions[i] = ArtKit.Empty("SpawnPoint" + i, root.transform, Rests[i]).gameObject;

@@ -39,6 +39,19 @@ public class Waypoints : Behaviour
 
     protected override void Start() => DuckStartTofly();
 
+    /// <summary>A flyer of the current flight is alive and on its way.</summary>
+    public bool IsFlying
+    {
+        get
+        {
+            foreach (GameObject? duck in DuckArray)
+                if (Alive(duck) && Tween.Count(duck!) > 0) return true;
+            return false;
+        }
+    }
+
+    private static bool Alive(GameObject? duck) => duck is not null && !duck.IsDestroyed && !duck.IsDestroyRequested;
+
     /// <summary>Starts the flight of the current flyers (one to three).</summary>
     public void DuckStartTofly()
     {
@@ -104,21 +117,23 @@ public class Waypoints : Behaviour
         }
         int count = Math.Min(NofDucks, Math.Min(DuckArray.Length, DucksListID.Length));
         // New ducks go where the arrived ones sat: the spawn point that held each, or failing
-        // that its recorded list position.
-        var slots = new int[count];
+        // that its recorded list position. A flyer shot down on the way already has its
+        // replacement on its point, so it gets none here.
+        var slots = new List<int>(count);
         for (int i = 0; i < count; i++)
         {
             GameObject? duck = DuckArray[i];
+            if (!Alive(duck)) continue;
             int slot = flock.SpawnIndexOf(duck);
             if (slot < 0) slot = DucksListID[i];
-            slots[i] = slot;
+            slots.Add(slot);
             if (duck is not null) flock.DuckList.Remove(duck);
             if ((uint)slot < (uint)flock.PosOccuppied.Length) flock.PosOccuppied[slot] = false;
             if ((uint)slot < (uint)flock.DuckArray.Length && flock.DuckArray[slot] == duck) flock.DuckArray[slot] = null;
             Destroy(duck);
             Debug.Log("Reached Ducks Removed" + i);
         }
-        flock.TestGen(slots);
+        flock.TestGen(slots.ToArray());
         Debug.Log("NewDucksCalled");
     }
 

@@ -81,6 +81,13 @@ public partial class HomeManager
         SceneManager.LoadScene(LevelID == 0 ? SceneNames.DuckHunt : SceneNames.RapidHunt);
     }
 
+    /// <summary>The shooting range: the flock on its points, any gun, no score.</summary>
+    public void PracticeBtn()
+    {
+        Click();
+        SceneManager.LoadScene(SceneNames.Practice);
+    }
+
     public void MissionPanelOpen()
     {
         Ui.Show(BlackBg);

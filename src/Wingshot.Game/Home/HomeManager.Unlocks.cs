@@ -57,7 +57,11 @@ public partial class HomeManager
             return;
         }
         int coins = PlayerPrefs.GetInt(SaveKeys.Coin, 0);
-        if (coins < WeaponLockCoins[Btnid]) return;
+        if (coins < WeaponLockCoins[Btnid])
+        {
+            ShowCoinUnlock(Btnid);
+            return;
+        }
         Ui.Hide(At(WeaponUnlockBtn, Btnid + 1));
         PlayerPrefs.SetInt(SaveKeys.Coin, coins - WeaponLockCoins[Btnid]);
         CurrentCoinInventory = PlayerPrefs.GetInt(SaveKeys.Coin, 0);
@@ -72,6 +76,36 @@ public partial class HomeManager
         }
     }
 
+    /// <summary>
+    /// A coin unlock as the balance stands: with the coins, "UNLOCK" and its price; without,
+    /// dimmed and saying how many coins are missing.
+    /// </summary>
+    private void ShowCoinUnlock(int Btnid)
+    {
+        GameObject? go = At(WeaponUnlockBtn, Btnid + 1);
+        if (go is null || Btnid < 0 || Btnid >= WeaponLockCoins.Length) return;
+        int price = WeaponLockCoins[Btnid];
+        int coins = PlayerPrefs.GetInt(SaveKeys.Coin, 0);
+        bool can = coins >= price;
+        Button? button = go.GetComponent<Button>();
+        if (button is not null) button.interactable = can;
+
+        Transform t = go.transform;
+        Text? caption = t.Find("Caption")?.GetComponent<Text>();
+        long missing = (long)price - Math.Max(0, coins);
+        Ui.Write(caption, can ? UnlockCaption : "NEED " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture) + " MORE COINS");
+        RectTransform? place = caption?.GetComponent<RectTransform>();
+        if (place is not null) place.anchoredPosition = new Vector2(can ? UnlockCaptionX : 0f, 0f);
+        // The price and its coin make way for the message.
+        t.Find("CoinIcon")?.gameObject.SetActive(can);
+        t.Find("Price")?.gameObject.SetActive(can);
+    }
+
+    public const string UnlockCaption = "UNLOCK";
+
+    /// <summary>Where the caption sits beside the coin and the price.</summary>
+    public const float UnlockCaptionX = -90f;
+
     /// <summary>Asks for a video that unlocks weapon 2.</summary>
     public void UnlockWeaponRewardVideo()
     {
@@ -79,12 +113,17 @@ public partial class HomeManager
         RequestVideo(weaponVideoDone!, weaponVideoFailed!);
     }
 
+    /// <summary>The weapon the video unlocks.</summary>
+    public const int VideoWeapon = 2;
+
+    /// <summary>Unlocks weapon 2 and shows it, ready to select, whatever weapon was on screen.</summary>
     public void WeaponsRewardVideoComplete()
     {
         Unregister(weaponVideoDone!, weaponVideoFailed!);
-        Ui.Hide(At(WeaponUnlockBtn, 0));
-        Ui.Show(slectBtn);
         PlayerPrefs.SetInt(SaveKeys.Weapon0, 1);
+        Ui.Hide(At(WeaponUnlockBtn, 0));
+        if (VideoWeapon < weaponDatas.Length) GunToggle(VideoWeapon);
+        else Ui.Show(slectBtn);
     }
 
     public void WeaponsRewardVideoFailed() => Unregister(weaponVideoDone!, weaponVideoFailed!);

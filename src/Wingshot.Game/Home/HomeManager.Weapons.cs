@@ -118,6 +118,7 @@ public partial class HomeManager
         else
         {
             Ui.Show(At(WeaponUnlockBtn, unlock));
+            if (unlock > 0) ShowCoinUnlock(unlock - 1);
             Ui.Hide(slectBtn);
             Ui.Hide(SelectedBadge);
         }

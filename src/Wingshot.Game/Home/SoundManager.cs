@@ -40,6 +40,9 @@ public partial class SoundManager : Behaviour
     public AudioClip[] Soundings = Array.Empty<AudioClip>();
     public AudioClip[] ShotSound = Array.Empty<AudioClip>();
 
+    /// <summary>One sound bed per map (played by the map itself, under the music).</summary>
+    public AudioClip[] AmbientBeds = Array.Empty<AudioClip>();
+
     public float MusicVolume = 1f;
     public float SfxVolume = 1f;
 

@@ -61,6 +61,7 @@ public class DuckDeadScript : Behaviour
         }
 
         FindObjectOfType<DuckScoreManager>()?.ScoreUpdate();
+        FindObjectOfType<HitFeedback>()?.Kill(at);
         FindObjectOfType<DuckManager>()?.GenerateDucks();
 
         Destroy(transform.parent is not null ? transform.parent.gameObject : gameObject);

@@ -40,6 +40,7 @@ public class DuckScoreManager : Behaviour
         Coin += CoinsPerKill;
         StoredTotals.Add(SaveKeys.DuckScore, ScorePerKill);
         StoredTotals.Add(SaveKeys.Coin, CoinsPerKill);
+        if (Debug.DebugEnabled) Debug.LogDebug($"Kill: stored DuckScore {PlayerPrefs.GetInt(SaveKeys.DuckScore, 0)}");
 
         Hostler? hunt = FindObjectOfType<Hostler>();
         if (hunt is null) return;

@@ -57,10 +57,14 @@ public partial class Hostler
             if (duck is null || duck.isShoot)
             {
                 PlayShotSound(gun);
+                int fired = gun.ShotsFired;
                 gun.BlackShot();
+                // On the shooting range a bullet that left the gun wounds the duck it struck.
+                if (gun.ShotsFired != fired && duck is null) PracticeRange.Wound(struck, GunId);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
+                FindObjectOfType<HitFeedback>()?.Hit();
                 PlayShotSound(gun);
                 isAutoShoot = false;
                 Bullettime = true;
@@ -77,6 +81,7 @@ public partial class Hostler
                 // empty, mission budget used): the duck dies at once, as a body shot.
                 PlayShotSound(gun);
                 gun.BlackShot();
+                FindObjectOfType<HitFeedback>()?.Hit();
                 duck.gotHit();
             }
         }

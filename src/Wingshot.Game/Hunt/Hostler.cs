@@ -140,7 +140,7 @@ public partial class Hostler : Behaviour
         Transform c = Cam.transform;
         bool onDuck = Physics.Raycast(c.position, c.forward, out RaycastHit hit, GunRange)
             && hit.collider is not null
-            && hit.collider.GetComponent<DuckDeadScript>() is not null;
+            && (hit.collider.GetComponent<DuckDeadScript>() is not null || hit.collider.GetComponent<Flock.DuckHunter>() is not null);
         CrossHair.color = onDuck ? Color.green : Color.red;
     }
 

@@ -68,7 +68,9 @@ public partial class LevelManagement
         if (slot < 0 || slot >= count)
         {
             int next = Math.Clamp(done, 0, count - 1);
-            Debug.Log($"Stored mission slot {slot} is not a playable level (levels 1 to {count}, {done} completed); setting up level {next + 1}.");
+            // Repaired in the store too: left as it was, the next level's +1 would build on the damage.
+            Debug.Log($"Stored mission slot {slot} is not a playable level (levels 1 to {count}, {done} completed); setting up level {next + 1} and storing that slot.");
+            PlayerPrefs.SetInt(SaveKeys.MID, next);
             return next;
         }
         return slot;

@@ -1,22 +1,49 @@
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Game.Flock;
+using Wingshot.Game.Water;
 
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
-/// A shot duck's body: it tumbles down from where the duck died and floats on the water, bobbing,
-/// until its timed removal.
+/// A shot duck's body: it carries on with the duck's own momentum, tumbling as it falls, lands in
+/// a splash with rings on the water and then floats, bobbing and rocking on the very waves the
+/// water shows, until its timed removal.
 /// </summary>
 public class DeadDuckFall : Behaviour
 {
     public float Gravity = 14f;
+
+    /// <summary>The flat water level, used where the map has no wave surface.</summary>
     public float WaterHeight;
+
     public Vector3 Spin = new(220f, 140f, 0f);
 
-    private float fallSpeed;
+    /// <summary>The body's speed: the killed duck's flight velocity at first (see <see cref="Launch"/>).</summary>
+    public Vector3 Velocity;
+
+    /// <summary>Share of the speed the air takes away each second.</summary>
+    public float AirDrag = 0.35f;
+
+    /// <summary>Whether the body splashes (spray and rings) where it meets the water.</summary>
+    public bool Splashes = true;
+
     private bool floating;
-    private float bob;
+    private float yaw;
+    private WaveSurface? surface;
+
+    public bool Floating => floating;
+
+    /// <summary>The splash's spray (null until the body lands).</summary>
+    public GameObject? SplashMade { get; private set; }
+
+    /// <summary>Starts the fall with the duck's own speed; a faster duck tumbles faster.</summary>
+    public void Launch(Vector3 velocity)
+    {
+        Velocity = velocity;
+        float s = velocity.Length();
+        Spin *= 1f + Mathf.Clamp01(s / 6f);
+    }
 
     protected override void Start()
     {
@@ -24,6 +51,7 @@ public class DeadDuckFall : Behaviour
         WaterHeight = transform.position.Y;
         foreach (FlightZone zone in FindObjectsOfType<FlightZone>())
             if (zone.isActive) WaterHeight = zone.points.RestHeight;
+        surface = WaterLevel.Surface();
     }
 
     protected override void Update()
@@ -32,17 +60,26 @@ public class DeadDuckFall : Behaviour
         Transform t = transform;
         if (floating)
         {
-            bob += dt;
-            t.position = new Vector3(t.position.X, WaterHeight + 0.03f * MathF.Sin(bob * 2.4f), t.position.Z);
+            // Drift off the last of the momentum, riding the surface.
+            Velocity *= MathF.Max(0f, 1f - 1.5f * dt);
+            Vector3 q = t.position + new Vector3(Velocity.X, 0f, Velocity.Z) * dt;
+            q.Y = WaterLevel.HeightAt(surface, q, WaterHeight);
+            t.position = q;
+            t.rotation = WaterLevel.Riding(yaw, WaterLevel.NormalAt(surface, q));
             return;
         }
-        fallSpeed += Gravity * dt;
-        Vector3 p = t.position - new Vector3(0f, fallSpeed * dt, 0f);
-        if (p.Y <= WaterHeight)
+        Velocity *= MathF.Max(0f, 1f - AirDrag * dt);
+        Velocity.Y -= Gravity * dt;
+        Vector3 p = t.position + Velocity * dt;
+        float water = WaterLevel.HeightAt(surface, p, WaterHeight);
+        if (p.Y <= water)
         {
-            p.Y = WaterHeight;
+            p.Y = water;
             floating = true;
-            t.rotation = Quat.Euler(0f, Quat.ToEuler(t.rotation).Y, 0f);
+            yaw = Quat.ToEuler(t.rotation).Y;
+            Velocity = new Vector3(Velocity.X, 0f, Velocity.Z) * 0.3f;
+            t.rotation = WaterLevel.Riding(yaw, WaterLevel.NormalAt(surface, p));
+            if (Splashes) SplashMade = WaterEffects.MakeSplash(p);
         }
         else t.rotation = Quat.Euler(Spin * dt) * t.rotation;
         t.position = p;

@@ -16,9 +16,9 @@ public static class DuckPrefabs
 {
     /// <summary>
     /// Ducks are drawn and hit larger than life, so a duck sitting 35-50 units out across the lake
-    /// is still a fair shot (about 20 pixels long at 720 lines); the colliders scale with the model.
+    /// is still a fair shot (about 25-35 pixels long at 720 lines); the colliders scale with the model.
     /// </summary>
-    public const float Scale = 2.7f;
+    public const float Scale = 3.3f;
 
     public static readonly Prefab DeadGreen = Dead(brown: false);
     public static readonly Prefab DeadBrown = Dead(brown: true);
@@ -49,6 +49,7 @@ public static class DuckPrefabs
             rb.useGravity = false;
 
             duck.AddComponent<Duck>();
+            duck.AddComponent<Water.DuckOnWater>();
             DuckDeadScript kill = duck.AddComponent<DuckDeadScript>();
             kill.DeadDuck = brown ? DeadBrown : DeadGreen;
             kill.ParticleTemplate = brown ? FeathersBrown : FeathersGreen;
@@ -85,7 +86,7 @@ public static class DuckPrefabs
 /// <summary>
 /// Turns a fresh dead body to the heading of the duck that has just died where it appears, so the
 /// body does not swing round at the moment of the kill (the body is made unturned, as every kill
-/// leaves it).
+/// leaves it), and sends it on with that duck's speed.
 /// </summary>
 public class KeepKilledHeading : Behaviour
 {
@@ -103,8 +104,19 @@ public class KeepKilledHeading : Behaviour
             if (!d.isShoot || Vector3.DistanceSquared(d.transform.position, at) > Reach * Reach) continue;
             float yaw = Quat.ToEuler(d.transform.rotation).Y;
             transform.rotation = Quat.Euler(0f, yaw, 0f) * transform.rotation;
+            GetComponent<DeadDuckFall>()?.Launch(FlightVelocity(d.GetComponent<Duck>()));
             break;
         }
         Found.Clear();
+    }
+
+    /// <summary>How fast and where the duck was flying when it was hit (still on the water: nowhere).</summary>
+    public static Vector3 FlightVelocity(Duck? duck)
+    {
+        if (duck is null || !duck.isFlying) return Vector3.Zero;
+        Vector3 d = duck.Destination - duck.transform.position;
+        if (d.LengthSquared() < 1e-6f) return Vector3.Zero;
+        float speed = duck.DuckSpeed[Mathf.Clamp(duck.FlightAngle, 0, duck.DuckSpeed.Length - 1)];
+        return Vector3.Normalize(d) * speed;
     }
 }

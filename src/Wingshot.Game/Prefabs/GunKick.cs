@@ -3,13 +3,18 @@ using Wingshot.Game.Art;
 
 namespace Wingshot.Game.Prefabs;
 
-/// <summary>Kicks the view-model gun back each time its muzzle flashes (not while it reloads).</summary>
+/// <summary>
+/// Each time its muzzle flashes: kicks the view-model gun back (not while it reloads), tips the
+/// view up and puffs smoke from the muzzle.
+/// </summary>
 public class GunKick : Behaviour
 {
     public const float Duration = 0.14f;
 
     public GunModel? Model;
     public Animator? Reload;
+    public ViewKick? View;
+    public ParticleSystem? Smoke;
 
     private bool flashWas;
     private float left;
@@ -24,7 +29,12 @@ public class GunKick : Behaviour
     {
         if (Model is null) return;
         bool flash = Model.muzzle.activeSelf;
-        if (flash && !flashWas) left = Duration;
+        if (flash && !flashWas)
+        {
+            left = Duration;
+            View?.Kick();
+            Smoke?.Emit(Smoke.burstCount);
+        }
         flashWas = flash;
         if (left <= 0f) return;
         left -= Time.unscaledDeltaTime;

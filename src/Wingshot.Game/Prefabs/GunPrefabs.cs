@@ -48,9 +48,33 @@ public static class GunPrefabs
         GunKick kick = root.AddComponent<GunKick>();
         kick.Model = model;
         kick.Reload = anim;
+        kick.View = gunCamera.parent?.GetComponent<ViewKick>();
+        kick.Smoke = MuzzleSmoke(model);
 
         root.SetActive(false);
         return gun;
+    }
+
+    /// <summary>A grey puff at the muzzle, drifting up and forward, drawn with the gun.</summary>
+    private static ParticleSystem MuzzleSmoke(GunModel model)
+    {
+        var go = new GameObject("MuzzleSmoke", model.model);
+        go.transform.localPosition = model.bulletPos.localPosition;
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.burstCount = 7;
+        ps.maxParticles = 40;
+        ps.lifetime = 0.7f;
+        ps.startSpeed = 0.25f;
+        ps.spreadAngle = 30f;
+        ps.gravity = -0.015f;
+        ps.drag = 2.5f;
+        ps.startSize = 0.035f;
+        ps.endSize = 0.16f;
+        ps.startColor = new Color(0.82f, 0.82f, 0.8f, 0.45f);
+        ps.endColor = new Color(0.75f, 0.75f, 0.74f, 0f);
+        ps.layer = Layers.Gun;
+        return ps;
     }
 
     public static void SetLayer(Transform t, int layer)

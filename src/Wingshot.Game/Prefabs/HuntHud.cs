@@ -28,6 +28,7 @@ public static class HuntHud
         ui.CanvasUI = canvas;
 
         ui.CrossHair = UiKit.Icon("CrossHair", c, Icons.Crosshair, UiKit.Center, Vector2.Zero, 88f, Palette.Bad);
+        ui.HitFeedback = HitFeedbackHud.Build(c);
 
         // Score and coins, top left.
         Image scorePill = UiKit.Box("ScorePill", c, UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(290f, 100f), Palette.Pill, 50f, true);
@@ -46,7 +47,7 @@ public static class HuntHud
 
         // Reload prompt under the crosshair.
         Image promptPill = UiKit.Box("ReloadPill", c, UiKit.Center, new Vector2(0f, -150f), new Vector2(520f, 84f), Palette.Pill, 42f, true);
-        ui.ReloadTxtobj = UiKit.Label("ReloadTxtobj", c, "RELOAD  [R]", UiKit.Center, new Vector2(0f, -150f), new Vector2(520f, 84f), 46, Palette.Accent, bold: true).gameObject;
+        ui.ReloadTxtobj = UiKit.Label("ReloadTxtobj", c, HudLook.ReloadPrompt, UiKit.Center, new Vector2(0f, -150f), new Vector2(520f, 84f), 46, Palette.Accent, bold: true).gameObject;
         ui.ReloadTxtobj.SetActive(false);
         Follow(promptPill, ui.ReloadTxtobj);
 
@@ -60,8 +61,10 @@ public static class HuntHud
         Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, BoundKeys.Reload, 36);
         ui.ReloadButton = reload.gameObject;
 
-        UiKit.Label("Controls", c, ControlsHint(),
-            UiKit.BottomLeft, new Vector2(44f, 26f), new Vector2(1100f, 44f), 26, Palette.Muted, TextAnchor.MiddleLeft);
+        // The key hint along the bottom, on its own pill so it reads over the sun's glint on the water.
+        Image hintPill = UiKit.Box("ControlsPill", c, UiKit.BottomLeft, new Vector2(28f, 20f), new Vector2(1130f, 54f), Palette.Pill, 27f);
+        ui.ControlsTxt = UiKit.Label("Controls", hintPill.transform, HudLook.Controls(switches: true, reloads: true),
+            new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(1100f, 44f), 26, Palette.Ink, TextAnchor.MiddleLeft);
     }
 
     private static void Follow(Image backdrop, GameObject target)
@@ -71,11 +74,6 @@ public static class HuntHud
         s.Backdrop = backdrop;
         backdrop.enabled = target.activeSelf;
     }
-
-    /// <summary>The hint line under the play layer, with the player's keys.</summary>
-    public static string ControlsHint() =>
-        "Mouse  aim     Left button  fire     " + KeyNames.Label(BoundKeys.Reload) + "  reload     "
-        + KeyNames.Label(BoundKeys.FireMode) + "  fire mode     " + KeyNames.Label(BoundKeys.Pause) + "  pause";
 
     private static void BuildPanels(HuntUi ui, Transform? parent)
     {

@@ -46,6 +46,7 @@ public static class HuntRig
         cam.farClipPlane = 900f;
         cam.cullingMask = Layers.WorldMask;
         camGo.AddComponent<CameraShake>();
+        camGo.AddComponent<ViewKick>();
         parts.Camera = camGo;
 
         var gunCamGo = new GameObject("GunCamera", camGo.transform);
@@ -130,6 +131,14 @@ public static class HuntRig
         ui.TimeOkayButton.onClick.AddBinding(hunt, nameof(Hostler.TimeOkayBtn));
         ui.TimeRetryButton.onClick.AddBinding(hunt, nameof(Hostler.TimeRetry));
         ui.TimeBackButton.onClick.AddBinding(hunt, nameof(Hostler.TimeBackbtn));
+
+        HudLook look = ui.CanvasUI.AddComponent<HudLook>();
+        look.Hunt = hunt;
+        look.ModeButton = ui.ModeButton.gameObject;
+        look.ReloadButton = ui.ReloadButton;
+        look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
+        look.Hint = ui.ControlsTxt;
+        look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
 
         if (mode == LevelType.Missions)
         {

@@ -9,6 +9,7 @@ public sealed class HuntUi
     public GameObject CanvasUI = null!;
     public GameObject AmmoArea = null!;
     public Image CrossHair = null!;
+    public HitFeedback HitFeedback = null!;
     public Text DuckScoreTxt = null!;
     public Text CoinTxt = null!;
     public Text modeTxt = null!;
@@ -17,6 +18,7 @@ public sealed class HuntUi
     public GameObject ReloadTxtobj = null!;
     public Text TimerTxt = null!;
     public Text RoundTxt = null!;
+    public Text ControlsTxt = null!;
 
     // Panels and what they show.
     public GameObject BlackBG = null!;

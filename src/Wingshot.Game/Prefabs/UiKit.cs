@@ -77,6 +77,30 @@ public static class UiKit
         return dim.gameObject;
     }
 
+    /// <summary>A full-screen group that dims and swallows clicks: the layer a modal panel sits in, shown and hidden with it.</summary>
+    public static GameObject DimmedGroup(string name, Transform parent)
+    {
+        GameObject layer = Group(name, parent);
+        Image dim = layer.AddComponent<Image>();
+        dim.color = Palette.Dim;
+        dim.raycastTarget = true;
+        return layer;
+    }
+
+    /// <summary>
+    /// The two slide markers of a panel that slides in and out, beside it on its canvas:
+    /// "{prefix}Hidden" (kept past the window's edge at any window shape) and "{prefix}Shown".
+    /// </summary>
+    public static (GameObject hidden, GameObject shown) SlideMarkers(Transform canvas, GameObject panel, string prefix, Vector2 hidden, Vector2 shown)
+    {
+        GameObject h = Element(prefix + "Hidden", canvas, Center, hidden, Vector2.Zero);
+        GameObject s = Element(prefix + "Shown", canvas, Center, shown, Vector2.Zero);
+        OffScreenSlot slot = h.AddComponent<OffScreenSlot>();
+        slot.Panel = panel;
+        slot.Shown = s;
+        return (h, s);
+    }
+
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float radius = 0f, bool shadow = false)
     {
         Image img = Element(name, parent, anchor, offset, size).AddComponent<Image>();
@@ -123,14 +147,19 @@ public static class UiKit
 
     /// <summary>A rounded button with a centred caption; <paramref name="key"/> presses it from the keyboard.</summary>
     public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color? color = null, KeyCode key = KeyCode.None, int fontSize = 40)
+        Color? color = null, KeyCode key = KeyCode.None, int fontSize = 40) =>
+        Button<Button>(name, parent, caption, anchor, offset, size, color, key, fontSize);
+
+    /// <summary>As <see cref="Button(string, Transform, string, Vector2, Vector2, Vector2, Color?, KeyCode, int)"/>, with a button type of its own (a store link).</summary>
+    public static T Button<T>(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color = null, KeyCode key = KeyCode.None, int fontSize = 40) where T : Button, new()
     {
         GameObject go = Element(name, parent, anchor, offset, size);
         Image img = go.AddComponent<Image>();
         img.color = color ?? Palette.Primary;
         img.cornerRadius = size.Y * 0.5f;
         img.shadow = true;
-        Button b = go.AddComponent<Button>();
+        T b = go.AddComponent<T>();
         b.shortcut = key;
         Label("Caption", go.transform, caption, Center, Vector2.Zero, size, fontSize, Palette.ButtonInk, bold: true);
         return b;

@@ -36,10 +36,7 @@ public static class HomeExitPanel
         quit.onClick.AddBinding(exit, nameof(ExitPanel.Quit));
 
         // Slide markers beside the panel: 0 below the screen, 1 where it shows.
-        exit.Pos = new[]
-        {
-            UiKit.Element("PanelHidden", c, UiKit.Center, Hidden, Vector2.Zero),
-            UiKit.Element("PanelShown", c, UiKit.Center, Shown, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", Hidden, Shown);
+        exit.Pos = new[] { hidden, shown };
     }
 }

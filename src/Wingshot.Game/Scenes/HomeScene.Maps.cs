@@ -6,6 +6,7 @@ namespace Wingshot.Game.Scenes;
 public static partial class HomeScene
 {
     private static readonly Vector2 MapCardSize = new(330f, 330f);
+    private const float CardY = -24f;
     private static readonly Vector2 MapPictureSize = new(298f, 168f);
     private static readonly string[] Moods = { "mist at sunrise", "clear midday", "autumn gold", "dusk glow" };
 
@@ -31,19 +32,23 @@ public static partial class HomeScene
         for (int i = 0; i < n; i++)
         {
             float x = (i - (n - 1) * 0.5f) * step;
-            home.Tags[i] = MapCard(p, home, i, new Vector2(x, -24f));
+            home.Tags[i] = MapCard(p, home, i, new Vector2(x, CardY));
         }
 
         // The lock over the second set: it swallows clicks and keys until the video has been watched.
+        // It covers the pictures and leaves each card's name and mood in view below it.
         float lockX = ((home.MapSetSize + n - 1) * 0.5f - (n - 1) * 0.5f) * step;
         float lockW = (n - home.MapSetSize) * step;
-        Image cover = UiKit.Box("MapAdBlockImage", p, UiKit.Center, new Vector2(lockX, -24f), new Vector2(lockW, MapCardSize.Y + 20f), new Color(0.04f, 0.06f, 0.08f, 0.80f), 26f);
+        float lockTop = CardY + MapCardSize.Y * 0.5f + 10f, lockBottom = CardY - MapCardSize.Y * 0.5f + 134f;
+        Image cover = UiKit.Box("MapAdBlockImage", p, UiKit.Center, new Vector2(lockX, (lockTop + lockBottom) * 0.5f),
+            new Vector2(lockW, lockTop - lockBottom), new Color(0.04f, 0.06f, 0.08f, 0.86f), 26f);
         cover.raycastTarget = true;
         Transform ct = cover.transform;
-        UiKit.Label("LockTitle", ct, "LOCKED", UiKit.Center, new Vector2(0f, 92f), new Vector2(600f, 70f), 54, Palette.Ink, bold: true);
-        UiKit.Label("LockText", ct, "Watch one short video to open both maps for good.", UiKit.Center, new Vector2(0f, 30f), new Vector2(640f, 40f), 26, Palette.Muted);
-        Button watch = UiKit.Button("WatchVideoBtn", ct, "WATCH VIDEO", UiKit.Center, new Vector2(0f, -70f), new Vector2(400f, 100f), RapidHuntColor, KeyCode.V, 38);
+        UiKit.Label("LockTitle", ct, "LOCKED", UiKit.Center, new Vector2(0f, 66f), new Vector2(600f, 64f), 50, Palette.Ink, bold: true);
+        UiKit.Label("LockText", ct, "Watch one short video to open both maps for good.", UiKit.Center, new Vector2(0f, 18f), new Vector2(640f, 36f), 26, Palette.Muted);
+        Button watch = UiKit.Button("WatchVideoBtn", ct, "WATCH VIDEO", UiKit.Center, new Vector2(0f, -48f), new Vector2(380f, 80f), RapidHuntColor, KeyCode.V, 34);
         watch.onClick.AddBinding(home, nameof(HomeManager.WatchVideo));
+        watch.gameObject.AddComponent<VideoButtonGate>().Target = watch;
         home.MapAdBlockImage = cover.gameObject;
 
         Button done = UiKit.Button("CloseMapBtn", p, "DONE", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 96f), Palette.Primary, KeyCode.M, 40);

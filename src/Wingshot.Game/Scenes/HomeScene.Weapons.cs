@@ -89,12 +89,15 @@ public static partial class HomeScene
         GameObject backdrop = ArtKit.Renderer("Backdrop", stage.transform, StudioMesh(), ArtKit.Glow);
         backdrop.transform.localPosition = new Vector3(0f, 0.2f, 3.2f);
         GameObject floor = ArtKit.Renderer("Plinth", stage.transform, PlinthMesh(), ArtKit.Painted);
-        floor.transform.localPosition = new Vector3(0f, -0.36f, 0.25f);
-        GunPrefabs.SetLayer(stage.transform, Layers.Gun);
+        floor.transform.localPosition = new Vector3(0f, StandTop - 0.03f, 0.25f);
 
+        // The turning top: a disc on the plinth that every gun rests on, grip and magazine down.
         var pivot = new GameObject("Turntable", stage.transform);
-        pivot.transform.localPosition = new Vector3(0f, 0.05f, 0.15f);
+        pivot.transform.localPosition = new Vector3(0f, StandTop, 0.15f);
         pivot.AddComponent<Turntable>();
+        GameObject disc = ArtKit.Renderer("TurntableTop", pivot.transform, TurntableMesh(), ArtKit.Painted);
+        disc.transform.localPosition = new Vector3(0f, DiscHeight * 0.5f, 0f);
+        GunPrefabs.SetLayer(stage.transform, Layers.Gun);
 
         int n = home.weaponDatas.Length;
         var guns = new GameObject[n];
@@ -103,13 +106,13 @@ public static partial class HomeScene
             GunModel model = GunArt.Build(i, pivot.transform);
             GameObject root = model.gameObject;
             root.name = "Weapon" + i;
-            root.transform.localPosition = Vector3.Zero;
-            // Centred on the pivot and sized to the stand, whatever the gun's length.
+            root.transform.localPosition = new Vector3(0f, DiscHeight, 0f);
+            // Sized to the stand whatever the gun's length, centred over the pivot and standing on the disc.
             Bounds b = GunArt.GunMesh(i).bounds;
             float longest = MathF.Max(b.size.X, MathF.Max(b.size.Y, b.size.Z));
             float scale = longest > 1e-3f ? 1.55f / longest : 1f;
             root.transform.localScale = new Vector3(scale);
-            model.model.localPosition = -b.center;
+            model.model.localPosition = new Vector3(-b.center.X, -b.min.Y, -b.center.Z);
             GunPrefabs.SetLayer(root.transform, Layers.Gun);
             root.SetActive(false);
             guns[i] = root;
@@ -141,6 +144,26 @@ public static partial class HomeScene
         // Wound as the engine's own quads, facing the camera at -Z.
         m.triangles = new[] { 0, 1, 3, 0, 3, 2, 2, 3, 5, 2, 5, 4 };
         m.RecalculateBounds();
+        return m;
+    }
+
+    /// <summary>Height of the plinth's top in the stage, where the turning disc stands.</summary>
+    public const float StandTop = -0.2f;
+
+    /// <summary>Thickness of the turning disc; the guns rest on its top.</summary>
+    public const float DiscHeight = 0.03f;
+
+    private static Mesh TurntableMesh()
+    {
+        Mesh m = Primitives.Cylinder(0.62f, DiscHeight, 48);
+        m.colors = new Color[m.vertices.Length];
+        // A lighter rim round a darker top, so the disc is seen to turn.
+        for (int i = 0; i < m.vertices.Length; i++)
+        {
+            Vector3 v = m.vertices[i];
+            float r = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+            m.colors[i] = r > 0.6f ? new Color(0.5f, 0.55f, 0.6f, 1f) : new Color(0.2f, 0.24f, 0.28f, 1f);
+        }
         return m;
     }
 
@@ -201,13 +224,14 @@ public static partial class HomeScene
 
         Button video = UiKit.Button("WeaponUnlockBtn0", t, "UNLOCK: WATCH A VIDEO", UiKit.Bottom, at, size, RapidHuntColor, BoundKeys.Main, 34);
         video.onClick.AddBinding(home, nameof(HomeManager.UnlockWeaponRewardVideo));
+        video.gameObject.AddComponent<VideoButtonGate>().Target = video;
         home.WeaponUnlockBtn = new GameObject[3];
         home.WeaponUnlockBtn[0] = video.gameObject;
         for (int k = 0; k < home.WeaponLockCoins.Length && k < 2; k++)
         {
-            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, "UNLOCK", UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 38);
+            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, HomeManager.UnlockCaption, UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 38);
             buy.onClick.AddBinding(home, nameof(HomeManager.UnlockWeapons), k);
-            UiKit.Caption(buy).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-90f, 0f);
+            UiKit.Caption(buy).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(HomeManager.UnlockCaptionX, 0f);
             UiKit.Icon("CoinIcon", buy.transform, Icons.Coin, UiKit.Center, new Vector2(70f, 0f), 48f);
             UiKit.Label("Price", buy.transform, Ui.Num(home.WeaponLockCoins[k]), UiKit.Center, new Vector2(170f, 0f), new Vector2(140f, 56f), 38, Palette.ButtonInk, TextAnchor.MiddleLeft, true);
             home.WeaponUnlockBtn[k + 1] = buy.gameObject;

@@ -24,6 +24,7 @@ public static partial class HomeScene
         HomeExitPanel.Ensure();
 
         var home = new GameObject("HomeManager").AddComponent<HomeManager>();
+        home.gameObject.AddComponent<ShowOurGames>().WhenReady = true;
         home.weaponDatas = Weapons.Records();
         home.UpgradeCoinsNeeded = (int[])Weapons.UpgradeCoinsNeeded.Clone();
         home.WeaponLockCoins = (int[])Weapons.WeaponLockCoins.Clone();
@@ -87,8 +88,14 @@ public static partial class HomeScene
     private static void Header(Transform menu, HomeManager home)
     {
         UiKit.Icon("TitleMark", menu, Icons.Duck, UiKit.TopLeft, new Vector2(44f, -34f), 104f, Palette.Ink);
-        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true);
-        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft);
+        // Outlined: they stand straight on the map's sky, bright clouds and sunsets included.
+        UiKit.Label("Title", menu, "WINGSHOT", UiKit.TopLeft, new Vector2(168f, -26f), new Vector2(620f, 100f), 80, Palette.Ink, TextAnchor.MiddleLeft, true).shadow = true;
+        UiKit.Label("Tagline", menu, "a duck hunt at first light", UiKit.TopLeft, new Vector2(172f, -118f), new Vector2(620f, 44f), 30, Palette.Accent, TextAnchor.MiddleLeft, true).shadow = true;
+
+        // The studio's other games and this game's own store page, under the counters and clear of
+        // the weapon panel below.
+        UiKit.Button<MoreGamesClick>("MoreGamesBtn", menu, "MORE GAMES", UiKit.TopRight, new Vector2(-300f, -150f), new Vector2(260f, 58f), Palette.Secondary, KeyCode.G, 26);
+        UiKit.Button<RateUSManager>("RateUsBtn", menu, "RATE US", UiKit.TopRight, new Vector2(-40f, -150f), new Vector2(240f, 58f), Palette.Secondary, KeyCode.R, 26);
 
         home.DisplayScore = Counter(menu, "Score", Icons.Duck, Palette.Ink, new Vector2(-604f, -46f), "DisplayScore");
         home.DisplayCoins = Counter(menu, "Coins", Icons.Coin, Color.white, new Vector2(-330f, -46f), "DisplayCoins");
@@ -103,21 +110,28 @@ public static partial class HomeScene
         return UiKit.Label(label, pill.transform, "0", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(146f, 70f), 44, Palette.Ink, TextAnchor.MiddleLeft, true);
     }
 
-    /// <summary>The map button and the three modes along the bottom.</summary>
+    /// <summary>The map button, the practice range and the three modes along the bottom.</summary>
     private static void PlayBar(Transform menu, HomeManager home)
     {
-        Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(480f, 124f), Palette.Secondary, KeyCode.M, 40);
+        Button maps = UiKit.Button("MapsBtn", menu, "MAPS", UiKit.BottomLeft, new Vector2(60f, 56f), new Vector2(360f, 124f), Palette.Secondary, KeyCode.M, 40);
         maps.onClick.AddBinding(home, nameof(HomeManager.OpenMapsPanel));
         Text caption = UiKit.Caption(maps);
         caption.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 18f);
-        home.MapNameTxt = UiKit.Label("MapNameTxt", maps.transform, "", UiKit.Center, new Vector2(0f, -26f), new Vector2(440f, 40f), 26, Palette.Accent, bold: true);
+        home.MapNameTxt = UiKit.Label("MapNameTxt", maps.transform, "", UiKit.Center, new Vector2(0f, -26f), new Vector2(330f, 40f), 24, Palette.Accent, bold: true);
+
+        // The shooting range, between the maps and the three hunts.
+        Button practice = UiKit.Button("PracticeBtn", menu, "PRACTICE", UiKit.BottomLeft, new Vector2(440f, 56f), new Vector2(236f, 124f), Palette.Secondary, KeyCode.P, 36);
+        practice.onClick.AddBinding(home, nameof(HomeManager.PracticeBtn));
+        UiKit.Caption(practice).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 16f);
+        UiKit.Label("Sub", practice.transform, "shooting range", UiKit.Center, new Vector2(0f, -30f), new Vector2(220f, 36f), 22, Palette.Muted);
 
         ModeButton(menu, home, "FreeHuntBtn", "FREE HUNT", "no clock, no goals", new Vector2(-852f, 56f), FreeHuntColor, KeyCode.Alpha1, nameof(HomeManager.NextBtn), (int)LevelType.FreeFire);
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);
         ModeButton(menu, home, "MissionsBtn", "MISSIONS", "goals, level by level", new Vector2(-60f, 56f), MissionsColor, KeyCode.Alpha3, nameof(HomeManager.MissionPanelOpen), null);
 
-        UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      Esc  quit",
+        Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
+        hint.shadow = true;
     }
 
     private static void ModeButton(Transform parent, HomeManager home, string name, string caption, string sub, Vector2 fromRight,

@@ -4,7 +4,8 @@ namespace Wingshot.Game.Scenes;
 public sealed class Turntable : Behaviour
 {
     public float DegreesPerSecond = 28f;
-    public float Tilt = -8f;
+    /// <summary>Lean of the turning axis; level, so a gun resting on the disc stays seated.</summary>
+    public float Tilt;
     private float angle = 120f;
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine;
+using Wingshot.Game.Content;
 using Wingshot.Game.Prefabs;
 
 namespace Wingshot.Game.Scenes;
@@ -7,7 +8,8 @@ namespace Wingshot.Game.Scenes;
 /// <summary>
 /// The kept advertising services, made once per run: the rewarded-video service (disabled until
 /// the launch's network check enables it) with its blocking layer, the consent panel, the
-/// cross-promotion panel in its two layouts, and the video overlay. On the desktop, where there is
+/// cross-promotion panel in its two layouts, the video overlay, and the notice that says when a
+/// link cannot be opened. On the desktop, where there is
 /// no vendor SDK, it installs the simulated ad network unless the host or a test installed one.
 /// </summary>
 public static class KeptAdServices
@@ -42,6 +44,7 @@ public static class KeptAdServices
             BuildVideoService(settings);
             BuildPolicy(settings);
             BuildPromotion(settings);
+            LinkNotice.Build();
         }
     }
 
@@ -83,7 +86,7 @@ public static class KeptAdServices
         GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
         policy.Panel = panel;
         // Opaque, so the screen underneath does not read through the small print.
-        panel.GetComponent<Image>()!.color = Palette.Panel with { a = 1f };
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
         UiKit.Label("Body", p,
@@ -103,11 +106,32 @@ public static class KeptAdServices
         close.isBack = true;
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePanel));
 
-        policy.Pos = new[]
-        {
-            UiKit.Element("AdPolicyHidden", c, UiKit.Center, PolicyHidden, Vector2.Zero),
-            UiKit.Element("AdPolicyShown", c, UiKit.Center, PolicyShown, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "AdPolicy", PolicyHidden, PolicyShown);
+        policy.Pos = new[] { hidden, shown };
+        BuildPrivacyPanel(c, policy);
+    }
+
+    /// <summary>The policy as the game ships it, over the consent panel; the web copy only when its address is set.</summary>
+    private static void BuildPrivacyPanel(Transform canvas, AdPolicy policy)
+    {
+        GameObject layer = UiKit.DimmedGroup("PrivacyPolicyPanel", canvas);
+        GameObject panel = UiKit.Panel("PrivacyPolicyCard", layer.transform, new Vector2(1500f, 940f));
+        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
+        Transform p = panel.transform;
+        UiKit.Label("Title", p, "PRIVACY POLICY", UiKit.Top, new Vector2(0f, -40f), new Vector2(1300f, 90f), 64, Palette.Ink, bold: true);
+        UiKit.Label("PrivacyPolicyText", p, PrivacyPolicy.Text, UiKit.Top, new Vector2(0f, -150f), new Vector2(1380f, 620f), 28, Palette.Muted, TextAnchor.UpperLeft);
+
+        Button web = UiKit.Button("PrivacyLinkBtn", p, "OPEN IN BROWSER", UiKit.Bottom, new Vector2(-220f, 44f), new Vector2(400f, 88f), Palette.Secondary, KeyCode.O, 30);
+        web.onClick.AddBinding(policy, nameof(AdPolicy.OpenPrivacyPolicyPage));
+        policy.PrivacyLinkBtn = web.gameObject;
+        Button close = UiKit.Button("PrivacyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(220f, 44f), new Vector2(320f, 88f), Palette.Primary, KeyCode.Return, 32);
+        close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePrivacyPolicy));
+        layer.AddComponent<PanelKeys>().DefaultButton = close;
+        policy.PrivacyCloseBtn = close.GetComponent<RectTransform>();
+        policy.PrivacyCloseBeside = policy.PrivacyCloseBtn!.anchoredPosition;
+
+        policy.PrivacyPanel = layer;
+        layer.SetActive(false);
     }
 
     private static Button ChoiceButton(string name, Transform panel, string caption, Vector2 offset, KeyCode key)
@@ -135,10 +159,7 @@ public static class KeptAdServices
 
     private static (GameObject, Image) PromotionLayout(string name, Transform canvas, OurGames games, Vector2 card, Vector2 picture)
     {
-        GameObject layout = UiKit.Group(name, canvas);
-        Image dim = layout.AddComponent<Image>();
-        dim.color = Palette.Dim;
-        dim.raycastTarget = true;
+        GameObject layout = UiKit.DimmedGroup(name, canvas);
 
         GameObject panel = UiKit.Panel(name + "Card", layout.transform, card);
         Transform p = panel.transform;

@@ -31,6 +31,7 @@ public static partial class KeptServices
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
         sm.ShotSound = bank.ShotSound;
+        sm.AmbientBeds = bank.AmbientBeds;
         sm.Sound = Source(root, "Effects", loop: false, volume: 1f);
         sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
         sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);
@@ -52,6 +53,7 @@ public static partial class KeptServices
         sm.MusicSlide = VolumeRow(panel.transform, "Music", 230f, sm, nameof(SoundManager.AdjustMusicVolume));
         sm.SfxSlide = VolumeRow(panel.transform, "Effects", 130f, sm, nameof(SoundManager.AdjustSfxVolume));
         DesktopRows(panel.transform, sm);
+        AboutLine(panel.transform);
 
         Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-270f, 60f), new Vector2(240f, 96f), Palette.Secondary);
         home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
@@ -66,11 +68,24 @@ public static partial class KeptServices
         close.isBack = true;
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
-        sm.PanelPos = new[]
-        {
-            UiKit.Element("PanelShown", c, UiKit.Center, PanelShown, Vector2.Zero),
-            UiKit.Element("PanelHidden", c, UiKit.Center, PanelHidden, Vector2.Zero),
-        };
+        (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
+        sm.PanelPos = new[] { shown, hidden };
+    }
+
+    // Which build this is and where the player's progress lives, for a player who backs it up or reports a fault.
+    private static void AboutLine(Transform panel)
+    {
+        string where = ShortPath(Application.persistentDataPath, 64);
+        string text = where.Length > 0 ? $"Wingshot {Application.version}\nProgress is kept in {where}" : $"Wingshot {Application.version}";
+        UiKit.Label("AboutTxt", panel, text, UiKit.Bottom, new Vector2(0f, 178f), new Vector2(840f, 76f), 24, Palette.Muted);
+    }
+
+    /// <summary>A path cut in the middle to at most <paramref name="max"/> characters: a path has no spaces to wrap at.</summary>
+    internal static string ShortPath(string path, int max)
+    {
+        if (path.Length <= max) return path;
+        int head = (max - 3) / 3;
+        return path[..head] + "..." + path[^(max - 3 - head)..];
     }
 
     private static AudioSource Source(GameObject root, string name, bool loop, float volume)

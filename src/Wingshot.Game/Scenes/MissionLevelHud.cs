@@ -115,7 +115,7 @@ public static class MissionLevelHud
         UiKit.Place(p, UiKit.Center, LevelListOffset, LevelListSize);
         lm.LevelListPanel = p;
         // Opaque enough that the brief under it does not show through the grid.
-        p.GetComponent<Image>()!.color = Palette.Panel.WithAlpha(0.98f);
+        p.GetComponent<Image>()!.color = Palette.PanelSolid;
         int count = lm.DuckMissions.Length;
         lm.MissionLevelBtns = new GameObject[count];
         const float stepX = 176f, stepY = 94f;

@@ -3,36 +3,17 @@ using Wingshot.Engine;
 namespace Wingshot.Game.Scenes;
 
 /// <summary>
-/// Keeps a reward button usable only while a rewarded video can be shown (and, for the automatic
-/// reloading offer, only while the gun still reloads by hand). Looks twice a second.
+/// A mission's reward button: usable only while a rewarded video can be shown and, for the
+/// automatic reloading offer, only while the gun still reloads by hand.
 /// </summary>
-public class MissionLevelRewardGate : Behaviour
+public class MissionLevelRewardGate : VideoButtonGate
 {
-    public Button? Target;
     public bool OnlyForManualReload;
 
-    private const float Interval = 0.5f;
-    private float nextLook;
-
-    protected override void OnEnable() => Look();
-
-    protected override void Update()
+    protected override bool Wanted()
     {
-        if (Time.unscaledTime < nextLook) return;
-        Look();
-    }
-
-    private void Look()
-    {
-        nextLook = Time.unscaledTime + Interval;
-        if (Target is null) return;
-        AdmobHandler? ads = AdmobHandler.instance;
-        bool usable = ads is not null && !ads.IsDestroyed && ads.RewardAvailable();
-        if (usable && OnlyForManualReload)
-        {
-            SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
-            usable = gun is null || !gun.isAutoReload;
-        }
-        Target.interactable = usable;
+        if (!OnlyForManualReload) return true;
+        SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
+        return gun is null || !gun.isAutoReload;
     }
 }

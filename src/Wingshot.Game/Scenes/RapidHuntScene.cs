@@ -29,6 +29,7 @@ public static class RapidHuntScene
         rapid.CoinTxt = ui.CoinTxt;
         rapid.AutoReloadBtn = ui.TimeAutoReloadButton.gameObject;
         ui.TimeAutoReloadButton.onClick.AddBinding(rapid, nameof(RapidHuntManager.AutoMateGun));
+        ui.TimeAutoReloadButton.gameObject.AddComponent<VideoButtonGate>().Target = ui.TimeAutoReloadButton;
         rapid.PlayOnCaption = UiKit.Caption(ui.TimeRetryButton);
         BuildTally(rapid, ui);
     }

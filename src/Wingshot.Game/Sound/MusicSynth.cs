@@ -76,7 +76,7 @@ internal static class MusicSynth
         return ring;
     }
 
-    private static void AddWrapped(float[] ring, int index, float value)
+    internal static void AddWrapped(float[] ring, int index, float value)
     {
         int n = ring.Length;
         index %= n;
@@ -195,7 +195,7 @@ internal static class MusicSynth
     }
 
     /// <summary>A bird call: a few quick rising chirps.</summary>
-    private static void Bird(float[] ring, int start, float freq, float level, ref Noise noise)
+    internal static void Bird(float[] ring, int start, float freq, float level, ref Noise noise)
     {
         int chirps = 2 + (int)(noise.Value() * 3f);
         int at = start;

@@ -26,11 +26,19 @@ internal static class ShotSynth
         new(1.9f, 0.9f, 0.005f, 3000f, 1.0f, 0.12f, 1100f, 1.0f, 90f, 30f, 0.18f, 0.45f, 0.5f, 600f, 0.38f, 3, 0.42f, 2.6f),
     };
 
+    /// <summary>
+    /// The crack goes on again after the body is saturated, at this share of full scale: the first
+    /// milliseconds of the report are what makes a shot feel sharp through small speakers, and the
+    /// saturation would otherwise squash them into the body.
+    /// </summary>
+    public const float CrackEmphasis = 0.6f;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(in ShotRecipe r, int seed)
     {
         int n = Dsp.Samples(r.Length);
         var s = new float[n];
+        var cracks = new float[Math.Min(n, Dsp.Samples(0.03f))];
         var noise = new Noise(seed);
         float crackLp = 0f, bodyLp = 0f, bodyLp2 = 0f, tailLp = 0f, tailLp2 = 0f;
         float crackK = Dsp.OnePoleCoeff(r.CrackCutoff), tailK = Dsp.OnePoleCoeff(r.TailCutoff);
@@ -57,10 +65,13 @@ internal static class ShotSynth
             tailLp += tailK * (w - tailLp);
             tailLp2 += tailK * (tailLp - tailLp2);
             float tail = tailLp2 * 3f * MathF.Exp(-t / r.TailDecay) * MathF.Min(1f, t / 0.01f);
+            if (i < cracks.Length) cracks[i] = crack;
             s[i] = r.CrackLevel * crack + r.BodyLevel * body + r.ThumpLevel * thump + r.TailLevel * tail;
         }
         Dsp.Normalize(s, 1f);
         Dsp.Saturate(s, r.Drive);
+        Dsp.Normalize(cracks, CrackEmphasis * MathF.Min(1f, r.CrackLevel));
+        for (int i = 0; i < cracks.Length; i++) s[i] += cracks[i];
         if (r.Echoes > 0) AddEchoes(s, Dsp.Samples(r.EchoDelay), r.Echoes, r.EchoGain);
         Dsp.Normalize(s, 0.95f);
         Dsp.FadeEdges(s, 8, Dsp.Samples(0.03f));

@@ -12,8 +12,9 @@ public sealed class SoundBank
 {
     public const int Frequency = Dsp.Rate;
 
-    private SoundBank(AudioClip[] bgm, AudioClip[] effects, AudioClip[] shots, double ms)
+    private SoundBank(AudioClip[] bgm, AudioClip[] effects, AudioClip[] shots, AudioClip[] beds, double ms)
     {
+        AmbientBeds = beds;
         BgmList = bgm;
         Soundings = effects;
         ShotSound = shots;
@@ -29,6 +30,9 @@ public sealed class SoundBank
     /// <summary>0 pump shotgun, 1 hunting rifle, 2 semi-auto, 3 burst carbine, 4 scoped rifle.</summary>
     public AudioClip[] ShotSound { get; }
 
+    /// <summary>One looping sound bed per map, played under the music while the map is shown.</summary>
+    public AudioClip[] AmbientBeds { get; }
+
     /// <summary>Wall-clock time the synthesis took.</summary>
     public double SynthesisMilliseconds { get; }
 
@@ -36,7 +40,8 @@ public sealed class SoundBank
     public static SoundBank Create(int seed = 7)
     {
         var clock = Stopwatch.StartNew();
-        var data = new float[11][];
+        int beds = AmbientSynth.Recipes.Length;
+        var data = new float[11 + beds][];
         Parallel.For(0, data.Length, i =>
         {
             data[i] = i switch
@@ -47,11 +52,13 @@ public sealed class SoundBank
                 3 => EffectSynth.Reload(seed * 31 + 4),
                 4 => EffectSynth.DuckDeath(seed * 31 + 5),
                 5 => EffectSynth.ButtonClick(seed * 31 + 6),
-                _ => ShotSynth.Render(ShotSynth.Recipes[i - 6], seed * 31 + i + 1),
+                < 11 => ShotSynth.Render(ShotSynth.Recipes[i - 6], seed * 31 + i + 1),
+                _ => AmbientSynth.Render(AmbientSynth.Recipes[i - 11], seed * 31 + i + 1),
             };
         });
         string[] names = { "HomeMusic", "HuntMusic", "TargetShot", "Reload", "DuckDeath", "ButtonClick",
-            "ShotgunShot", "RifleShot", "SemiAutoShot", "CarbineShot", "ScopedRifleShot" };
+            "ShotgunShot", "RifleShot", "SemiAutoShot", "CarbineShot", "ScopedRifleShot",
+            "DawnMarshBed", "NoonLakeBed", "AutumnPondBed", "TwilightBayouBed" };
         var clips = new AudioClip[data.Length];
         for (int i = 0; i < data.Length; i++) clips[i] = AudioClip.Create(names[i], data[i], 1, Frequency);
         double ms = clock.Elapsed.TotalMilliseconds;
@@ -59,6 +66,7 @@ public sealed class SoundBank
             new[] { clips[0], clips[1] },
             new[] { clips[2], clips[3], clips[4], clips[5] },
             new[] { clips[6], clips[7], clips[8], clips[9], clips[10] },
+            clips[11..],
             ms);
     }
 }

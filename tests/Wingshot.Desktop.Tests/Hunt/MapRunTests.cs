@@ -31,11 +31,7 @@ public class MapRunTests
         Directory.CreateDirectory(keep);
         try
         {
-            using (KeyValueStore seed = KeyValueStore.Open(dir, new LogBook()))
-            {
-                seed.SetInt("Maps", map);
-                Assert.True(seed.Flush());
-            }
+            GameProcess.Store(dir, ("Maps", map));
             string ahead = Path.Combine(keep, $"map-{map}-ahead.png"), left = Path.Combine(keep, $"map-{map}-left.png");
             string script = Path.Combine(dir, "look.txt");
             File.WriteAllText(script, $"2.0 screenshot {ahead}\n2.1 turn -70 -8\n2.3 screenshot {left}\n2.5 quit\n");

@@ -11,7 +11,7 @@ namespace Wingshot.Engine.Tests.Net;
 /// <summary>A tiny HTTP/1.1 server on 127.0.0.1 with canned answers per path, for client tests.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    internal sealed record Answer(int Status, string ContentType, byte[] Body, bool DeclareLength = true, bool Hang = false);
+    internal sealed record Answer(int Status, string ContentType, byte[] Body, bool DeclareLength = true, bool Hang = false, string? Location = null);
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentDictionary<string, Answer> routes = new();
@@ -32,6 +32,10 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Route(string path, int status, string text) =>
         routes[path] = new Answer(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A redirect (302 unless told otherwise) from <paramref name="path"/> to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location, int status = 302) =>
+        routes[path] = new Answer(status, "text/plain", Array.Empty<byte>(), Location: location);
 
     /// <summary>A loopback port that nothing listens on.</summary>
     public static int ClosedPort()
@@ -81,6 +85,7 @@ internal sealed class LoopbackServer : IDisposable
                     .Append($"HTTP/1.1 {answer.Status} Status\r\n")
                     .Append($"Content-Type: {answer.ContentType}\r\n")
                     .Append("Connection: close\r\n");
+                if (answer.Location is not null) reply.Append($"Location: {answer.Location}\r\n");
                 if (answer.DeclareLength) reply.Append($"Content-Length: {answer.Body.Length}\r\n");
                 reply.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(reply.ToString()), stop.Token);

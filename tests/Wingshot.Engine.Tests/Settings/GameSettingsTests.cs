@@ -22,10 +22,10 @@ public sealed class GameSettingsTests : IDisposable
         var settings = GameSettings.Load(folder, log, null);
         Assert.Equal(GameSettings.Defaults, settings);
         Assert.Empty(log.Lines);
-        Assert.Equal("https://www.wingshot-games.example/gamefeeds/ourgame/ourgamefeed.xml", settings.PromotionFeedUrl);
         Assert.False(settings.AdTestMode);
+        // No address is built in: a default run reaches nothing outside the machine.
         foreach (var url in new[] { settings.NetworkProbeUrl, settings.PromotionFeedUrl, settings.DeveloperPageUrl, settings.StorePageUrl, settings.PrivacyPolicyUrl })
-            Assert.True(WebAddress.TryParseOpenable(url, out _, out _), url);
+            Assert.False(GameSettings.IsSet(url), url);
     }
 
     [Fact]
@@ -84,5 +84,15 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(settings.AdTestMode);
         Assert.Equal(GameSettings.Defaults.NetworkProbeUrl, settings.NetworkProbeUrl);
         Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void An_empty_address_turns_its_feature_off_without_a_complaint()
+    {
+        WriteFile("{ \"promotionFeedUrl\": \"https://feeds.example/feed.xml\", \"storePageUrl\": \"https://store.example/game\" }");
+        var settings = GameSettings.Load(folder, log, new Dictionary<string, string> { ["promotionFeedUrl"] = " " });
+        Assert.Equal("", settings.PromotionFeedUrl);
+        Assert.Equal("https://store.example/game", settings.StorePageUrl);
+        Assert.Empty(log.Lines);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Wingshot.Engine;
 using Xunit;
 
@@ -40,13 +41,48 @@ public class PlayerPrefsTests
         foreach (Action call in calls) Assert.Throws<InvalidOperationException>(call);
     }
 
+    // Environment as "NAME=value;NAME=value"; the home folder is the platform's usual one.
     [Theory]
-    [InlineData(true, "/x/data", "/home/u", "/x/data/Wingshot")]
-    [InlineData(true, "", "/home/u", "/home/u/.local/share/Wingshot")]
-    [InlineData(true, "relative/dir", "/home/u", "/home/u/.local/share/Wingshot")]
-    [InlineData(false, "/x/data", "/home/u", "/appdata/Wingshot")]
-    public void Data_folder_follows_the_platform(bool linux, string xdg, string home, string expected)
+    [InlineData(DataFolder.Platform.Linux, "XDG_DATA_HOME=/x/data", "/x/data/Wingshot")]
+    [InlineData(DataFolder.Platform.Linux, "XDG_DATA_HOME=/x/data/", "/x/data/Wingshot")]
+    [InlineData(DataFolder.Platform.Linux, "", "/home/u/.local/share/Wingshot")]
+    [InlineData(DataFolder.Platform.Linux, "XDG_DATA_HOME=", "/home/u/.local/share/Wingshot")]
+    [InlineData(DataFolder.Platform.Linux, "XDG_DATA_HOME=relative/dir", "/home/u/.local/share/Wingshot")]
+    [InlineData(DataFolder.Platform.Linux, "APPDATA=C:\\Users\\u\\AppData\\Roaming", "/home/u/.local/share/Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "APPDATA=C:\\Users\\u\\AppData\\Roaming", "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "APPDATA=D:\\Profiles\\u\\", "D:\\Profiles\\u\\Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "APPDATA=\\\\server\\profiles\\u", "\\\\server\\profiles\\u\\Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "", "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "APPDATA=Roaming", "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    [InlineData(DataFolder.Platform.Windows, "XDG_DATA_HOME=/x/data;LOCALAPPDATA=C:\\Local", "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    [InlineData(DataFolder.Platform.MacOS, "", "/Users/u/Library/Application Support/Wingshot")]
+    [InlineData(DataFolder.Platform.MacOS, "XDG_DATA_HOME=/x/data;APPDATA=/y", "/Users/u/Library/Application Support/Wingshot")]
+    public void Data_folder_follows_the_platform(DataFolder.Platform os, string environment, string expected)
     {
-        Assert.Equal(expected, DataFolder.Resolve(linux, xdg, home, "/appdata"));
+        var env = new Dictionary<string, string>();
+        foreach (string pair in environment.Split(';', System.StringSplitOptions.RemoveEmptyEntries))
+            env[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+        string home = os switch
+        {
+            DataFolder.Platform.Windows => "C:\\Users\\u",
+            DataFolder.Platform.MacOS => "/Users/u",
+            _ => "/home/u",
+        };
+        Assert.Equal(expected, DataFolder.Resolve(os, name => env.GetValueOrDefault(name), home));
+    }
+
+    [Theory]
+    [InlineData(false, true, "C:\\Users\\u\\AppData\\Local\\Wingshot")]
+    [InlineData(true, true, "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    [InlineData(false, false, "C:\\Users\\u\\AppData\\Roaming\\Wingshot")]
+    public void Windows_progress_left_in_the_local_folder_by_earlier_builds_is_kept(bool roamingThere, bool localThere, string expected)
+    {
+        var env = new Dictionary<string, string>
+        {
+            ["APPDATA"] = "C:\\Users\\u\\AppData\\Roaming",
+            ["LOCALAPPDATA"] = "C:\\Users\\u\\AppData\\Local",
+        };
+        bool Exists(string path) => path.Contains("Roaming") ? roamingThere : localThere;
+        Assert.Equal(expected, DataFolder.Resolve(DataFolder.Platform.Windows, name => env.GetValueOrDefault(name), "C:\\Users\\u", Exists));
     }
 }

@@ -1,5 +1,6 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Scenes;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -36,5 +37,20 @@ public class AdActivatorTests
         Assert.Equal(!available, host.Logged("Network Not Available"));
         Assert.Equal(available, ads.enabled);
         Assert.Equal(available ? 1 : 0, sdk.Initializations.Count);
+    }
+
+    [Fact]
+    public void With_the_shipped_settings_the_simulated_network_starts_without_asking_the_outside_world()
+    {
+        using var host = new TestHost();
+        host.Build(KeptServices.Ensure);
+        Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
+        Assert.Equal(0, host.Runtime.Http.InFlightCount);
+        host.StepSeconds(1.2f);
+
+        Assert.True(AdmobHandler.instance!.IsStarted);
+        Assert.True(AdmobHandler.instance.RewardAvailable());
+        Assert.False(host.Logged("Check Internet Connection."));
+        Assert.True(host.Logged("The ad network runs on this machine; no network check is needed."));
     }
 }

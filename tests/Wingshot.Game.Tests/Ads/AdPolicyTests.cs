@@ -112,11 +112,14 @@ public class AdPolicyTests
         Assert.False(policy.PanelIn);
     }
 
-    [Fact]
-    public void The_settings_panels_ad_privacy_button_opens_it_and_the_link_opens_the_policy_page()
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://policies.example/wingshot")]
+    public void The_privacy_button_shows_the_policy_shipped_with_the_game_and_the_web_copy_only_when_set(string address)
     {
         using var host = Home(() => PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1));
         AdPolicy policy = AdPolicy.instance!;
+        policy.PolicyLink = address;
         SoundManager.Instance!.OpenSettingPanel();
         host.StepSeconds(0.6f);
         host.Click("AdpolicyBtn");
@@ -125,6 +128,18 @@ public class AdPolicyTests
         host.StepSeconds(0.6f);
         host.Click("PrivacyPolicyBtn");
         var opened = ((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened;
-        Assert.Equal(GameSettings.Defaults.PrivacyPolicyUrl, Assert.Single(opened));
+        Assert.Empty(opened);
+        Assert.True(host.Object("PrivacyPolicyPanel").activeInHierarchy);
+        Assert.StartsWith("Wingshot keeps everything it knows about your play on this computer", host.Label("PrivacyPolicyText"));
+        Assert.Equal(address != "", host.Object("PrivacyLinkBtn").activeInHierarchy);
+
+        if (address != "")
+        {
+            host.Click("PrivacyLinkBtn");
+            Assert.Equal(address, Assert.Single(opened));
+        }
+        host.Click("PrivacyCloseBtn");
+        Assert.False(host.Object("PrivacyPolicyPanel").activeInHierarchy);
+        Assert.True(policy.PanelIn); // back on the consent panel
     }
 }

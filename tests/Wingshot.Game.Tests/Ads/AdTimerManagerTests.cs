@@ -87,4 +87,38 @@ public class AdTimerManagerTests
         host.Click("TimerHomeBtn");
         Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene().name);
     }
+
+    [Theory]
+    [InlineData("hunting", true)]
+    [InlineData("service never started", false)]
+    [InlineData("settings open", false)]
+    [InlineData("consent panel open", false)]
+    [InlineData("hunt brief up", false)]
+    public void Only_hunting_time_with_a_started_video_service_counts(string moment, bool counts)
+    {
+        var (host, timer, _) = Hunt(0, 1);
+        using var _h = host;
+        host.Step(); // the service has started
+        host.Build(() =>
+        {
+            switch (moment)
+            {
+                case "service never started":
+                    AdmobHandler.instance!.rewardBasedVideo = null; // as after a failed network check
+                    break;
+                case "settings open":
+                    host.Add<SoundManager>("SoundManager").BlackBg = new GameObject("SettingsDim");
+                    break;
+                case "consent panel open":
+                    host.Add<AdPolicy>("AdPolicy").PanelIn = true;
+                    break;
+                case "hunt brief up":
+                    host.Add<Hostler>("Hostler").TargetPanel = new GameObject("TargetPanel");
+                    break;
+            }
+        });
+        host.StepSeconds(3.5f);
+        Assert.Equal(counts ? 3f : 0f, timer.Timer);
+        Assert.Equal(counts, timer.TimerPanel!.activeSelf);
+    }
 }

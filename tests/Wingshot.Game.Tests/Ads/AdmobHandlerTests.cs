@@ -82,36 +82,63 @@ public class AdmobHandlerTests
     }
 
     [Fact]
-    public void Closed_early_fires_neither_list_and_the_next_reward_pays_the_waiting_entries()
+    public void A_video_closed_early_fails_its_own_request_and_the_next_video_pays_only_its_own()
     {
         using var rig = new AdsRig();
+        var other = rig.Host.Add<RewardClient>("Other");
         rig.Loaded();
         rig.Client.Ask();
         rig.Sdk.FireClosedEarly();
         rig.Host.Step();
-        Assert.Equal((0, 0), (rig.Client.Rewards, rig.Client.Failures));
-        Assert.Equal(1, rig.Ads.onRewarded.Count);
+        Assert.Equal((0, 1), (rig.Client.Rewards, rig.Client.Failures));
+        Assert.Equal((0, 0), (rig.Ads.onRewarded.Count, rig.Ads.onRewardFailed.Count));
         Assert.Equal(2, rig.Sdk.Loads.Count);
 
-        rig.Sdk.FireRewarded();
+        rig.Loaded();
+        other.Ask();
+        rig.Sdk.FireWatchedToEnd();
         rig.Host.Step();
-        Assert.Equal(1, rig.Client.Rewards);
+        Assert.Equal((1, 0), (other.Rewards, other.Failures));
+        Assert.Equal((0, 1), (rig.Client.Rewards, rig.Client.Failures));
     }
 
     [Fact]
-    public void Asking_twice_with_nothing_loaded_holds_two_entries_and_a_reward_runs_twice()
+    public void A_request_is_paid_once_however_often_it_is_asked()
     {
         using var rig = new AdsRig();
+        // Nothing loaded: each ask is told at once, and nothing is left waiting for a later video.
         rig.Client.Ask();
         rig.Client.Ask();
         Assert.Equal(3, rig.Sdk.Loads.Count); // start-up, then one per ask
         Assert.Equal(0, rig.Sdk.ShowCalls);
-        Assert.Equal((2, 2), (rig.Ads.onRewarded.Count, rig.Ads.onRewardFailed.Count));
+        Assert.Equal((0, 2), (rig.Client.Rewards, rig.Client.Failures));
+        Assert.Equal((0, 0), (rig.Ads.onRewarded.Count, rig.Ads.onRewardFailed.Count));
 
+        // Asked again while its video plays: still one request. Another client asking then gets no
+        // share of that video: it is told at once that none is ready.
+        var late = rig.Host.Add<RewardClient>("Late");
+        rig.Loaded();
+        rig.Client.Ask();
+        rig.Client.Ask();
+        late.Ask();
+        Assert.Equal(1, rig.Ads.onRewarded.Count);
+        Assert.Equal((0, 1), (late.Rewards, late.Failures));
+        // The load that late ask started comes back empty while the video still plays: the request on
+        // screen keeps waiting for its own video.
+        rig.Sdk.FireFailedToLoad("No fill");
+        rig.Host.Step();
+        rig.Sdk.FireWatchedToEnd();
+        rig.Host.Step();
+        Assert.Equal((1, 2), (rig.Client.Rewards, rig.Client.Failures));
+        Assert.Equal((0, 1), (late.Rewards, late.Failures));
+
+        // A reward event with no video shown for it pays nobody.
+        var other = rig.Host.Add<RewardClient>("Other");
+        AdmobHandler.instance!.onRewarded.Add(other.Complete);
         rig.Sdk.FireRewarded();
         rig.Host.Step();
-        Assert.Equal(2, rig.Client.Rewards);
-        Assert.Equal((0, 0), (rig.Ads.onRewarded.Count, rig.Ads.onRewardFailed.Count));
+        Assert.Equal(0, other.Rewards);
+        Assert.True(rig.Host.Logged("A video reward came with no video shown for it; nothing is paid."));
     }
 
     [Fact]
@@ -145,8 +172,10 @@ public class AdmobHandlerTests
     public void Entries_of_a_client_whose_scene_ended_are_dropped_not_called()
     {
         using var rig = new AdsRig();
-        rig.Client.Ask();
+        rig.Ads.onRewarded.Add(rig.Client.Complete);
+        rig.Ads.onRewardFailed.Add(rig.Client.Failed);
         var other = rig.Host.Add<RewardClient>("Other");
+        rig.Loaded();
         other.Ask();
         Component.Destroy(rig.Client.gameObject);
         rig.Host.Step();
@@ -160,7 +189,7 @@ public class AdmobHandlerTests
     }
 
     [Fact]
-    public void Removing_drops_only_the_last_equal_entry()
+    public void A_pair_is_held_once_and_removing_drops_it()
     {
         var list = new CallbackList<AdmobHandler.OnRewarded>();
         var calls = new System.Collections.Generic.List<string>();
@@ -168,9 +197,10 @@ public class AdmobHandlerTests
         list.Add(a);
         list.Add(b);
         list.Add(a);
+        Assert.Equal(2, list.Count);
         list.Remove(a);
         list.Remove(() => { });
         foreach (var c in list.Snapshot()) c();
-        Assert.Equal(new[] { "a", "b" }, calls);
+        Assert.Equal(new[] { "b" }, calls);
     }
 }

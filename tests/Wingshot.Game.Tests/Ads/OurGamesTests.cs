@@ -10,12 +10,12 @@ namespace Wingshot.Game.Tests.Ads;
 
 public class OurGamesTests
 {
-    private const string Us = "com.wingshotgames.wingshot";
+    internal const string Us = "com.wingshotgames.wingshot";
 
-    private static string Entry(string build, string name, string screen = "Portrait", string image = "http://127.0.0.1:1/p.png") =>
+    internal static string Entry(string build, string name, string screen = "Portrait", string image = "http://127.0.0.1:1/p.png") =>
         $"<game build=\"{build}\"><name>{name}</name><link>https://store.example/{name}</link><image>{image}</image><screen>{screen}</screen></game>";
 
-    private static string Feed(params string[] entries) => "<?xml version=\"1.0\"?><feeds><ourgames>" + string.Concat(entries) + "</ourgames></feeds>";
+    internal static string Feed(params string[] entries) => "<?xml version=\"1.0\"?><feeds><ourgames>" + string.Concat(entries) + "</ourgames></feeds>";
 
     /// <summary>The promotion component with its two layouts; its own download is not started.</summary>
     private static (TestHost, OurGames) Promo(bool roundRobin)
@@ -48,6 +48,19 @@ public class OurGamesTests
         games.ParseXML(Feed(Entry("com.other.one", "a"), Entry("com.other.two", "b"), "<game><x/><y/><z/><w/></game>"));
         Assert.False(games.isAvailable);
         Assert.Null(games.Panel);
+    }
+
+    [Fact]
+    public void The_install_link_is_read_as_text_so_escaped_characters_arrive_as_themselves()
+    {
+        var (host, games) = Promo(false);
+        using var _h = host;
+        games.ParseXML(Feed($"<game build=\"{Us}\"><name>n</name><link> https://store.example/app?id=7&amp;ref=wingshot </link><image>http://127.0.0.1:1/p.png</image><screen>Portrait</screen></game>"));
+
+        games.OnInstallButtonClick();
+
+        var opened = ((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened;
+        Assert.Equal("https://store.example/app?id=7&ref=wingshot", Assert.Single(opened));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class VideoOverlayTests
         host.Click("AdCloseBtn");
         Assert.False(host.Object("AdVideo").activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal((0, 0), (client.Rewards, client.Failures));
+        Assert.Equal((0, 1), (client.Rewards, client.Failures)); // closed early: that request ends unpaid
         Assert.True(host.Logged("HandleRewardBasedVideoClosed event received"));
         Assert.True(net.IsLoading); // the next video is on its way
     }

@@ -170,74 +170,17 @@ internal sealed class PreviewRenderer
 
     public void SavePng(string path)
     {
-        var raw = new byte[(w * 3 + 1) * h];
-        for (int y = 0; y < h; y++)
+        var rgb = new byte[w * 3 * h];
+        for (int i = 0; i < w * h; i++)
         {
-            raw[y * (w * 3 + 1)] = 0;
-            for (int x = 0; x < w; x++)
-            {
-                Vector3 c = color[y * w + x];
-                int o = y * (w * 3 + 1) + 1 + x * 3;
-                raw[o] = (byte)(Math.Clamp(MathF.Pow(Math.Clamp(c.X, 0f, 1f), 1f), 0f, 1f) * 255f);
-                raw[o + 1] = (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f);
-                raw[o + 2] = (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f);
-            }
+            Vector3 c = color[i];
+            rgb[i * 3] = (byte)(Math.Clamp(c.X, 0f, 1f) * 255f);
+            rgb[i * 3 + 1] = (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f);
+            rgb[i * 3 + 2] = (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f);
         }
-        WritePng(path, w, h, raw, 2);
+        File.WriteAllBytes(path, PngEncoder.Encode(w, h, rgb, 3, CompressionLevel.Fastest));
     }
 
-    public static void SaveTexture(string path, Texture2D tex)
-    {
-        var raw = new byte[(tex.width * 4 + 1) * tex.height];
-        for (int y = 0; y < tex.height; y++)
-        {
-            raw[y * (tex.width * 4 + 1)] = 0;
-            Array.Copy(tex.Pixels, y * tex.width * 4, raw, y * (tex.width * 4 + 1) + 1, tex.width * 4);
-        }
-        WritePng(path, tex.width, tex.height, raw, 6);
-    }
-
-    private static void WritePng(string path, int w, int h, byte[] raw, byte colorType)
-    {
-        using var fs = File.Create(path);
-        fs.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var ihdr = new byte[13];
-        BigEndian(ihdr, 0, (uint)w); BigEndian(ihdr, 4, (uint)h);
-        ihdr[8] = 8; ihdr[9] = colorType;
-        Chunk(fs, "IHDR", ihdr);
-        using var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, true)) z.Write(raw);
-        Chunk(fs, "IDAT", ms.ToArray());
-        Chunk(fs, "IEND", Array.Empty<byte>());
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BigEndian(len, 0, (uint)data.Length);
-        s.Write(len);
-        var td = new byte[4 + data.Length];
-        for (int i = 0; i < 4; i++) td[i] = (byte)type[i];
-        Array.Copy(data, 0, td, 4, data.Length);
-        s.Write(td);
-        var crc = new byte[4];
-        BigEndian(crc, 0, Crc(td));
-        s.Write(crc);
-    }
-
-    private static void BigEndian(byte[] b, int o, uint v)
-    {
-        b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v;
-    }
-
-    private static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (byte x in data)
-        {
-            c ^= x;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
-    }
+    public static void SaveTexture(string path, Texture2D tex) =>
+        File.WriteAllBytes(path, PngEncoder.Encode(tex.width, tex.height, tex.Pixels, 4, CompressionLevel.Fastest));
 }

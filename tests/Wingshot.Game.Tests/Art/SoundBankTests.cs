@@ -60,6 +60,43 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Each_map_has_its_own_seamless_quiet_sound_bed()
+    {
+        AudioClip[] beds = Bank.Value.AmbientBeds;
+        Assert.Equal(4, beds.Length);
+        foreach (AudioClip bed in beds)
+        {
+            float[] s = bed.Samples;
+            float typical = 0f;
+            for (int i = 1; i < s.Length; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= typical * 0.5f, $"{bed.name} jumps at its loop point");
+            Assert.InRange(s.Max(MathF.Abs), 0.3f, 0.7f);
+            // Steady: no second of it is near silent or much louder than the whole.
+            float whole = Rms(s, 0, s.Length);
+            for (int at = 0; at + 22050 <= s.Length; at += 22050)
+                Assert.InRange(Rms(s, at, at + 22050) / whole, 0.35f, 2.2f);
+            output.WriteLine($"{bed.name}: {bed.length:0.0} s, rms {whole:0.000}, crossings {WholeCrossingRate(s):0.000}");
+        }
+        // Dusk is insects (bright, fast crossings); noon is wind (dull, slow ones).
+        Assert.True(WholeCrossingRate(beds[3].Samples) > WholeCrossingRate(beds[1].Samples) * 1.5f);
+    }
+
+    [Fact]
+    public void Every_shot_opens_with_a_crack_that_stands_out_of_its_body()
+    {
+        foreach (AudioClip shot in Bank.Value.ShotSound)
+        {
+            float[] s = shot.Samples;
+            int crack = 22050 / 200, body = 22050 / 10;
+            float peak = 0f;
+            for (int i = 0; i < crack; i++) peak = MathF.Max(peak, MathF.Abs(s[i]));
+            float db = 20f * MathF.Log10(peak / Rms(s, crack, body));
+            output.WriteLine($"{shot.name}: crack {db:0.0} dB over the body");
+            Assert.True(db > 6.5f, $"{shot.name}: the crack is only {db:0.0} dB over the body");
+        }
+    }
+
+    [Fact]
     public void The_five_guns_sound_distinct()
     {
         AudioClip[] shots = Bank.Value.ShotSound;
@@ -92,6 +129,13 @@ public class SoundBankTests
         double sum = 0;
         for (int i = from; i < to; i++) sum += s[i] * s[i];
         return (float)Math.Sqrt(sum / (to - from));
+    }
+
+    private static float WholeCrossingRate(float[] s)
+    {
+        int crossings = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0f) != (s[i] < 0f)) crossings++;
+        return crossings / (float)s.Length;
     }
 
     private static float CrossingRate(float[] s)

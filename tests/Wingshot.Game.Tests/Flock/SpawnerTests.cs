@@ -110,4 +110,31 @@ public class SpawnerTests
         Assert.True(f.Flock.PosOccuppied[slot]);
         f.AssertOneDuckPerPoint();
     }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(1, 9)]
+    [InlineData(2, 9)]
+    public void Flyers_killed_through_their_health_leave_six_ducks_one_per_point_and_the_flights_go_on(int killed, int seed)
+    {
+        using var host = new TestHost(seed);
+        SpawnerFixture f = SpawnerFixture.Build(host);
+        host.Step();
+        GameObject[] pair = { f.Paths.Duck!, f.Paths.Duck1! };
+
+        host.StepSeconds(0.3f); // in the air
+        for (int i = 0; i < killed; i++) pair[i].GetComponent<DuckHunter>()!.DuckDamage(10f);
+        host.Step();
+        f.AssertOneDuckPerPoint();
+
+        // The rest of the pair lands (or, with both shot, the next pair goes at once), then another pair flies.
+        int reached = SpawnerFixture.Count(host, "Duck Reached");
+        Assert.True(host.StepUntil(() => SpawnerFixture.Count(host, "Duck Reached") > reached, 30f));
+        host.Step();
+        f.AssertOneDuckPerPoint();
+        Assert.Equal(6, f.Flock.transform.childCount);
+        Assert.Equal(2, f.Paths.DuckArray.Length);
+        Assert.All(f.Paths.DuckArray, d => Assert.True(d is not null && !d.IsDestroyed && Tween.Count(d) == 1, "a flyer of the new pair is not flying"));
+    }
 }

@@ -9,7 +9,10 @@ namespace Wingshot.Game.Tests.Home;
 internal sealed class InstantVideos : AdmobHandler
 {
     public bool Rewards = true;
+    public bool Ready = true;
     public int Shows;
+
+    public override bool RewardAvailable() => Ready;
 
     public override void ShowRewardVideoAd()
     {

@@ -11,17 +11,29 @@ public class UnlockAndMapTests
     [InlineData(0, 3, 749, false)]
     [InlineData(1, 4, 1500, true)]
     [InlineData(1, 4, 1499, false)]
-    public void Coin_unlock_takes_the_price_or_changes_nothing(int unlock, int weapon, int coins, bool bought)
+    [InlineData(1, 4, 0, false)]
+    public void Coin_unlock_takes_the_price_or_looks_disabled_and_says_how_many_coins_are_missing(int unlock, int weapon, int coins, bool bought)
     {
         using var f = new HomeFixture(() => PlayerPrefs.SetInt(SaveKeys.Coin, coins));
         f.Home.GunToggle(weapon);
         string button = "WeaponUnlockBtn" + (unlock + 1);
         Assert.True(f.Shown(button));
         Assert.False(f.Shown("slectBtn"));
+        Button unlockButton = f.Host.Object(button).GetComponent<Button>()!;
+        Assert.Equal(bought, unlockButton.IsInteractable());
+        int price = f.Home.WeaponLockCoins[unlock];
+        string caption = f.Host.Object(button).transform.Find("Caption")!.GetComponent<Text>()!.text;
+        Assert.Equal(bought ? "UNLOCK" : $"NEED {price - coins} MORE COINS", caption);
+        Assert.Equal(bought, f.Host.Object(button).transform.Find("Price")!.gameObject.activeSelf);
 
-        f.Host.Click(button);
+        if (bought) f.Host.Click(button);
+        else
+        {
+            Assert.Throws<System.InvalidOperationException>(() => f.Host.Click(button));
+            f.Home.UnlockWeapons(unlock); // bound from elsewhere, it still buys nothing
+        }
 
-        Assert.Equal(bought ? coins - f.Home.WeaponLockCoins[unlock] : coins, PlayerPrefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(bought ? coins - price : coins, PlayerPrefs.GetInt(SaveKeys.Coin));
         Assert.Equal(bought ? 1 : 0, PlayerPrefs.GetInt(SaveKeys.WeaponUnlocked(unlock)));
         Assert.Equal(!bought, f.Shown(button));
         Assert.Equal(bought, f.Shown("slectBtn"));
@@ -37,6 +49,7 @@ public class UnlockAndMapTests
         f.Videos!.Rewards = watched;
         f.Home.GunToggle(2);
         f.Host.Click("WeaponUnlockBtn0");
+        Assert.Equal(2, f.Home.currentGunID);
 
         Assert.Equal(1, f.Videos.Shows);
         Assert.Equal(watched ? 1 : 0, PlayerPrefs.GetInt(SaveKeys.Weapon0));
@@ -51,14 +64,49 @@ public class UnlockAndMapTests
         Assert.Equal(watched, f.Shown("slectBtn"));
     }
 
-    [Fact]
-    public void Without_a_video_service_an_unlock_request_does_nothing()
+    [Theory]
+    [InlineData(false, false)] // no video service at all
+    [InlineData(true, false)]  // a service with no video ready
+    [InlineData(true, true)]
+    public void Video_buttons_are_usable_only_with_a_video_to_show_and_say_so_otherwise(bool service, bool ready)
     {
-        using var f = new HomeFixture();
+        using var f = new HomeFixture(videos: service);
+        if (f.Videos is not null) f.Videos.Ready = ready;
         f.Home.GunToggle(2);
-        f.Host.Click("WeaponUnlockBtn0");
-        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Weapon0));
-        Assert.True(f.Shown("WeaponUnlockBtn0"));
+        f.Host.PressKey(KeyCode.M);
+        f.Host.StepSeconds(0.6f);
+
+        foreach (string name in new[] { "WeaponUnlockBtn0", "WatchVideoBtn" })
+        {
+            GameObject button = f.Host.Object(name);
+            Assert.Equal(ready, button.GetComponent<Button>()!.IsInteractable());
+            string caption = button.transform.Find("Caption")!.GetComponent<Text>()!.text;
+            Assert.Equal(ready, caption != VideoButtonGate.NotAvailable);
+        }
+        string offer = f.Host.Object("WeaponUnlockBtn0").transform.Find("Caption")!.GetComponent<Text>()!.text;
+        Assert.Equal(ready ? "UNLOCK: WATCH A VIDEO" : VideoButtonGate.NotAvailable, offer);
+    }
+
+    [Fact]
+    public void The_weapon_video_unlocks_and_shows_the_weapon_it_was_for_whatever_is_on_screen()
+    {
+        using var f = new HomeFixture(() => PlayerPrefs.SetInt(SaveKeys.Coin, 0), videos: true);
+        f.Home.GunToggle(2);
+        f.Home.UnlockWeaponRewardVideo();
+        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Weapon0));
+
+        // The reward lands while a locked weapon is on screen (a video answered late).
+        PlayerPrefs.SetInt(SaveKeys.Weapon0, 0);
+        f.Home.GunToggle(4);
+        Assert.True(f.Shown("WeaponUnlockBtn2"));
+        f.Home.WeaponsRewardVideoComplete();
+
+        Assert.Equal(2, f.Home.currentGunID);
+        Assert.Equal(f.Home.weaponDatas[2].WeaponName, f.Host.Label("WeaponName"));
+        Assert.True(f.Shown("slectBtn"));
+        Assert.False(f.Shown("WeaponUnlockBtn2"));
+        f.Host.Click("slectBtn");
+        Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.WeaponID));
     }
 
     [Fact]

@@ -124,4 +124,28 @@ public class SoundManagerTests
         f.Sound.AdPolicyClick();
         Assert.True(policy.PanelIn);
     }
+
+    [Theory]
+    [InlineData("/home/u/.local/share/Wingshot", "Progress is kept in /home/u/.local/share/Wingshot")]
+    [InlineData("", null)] // nothing kept on disk: no folder to name
+    public void The_settings_panel_names_the_version_and_where_progress_is_kept(string dataPath, string? second)
+    {
+        using var host = new Wingshot.Engine.Testing.TestHost();
+        host.Runtime.DataPath = dataPath;
+        Wingshot.Game.Scenes.KeptServices.Ensure();
+        Text about = SoundManager.Instance!.SettingPanel!.transform.Find("AboutTxt")!.GetComponent<Text>()!;
+        string[] lines = about.text.Split('\n');
+        Assert.Equal($"Wingshot {GameVersion.Text}", lines[0]);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);
+        Assert.Equal(second, lines.Length > 1 ? lines[1] : null);
+    }
+
+    [Theory]
+    [InlineData("/home/u/.local/share/Wingshot", "/home/u/.local/share/Wingshot")]
+    [InlineData("/mnt/games/some/very/deep/folder/of/saves/that/goes/on/and/on/Wingshot", "/mnt/games/some/very...der/of/saves/that/goes/on/and/on/Wingshot")]
+    public void A_long_data_folder_is_cut_in_the_middle_so_it_stays_on_the_panel(string path, string shown)
+    {
+        Assert.Equal(shown, Wingshot.Game.Scenes.KeptServices.ShortPath(path, 64));
+        Assert.True(shown.Length <= 64);
+    }
 }

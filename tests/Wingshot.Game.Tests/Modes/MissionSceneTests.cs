@@ -111,6 +111,27 @@ public class MissionSceneTests
         finally { Close(host); }
     }
 
+    [Theory]
+    // stored slot, levels completed, the slot set up and stored again
+    [InlineData(-5, 0, 0)]
+    [InlineData(-1, 3, 3)]
+    [InlineData(999, 2, 2)]
+    public void A_damaged_stored_slot_is_repaired_in_the_store_so_the_next_level_builds_on_a_real_one(int stored, int done, int repaired)
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, stored);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, done);
+        });
+        try
+        {
+            Assert.Equal(repaired, PlayerPrefs.GetInt(SaveKeys.MID, 0));
+            Assert.Equal($"LEVEL {repaired + 1}", host.Label("LevelIDtxt"));
+            Assert.True(host.Logged($"Stored mission slot {stored} is not a playable level"));
+        }
+        finally { Close(host); }
+    }
+
     private static RaycastHit HeadHit(DuckDeadScript duck)
     {
         Collider head = duck.gameObject.GetComponents<Collider>().First(c => c.isTrigger);
@@ -355,7 +376,9 @@ public class MissionSceneTests
             lm.WatchVideoForExtraAmmo();
             lm.AutoReloadReward();
             Assert.False(lm.AutoReloadPanel!.activeSelf);
-            Assert.False(host.Object("AutoReloadOfferButton").GetComponent<Button>()!.interactable);
+            GameObject offer = host.Object("AutoReloadOfferButton");
+            Assert.False(offer.GetComponent<Button>()!.interactable);
+            Assert.Equal(VideoButtonGate.NotAvailable, offer.transform.Find("Caption")!.GetComponent<Text>()!.text);
             Assert.False(host.Find<Hostler>()!.Gun!.isAutoReload);
         }
         finally { Close(host); }

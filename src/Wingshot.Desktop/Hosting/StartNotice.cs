@@ -1,0 +1,26 @@
+using Raylib_cs;
+using Wingshot.Engine;
+
+namespace Wingshot.Desktop;
+
+/// <summary>
+/// A small window that tells why the game did not start, for players who launched it from a desktop
+/// menu and never see the console. It stays a few seconds, or until a key, a click or the close button.
+/// </summary>
+internal static class StartNotice
+{
+    private const int Width = 760, Height = 300;
+    private const double Seconds = 8;
+
+    /// <summary>Says that another game owns <paramref name="folder"/>; <paramref name="automated"/> runs see it for a second.</summary>
+    public static void FolderInUse(string folder, bool automated, bool verbose, string? screenshot, LogBook log)
+    {
+        bool failed = false;
+        WindowStart.Open(Width, Height, "Wingshot", verbose ? TraceLogLevel.Info : TraceLogLevel.Error, _ => failed = true);
+        if (failed || !Raylib.IsWindowReady()) return;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(30);
+        CrashScreen.Show(CrashScreen.FolderInUse(folder), automated, screenshot, log, Seconds);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Wingshot.Game;
+
+/// <summary>
+/// Opens the game's web and store pages, and tells the player on screen when a page cannot be
+/// opened: no address set for it in this copy of the game, or no browser answered.
+/// </summary>
+public static class Links
+{
+    public const string DeveloperPage = "our other games";
+    public const string StorePage = "this game's store page";
+    public const string GamePage = "that game's page";
+    public const string PrivacyPage = "the privacy policy page";
+
+    /// <summary>True when the page was handed to the browser.</summary>
+    public static bool Open(string? url, string what)
+    {
+        Runtime? rt = Runtime.Current;
+        if (rt is null) return false;
+        if (!GameSettings.IsSet(url))
+        {
+            Debug.Log($"No address is set for {what}; nothing is opened.");
+            LinkNotice.Say($"There is no link to {what} in this copy of Wingshot.");
+            return false;
+        }
+        if (rt.Urls.Open(url)) return true;
+        LinkNotice.Say($"Could not open {what}: no web browser answered on this computer.");
+        return false;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Wingshot.Engine;
+
+namespace Wingshot.Game.Prefabs;
+
+/// <summary>
+/// The look of the hunt's play layer. Its labels get a dark outline, so they read over bright sky,
+/// sun glints and water alike; and its controls stay honest about the gun in hand: the fire-mode
+/// button only for a gun that can switch, the hint line naming only keys that do something, and
+/// the reload prompt of a gun that reloads by itself saying so instead of asking for R.
+/// </summary>
+public class HudLook : Behaviour
+{
+    public const string ReloadPrompt = "RELOAD  [R]";
+    public const string SelfReloading = "RELOADING";
+
+    public Hostler? Hunt;
+    public GameObject? ModeButton;
+    public GameObject? ReloadButton;
+    public Text? Prompt;
+    public Text? Hint;
+
+    /// <summary>The pill behind the hint line, sized to its words.</summary>
+    public RectTransform? HintBackdrop;
+
+    // The hint line for each pair (can switch fire mode, reloads by hand), made once a hunt with the player's keys.
+    private string[]? hints;
+
+    private string[] Hints => hints ??= new[]
+    {
+        Controls(switches: false, reloads: false),
+        Controls(switches: false, reloads: true),
+        Controls(switches: true, reloads: false),
+        Controls(switches: true, reloads: true),
+    };
+
+    /// <summary>The hint line, with the keys the player has bound.</summary>
+    public static string Controls(bool switches, bool reloads) =>
+        "Mouse  aim     Left button  fire"
+        + (reloads ? "     " + KeyNames.Label(BoundKeys.Reload) + "  reload" : "")
+        + (switches ? "     " + KeyNames.Label(BoundKeys.FireMode) + "  fire mode" : "")
+        + "     " + KeyNames.Label(BoundKeys.Pause) + "  pause";
+
+    // Every label of the layer, the ones the mode's own HUD added after the shared one included.
+    protected override void Start()
+    {
+        foreach (Text t in GetComponentsInChildren<Text>(includeInactive: true)) t.shadow = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        SoloGun? gun = Hunt is { IsDestroyed: false } h ? h.Gun : null;
+        if (gun is null || gun.IsDestroyed) return;
+        bool switches = gun.gunMode == GunMode.burst;
+        bool reloads = ReloadButton is { IsDestroyed: false } r && r.activeSelf;
+        if (ModeButton is { IsDestroyed: false } m && m.activeSelf != switches) m.SetActive(switches);
+        string hint = Hints[(switches ? 2 : 0) + (reloads ? 1 : 0)];
+        if (Hint is not null && !ReferenceEquals(Hint.text, hint))
+        {
+            Hint.text = hint;
+            // The hint runs about 0.4 em a letter (lower case, wide gaps), plus room at the ends.
+            if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(hint.Length * Hint.fontSize * 0.39f + 60f, HintBackdrop.sizeDelta.Y);
+        }
+        if (Prompt is null) return;
+        // Only the two prompt wordings are swapped; "No Ammo" and anything else the gun writes stays.
+        if (gun.isAutoReload && Prompt.text == ReloadPrompt) Prompt.text = SelfReloading;
+        else if (!gun.isAutoReload && Prompt.text == SelfReloading) Prompt.text = ReloadPrompt;
+    }
+}

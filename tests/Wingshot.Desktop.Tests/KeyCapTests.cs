@@ -1,0 +1,86 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Desktop.Ui;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Wingshot.Game;
+using Xunit;
+
+namespace Wingshot.Desktop.Tests;
+
+/// <summary>Key caps shrink with the window and keep off the captions of the buttons they sit on.</summary>
+public class KeyCapTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 720)]
+    [InlineData(560, 700)]
+    [InlineData(320, 240)]
+    [InlineData(2560, 1080)]
+    public void Key_caps_stay_clear_of_button_captions(int w, int h)
+    {
+        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        host.Runtime.ScreenWidth = w;
+        host.Runtime.ScreenHeight = h;
+        // A first launch: the consent panel, with the widest captions, opens over the home screen.
+        host.LoadScene("Home");
+        host.StepSeconds(1.5f);
+        AssertCapsClear(host, w, h, atLeast: 4);
+
+        // And the home screen itself once the panel is closed.
+        AdPolicy.instance!.ClosePanel();
+        host.StepSeconds(1.5f);
+        AssertCapsClear(host, w, h, atLeast: 8);
+    }
+
+    private static void AssertCapsClear(TestHost host, int w, int h, int atLeast)
+    {
+        var tree = new UiTree();
+        tree.Collect(host.Runtime, w, h);
+        var screen = new Vector2(w, h);
+        int caps = 0;
+        for (int i = 0; i < tree.Count; i++)
+        {
+            UiNode n = tree[i];
+            if (n.button is not { shortcut: not KeyCode.None } b || !EventSystem.ShortcutReaches(tree, i, screen)) continue;
+            float capH = UiPainter.KeyCapHeight(n.pixelScale);
+            if (capH <= 0f) continue;
+            caps++;
+            // Key names are short: about 0.6 em a letter at the cap's text size.
+            float nameWidth = KeyName(b.shortcut).Length * 0.6f * capH * 0.62f;
+            Rectangle cap = UiPainter.KeyCapRect(Flip(n.rect, h), capH, nameWidth);
+            for (int j = i + 1; j < tree.Count && tree[j].depth > n.depth; j++)
+            {
+                if (tree[j].graphic is not Text { gameObject.name: "Caption" } caption || string.IsNullOrEmpty(caption.text)) continue;
+                Rectangle words = Words(Flip(tree[j].rect, h), caption, caption.fontSize * tree[j].pixelScale);
+                Assert.False(Overlap(cap, words), $"the {b.shortcut} cap of {n.gameObject.name} covers its caption \"{caption.text}\" at {w}x{h}");
+            }
+        }
+        if (w >= 560) Assert.True(caps >= atLeast, $"only {caps} key caps at {w}x{h}");
+        else Assert.Equal(0, caps);
+    }
+
+    private static string KeyName(KeyCode k) => k switch
+    {
+        KeyCode.Escape => "Esc",
+        KeyCode.Return => "Enter",
+        KeyCode.Backspace => "Bksp",
+        _ => k.ToString().Length > 2 ? "X" : k.ToString(),
+    };
+
+    private static Rectangle Flip(UiRect r, int screenHeight) => new(r.x, screenHeight - r.y - r.height, r.width, r.height);
+
+    // The ink of a centred bold caption: about 0.62 em a letter, one em tall.
+    private static Rectangle Words(Rectangle box, Text t, float px)
+    {
+        float width = MathF.Min(box.Width, t.text.Length * 0.62f * px);
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        return new Rectangle(centre.X - width * 0.5f, centre.Y - px * 0.5f, width, px);
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}

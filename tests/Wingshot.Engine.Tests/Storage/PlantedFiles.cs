@@ -1,0 +1,36 @@
+using System;
+using System.Diagnostics;
+using System.Threading.Tasks;
+using System.IO;
+using Xunit;
+
+namespace Wingshot.Engine.Tests.Storage;
+
+/// <summary>Puts something other than a file where the game expects one: a FIFO, a folder or a link out.</summary>
+internal static class PlantedFiles
+{
+    public static void Plant(string path, string what, string outside)
+    {
+        switch (what)
+        {
+            case "fifo":
+                using (var p = Process.Start("mkfifo", path)) p.WaitForExit();
+                Assert.True(File.Exists(path) || FileKind.Of(path) != EntryKind.Missing, "mkfifo failed");
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case "link":
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> and fails the test if it does not end within ten seconds (a hang).</summary>
+    public static T InTime<T>(Func<T> work, string what)
+    {
+        var task = Task.Run(work);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), what + " hung");
+        return task.Result;
+    }
+}

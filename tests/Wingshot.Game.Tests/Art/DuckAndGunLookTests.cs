@@ -1,0 +1,74 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Wingshot.Game.Art;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Art;
+
+public class DuckAndGunLookTests
+{
+    private static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+
+    private static float MeanLuma(Mesh m) => m.colors.Length == 0 ? 1f : m.colors.Average(Luma);
+
+    // The part's own colours, leaving out its baked rim.
+    private static float PlumageLuma(Mesh m) => m.colors.Where(c => Luma(c) >= 0.1f).Average(Luma);
+
+    private static Mesh Part(DuckModel d, string name) => d.GetComponentsInChildren<MeshRenderer>().First(r => r.gameObject.name == name).mesh!;
+
+    [Fact]
+    public void Every_duck_part_has_a_dark_rim_and_the_two_kinds_differ_in_grey_and_in_shape()
+    {
+        using var host = new TestHost();
+        DuckModel green = DuckArt.Build(null, brown: false), brown = DuckArt.Build(null, brown: true);
+        foreach (DuckModel d in new[] { green, brown })
+            foreach (string part in new[] { "Body", "Tail", "Head", "RightWing", "LeftWing" })
+            {
+                // Half of every part's mesh is its rim: dark, turned inside out, standing out of the part.
+                Mesh m = Part(d, part);
+                int rimVerts = m.colors.Count(c => Luma(c) < 0.1f);
+                Assert.True(rimVerts >= m.vertices.Length / 2, $"{d.name} {part}: no dark rim ({rimVerts} of {m.vertices.Length} vertices)");
+            }
+        Assert.Equal(2 * DuckArt.TriangleCount(false), DuckArt.DrawnTriangleCount(false));
+        Assert.Equal(2 * DuckArt.TriangleCount(true), DuckArt.DrawnTriangleCount(true));
+
+        // Told apart without colour: the drake's pale grey body against the brown duck's dark one...
+        float pale = PlumageLuma(Part(green, "Body")), dark = PlumageLuma(Part(brown, "Body"));
+        Assert.True(pale - dark > 0.12f, $"body greys {pale:0.00} and {dark:0.00}");
+        // ...and by outline: the brown duck's crest and longer tail.
+        Bounds bh = Part(brown, "Head").bounds, gh = Part(green, "Head").bounds;
+        Assert.True(bh.max.Y > gh.max.Y + 0.015f, $"no crest on the brown duck's head (tops {bh.max.Y:0.000} and {gh.max.Y:0.000})");
+        Assert.True(Part(brown, "Tail").bounds.size.Z > Part(green, "Tail").bounds.size.Z * 1.2f, "the brown duck's tail is not longer");
+    }
+
+    [Fact]
+    public void Guns_on_the_home_turntable_rest_on_its_top_at_every_angle_and_none_is_a_black_silhouette()
+    {
+        using var host = new TestHost(seed: 2);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+        host.LoadScene("Home");
+        host.Step(2);
+        Transform table = host.Object("Turntable").transform;
+        Transform top = table.Find("TurntableTop")!;
+        // The disc sits on the pivot with its centre half its thickness up: its top is as far again.
+        float surface = top.position.Y + (top.position.Y - table.position.Y);
+
+        for (int i = 0; i < GunArt.WeaponCount; i++)
+        {
+            GameObject gun = host.Object("Weapon" + i);
+            MeshRenderer model = gun.transform.Find("Model")!.GetComponent<MeshRenderer>()!;
+            Assert.True(MeanLuma(model.mesh!) > 0.2f, $"{GunArt.Names[i]} is drawn near black ({MeanLuma(model.mesh!):0.00})");
+            for (int step = 0; step < 4; step++)
+            {
+                table.localRotation = Quat.Euler(0f, step * 47f, 0f);
+                float lowest = model.mesh!.vertices.Min(v => model.transform.TransformPoint(v).Y);
+                Assert.True(MathF.Abs(lowest - surface) < 0.003f, $"{GunArt.Names[i]} at {step * 47}°: lowest point {lowest:0.000}, turntable top {surface:0.000}");
+            }
+        }
+    }
+}

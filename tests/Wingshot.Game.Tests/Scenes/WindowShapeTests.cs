@@ -1,0 +1,207 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Scenes;
+
+/// <summary>
+/// The interface at the window shapes players use: closed panels stay wholly out of sight, and
+/// every panel that opens fits inside the window.
+/// </summary>
+public class WindowShapeTests
+{
+    public static readonly TheoryData<int, int> Shapes = new()
+    {
+        { 1280, 720 }, { 720, 720 }, { 560, 700 }, { 320, 240 }, { 2560, 1080 },
+    };
+
+    private static TestHost Game(string scene, int w, int h, int mode = 0)
+    {
+        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        host.Runtime.ScreenWidth = w;
+        host.Runtime.ScreenHeight = h;
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+        PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
+        PlayerPrefs.SetInt(SaveKeys.LevelID, mode);
+        host.LoadScene(scene);
+        host.Step(2);
+        return host;
+    }
+
+    private static GameObject[] SlidingPanels() =>
+        new[] { ExitPanel.instance!.Panel!, SoundManager.Instance!.SettingPanel!, AdPolicy.instance!.Panel! };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Closed_sliding_panels_have_no_pixel_in_the_window(int w, int h)
+    {
+        using TestHost host = Game("Home", w, h);
+        AssertOutOfSight(host, SlidingPanels());
+
+        // Opened and closed again, each goes back out of sight.
+        host.PressKey(KeyCode.Tab);
+        host.StepSeconds(1f);
+        SoundManager.Instance!.AdPolicyClick();
+        host.StepSeconds(1f);
+        AdPolicy.instance!.ClosePanel();
+        SoundManager.Instance.CloseSettingPanel();
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        ExitPanel.instance!.ClosePanel();
+        host.StepSeconds(1f);
+        AssertOutOfSight(host, SlidingPanels());
+    }
+
+    [Fact]
+    public void A_closed_panel_stays_out_of_sight_when_the_window_turns_tall()
+    {
+        using TestHost host = Game("Home", 1280, 720);
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        ExitPanel.instance!.ClosePanel();
+        host.StepSeconds(1f);
+
+        host.Runtime.ScreenWidth = 560;
+        host.Runtime.ScreenHeight = 700;
+        host.Step();
+        AssertOutOfSight(host, SlidingPanels());
+
+        // And it still slides in to the middle of the window.
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        AssertInside(host, ExitPanel.instance.Panel!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Home_panels_fit_inside_the_window(int w, int h)
+    {
+        using TestHost host = Game("Home", w, h);
+        AssertInside(host, host.Object("MainMenu"));
+        AssertInside(host, host.Object("WeaponPanel"));
+
+        host.PressKey(KeyCode.M);
+        host.StepSeconds(1f);
+        AssertInside(host, host.Object("MapSelectionPanel"));
+        host.PressKey(KeyCode.M);
+        host.StepSeconds(1f);
+
+        host.PressKey(KeyCode.Tab);
+        host.StepSeconds(1f);
+        AssertInside(host, SoundManager.Instance!.SettingPanel!);
+        SoundManager.Instance.AdPolicyClick();
+        host.StepSeconds(1f);
+        AssertInside(host, AdPolicy.instance!.Panel!);
+        AdPolicy.instance.ClosePanel();
+        SoundManager.Instance.CloseSettingPanel();
+        host.StepSeconds(1f);
+
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        AssertInside(host, ExitPanel.instance!.Panel!);
+        ExitPanel.instance.ClosePanel();
+        host.StepSeconds(1f);
+
+        foreach (string layout in new[] { "PromoLandscape", "PromoPortrait", "AdVideo" }) AssertInsideWhenShown(host, layout, layout);
+    }
+
+    [Fact]
+    public void The_map_lock_leaves_the_locked_cards_names_in_view()
+    {
+        using TestHost host = Game("Home", 1280, 720);
+        host.PressKey(KeyCode.M);
+        host.StepSeconds(1f);
+        GameObject cover = host.Object("MapAdBlockImage");
+        Assert.True(cover.activeInHierarchy);
+        UiRect lockRect = NodesOf(host, cover)[0].rect;
+        int locked = 0;
+        foreach (Text label in host.Object("MapSelectionPanel").GetComponentsInChildren<Text>())
+        {
+            if (label.gameObject.name is not ("MapName" or "Mood")) continue;
+            UiRect r = NodesOf(host, label.gameObject)[0].rect;
+            bool under = r.x < lockRect.xMax && lockRect.x < r.xMax && r.y < lockRect.yMax && lockRect.y < r.yMax;
+            Assert.False(under, $"the lock covers \"{label.text}\"");
+            if (r.center.X > lockRect.x && r.center.X < lockRect.xMax) locked++;
+        }
+        Assert.Equal(4, locked); // the names and moods of the two locked cards
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Hunt_panels_fit_inside_the_window(int w, int h)
+    {
+        var scenes = new (string scene, int mode, string[] panels)[]
+        {
+            ("DuckHunt", 0, new[] { "CanvasUI", "TargetPanel", "InfoPanel" }),
+            ("RapidHunt", 1, new[] { "TimeTargetPanel", "TimeMissionPanel" }),
+            ("MissionLevel", 2, new[] { "CanvasUI", "TargetPanel", "MissionFailedPanel", "MissShotPanel", "MissionSucessPanel", "LevelListPanel", "MissionPanel", "AutoReloadPanel" }),
+        };
+        foreach (var (scene, mode, panels) in scenes)
+        {
+            using TestHost host = Game(scene, w, h, mode);
+            foreach (string name in panels) AssertInsideWhenShown(host, name, $"{scene}/{name}");
+        }
+    }
+
+    // Shows one panel for a frame, as its owner would, and puts it back as it was.
+    private static void AssertInsideWhenShown(TestHost host, string name, string what)
+    {
+        GameObject panel = host.Object(name);
+        bool was = panel.activeSelf;
+        panel.SetActive(true);
+        host.Step();
+        AssertInside(host, panel, what);
+        panel.SetActive(was);
+    }
+
+    private static List<UiNode> NodesOf(TestHost host, GameObject root)
+    {
+        var tree = new UiTree();
+        tree.Collect(host.Runtime, host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
+        var found = new List<UiNode>();
+        for (int i = 0; i < tree.Count; i++)
+        {
+            UiNode n = tree[i];
+            if (n.graphic is null || n.alpha <= 0.002f) continue;
+            for (Transform? t = n.gameObject.transform; t is not null; t = t.parent)
+                if (t == root.transform) { found.Add(n); break; }
+        }
+        return found;
+    }
+
+    private static void AssertInside(TestHost host, GameObject root, string? what = null)
+    {
+        int w = host.Runtime.ScreenWidth, h = host.Runtime.ScreenHeight;
+        List<UiNode> nodes = NodesOf(host, root);
+        Assert.NotEmpty(nodes);
+        foreach (UiNode n in nodes)
+        {
+            UiRect r = n.rect;
+            bool inside = r.x >= -0.5f && r.y >= -0.5f && r.xMax <= w + 0.5f && r.yMax <= h + 0.5f;
+            Assert.True(inside, $"{what ?? root.name}: {n.gameObject.name} at {r} is not inside the {w}x{h} window");
+        }
+    }
+
+    private static void AssertOutOfSight(TestHost host, IEnumerable<GameObject> panels)
+    {
+        int w = host.Runtime.ScreenWidth, h = host.Runtime.ScreenHeight;
+        foreach (GameObject panel in panels)
+        {
+            List<UiNode> nodes = NodesOf(host, panel);
+            Assert.NotEmpty(nodes);
+            foreach (UiNode n in nodes)
+            {
+                // The soft shadow reaches about 20 reference units past a panel's edge.
+                float reach = MathF.Max(5f, 20f * n.pixelScale);
+                UiRect r = n.rect;
+                bool clear = r.xMax + reach <= 0f || r.x - reach >= w || r.yMax + reach <= 0f || r.y - reach >= h;
+                Assert.True(clear, $"closed {panel.name}: {n.gameObject.name} at {r} shows in the {w}x{h} window");
+            }
+        }
+    }
+}
