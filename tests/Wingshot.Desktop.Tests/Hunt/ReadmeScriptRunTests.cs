@@ -9,6 +9,7 @@ namespace Wingshot.Desktop.Tests.Hunt;
 
 /// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
+[Collection(Window.RealWindow.Collection)]
 public class ReadmeScriptRunTests
 {
     private const int Frames = 420;

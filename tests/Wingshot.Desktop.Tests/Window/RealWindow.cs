@@ -15,6 +15,9 @@ internal sealed class RealWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
+    /// <summary>Tests that time real input against a real window run one after another, not side by side on one CPU.</summary>
+    public const string Collection = "Real window, one at a time";
+
     private readonly Process xvfb;
     private readonly Process game;
     private readonly string display;

@@ -9,6 +9,7 @@ namespace Wingshot.Desktop.Tests.Window;
 /// display, screenshots looked at. Skipped where there is no Xvfb or xdotool.
 /// </summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
+[Collection(RealWindow.Collection)]
 public class RealWindowTests
 {
     private readonly ITestOutputHelper output;
