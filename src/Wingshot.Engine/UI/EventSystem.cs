@@ -34,8 +34,8 @@ public sealed partial class EventSystem : IRuntimeSystem
     /// <summary>The control the held pointer went down on, if any.</summary>
     public Behaviour? PressedControl { get; private set; }
 
-    /// <summary>The key that presses the top-most back button (the desktop's Back key).</summary>
-    public KeyCode BackKey { get; set; } = KeyCode.Escape;
+    /// <summary>The key that presses the top-most back button: the desktop's Back key, Escape unless the player bound "back" to another.</summary>
+    public KeyCode BackKey { get; private set; } = KeyCode.Escape;
 
     /// <summary>The layout of the last routed frame.</summary>
     public UiTree Tree => tree;
@@ -95,6 +95,7 @@ public sealed partial class EventSystem : IRuntimeSystem
             dragging = null;
         }
         var screen = new Vector2(rt.ScreenWidth, rt.ScreenHeight);
+        BackKey = rt.Settings.Bindings[GameAction.Back];
         FocusRing(rt, input, screen);
         Shortcuts(input, screen);
     }

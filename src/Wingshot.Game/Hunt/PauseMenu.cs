@@ -42,6 +42,8 @@ public class PauseMenu : Behaviour
         bool asked = (Input.GetKeyDown(key) && !(Runtime.Current?.Input.ModifierHeld ?? false))
             || Input.GetPadButtonDown(PadButton.Start);
         if (!asked) return;
+        // A video or its loading layer over everything: the key waits for its close control.
+        if (ModalLayer.AnyUpOver(PausePanel.CanvasOrder) && !IsPaused) return;
         Input.Use(key);
         Input.Use(PadButton.Start);
         if (IsPaused && !ForSettings) Resume();

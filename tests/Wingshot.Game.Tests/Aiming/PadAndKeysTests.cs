@@ -128,6 +128,7 @@ public class PadAndKeysTests
             [GameAction.Reload] = KeyCode.T,
             [GameAction.Fire] = KeyCode.Space,
             [GameAction.Pause] = KeyCode.P,
+            [GameAction.Back] = KeyCode.Backspace,
         }, log);
         Assert.Empty(log.Lines);
         using TestHost host = Hunt(keys);
@@ -147,5 +148,7 @@ public class PadAndKeysTests
         Assert.False(Time.paused);
         host.PressKey(KeyCode.P);
         Assert.True(Time.paused);
+        host.PressKey(KeyCode.Backspace); // the menu's RESUME is its back button
+        Assert.False(Time.paused);
     }
 }

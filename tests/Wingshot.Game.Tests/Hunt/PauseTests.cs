@@ -145,3 +145,34 @@ public class PauseTests
         Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
     }
 }
+
+public class VideoInHuntTests
+{
+    [Fact]
+    public void Escape_over_a_video_in_the_hunt_closes_the_video_and_never_pauses_the_hunt_beneath()
+    {
+        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        using (host)
+        {
+            host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{Ads.LoopbackHttp.FreePort()}/" };
+            GameSetup.Register(host.Runtime);
+            host.Runtime.MakeCurrent();
+            PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+            host.LoadScene(SceneNames.DuckHunt);
+            host.Step(2);
+            AdmobHandler.instance!.enabled = true;
+            host.StepSeconds(1.1f);
+            AdmobHandler.instance.ShowRewardVideoAd();
+            host.Step();
+            Assert.True(host.Object("AdVideo").activeSelf);
+            host.PressKey(KeyCode.Escape); // before its close control shows: nothing, and no pause waiting beneath
+            Assert.False(Time.paused);
+            host.StepSeconds(4f);
+            host.PressKey(KeyCode.Escape);
+            host.Step(3);
+            Assert.False(host.Object("AdVideo").activeSelf);
+            Assert.False(Time.paused);
+            Assert.False(host.Logged("Hunt paused."), string.Join("\n", host.Logs));
+        }
+    }
+}
