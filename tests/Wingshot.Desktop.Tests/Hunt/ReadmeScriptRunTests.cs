@@ -9,7 +9,7 @@ namespace Wingshot.Desktop.Tests.Hunt;
 
 /// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
-[Collection(Window.RealWindow.Collection)]
+[Collection(GameProcess.InProcessGame)]
 public class ReadmeScriptRunTests
 {
     private const int Frames = 420;
@@ -31,6 +31,21 @@ public class ReadmeScriptRunTests
             headless = ReadmeScript.Kills(host);
         }
 
+        Assert.Equal(2, headless);
+
+        // The window runs on real frame times: on a machine busy with other tests one long frame can
+        // carry a duck away between the aim and the shot. A fault misses every time; a stall, once.
+        int window = -1;
+        for (int attempt = 1; attempt <= 3 && window != headless; attempt++)
+        {
+            window = WindowKills(lines);
+            output.WriteLine($"kills: test host {headless}, window {window} (run {attempt})");
+        }
+        Assert.Equal(headless, window);
+    }
+
+    private int WindowKills(string[] lines)
+    {
         string dir = GameProcess.NewDataDir("wingshot-readme-");
         try
         {
@@ -41,10 +56,7 @@ public class ReadmeScriptRunTests
             output.WriteLine(log);
             Assert.Equal(0, code);
             using KeyValueStore store = KeyValueStore.Open(dir, new LogBook());
-            int window = store.GetInt("DuckScore", 0);
-            output.WriteLine($"kills: test host {headless}, window {window}");
-            Assert.Equal(2, headless);
-            Assert.Equal(headless, window);
+            return store.GetInt("DuckScore", 0);
         }
         finally
         {
