@@ -17,6 +17,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
         var script = new Option<string>("--script") { Description = "Play scripted input from FILE (see README, \"Scripted runs\")", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Write your keyboard and mouse input to FILE as a script --script plays back", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo log lines to the console" };
         var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second (0: no cap)", HelpName = "N" };
         var set = new Option<string[]>("--set")
@@ -66,7 +67,7 @@ public static class Program
 
         var root = new RootCommand("Wingshot, a duck-hunting game.")
         {
-            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, verbose, fpsCap, set, offline, bench,
+            dataDir, seed, scene, size, fullscreen, frames, screenshot, script, record, verbose, fpsCap, set, offline, bench,
         };
         VersionLine.Use(root);
         root.SetAction(result =>
@@ -78,6 +79,7 @@ public static class Program
                 Frames = result.GetValue(frames) ?? 0,
                 Screenshot = result.GetValue(screenshot),
                 Script = result.GetValue(script),
+                Record = result.GetValue(record),
                 Verbose = result.GetValue(verbose),
                 FpsCap = result.GetValue(fpsCap) ?? 60,
                 Bench = result.GetResult(bench) is not null,

@@ -19,7 +19,7 @@ public class CrashReportTests
     // "crash thread" throws on a thread of its own, where nothing catches it: the report is written, then the runtime ends the game.
     [SkippableTheory]
     [Trait(GameProcess.Tier, GameProcess.Window)]
-    [InlineData("crash", "the frame loop", "at Wingshot.Desktop.DesktopHost.RunScriptStep")]
+    [InlineData("crash", "the frame loop", "at Wingshot.Desktop.DesktopHost.PlantCrash")]
     [InlineData("crash thread", "a background thread", "PlantCrash")]
     public void An_error_that_stops_the_game_saves_progress_writes_a_full_report_and_says_where_it_is(string command, string where, string inStack)
     {

@@ -9,7 +9,6 @@ using Wingshot.Desktop.Audio;
 using Wingshot.Desktop.Input;
 using Wingshot.Desktop.Rendering;
 using Wingshot.Desktop.Sandbox;
-using Wingshot.Desktop.Scripting;
 using Wingshot.Desktop.Ui;
 using Wingshot.Engine;
 
@@ -32,9 +31,9 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter? ui;
     private UiLayer? uiLayer;
     private DesktopInput? input;
-    private InputScript? script;
+    private ScriptPlayer? script;
+    private ScriptRecorder? recorder;
     private readonly List<string> pendingScreenshots = new();
-    private bool scriptQuit;
     private bool sceneLoadedThisStep;
     private volatile string? stopReason;
     private int exitCode;
@@ -177,8 +176,28 @@ internal sealed class DesktopHost : IDisposable
 
         if (options.Script is { } scriptPath)
         {
-            script = InputScript.Load(scriptPath, log);
-            log.Write($"Playing {script.Steps.Count} scripted steps from {scriptPath}");
+            InputScript steps = InputScript.Load(scriptPath, log);
+            log.Write($"Playing {steps.Steps.Count} scripted steps from {scriptPath}");
+            script = new ScriptPlayer(steps, runtime);
+            script.Screenshot += (name, line) =>
+            {
+                if (Screenshots.ScriptPath(name, options.DataDir, line, runtime.Log) is { } shotPath) pendingScreenshots.Add(shotPath);
+            };
+            script.Crash += PlantCrash;
+            script.WindowKey += ScriptedWindowKey;
+        }
+
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recorder = new ScriptRecorder(runtime, new StreamWriter(recordPath, append: false) { AutoFlush = true });
+                log.Write($"Recording input to {recordPath}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                log.Write($"Input cannot be recorded to '{recordPath}' ({e.Message}); playing without a recording.");
+            }
         }
 
         if (WindowStart.DisplayProblem() is { } noDisplay)
@@ -216,7 +235,8 @@ internal sealed class DesktopHost : IDisposable
         pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
         windowedW = Raylib.GetScreenWidth();
         windowedH = Raylib.GetScreenHeight();
-        if (options.Fullscreen) ToggleFullscreen();
+        runtime.FullScreen = options.Fullscreen;
+        FollowFullScreen();
 
         audio = RaylibAudio.Open(runtime);
         runtime.Audio = audio;
@@ -259,13 +279,15 @@ internal sealed class DesktopHost : IDisposable
     {
         int frame = 0;
         var fps = new FpsMeter(runtime.Log, options.Verbose);
-        while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !scriptQuit)
+        while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
+            FollowFullScreen();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
-            script?.Advance(frame, runtime.Clock.RealtimeSinceStartup, runtime, RunScriptStep);
+            recorder?.Capture(frame, input.LookTurn, !input.Locked);
+            script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
 
             timings!.Begin();
             sceneLoadedThisStep = false;
@@ -276,7 +298,7 @@ internal sealed class DesktopHost : IDisposable
             // A scene loaded at the end of this step is built but not started (its objects' first
             // frame comes with the next step): the last picture stays up one frame longer instead
             // of a half-made screen flashing by.
-            if (sceneLoadedThisStep && !(last || scriptQuit || runtime.QuitRequested))
+            if (sceneLoadedThisStep && !(last || ScriptQuit || runtime.QuitRequested))
             {
                 Raylib.PollInputEvents();
                 afterFrame?.Invoke(frame);
@@ -303,7 +325,7 @@ internal sealed class DesktopHost : IDisposable
             if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
             foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
-            if ((last || scriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
+            if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
@@ -326,81 +348,42 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private void RunScriptStep(InputScript.Step s)
-    {
-        InputState inp = runtime.Input;
-        int h = runtime.ScreenHeight;
-        switch (s.Op)
-        {
-            case InputScript.Op.Key: inp.SetKey(s.Key, true); inp.SetKey(s.Key, false); ScriptedWindowKey(s.Key); break;
-            case InputScript.Op.KeyDown: inp.SetKey(s.Key, true); ScriptedWindowKey(s.Key); break;
-            case InputScript.Op.KeyUp: inp.SetKey(s.Key, false); break;
-            case InputScript.Op.Move: inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y)); break;
-            case InputScript.Op.Turn: input!.Turn(s.Point.X, s.Point.Y); break;
-            case InputScript.Op.Down: inp.SetButton(s.Button, true); break;
-            case InputScript.Op.Up: inp.SetButton(s.Button, false); break;
-            case InputScript.Op.Click:
-                inp.SetPointer(new Vector2(s.Point.X, h - s.Point.Y));
-                inp.SetButton(0, true);
-                break;
-            case InputScript.Op.Press: PressNamed(s.Text, s.Line); break;
-            case InputScript.Op.Screenshot:
-                if (Screenshots.ScriptPath(s.Text, options.DataDir, s.Line, runtime.Log) is { } shotPath) pendingScreenshots.Add(shotPath);
-                break;
-            case InputScript.Op.Quit: scriptQuit = true; break;
-            case InputScript.Op.Aim: AimScripted(s); break;
-            case InputScript.Op.Crash: PlantCrash(s); break;
-        }
-    }
+    private bool ScriptQuit => script?.QuitRequested ?? false;
 
     // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
-    private static void PlantCrash(InputScript.Step s)
+    private static void PlantCrash(string how, int line)
     {
-        string message = $"Script line {s.Line} stopped the game on purpose, to try the crash report.";
-        if (s.Text != "thread") throw new InvalidOperationException(message);
+        string message = $"Script line {line} stopped the game on purpose, to try the crash report.";
+        if (how != "thread") throw new InvalidOperationException(message);
         new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "Planted crash" }.Start();
     }
 
-    // The bot's aim: face the camera to the target through the virtual gyroscope.
-    private void AimScripted(InputScript.Step s)
-    {
-        InputScript.AimOrder a = s.Aim;
-        ScriptAim.Target? t = ScriptAim.Find(a.Pick, a.Name, a.Head, a.Min, a.Max, out string? why);
-        if (t is not { } target || Camera.main is not { } cam)
-        {
-            runtime.Log.Write($"Script line {s.Line}: nothing to aim at ({why}).");
-            return;
-        }
-        var (yaw, pitch) = ScriptAim.YawPitchTowards(cam.transform.position, target.Point);
-        input!.Face(yaw, pitch);
-        runtime.Log.Write($"Script line {s.Line}: aiming at {target.Obj.name} ({(a.Head ? "head" : "body")}) {target.Distance:0.0} units away{(target.Clear ? "" : ", behind something")}.");
-    }
-
-    private void PressNamed(string name, int line)
-    {
-        GameObject? go = GameObject.Find(name);
-        Button? button = go?.GetComponent<Button>();
-        if (button is null || !button.isActiveAndEnabled)
-        {
-            runtime.Log.Write($"Script line {line}: no active button named '{name}'.");
-            return;
-        }
-        if (!button.interactable) runtime.Log.Write($"Script line {line}: button '{name}' is not interactable.");
-        button.Press();
-    }
-
+    // The window's own keys: fullscreen (F11, or Alt+Enter always) and the screenshot (F12), or
+    // the keys the player bound to them. They never reach a button (the event system leaves keys
+    // pressed with Alt alone).
     private void HandleWindowKeys()
     {
+        if (script is not null) return; // a script presses them itself
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
+        if (Pressed(GameAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) runtime.FullScreen = !runtime.FullScreen;
+        if (Pressed(GameAction.Screenshot)) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
     }
+
+    private bool Pressed(GameAction action) =>
+        RaylibKeys.Of(runtime.Settings.Bindings[action]) is { } key && Raylib.IsKeyPressed(key);
 
     // The window's own keys are read from the keyboard above; a script presses them here.
     private void ScriptedWindowKey(KeyCode key)
     {
-        if (key == KeyCode.F11) ToggleFullscreen();
-        else if (key == KeyCode.F12) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
+        KeyBindings keys = runtime.Settings.Bindings;
+        if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
+        else if (key == keys[GameAction.Screenshot]) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
+    }
+
+    // The game (or the keys above) asked for fullscreen or a window: switch when they differ.
+    private void FollowFullScreen()
+    {
+        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()
@@ -490,6 +473,7 @@ internal sealed class DesktopHost : IDisposable
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
+        recorder?.Dispose();
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
         if (sessionMarked) SessionMarker.End(options.DataDir);

@@ -22,6 +22,9 @@ internal sealed class DesktopOptions
 
     public string? Screenshot;
     public string? Script;
+
+    /// <summary>Write the player's input to this file as a script that --script plays back.</summary>
+    public string? Record;
     public bool Verbose;
 
     /// <summary>Frames per second at most (0: no cap beyond vsync).</summary>

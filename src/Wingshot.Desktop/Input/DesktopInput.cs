@@ -6,49 +6,52 @@ using Wingshot.Engine;
 namespace Wingshot.Desktop.Input;
 
 /// <summary>
-/// Feeds keyboard and mouse into the game's input once a frame. The left button is the fire
-/// control and stands in for one finger. While the game locks the cursor (hunting), the mouse
-/// turns the virtual gyroscope instead of moving a pointer, and the pointer rests at the centre.
+/// Feeds keyboard, mouse and pad into the game's input once a frame. The left button is the fire
+/// control and stands in for one finger. While the game captures the cursor (hunting, no panel
+/// up, window focused), mouse motion goes to the virtual gyroscope (<see cref="Gyroscope.Look"/>)
+/// and the pointer rests at the centre; otherwise it is an ordinary pointer.
 /// </summary>
 internal sealed class DesktopInput
 {
-    /// <summary>Degrees of view turn per pixel of mouse movement.</summary>
-    public float Sensitivity = 0.12f;
-
     private readonly Runtime runtime;
+    private readonly RaylibPad pad = new();
     private bool locked;
     private int settleFrames = 2;
-    private float yaw, pitch;
-    private Quaternion lastWritten = Quaternion.Identity;
 
     public DesktopInput(Runtime runtime)
     {
         this.runtime = runtime;
         runtime.Input.PointerIsTouch = true;
-        lastWritten = runtime.Input.Gyro.attitude;
-        (yaw, pitch) = MouseGyro.YawPitchOf(lastWritten);
     }
 
     /// <summary>Scripted runs feed input themselves and leave the real devices alone.</summary>
     public bool DevicesEnabled { get; set; } = true;
 
-    public float Yaw => yaw;
+    /// <summary>The cursor is captured now.</summary>
+    public bool Locked => locked;
 
-    public float Pitch => pitch;
+    /// <summary>The view's mouse-look turn this frame in degrees, yaw and pitch (a recording writes it).</summary>
+    public Vector2 LookTurn { get; private set; }
 
     public void Poll(int screenW, int screenH, bool windowFocused)
     {
         InputState input = runtime.Input;
+        LookTurn = Vector2.Zero;
+        if (input.HasFocus != windowFocused)
+        {
+            input.HasFocus = windowFocused;
+            // Keys held when the focus went are never seen to go up; let go of them all.
+            if (!windowFocused) input.ReleaseAll();
+        }
         FollowCursorLock(windowFocused);
-        AdoptAttitudeWrittenByGame();
         if (!DevicesEnabled) return;
 
-        foreach (var (code, key) in KeyMap.All) input.SetKey(code, Raylib.IsKeyDown(key));
+        foreach (var (code, key) in RaylibKeys.All) input.SetKey(code, Raylib.IsKeyDown(key));
         // A press and release inside one frame is only seen in raylib's key queue.
         int queued;
         while ((queued = Raylib.GetKeyPressed()) != 0)
         {
-            foreach (var (code, key) in KeyMap.All)
+            foreach (var (code, key) in RaylibKeys.All)
             {
                 if ((int)key != queued) continue;
                 if (!Raylib.IsKeyDown(key)) { input.SetKey(code, true); input.SetKey(code, false); }
@@ -61,12 +64,19 @@ internal sealed class DesktopInput
         input.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(new Vector2(0f, wheel));
+        pad.Poll(input.Pad);
 
         Vector2 delta = Raylib.GetMouseDelta();
         if (settleFrames > 0) { settleFrames--; delta = Vector2.Zero; } // the first deltas after a capture change are jumps
         if (locked)
         {
-            Turn(delta.X * Sensitivity, delta.Y * Sensitivity);
+            Gyroscope gyro = input.Gyro;
+            float yaw = gyro.yaw, pitch = gyro.pitch;
+            gyro.Look(delta);
+            float turned = gyro.yaw - yaw;
+            if (turned > 180f) turned -= 360f;
+            else if (turned < -180f) turned += 360f;
+            LookTurn = new Vector2(turned, gyro.pitch - pitch);
             input.SetPointer(new Vector2(screenW * 0.5f, screenH * 0.5f));
         }
         else
@@ -79,34 +89,6 @@ internal sealed class DesktopInput
         }
     }
 
-    /// <summary>Turns the view by degrees (+yaw right, +pitch down) and writes the matching attitude.</summary>
-    public void Turn(float yawDegrees, float pitchDegrees)
-    {
-        if (yawDegrees == 0f && pitchDegrees == 0f) return;
-        yaw = Wrap(yaw + yawDegrees);
-        pitch = Math.Clamp(pitch + pitchDegrees, -MouseGyro.MaxPitch, MouseGyro.MaxPitch);
-        lastWritten = MouseGyro.AttitudeFor(yaw, pitch);
-        runtime.Input.Gyro.attitude = lastWritten;
-    }
-
-    /// <summary>Faces the view to a yaw and pitch (degrees) at once; later mouse turns carry on from there.</summary>
-    public void Face(float yawDegrees, float pitchDegrees)
-    {
-        yaw = Wrap(yawDegrees);
-        pitch = Math.Clamp(pitchDegrees, -MouseGyro.MaxPitch, MouseGyro.MaxPitch);
-        lastWritten = MouseGyro.AttitudeFor(yaw, pitch);
-        runtime.Input.Gyro.attitude = lastWritten;
-    }
-
-    private void AdoptAttitudeWrittenByGame()
-    {
-        // Game code may set the attitude to choose a start heading; carry on from there.
-        Quaternion a = runtime.Input.Gyro.attitude;
-        if (a == lastWritten) return;
-        lastWritten = a;
-        (yaw, pitch) = MouseGyro.YawPitchOf(a);
-    }
-
     private void FollowCursorLock(bool windowFocused)
     {
         bool want = runtime.CursorLock == CursorLockMode.Locked && windowFocused;
@@ -116,11 +98,5 @@ internal sealed class DesktopInput
         else Raylib.EnableCursor();
         settleFrames = 2;
         runtime.Input.SetButton(0, false);
-    }
-
-    private static float Wrap(float deg)
-    {
-        deg %= 360f;
-        return deg > 180f ? deg - 360f : deg < -180f ? deg + 360f : deg;
     }
 }

@@ -17,32 +17,9 @@ internal static class KeyLabels
         int max = 0;
         foreach (KeyCode k in values) max = Math.Max(max, (int)k);
         var labels = new byte[max + 1][];
-        for (int i = 0; i <= max; i++) labels[i] = Utf8.Terminated(Name((KeyCode)i));
+        for (int i = 0; i <= max; i++) labels[i] = Utf8.Terminated(KeyNames.Label((KeyCode)i));
         return labels;
     }
-
-    private static string Name(KeyCode k) => k switch
-    {
-        KeyCode.None => "",
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        KeyCode.Escape => "Esc",
-        KeyCode.Return => "Enter",
-        KeyCode.Backspace => "Bksp",
-        KeyCode.Delete => "Del",
-        KeyCode.UpArrow => "\u2191",
-        KeyCode.DownArrow => "\u2193",
-        KeyCode.LeftArrow => "\u2190",
-        KeyCode.RightArrow => "\u2192",
-        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
-        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
-        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
-        KeyCode.Minus => "-",
-        KeyCode.Equals => "=",
-        KeyCode.Comma => ",",
-        KeyCode.Period => ".",
-        KeyCode.Slash => "/",
-        _ => k.ToString(),
-    };
 }
 
 internal static class Utf8

@@ -90,6 +90,7 @@ internal sealed class UiPainter : IDisposable
                 if (n.slider is not null) DrawSlider(n, n.slider, events);
                 // A covered button's key would not press it, so it shows no key cap either.
                 if (n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen)) PushCap(i);
+                if (n.button is not null && n.button == events?.Focused) DrawFocusRing(n);
             }
             catch (Exception e)
             {
@@ -284,6 +285,16 @@ internal sealed class UiPainter : IDisposable
         Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.12f), radius * 1.08f, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 70f)));
         Raylib.DrawCircleV(centre, radius, ToRl(s.handleColor, alpha));
         Raylib.DrawCircleV(centre, radius * 0.45f, ToRl(s.fillColor, alpha));
+    }
+
+    // The pad's focus: a bright ring just outside the button.
+    private void DrawFocusRing(in UiNode n)
+    {
+        Rectangle r = Flip(n.rect);
+        const float gap = 6f;
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        float round = MathF.Min(1f, (r.Height * 0.5f + gap) * 2f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 12, 4f, new RlColor((byte)255, (byte)236, (byte)140, (byte)(n.alpha * 255f)));
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ public static class Application
         if (Runtime.Current is { } rt) rt.QuitRequested = true;
     }
 
+    /// <summary>The game's window has the focus (always, headless).</summary>
+    public static bool isFocused => Runtime.Current?.Input.HasFocus ?? true;
+
     public static bool isPlaying => Runtime.Current is not null;
 
     /// <summary>The game's version, as players see it ("1.0.0").</summary>

@@ -6,4 +6,7 @@ public sealed partial class Runtime
     public int ScreenWidth { get; set; } = 1920;
 
     public int ScreenHeight { get; set; } = 1080;
+
+    /// <summary>The window fills the screen. Game code asks for it; the desktop host follows (and sets it on F11 or Alt+Enter).</summary>
+    public bool FullScreen { get; set; }
 }

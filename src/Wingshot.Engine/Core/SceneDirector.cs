@@ -50,6 +50,9 @@ public sealed class SceneDirector
             return;
         }
         requested = name;
+        // The press that asked for the load has done its work: nothing else this frame (a kept
+        // panel, the next scene's first frame) acts on it again.
+        rt.Input.UseAll();
     }
 
     /// <summary>Loads a scene right now (start-up and tests); the same rules as a requested load.</summary>
@@ -90,6 +93,7 @@ public sealed class SceneDirector
         {
             rt.Lifecycle.EndDefer();
         }
+        rt.Log.Write($"Scene '{name}' loaded.");
         Loaded?.Invoke(scene);
     }
 

@@ -6,4 +6,11 @@ public static class Screen
     public static int width => Runtime.Require().ScreenWidth;
 
     public static int height => Runtime.Require().ScreenHeight;
+
+    /// <summary>Whether the window fills the screen; setting it asks the host to switch.</summary>
+    public static bool fullScreen
+    {
+        get => Runtime.Require().FullScreen;
+        set => Runtime.Require().FullScreen = value;
+    }
 }

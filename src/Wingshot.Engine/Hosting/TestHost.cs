@@ -145,6 +145,22 @@ public sealed class TestHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Plays a script as the desktop does (each frame: due steps, then the frame) for
+    /// <paramref name="frames"/> frames or until it quits; the number of frames run.
+    /// </summary>
+    public int Play(InputScript script, int frames)
+    {
+        var player = new ScriptPlayer(script, Runtime);
+        int frame = 0;
+        for (; frame < frames && !player.QuitRequested && !Runtime.QuitRequested; frame++)
+        {
+            player.Advance(frame, Runtime.Clock.RealtimeSinceStartup);
+            Runtime.Step(FrameTime);
+        }
+        return frame;
+    }
+
     /// <summary>A new empty object in the active scene.</summary>
     public GameObject Spawn(string name = "GameObject")
     {

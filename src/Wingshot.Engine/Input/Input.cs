@@ -16,6 +16,21 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetButtonUp(button);
     public static bool anyKeyDown => State.AnyKeyDown;
 
+    /// <summary>Ctrl or Alt is held: a key pressed with one of them is a window shortcut, never a game action.</summary>
+    public static bool modifierHeld => State.ModifierHeld;
+
+    /// <summary>This frame's press of the key has done its work; later readers this frame do not see it.</summary>
+    public static void Use(KeyCode key) => State.Use(key);
+
+    public static void Use(PadButton button) => State.Use(button);
+
+    public static bool GetPadButton(PadButton button) => State.Pad.GetButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.Pad.GetButtonDown(button);
+
+    /// <summary>The standard pad (not connected when there is none).</summary>
+    public static Gamepad pad => State.Pad;
+
     /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
     public static Vector3 mousePosition => new(State.PointerPosition, 0f);
 

@@ -38,6 +38,9 @@ public sealed class InputState
 
     public Gyroscope Gyro { get; } = new();
 
+    /// <summary>The standard pad (a virtual one in tests).</summary>
+    public Gamepad Pad { get; } = new();
+
     public Vector2 PointerPosition => pointer;
 
     /// <summary>Pointer movement during the last frame, in pixels.</summary>
@@ -48,6 +51,13 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
 
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>The window has the keyboard (the host feeds it; a headless game always has it).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Ctrl or Alt is held: the key is part of a shortcut of the desktop or the window, not a button's.</summary>
+    public bool ModifierHeld =>
+        GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl) || GetKey(KeyCode.LeftAlt) || GetKey(KeyCode.RightAlt);
 
     // Feeding (host or test).
 
@@ -79,11 +89,35 @@ public sealed class InputState
     public void FeedTouch(int fingerId, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
         fedTouches.Add(new Touch { fingerId = fingerId, position = position, phase = phase, deltaPosition = delta });
 
+    /// <summary>
+    /// This frame's press of <paramref name="key"/> has done its work: later readers this frame do
+    /// not see it (one press, one action).
+    /// </summary>
+    public void Use(KeyCode key)
+    {
+        if (Index(key, out int k)) keyDown[k] = false;
+    }
+
+    /// <summary>This frame's press of a pad button has done its work.</summary>
+    public void Use(PadButton button) => Pad.Use(button);
+
+    /// <summary>Every press and release of this frame has done its work (a scene load, a panel closed).</summary>
+    public void UseAll()
+    {
+        System.Array.Clear(keyDown);
+        System.Array.Clear(keyUp);
+        System.Array.Clear(buttonDown);
+        System.Array.Clear(buttonUp);
+        Pad.UseAll();
+        AnyKeyDown = false;
+    }
+
     /// <summary>Releases every key and button (focus lost, panel opened).</summary>
     public void ReleaseAll()
     {
         for (int k = 0; k < KeyCount; k++) SetKey((KeyCode)k, false);
         for (int b = 0; b < ButtonCount; b++) SetButton(b, false);
+        Pad.ReleaseAll();
     }
 
     /// <summary>Turns what was fed since the last frame into this frame's presses and releases.</summary>
@@ -104,6 +138,7 @@ public sealed class InputState
             AnyKeyDown |= buttonDown[b];
             buttonPressPending[b] = buttonReleasePending[b] = false;
         }
+        Pad.BeginFrame();
         PointerDelta = pointer - framePointerStart;
         framePointerStart = pointer;
         ScrollDelta = pendingScroll;
@@ -132,6 +167,14 @@ public sealed class InputState
     }
 
     // Reading.
+
+    /// <summary>The key as last fed (held now), before the next frame turns it into edges (a recorder reads it).</summary>
+    public bool IsFedDown(KeyCode key) => Index(key, out int k) && keyHeld[k];
+
+    /// <summary>The key was pressed and let go again since the last frame (a tap a recorder must not lose).</summary>
+    public bool WasTapped(KeyCode key) => Index(key, out int k) && keyPressPending[k] && !keyHeld[k];
+
+    public bool IsFedDown(int button) => (uint)button < ButtonCount && buttonHeld[button];
 
     public bool GetKey(KeyCode key) => Index(key, out int k) && (keyHeld[k] || keyDown[k]);
     public bool GetKeyDown(KeyCode key) => Index(key, out int k) && keyDown[k];

@@ -68,7 +68,7 @@ public sealed class RoutineRunner
     {
         Coroutine.WaitKind.NextFrame => co.YieldFrame < frame,
         Coroutine.WaitKind.GameTime => rt.Clock.Time >= co.ResumeAt,
-        Coroutine.WaitKind.RealTime => rt.Clock.RealtimeSinceStartup >= co.ResumeAt,
+        Coroutine.WaitKind.RealTime => rt.Clock.PlayRealtime >= co.ResumeAt,
         _ => co.Waiting is null || !co.Waiting.KeepWaiting,
     };
 
@@ -109,7 +109,7 @@ public sealed class RoutineRunner
                     return;
                 case WaitForSecondsRealtime w:
                     co.Kind = Coroutine.WaitKind.RealTime;
-                    co.ResumeAt = rt.Clock.RealtimeSinceStartup + w.Seconds;
+                    co.ResumeAt = rt.Clock.PlayRealtime + w.Seconds;
                     return;
                 case IEnumerator nested:
                     co.Stack.Push(nested);

@@ -10,7 +10,7 @@ public sealed class WaitForSeconds
     public float Seconds { get; }
 }
 
-/// <summary>Yield from a timed routine to resume after this many seconds of real time (unaffected by bullet time).</summary>
+/// <summary>Yield from a timed routine to resume after this many seconds of real time (unaffected by bullet time; held while the game is paused).</summary>
 public sealed class WaitForSecondsRealtime
 {
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;

@@ -65,6 +65,9 @@ public sealed record GameSettings
     /// <summary>Use the ad network's published test unit instead of <see cref="RewardedVideoUnitId"/>.</summary>
     public bool AdTestMode { get; init; }
 
+    /// <summary>The player's keys ("keys" in the settings file).</summary>
+    public KeyBindings Bindings { get; init; } = KeyBindings.Defaults;
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>The running game's settings (the loaded ones, or the defaults).</summary>
@@ -148,6 +151,11 @@ public sealed record GameSettings
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                if (string.Equals(property.Name, "keys", StringComparison.Ordinal))
+                {
+                    settings = settings with { Bindings = KeyBindings.Parse(property.Value, $"Settings file {path}", log) };
+                    continue;
+                }
                 if (!TryFind(property.Name, out var field))
                 {
                     log.Write($"Settings file {path}: unknown key '{property.Name}' ignored.");

@@ -20,6 +20,16 @@ public sealed class GameClock
     public float UnscaledDeltaTime { get; private set; }
     public double FixedTime { get; internal set; }
     public double RealtimeSinceStartup { get; private set; }
+
+    /// <summary>
+    /// The game is paused: game time stands (no delta, no fixed steps, so no physics, calls,
+    /// game-time routines or tweens) and so does <see cref="PlayRealtime"/>; the time scale is
+    /// kept for when play goes on. Real time and unscaled tweens run on, for the menus.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Real seconds of play: real time that stands while <see cref="Paused"/> (the real-time waits of routines).</summary>
+    public double PlayRealtime { get; private set; }
     public int FrameCount { get; private set; }
 
     /// <summary>True while fixed steps run, so <see cref="Engine.Time.deltaTime"/> answers the step length there.</summary>
@@ -48,6 +58,12 @@ public sealed class GameClock
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
         RealtimeSinceStartup += realDelta;
+        if (Paused)
+        {
+            DeltaTime = 0f;
+            return;
+        }
+        PlayRealtime += realDelta;
         DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
         Time += DeltaTime;
         FixedAccumulator += DeltaTime;

@@ -17,6 +17,13 @@ public static class Time
     public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
     public static int frameCount => Clock.FrameCount;
 
+    /// <summary>The game is paused (menus still run on real time); see <see cref="GameClock.Paused"/>.</summary>
+    public static bool paused
+    {
+        get => Clock.Paused;
+        set => Clock.Paused = value;
+    }
+
     public static float timeScale
     {
         get => Clock.TimeScale;

@@ -58,6 +58,12 @@ public class Button : Behaviour
     public UiEvent onClick = new();
     public KeyCode shortcut = KeyCode.None;
 
+    /// <summary>
+    /// The panel's way back: the Back key (Escape, a pad's B) presses it too, when it is the
+    /// top-most back button a click could reach.
+    /// </summary>
+    public bool isBack;
+
     /// <summary>Active, enabled, interactable, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
 

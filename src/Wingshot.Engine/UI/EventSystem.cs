@@ -12,7 +12,7 @@ namespace Wingshot.Engine;
 /// a control that is not interactable takes the press and does nothing. A canvas makes the system
 /// on waking; it is one per game.
 /// </summary>
-public sealed class EventSystem : IRuntimeSystem
+public sealed partial class EventSystem : IRuntimeSystem
 {
     private const int KeyCount = (int)KeyCode.Slash + 1;
 
@@ -35,6 +35,9 @@ public sealed class EventSystem : IRuntimeSystem
     /// <summary>The control the held pointer went down on, if any.</summary>
     public Behaviour? PressedControl { get; private set; }
 
+    /// <summary>The key that presses the top-most back button: the desktop's Back key, Escape unless the player bound "back" to another.</summary>
+    public KeyCode BackKey { get; private set; } = KeyCode.Escape;
+
     /// <summary>The layout of the last routed frame.</summary>
     public UiTree Tree => tree;
 
@@ -50,6 +53,7 @@ public sealed class EventSystem : IRuntimeSystem
     void IRuntimeSystem.Shutdown()
     {
         HoveredControl = PressedControl = null;
+        Focused = null;
         dragging = null;
     }
 
@@ -91,8 +95,12 @@ public sealed class EventSystem : IRuntimeSystem
             PressedControl = null;
             dragging = null;
         }
-        Shortcuts(input, new Vector2(rt.ScreenWidth, rt.ScreenHeight));
+        var screen = new Vector2(rt.ScreenWidth, rt.ScreenHeight);
+        BackKey = rt.Settings.Bindings[GameAction.Back];
+        FocusRing(rt, input, screen);
+        Shortcuts(input, screen);
     }
+
 
     private void Drag(Slider s, Vector2 pointer)
     {
@@ -109,9 +117,13 @@ public sealed class EventSystem : IRuntimeSystem
     // A shortcut clicks its button when a click at the button's centre would: the button is shown
     // (on the screen: a panel parked off-screen keeps its keys to itself), interactable and not
     // covered. Two buttons with one key: the top-most takes it.
+    // A key pressed with Ctrl or Alt held belongs to the desktop (Alt+Enter), never to a button.
+    // A key that pressed a button has done its work: nothing later this frame sees it.
     private void Shortcuts(InputState input, Vector2 screen)
     {
-        if (!input.AnyKeyDown) return;
+        bool back = input.Pad.GetButtonDown(PadButton.B);
+        if (!input.AnyKeyDown && !back) return;
+        if (input.ModifierHeld) return;
         System.Array.Clear(keyTaken);
         for (int i = tree.Count - 1; i >= 0; i--)
         {
@@ -122,7 +134,23 @@ public sealed class EventSystem : IRuntimeSystem
             if ((uint)k >= KeyCount || keyTaken[k]) continue;
             if (!ReachableAt(tree, i, b, screen)) continue;
             keyTaken[k] = true;
+            input.Use(b.shortcut);
             if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();
+        }
+        if (back || input.GetKeyDown(BackKey)) PressBack(input, screen);
+    }
+
+    // The Back key goes to the top-most back button a click could reach, and to nothing beneath.
+    private void PressBack(InputState input, Vector2 screen)
+    {
+        for (int i = tree.Count - 1; i >= 0; i--)
+        {
+            Button? b = tree[i].button;
+            if (b is null || !b.isBack || !ReachableAt(tree, i, b, screen)) continue;
+            input.Use(BackKey);
+            input.Use(PadButton.B);
+            if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();
+            return;
         }
     }
 

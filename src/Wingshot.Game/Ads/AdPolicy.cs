@@ -75,13 +75,15 @@ public class AdPolicy : Behaviour
         if (PanelIn) return;
         PanelIn = true;
         Ui.Show(BlockBG);
-        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime);
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime, realTime: true);
     }
 
     public void ClosePanel()
     {
-        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[1], Pos[0], SlideTime);
-        Invoke(nameof(closeBG), LayerCloseDelay);
+        if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[1], Pos[0], SlideTime, realTime: true);
+        // Over a paused hunt game time stands, so a delayed call would wait for the resume.
+        if (Time.paused) closeBG();
+        else Invoke(nameof(closeBG), LayerCloseDelay);
     }
 
     public void AcceptPolicy() => Choose(SaveKeys.Personalised);
@@ -92,7 +94,8 @@ public class AdPolicy : Behaviour
     {
         PlayerPrefs.SetString(SaveKeys.AdTypes, consent);
         CustomizePanel();
-        Invoke(nameof(ClosePanel), ChoiceCloseDelay);
+        if (Time.paused) ClosePanel();
+        else Invoke(nameof(ClosePanel), ChoiceCloseDelay);
     }
 
     /// <summary>Shows the stored choice: only exactly "PA" reads as accepted.</summary>

@@ -113,6 +113,7 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         Image shade = root.AddComponent<Image>();
         shade.color = new Color(0f, 0f, 0f, 0.88f);
         shade.raycastTarget = true;
+        root.AddComponent<ModalLayer>();
 
         GameObject card = UiKit.Panel("AdVideoCard", root.transform, new Vector2(1240f, 860f));
         Transform k = card.transform;
@@ -146,6 +147,7 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         earned.gameObject.SetActive(false);
 
         Button close = UiKit.Button("AdCloseBtn", k, "X", UiKit.TopRight, new Vector2(-40f, -36f), new Vector2(76f, 76f), Palette.Secondary, fontSize: 40);
+        close.isBack = true;
         close.onClick.AddBinding(overlay, nameof(CloseVideo));
         overlay.CloseBtn = close.gameObject;
         overlay.CloseBtn.SetActive(false);

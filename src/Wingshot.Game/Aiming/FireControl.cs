@@ -1,10 +1,12 @@
-using Wingshot.Engine;
+using Wingshot.Game.Prefabs;
 
 namespace Wingshot.Game.Aiming;
 
 /// <summary>
-/// The fire control of a hunt: pressing the left button (or the finger) fires once and starts held
-/// fire, releasing it stops held fire. Presses that land on the interface are the interface's.
+/// The fire control of a hunt: pressing the left button (or the finger), the fire key or a pad's
+/// right trigger fires once and starts held fire; letting go of all of them stops held fire.
+/// Presses that land on the interface are the interface's; a key pressed with Ctrl or Alt is the
+/// desktop's.
 /// </summary>
 public class FireControl : Behaviour
 {
@@ -16,7 +18,11 @@ public class FireControl : Behaviour
     {
         if (Hunt is null || Hunt.IsDestroyed) return;
 
-        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi)
+        KeyCode key = BoundKeys.Fire;
+        bool pressed = (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi)
+            || (Input.GetKeyDown(key) && !ModifierHeld() && !CrosshairCovered())
+            || (Input.pad.rightTriggerPressed && !CrosshairCovered());
+        if (pressed && !Time.paused)
         {
             held = true;
             // Held fire first: a far head shot inside the fire step clears it again, so holding
@@ -24,12 +30,21 @@ public class FireControl : Behaviour
             Hunt.AutoShoot(true);
             Hunt.EnableShoot();
         }
-        if (held && !Input.GetMouseButton(0))
+        if (held && !Input.GetMouseButton(0) && !Input.GetKey(key) && !Input.pad.rightTriggerHeldDown)
         {
             held = false;
             Hunt.AutoShoot(false);
         }
     }
+
+    /// <summary>A panel is over the crosshair: keys and the pad do not shoot through it.</summary>
+    internal static bool CrosshairCovered()
+    {
+        EventSystem? events = EventSystem.current;
+        return events is not null && events.IsOverUi(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+    }
+
+    private static bool ModifierHeld() => Input.modifierHeld;
 
     protected override void OnDisable()
     {

@@ -23,6 +23,9 @@ public static class SaveKeys
     public const string LID = "LID";
     public const string MusicVolume = "MUSICVOLUME";
     public const string SfxVolume = "SFXVOLUME";
+    public const string MouseSensitivity = "MOUSESENSITIVITY";
+    public const string InvertY = "INVERTY";
+    public const string FullScreen = "FULLSCREEN";
     public const string AdTypes = "ADTYPES";
     public const string AdSettingFirst = "ADSETTINGFIRST";
 

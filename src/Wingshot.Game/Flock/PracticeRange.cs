@@ -6,7 +6,7 @@ namespace Wingshot.Game.Flock;
 /// The shooting range: the flock sits on its six points and pairs fly their paths, and the chosen
 /// gun wounds ducks through their health (<see cref="DuckHunter"/>). Each gun takes its own share
 /// of a duck's health a hit; a duck with none left falls and a new one takes its point. Nothing is
-/// scored: no points, no coins, no goals. Escape goes home, as in the hunts.
+/// scored: no points, no coins, no goals. Escape pauses, as in the hunts (the rig's pause menu), and its HOME goes home.
 /// </summary>
 public class PracticeRange : Behaviour
 {
@@ -59,11 +59,6 @@ public class PracticeRange : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            SceneManager.LoadScene(SceneNames.Home);
-            return;
-        }
         if (HitTxt is not null && HitTxt.gameObject.activeSelf && Time.unscaledTime >= hideNoteAt) HitTxt.gameObject.SetActive(false);
     }
 }

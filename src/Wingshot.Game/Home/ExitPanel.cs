@@ -1,9 +1,10 @@
 namespace Wingshot.Game.Home;
 
 /// <summary>
-/// The quit confirmation that answers the Back key (Escape) in every scene but the splash. It is
-/// made once, kept across scene loads and reached through <see cref="instance"/>; the panel slides
-/// in from its hidden marker and back out again.
+/// The quit confirmation that answers the Back key (Escape) when nothing else does: not on the
+/// splash, not in a hunt (there it pauses), and only when no panel is up (the Back key closes the
+/// top-most panel first). It is made once, kept across scene loads and reached through
+/// <see cref="instance"/>; the panel slides in from its hidden marker and back out again.
 /// </summary>
 public class ExitPanel : Behaviour
 {
@@ -40,9 +41,15 @@ public class ExitPanel : Behaviour
 
     protected override void Update()
     {
-        if (PanelIn || !Input.GetKeyDown(KeyCode.Escape)) return;
+        KeyCode back = Prefabs.BoundKeys.Back;
+        if (PanelIn || !(Input.GetKeyDown(back) || Input.GetPadButtonDown(PadButton.B))) return;
         if (SceneManager.GetActiveScene().name == SceneNames.Splash) return;
+        if (PauseMenu.current is not null || Prefabs.ModalLayer.AnyUp()) return;
+        if (Input.modifierHeld) return;
+        Input.Use(back);
+        Input.Use(PadButton.B);
         PanelIn = true;
+        Debug.Log("Quit prompt opened.");
         Ui.Show(BlockBG);
         if (Panel is not null && Pos.Length >= 2) Panel.MoveToSpring(Pos[0], Pos[1], SlideTime);
     }

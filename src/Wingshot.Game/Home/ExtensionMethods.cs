@@ -15,17 +15,17 @@ public static class ExtensionMethods
     public static void MoveTo(this GameObject obj, Vector3 StartPosition, Vector3 EndPosition, float Duration) =>
         Slide(obj, StartPosition, EndPosition, Duration, EaseType.linear);
 
-    /// <summary>Like MoveTo, overshooting the end and settling: the panels' slide.</summary>
-    public static void MoveToSpring(this GameObject obj, GameObject StartPosition, GameObject EndPosition, float Duration) =>
-        obj.MoveToSpring(StartPosition.transform.position, EndPosition.transform.position, Duration);
+    /// <summary>Like MoveTo, overshooting the end and settling: the panels' slide. <paramref name="realTime"/>: on real time, for panels over a paused game.</summary>
+    public static void MoveToSpring(this GameObject obj, GameObject StartPosition, GameObject EndPosition, float Duration, bool realTime = false) =>
+        obj.MoveToSpring(StartPosition.transform.position, EndPosition.transform.position, Duration, realTime);
 
-    public static void MoveToSpring(this GameObject obj, Vector3 StartPosition, Vector3 EndPosition, float Duration) =>
-        Slide(obj, StartPosition, EndPosition, Duration, EaseType.spring);
+    public static void MoveToSpring(this GameObject obj, Vector3 StartPosition, Vector3 EndPosition, float Duration, bool realTime = false) =>
+        Slide(obj, StartPosition, EndPosition, Duration, EaseType.spring, realTime);
 
-    private static void Slide(GameObject obj, Vector3 from, Vector3 to, float duration, EaseType ease)
+    private static void Slide(GameObject obj, Vector3 from, Vector3 to, float duration, EaseType ease, bool realTime = false)
     {
         obj.transform.position = from;
-        Tween.MoveTo(obj, Tween.Hash("position", to, "easeType", ease, "time", duration));
+        Tween.MoveTo(obj, Tween.Hash("position", to, "easeType", ease, "time", duration, "ignoretimescale", realTime));
     }
 
     public static void ResetPosition(this GameObject obj, Vector3 Pos, float time) =>

@@ -2,7 +2,7 @@ namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Spawns the scene's ducks (after the first-use guide for some weapons), a replacement after
-/// every kill, and returns to the home scene on the Back key (Escape).
+/// every kill, and takes the hunt back home (<see cref="BackToHome"/>, the pause menu's HOME).
 /// </summary>
 public class DuckManager : Behaviour
 {
@@ -27,10 +27,8 @@ public class DuckManager : Behaviour
         else CheckIsGuided();
     }
 
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene(SceneNames.Home);
-    }
+    /// <summary>Leaves the hunt for the home screen (on the desktop, a deliberate step from the pause menu).</summary>
+    public void BackToHome() => SceneManager.LoadScene(SceneNames.Home);
 
     /// <summary>The start ducks once the guide has been seen, else the guide.</summary>
     public void CheckIsGuided()

@@ -23,8 +23,10 @@ public class HudLook : Behaviour
     /// <summary>The pill behind the hint line, sized to its words.</summary>
     public RectTransform? HintBackdrop;
 
-    // The hint line for each pair (can switch fire mode, reloads by hand), made once.
-    private static readonly string[] Hints =
+    // The hint line for each pair (can switch fire mode, reloads by hand), made once a hunt with the player's keys.
+    private string[]? hints;
+
+    private string[] Hints => hints ??= new[]
     {
         Controls(switches: false, reloads: false),
         Controls(switches: false, reloads: true),
@@ -32,8 +34,12 @@ public class HudLook : Behaviour
         Controls(switches: true, reloads: true),
     };
 
+    /// <summary>The hint line, with the keys the player has bound.</summary>
     public static string Controls(bool switches, bool reloads) =>
-        "Mouse  aim     Left button  fire" + (reloads ? "     R  reload" : "") + (switches ? "     B  fire mode" : "") + "     Esc  home";
+        "Mouse  aim     Left button  fire"
+        + (reloads ? "     " + KeyNames.Label(BoundKeys.Reload) + "  reload" : "")
+        + (switches ? "     " + KeyNames.Label(BoundKeys.FireMode) + "  fire mode" : "")
+        + "     " + KeyNames.Label(BoundKeys.Pause) + "  pause";
 
     // Every label of the layer, the ones the mode's own HUD added after the shared one included.
     protected override void Start()

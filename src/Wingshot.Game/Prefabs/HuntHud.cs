@@ -55,9 +55,9 @@ public static class HuntHud
         ui.AmmoArea = UiKit.Group("AmmoArea", ammoPill.transform);
 
         // Fire mode and reload buttons above the ammunition.
-        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomLeft, new Vector2(40f, 258f), new Vector2(250f, 90f), Palette.Secondary, KeyCode.B, 36);
+        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomLeft, new Vector2(40f, 258f), new Vector2(250f, 90f), Palette.Secondary, BoundKeys.FireMode, 36);
         ui.modeTxt = UiKit.Caption(ui.ModeButton);
-        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, KeyCode.R, 36);
+        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, BoundKeys.Reload, 36);
         ui.ReloadButton = reload.gameObject;
 
         // The key hint along the bottom, on its own pill so it reads over the sun's glint on the water.
@@ -192,6 +192,7 @@ public static class HuntHud
             UiKit.Label("Line" + i, p.transform, lines[i], UiKit.Center, new Vector2(0f, 130f - i * 70f), new Vector2(920f, 60f), 34, Palette.Ink);
         ui.InfoCloseButton = UiKit.Button("CloseButton", p.transform, "GOT IT", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Primary);
         HuntPanel.Default(p, ui.InfoCloseButton);
+        ui.InfoCloseButton.isBack = true;
     }
 
     private static void BuildHeadshot(HuntUi ui, Transform? parent)

@@ -21,10 +21,10 @@ public static class HuntPanel
         return p;
     }
 
-    /// <summary>Enter (its key cap drawn on the button) or Space presses the panel's default button.</summary>
+    /// <summary>The main key (Enter unless rebound; its key cap drawn on the button) or Space presses the panel's default button.</summary>
     public static Button Default(GameObject panel, Button b)
     {
-        b.shortcut = KeyCode.Return;
+        b.shortcut = BoundKeys.Main;
         panel.AddComponent<PanelKeys>().DefaultButton = b;
         return b;
     }

@@ -19,6 +19,7 @@ public static class HuntRig
         public GameObject Camera = null!;
         public GameObject GunCamera = null!;
         public HuntUi Ui = null!;
+        public PauseMenu Pause = null!;
     }
 
     /// <summary>Degrees below the horizon the view starts at (the far shore and the water).</summary>
@@ -36,7 +37,7 @@ public static class HuntRig
         rig.AddComponent<GyroScript>();
         parts.Rig = rig;
         // Start looking out over the water; the desktop's virtual gyroscope carries on from here.
-        Input.gyro.attitude = GyroAim.AttitudeFor(Quat.Euler(StartPitch, 0f, 0f));
+        Input.gyro.Face(0f, StartPitch);
 
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
         CameraKit.Add(camGo, 60f, 0.1f, 900f, Layers.WorldMask);
@@ -67,6 +68,9 @@ public static class HuntRig
 
         Wire(hunt, camGo, ui, mode);
         controller.AddComponent<FireControl>().Hunt = hunt;
+        controller.AddComponent<PadControl>().Hunt = hunt;
+        controller.AddComponent<AimCapture>();
+        parts.Pause = PausePanel.Build();
         return parts;
     }
 

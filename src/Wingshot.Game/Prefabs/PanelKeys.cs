@@ -13,8 +13,9 @@ public class PanelKeys : Behaviour
     protected override void Update()
     {
         if (DefaultButton is null) return;
-        if (!Input.GetKeyDown(KeyCode.Space)) return;
+        if (!Input.GetKeyDown(KeyCode.Space) || Input.modifierHeld) return;
         if (CoveredByLaterPanel()) return;
+        Input.Use(KeyCode.Space);
         DefaultButton.Press();
     }
 

@@ -72,6 +72,7 @@ public static class UiKit
         Image dim = Box(name, parent, Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
         Stretch(dim.gameObject);
         dim.raycastTarget = true;
+        dim.gameObject.AddComponent<ModalLayer>();
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }

@@ -52,6 +52,7 @@ public static partial class HomeScene
         home.MapAdBlockImage = cover.gameObject;
 
         Button done = UiKit.Button("CloseMapBtn", p, "DONE", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 96f), Palette.Primary, KeyCode.M, 40);
+        done.isBack = true;
         done.onClick.AddBinding(home, nameof(HomeManager.CloseMapPanel));
         panel.SetActive(false);
     }

@@ -59,6 +59,7 @@ public static class KeptAdServices
         Image block = UiKit.Box("BlockBg", canvas.transform, UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         UiKit.Stretch(block.gameObject);
         block.raycastTarget = true;
+        block.gameObject.AddComponent<ModalLayer>();
         UiKit.Label("BlockLabel", block.transform, "Loading video...", UiKit.Center, Vector2.Zero, new Vector2(800f, 80f), 44, Palette.Ink, bold: true);
         ads.BlockBg = block.gameObject;
         ads.BlockBg.SetActive(false);
@@ -99,6 +100,7 @@ public static class KeptAdServices
         Button link = UiKit.Button("PrivacyPolicyBtn", p, "Privacy policy", UiKit.Bottom, new Vector2(-200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.P, 30);
         link.onClick.AddBinding(policy, nameof(AdPolicy.OpenPrivacyPolicy));
         Button close = UiKit.Button("AdPolicyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(200f, 50f), new Vector2(320f, 80f), Palette.Secondary, KeyCode.Backspace, 30);
+        close.isBack = true;
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePanel));
 
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "AdPolicy", PolicyHidden, PolicyShown);
@@ -162,9 +164,10 @@ public static class KeptAdServices
         Image img = UiKit.Box(name + "Img", p, UiKit.Center, new Vector2(0f, 0f), picture, Color.white);
         img.preserveAspect = true;
 
-        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, KeyCode.Return, 38);
+        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, BoundKeys.Main, 38);
         install.onClick.AddBinding(games, nameof(OurGames.OnInstallButtonClick));
         Button close = UiKit.Button("PromoCloseBtn", p, "X", UiKit.TopRight, new Vector2(-24f, -18f), new Vector2(72f, 72f), Palette.Secondary, KeyCode.Backspace, 36);
+        close.isBack = true;
         close.onClick.AddBinding(games, nameof(OurGames.OnCloseBtnClick));
 
         layout.SetActive(false);

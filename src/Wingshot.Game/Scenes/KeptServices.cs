@@ -11,7 +11,7 @@ namespace Wingshot.Game.Scenes;
 /// across loads: the sound service with its three sources, the synthesised clip tables, its
 /// settings button and its sliding settings panel.
 /// </summary>
-public static class KeptServices
+public static partial class KeptServices
 {
     // Synthesised once per process: every later game (and every test) reuses the clips.
     private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
@@ -46,12 +46,13 @@ public static class KeptServices
 
         sm.BlackBg = UiKit.DimLayer("BlackBg", c);
 
-        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 640f), PanelHidden);
+        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 800f), PanelHidden);
         sm.SettingPanel = panel;
         panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);
-        sm.MusicSlide = VolumeRow(panel.transform, "Music", 110f, sm, nameof(SoundManager.AdjustMusicVolume));
-        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 0f, sm, nameof(SoundManager.AdjustSfxVolume));
+        sm.MusicSlide = VolumeRow(panel.transform, "Music", 230f, sm, nameof(SoundManager.AdjustMusicVolume));
+        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 130f, sm, nameof(SoundManager.AdjustSfxVolume));
+        DesktopRows(panel.transform, sm);
         AboutLine(panel.transform);
 
         Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-270f, 60f), new Vector2(240f, 96f), Palette.Secondary);
@@ -63,7 +64,8 @@ public static class KeptServices
         Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(270f, 60f), new Vector2(240f, 96f), Palette.Primary);
         close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
         // Enter closes it; the panel waits off-screen while closed, where its key does nothing.
-        close.shortcut = KeyCode.Return;
+        close.shortcut = BoundKeys.Main;
+        close.isBack = true;
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);

@@ -103,7 +103,7 @@ public static class MissionLevelHud
         UiKit.Place(UiKit.Caption(ui.TargetPlayButton).gameObject, UiKit.Center, Vector2.Zero, BriefButton);
         ui.TargetPlayButton.GetComponent<Image>()!.color = Palette.Primary;
         ui.TargetPlayButton.GetComponent<Image>()!.cornerRadius = BriefButton.Y * 0.5f;
-        ui.TargetPlayButton.shortcut = KeyCode.Return;
+        ui.TargetPlayButton.shortcut = BoundKeys.Main;
         PanelKeys? keys = p.GetComponent<PanelKeys>();
         if (keys is not null) keys.DefaultButton = ui.TargetPlayButton;
     }
@@ -129,6 +129,7 @@ public static class MissionLevelHud
             lm.MissionLevelBtns[k] = LevelButtonFor(grid.transform, lm, k, at);
         }
         Button close = UiKit.Button("CloseLevelsButton", p.transform, "BACK", UiKit.Bottom, new Vector2(0f, 44f), PanelButton, Palette.Secondary);
+        close.isBack = true;
         close.onClick.AddBinding(lm, nameof(LevelManagement.CloseLevelList));
         HuntPanel.Default(p, close);
     }
@@ -158,6 +159,7 @@ public static class MissionLevelHud
         lm.MissionTxt = UiKit.Label("MissionTxt", p.transform, "", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 320f), 40, Palette.Accent, TextAnchor.UpperCenter, true);
         lm.MissionTxt.richText = true;
         Button close = UiKit.Button("CloseGoalsButton", p.transform, "BACK TO HUNT", UiKit.Bottom, new Vector2(0f, 56f), PanelButton, Palette.Primary);
+        close.isBack = true;
         close.onClick.AddBinding(lm, nameof(LevelManagement.MissionPanelClose));
         HuntPanel.Default(p, close);
     }

@@ -6,7 +6,7 @@ namespace Wingshot.Game.Sound;
 /// removes itself. Music, effects and the duck's death each have their own source; effects and gun
 /// shots share one, so a new one cuts the last.
 /// </summary>
-public class SoundManager : Behaviour
+public partial class SoundManager : Behaviour
 {
     public static SoundManager? Instance;
 
@@ -64,7 +64,9 @@ public class SoundManager : Behaviour
 
     protected override void Start()
     {
-        if (Instance == this) CheckVolumes();
+        if (Instance != this) return;
+        CheckVolumes();
+        CheckDesktopSettings();
     }
 
     protected override void OnDestroy()
@@ -109,19 +111,22 @@ public class SoundManager : Behaviour
         source.Play();
     }
 
+    // The panel slides on real time: it opens over a paused hunt, where game time stands.
     public void OpenSettingPanel()
     {
         Ui.Show(BlackBg);
         Playonce(ClickClip);
+        PauseMenu.current?.HoldForSettings();
         if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime);
+            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime, realTime: true);
     }
 
     public void CloseSettingPanel()
     {
         Ui.Hide(BlackBg);
         if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime);
+            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime, realTime: true);
+        PauseMenu.current?.SettingsClosed();
     }
 
     public void BackToHome()

@@ -22,6 +22,48 @@ public class SceneTests
         }
     }
 
+    // Loads "Two" on Escape, as a hunt's Back once did; the kept watcher (a quit prompt) sees what is left of the press.
+    private sealed class Leaver : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene("Two");
+        }
+    }
+
+    private sealed class KeptWatcher : Behaviour
+    {
+        public int Seen;
+
+        protected internal override void Awake() => DontDestroyOnLoad(gameObject);
+
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(0)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void The_press_that_asks_for_a_load_acts_once_neither_later_this_frame_nor_in_the_next_scene()
+    {
+        using var host = HostWithScenes();
+        host.RegisterScene("Start", () => new GameObject("leaver").AddComponent<Leaver>());
+        host.LoadScene("Start");
+        KeptWatcher watcher = host.Add<KeptWatcher>("watcher"); // updates after the leaver
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Input.SetButton(0, true);
+        host.Step();
+        Assert.Equal("Two", SceneManager.GetActiveScene().name);
+        host.Step(3); // still held: no new press
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Input.SetButton(0, false);
+        host.Step();
+        Assert.Equal(0, watcher.Seen);
+
+        host.PressKey(KeyCode.Escape); // a new press is seen
+        Assert.Equal(1, watcher.Seen);
+    }
+
     private static TestHost HostWithScenes()
     {
         var host = new TestHost();

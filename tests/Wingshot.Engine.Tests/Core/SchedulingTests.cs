@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
@@ -134,6 +135,39 @@ public class SchedulingTests
         Assert.Equal(-1f, w.GameResume);
         host.StepSeconds(2.4f);
         Assert.InRange(w.GameResume, 1f, 1.01f);
+    }
+
+    [Fact]
+    public void A_pause_holds_delayed_calls_both_kinds_of_wait_game_time_and_scaled_tweens_and_keeps_the_scale()
+    {
+        using var host = new TestHost(frameTime: 0.01f);
+        var t = host.Add<Ticker>("Ticker");
+        var w = host.Add<Waiter>("Waiter");
+        GameObject slid = host.Spawn("Slid"), menu = host.Spawn("Menu");
+        host.Runtime.Clock.TimeScale = 0.3f;
+        t.InvokeRepeating(nameof(Ticker.Tick), 0.1f, 0.1f);
+        w.StartCoroutine(w.GameWait());
+        w.StartCoroutine(w.RealWait());
+        Tween.MoveTo(slid, Tween.Hash("position", new Vector3(10f, 0f, 0f), "time", 2f, "easeType", "linear"));
+        Tween.MoveTo(menu, Tween.Hash("position", new Vector3(10f, 0f, 0f), "time", 2f, "easeType", "linear", "ignoretimescale", true));
+        host.StepSeconds(0.5f);
+        var before = (t.Ticks, Time.time, slid.transform.position, w.RealResume);
+        float menuBefore = menu.transform.position.X;
+
+        Time.paused = true;
+        host.StepSeconds(5f);
+        Assert.Equal(before, (t.Ticks, Time.time, slid.transform.position, w.RealResume));
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(0.3f, Time.timeScale);
+        Assert.True(menu.transform.position.X > menuBefore, "a real-time tween (a menu's) stood still in the pause");
+
+        // Play goes on where it stopped: the real-time wait still has half its second to go.
+        Time.paused = false;
+        host.StepSeconds(0.4f);
+        Assert.Equal(-1f, w.RealResume);
+        host.StepSeconds(0.2f);
+        Assert.InRange(w.RealResume, 6f, 6.2f);
+        Assert.True(t.Ticks > before.Ticks);
     }
 
     [Fact]

@@ -172,6 +172,80 @@ public class UiTests
         Assert.Single(probe.Clicks);
     }
 
+    public sealed class KeyWatcher : Behaviour
+    {
+        public KeyCode Key = KeyCode.Return;
+        public int Seen;
+
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key)) Seen++;
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftAlt)]
+    [InlineData(KeyCode.RightAlt)]
+    [InlineData(KeyCode.LeftControl)]
+    [InlineData(KeyCode.RightControl)]
+    public void A_key_pressed_with_ctrl_or_alt_held_presses_no_button(KeyCode modifier)
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        Button quit = ButtonAt(host, Canvas(host, "Canvas"), "Quit", Vector2.Zero, new Vector2(200, 200), probe);
+        quit.shortcut = KeyCode.Return;
+        host.Input.SetKey(modifier, true);
+        host.PressKey(KeyCode.Return);
+        Assert.Empty(probe.Clicks);
+        host.Input.SetKey(modifier, false);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Quit" }, probe.Clicks);
+    }
+
+    [Fact]
+    public void A_key_that_pressed_a_button_is_not_seen_again_that_frame()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        KeyWatcher watcher = host.Add<KeyWatcher>("Watcher");
+        Button ok = ButtonAt(host, Canvas(host, "Canvas"), "Ok", Vector2.Zero, new Vector2(200, 200), probe);
+        ok.shortcut = KeyCode.Return;
+        host.PressKey(KeyCode.Return);
+        Assert.Equal((1, 0), (probe.Clicks.Count, watcher.Seen));
+        ok.gameObject.SetActive(false);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal((1, 1), (probe.Clicks.Count, watcher.Seen));
+    }
+
+    [Fact]
+    public void The_back_key_and_a_pads_b_press_only_the_top_most_back_button_a_click_could_reach()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        KeyWatcher watcher = host.Add<KeyWatcher>("Watcher");
+        watcher.Key = KeyCode.Escape;
+        GameObject low = Canvas(host, "Low"), high = Canvas(host, "High", order: 5);
+        ButtonAt(host, low, "LowClose", new Vector2(-500, 0), new Vector2(200, 200), probe).isBack = true;
+        Button top = ButtonAt(host, high, "TopClose", new Vector2(500, 0), new Vector2(200, 200), probe);
+        top.isBack = true;
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(new[] { "TopClose" }, probe.Clicks);
+        Assert.Equal(0, watcher.Seen);
+
+        top.gameObject.SetActive(false);
+        host.Input.Pad.SetButton(PadButton.B, true);
+        host.Step();
+        host.Input.Pad.SetButton(PadButton.B, false);
+        Assert.Equal(new[] { "TopClose", "LowClose" }, probe.Clicks);
+
+        // A full-screen layer over both: the Back key reaches nothing beneath it and goes on to the game.
+        RectTransform cover = Element(host, high, "Video", Vector2.Zero, new Vector2(1920, 1080));
+        cover.gameObject.AddComponent<Image>();
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(2, probe.Clicks.Count);
+        Assert.Equal(1, watcher.Seen);
+    }
+
     [Fact]
     public void A_key_cap_is_due_only_where_the_shortcut_would_press_the_button()
     {

@@ -79,13 +79,18 @@ public class BulletTimeTests
     public void Leaving_the_scene_during_bullet_time_gives_the_next_scene_normal_time()
     {
         using var f = HuntFixture.Create(LevelType.FreeFire);
+        f.Host.Build(() => Prefabs.PausePanel.Build());
         DuckDeadScript duck = f.SpawnDuck(f.Gun.BulletPos!.transform.position + new Vector3(0f, 0f, 30f));
         f.Shoot(HuntFixture.HitHead(duck, 30f));
         f.Host.StepSeconds(0.5f);
         Assert.Equal(0.3f, Time.timeScale);
 
-        f.Host.PressKey(KeyCode.Escape); // the Back key
+        f.Host.PressKey(KeyCode.Escape); // the pause key: the menu, then its HOME
+        Assert.True(Time.paused);
+        PauseMenu.current!.Home();
+        f.Host.Step();
         Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene().name);
+        Assert.False(Time.paused);
         Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
     }
 

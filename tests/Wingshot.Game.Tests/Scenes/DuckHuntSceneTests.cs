@@ -104,7 +104,7 @@ public class DuckHuntSceneTests
     }
 
     [Fact]
-    public void Keys_reload_and_escape_goes_home()
+    public void Keys_reload_and_escape_pauses_then_home_leaves_without_the_quit_prompt()
     {
         using TestHost host = Hunt();
         host.Step(2);
@@ -123,7 +123,15 @@ public class DuckHuntSceneTests
 
         host.PressKey(KeyCode.Escape);
         host.Step();
+        Assert.Equal("DuckHunt", host.Runtime.Scenes.Active.name);
+        Assert.True(host.Object("PauseMenuPanel").activeInHierarchy);
+        Assert.True(Time.paused);
+
+        host.Click("PauseHomeBtn");
+        host.Step(2);
         Assert.Equal("Home", host.Runtime.Scenes.Active.name);
+        Assert.False(Time.paused);
+        Assert.False(ExitPanel.instance is { PanelIn: true });
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class PlaytestRegressionTests
     }
 
     [Fact]
-    public void Settings_left_open_in_a_hunt_are_put_away_when_the_back_key_goes_home()
+    public void Settings_left_open_in_a_hunt_are_put_away_when_the_scene_is_left_another_way()
     {
         using TestHost host = Game("DuckHunt");
         SoundManager sound = SoundManager.Instance!;
@@ -33,7 +33,8 @@ public class PlaytestRegressionTests
         Assert.True(sound.BlackBg!.activeSelf);
         Assert.NotEqual(hidden, sound.SettingPanel!.transform.position);
 
-        host.PressKey(KeyCode.Escape);
+        // A load the panel's own buttons did not ask for (a result panel's, a delayed one).
+        SceneManager.LoadScene("Home");
         host.Step(3);
         Assert.Equal("Home", host.Runtime.Scenes.Active.name);
         Assert.False(sound.BlackBg.activeSelf);

@@ -70,8 +70,11 @@ public class PracticeSceneTests
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0));
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Coin, 0));
 
-        host.PressKey(KeyCode.Escape);
+        host.PressKey(KeyCode.Escape); // the pause menu, as in the hunts; its HOME goes home
+        Assert.True(Time.paused);
+        host.Click("PauseHomeBtn");
         host.Step(2);
         Assert.Equal(SceneNames.Home, host.Runtime.Scenes.Active.name);
+        Assert.False(Time.paused);
     }
 }

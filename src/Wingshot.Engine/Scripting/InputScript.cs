@@ -3,36 +3,68 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
-using Wingshot.Engine;
 
-namespace Wingshot.Desktop.Scripting;
+namespace Wingshot.Engine;
 
 /// <summary>
 /// Scripted input for automated runs: one timed command a line (the format is in README.md,
-/// "Scripted runs"). Bad lines are logged with their line number and skipped.
+/// "Scripted runs"). Bad lines are logged with their line number and skipped. The steps are plain
+/// data, so a recorder can write the same lines back out (<see cref="Step.ToLine"/>);
+/// <see cref="ScriptPlayer"/> plays them into a running game, headless or in a window.
 /// </summary>
-internal sealed class InputScript
+public sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Crash }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
         /// <summary>What an <see cref="Op.Aim"/> step aims at.</summary>
         public AimOrder Aim { get; init; }
+
+        /// <summary>The step as a script line at its frame (what a recording writes).</summary>
+        public string ToLine()
+        {
+            string when = Frame >= 0 ? "@" + Frame.ToString(CultureInfo.InvariantCulture) : Time.ToString("0.###", CultureInfo.InvariantCulture);
+            string what = Op switch
+            {
+                Op.Key => "key " + Key,
+                Op.KeyDown => "keydown " + Key,
+                Op.KeyUp => "keyup " + Key,
+                Op.Move => "move " + F(Point.X) + " " + F(Point.Y),
+                Op.Turn => "turn " + F(Point.X) + " " + F(Point.Y),
+                Op.Down => "down " + ButtonName(Button),
+                Op.Up => "up " + ButtonName(Button),
+                Op.Click => "click " + F(Point.X) + " " + F(Point.Y),
+                Op.Press => "press " + Text,
+                Op.Screenshot => "screenshot " + Text,
+                Op.Quit => "quit",
+                Op.Pad => "pad " + (PadButton)Button,
+                Op.Stick => "stick " + (Button == 1 ? "right" : "left") + " " + F(Point.X) + " " + F(Point.Y),
+                Op.Trigger => "trigger " + F(Point.X),
+                Op.Crash => "crash" + (Text.Length > 0 ? " " + Text : ""),
+                _ => "aim " + Aim,
+            };
+            return when + " " + what;
+        }
+
+        private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+        private static string ButtonName(int b) => b switch { 1 => "right", 2 => "middle", _ => "left" };
     }
 
-    /// <summary>The parsed words of an <c>aim</c> line.</summary>
-    public readonly record struct AimOrder(ScriptAim.Pick Pick, string Name, bool Head, float Min, float Max);
+    /// <summary>A step made in code (a recorder, a test).</summary>
+    public static Step At(int frame, Op op, KeyCode key = KeyCode.None, int button = 0, Vector2 point = default, string text = "") =>
+        new(0, frame, op, key, button, point, text, 0);
+
+    /// <summary>A script of steps made in code.</summary>
+    public static InputScript Of(IEnumerable<Step> steps) => new(new List<Step>(steps));
+
 
     private readonly List<Step> steps;
-    private int next;
-    private readonly List<(int frame, int button)> pendingReleases = new();
 
     private InputScript(List<Step> steps) => this.steps = steps;
 
     public IReadOnlyList<Step> Steps => steps;
-
-    public bool Finished => next >= steps.Count && pendingReleases.Count == 0;
 
     public static InputScript Load(string path, LogBook log) => Parse(File.ReadAllLines(path), log, Path.GetFileName(path));
 
@@ -82,7 +114,7 @@ internal sealed class InputScript
         {
             case "key" or "keydown" or "keyup":
                 op = cmd == "key" ? Op.Key : cmd == "keydown" ? Op.KeyDown : Op.KeyUp;
-                if (w.Length != 3 || !Input.KeyMap.TryParse(w[2], out key)) { error = $"'{cmd}' needs one key name"; return false; }
+                if (w.Length != 3 || !KeyNames.TryParse(w[2], out key)) { error = $"'{cmd}' needs one key name"; return false; }
                 break;
             case "move" or "turn":
                 op = cmd == "move" ? Op.Move : Op.Turn;
@@ -106,6 +138,22 @@ internal sealed class InputScript
             case "quit":
                 op = Op.Quit;
                 break;
+            case "pad":
+                // A pad button pressed for one frame (the script's pad is a virtual one).
+                op = Op.Pad;
+                if (w.Length != 3 || !Enum.TryParse(w[2], ignoreCase: true, out PadButton pb) || !Enum.IsDefined(pb) || char.IsAsciiDigit(w[2][0])) { error = "'pad' needs a pad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftBumper, RightBumper)"; return false; }
+                button = (int)pb;
+                break;
+            case "stick":
+                op = Op.Stick;
+                if (w.Length != 5 || !TryStick(w[2], out button) || !TryFloat(w[3], out float sx) || !TryFloat(w[4], out float sy)) { error = "'stick' needs left or right and two numbers"; return false; }
+                point = new Vector2(sx, sy);
+                break;
+            case "trigger":
+                op = Op.Trigger;
+                if (w.Length != 3 || !TryFloat(w[2], out float pull)) { error = "'trigger' needs how far the right trigger is pulled (0 to 1)"; return false; }
+                point = new Vector2(pull, 0f);
+                break;
             case "crash":
                 op = Op.Crash;
                 if (w.Length > 3 || (w.Length == 3 && !w[2].Equals("thread", StringComparison.OrdinalIgnoreCase))) { error = "'crash' takes nothing or 'thread'"; return false; }
@@ -113,7 +161,7 @@ internal sealed class InputScript
                 break;
             case "aim":
                 op = Op.Aim;
-                if (!ScriptAim.TryParse(new ArraySegment<string>(w, 2, w.Length - 2), out var pick, out string name, out bool head, out float min, out float max, out error)) return false;
+                if (!AimOrder.TryParse(new ArraySegment<string>(w, 2, w.Length - 2), out var pick, out string name, out bool head, out float min, out float max, out error)) return false;
                 aim = new AimOrder(pick, name, head, min, max);
                 break;
             default:
@@ -127,32 +175,15 @@ internal sealed class InputScript
     private static bool TryFloat(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 
+    private static bool TryStick(string s, out int stick)
+    {
+        stick = s.ToLowerInvariant() switch { "left" => 0, "right" => 1, _ => -1 };
+        return stick >= 0;
+    }
+
     private static bool TryButton(string s, out int button)
     {
         button = s.ToLowerInvariant() switch { "left" => 0, "right" => 1, "middle" => 2, _ => -1 };
         return button >= 0;
-    }
-
-    /// <summary>
-    /// Hands every step that is due (by real time since start or frame number) to <paramref name="run"/>,
-    /// and releases the buttons of clicks made the frame before.
-    /// </summary>
-    public void Advance(int frame, double time, Runtime runtime, Action<Step> run)
-    {
-        for (int i = pendingReleases.Count - 1; i >= 0; i--)
-        {
-            if (pendingReleases[i].frame > frame) continue;
-            runtime.Input.SetButton(pendingReleases[i].button, false);
-            pendingReleases.RemoveAt(i);
-        }
-        while (next < steps.Count)
-        {
-            Step s = steps[next];
-            bool due = s.Frame >= 0 ? s.Frame <= frame : s.Time <= time + 1e-9;
-            if (!due) break;
-            next++;
-            if (s.Op == Op.Click) pendingReleases.Add((frame + 1, 0));
-            run(s);
-        }
     }
 }

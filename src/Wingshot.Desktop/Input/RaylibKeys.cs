@@ -1,13 +1,20 @@
-using System;
 using Raylib_cs;
 using Wingshot.Engine;
 
 namespace Wingshot.Desktop.Input;
 
 /// <summary>The game's keys and the keyboard keys that press them.</summary>
-internal static class KeyMap
+internal static class RaylibKeys
 {
     public static readonly (KeyCode code, KeyboardKey key)[] All = Build();
+
+    /// <summary>The keyboard key of a game key, or null.</summary>
+    public static KeyboardKey? Of(KeyCode code)
+    {
+        foreach (var (c, k) in All)
+            if (c == code) return k;
+        return null;
+    }
 
     private static (KeyCode, KeyboardKey)[] Build()
     {
@@ -37,14 +44,5 @@ internal static class KeyMap
         list.Add((KeyCode.Period, KeyboardKey.Period));
         list.Add((KeyCode.Slash, KeyboardKey.Slash));
         return list.ToArray();
-    }
-
-    /// <summary>The game key for a key name as scripts write it ("A", "Escape", "F5", "Alpha1" or "1").</summary>
-    public static bool TryParse(string name, out KeyCode code)
-    {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0])) { code = KeyCode.Alpha0 + (name[0] - '0'); return true; }
-        if (string.Equals(name, "Enter", StringComparison.OrdinalIgnoreCase)) { code = KeyCode.Return; return true; }
-        if (string.Equals(name, "Esc", StringComparison.OrdinalIgnoreCase)) { code = KeyCode.Escape; return true; }
-        return Enum.TryParse(name, ignoreCase: true, out code) && code != KeyCode.None && Enum.IsDefined(code);
     }
 }

@@ -1,0 +1,109 @@
+using Wingshot.Game.Prefabs;
+
+namespace Wingshot.Game.Hunt;
+
+/// <summary>
+/// The hunt's pause: the pause key (Escape), a pad's Start, a lost window focus or the settings
+/// panel stop every game clock (<see cref="Time.paused"/>: ducks, bullets, the round countdown, the
+/// play timer, delayed calls, routines with their real-time waits, tweens of the play), so RESUME
+/// goes on exactly where play stopped, in bullet time too. HOME is the hunt's own way home
+/// (<see cref="DuckManager.BackToHome"/>), taken as one deliberate step. The settings panel opened
+/// over play pauses without the menu and resumes when it closes.
+/// </summary>
+public class PauseMenu : Behaviour
+{
+    public static PauseMenu? current;
+
+    public GameObject? Panel;
+
+    /// <summary>Play is stopped (by the menu or by the settings panel).</summary>
+    public bool IsPaused;
+
+    /// <summary>Stopped only for the settings panel: closing it resumes.</summary>
+    public bool ForSettings;
+
+    private bool hadFocus = true;
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+        if (IsPaused) Time.paused = false;
+    }
+
+    protected override void Update()
+    {
+        bool focused = Application.isFocused;
+        if (hadFocus && !focused) Pause();
+        hadFocus = focused;
+
+        KeyCode key = BoundKeys.Pause;
+        bool asked = (Input.GetKeyDown(key) && !Input.modifierHeld)
+            || Input.GetPadButtonDown(PadButton.Start);
+        if (!asked) return;
+        // A video or its loading layer over everything: the key waits for its close control.
+        if (ModalLayer.AnyUpOver(PausePanel.CanvasOrder) && !IsPaused) return;
+        Input.Use(key);
+        Input.Use(PadButton.Start);
+        if (IsPaused && !ForSettings) Resume();
+        else Pause();
+    }
+
+    /// <summary>Stops play and shows the menu (over the settings panel's pause too).</summary>
+    public void Pause()
+    {
+        if (!IsPaused || ForSettings) Debug.Log("Hunt paused.");
+        Hold();
+        ForSettings = false;
+        Ui.Show(Panel);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        ForSettings = false;
+        Time.paused = false;
+        Ui.Hide(Panel);
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
+        Debug.Log("Hunt resumed.");
+    }
+
+    /// <summary>The menu's SETTINGS: the settings panel over the menu; closing it comes back here.</summary>
+    public void OpenSettings() => SoundManager.Instance?.OpenSettingPanel();
+
+    /// <summary>The menu's HOME: the hunt's way home.</summary>
+    public void Home()
+    {
+        IsPaused = false;
+        Time.paused = false;
+        DuckManager? ducks = FindObjectOfType<DuckManager>();
+        if (ducks is not null) ducks.BackToHome();
+        else SceneManager.LoadScene(SceneNames.Home);
+    }
+
+    /// <summary>The settings panel opened: play stops under it (the menu stays as it was).</summary>
+    public void HoldForSettings()
+    {
+        if (IsPaused) return;
+        Debug.Log("Hunt paused under the settings.");
+        Hold();
+        ForSettings = true;
+    }
+
+    /// <summary>The settings panel closed: play goes on if it stopped only for the panel.</summary>
+    public void SettingsClosed()
+    {
+        if (IsPaused && ForSettings) Resume();
+    }
+
+    private void Hold()
+    {
+        IsPaused = true;
+        Time.paused = true;
+        // Fire held as the pause came is let go: resuming does not go on shooting.
+        Hostler? hunt = FindObjectOfType<Hostler>();
+        if (hunt is not null) hunt.AutoShoot(false);
+    }
+}

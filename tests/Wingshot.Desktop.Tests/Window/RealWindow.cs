@@ -1,0 +1,273 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using StbImageSharp;
+
+namespace Wingshot.Desktop.Tests.Window;
+
+/// <summary>
+/// The real game in a real window, driven as a person drives it: its own Xvfb display (no window
+/// manager, as on CI), X input through xdotool, screenshots of the screen through ImageMagick. The
+/// game's own scripting is not used; the log file is read to see what happened.
+/// </summary>
+internal sealed class RealWindow : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    /// <summary>Tests that time real input against a real window run one after another, not side by side on one CPU.</summary>
+    public const string Collection = "Real window, one at a time";
+
+    private readonly Process xvfb;
+    private readonly Process game;
+    private readonly string display;
+
+    public string DataDir { get; }
+
+    /// <summary>What is missing to run these tests here, or null.</summary>
+    public static string? Missing()
+    {
+        foreach (string tool in new[] { "xvfb-run", "Xvfb", "xdotool", "import" })
+            if (GameProcess.Which(tool) is null) return tool + " is not installed";
+        return null;
+    }
+
+    private RealWindow(Process xvfb, string display, Process game, string dataDir)
+    {
+        this.xvfb = xvfb;
+        this.display = display;
+        this.game = game;
+        DataDir = dataDir;
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> and waits until its window shows a picture.</summary>
+    public static RealWindow Start(params string[] args)
+    {
+        string dataDir = GameProcess.NewDataDir("wingshot-window-");
+        var (xvfb, display) = StartDisplay();
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "--data-dir", dataDir, "--offline", "--seed", "7" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        Process game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var w = new RealWindow(xvfb, display, game, dataDir);
+        w.WaitForPicture();
+        return w;
+    }
+
+    private static (Process, string) StartDisplay()
+    {
+        for (int n = 150; n < 250; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            Process p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+            {
+                if (p.HasExited) break;
+                Thread.Sleep(50);
+            }
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, ":" + n);
+            if (!p.HasExited) p.Kill();
+        }
+        throw new InvalidOperationException("No free X display number for Xvfb.");
+    }
+
+    // The window is up and drawing once the screen is no longer black and two looks agree on it.
+    private void WaitForPicture()
+    {
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (DateTime.UtcNow < until)
+        {
+            if (game.HasExited) throw new InvalidOperationException("The game quit on start:\n" + Log());
+            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, Width, Height) > 20) break;
+            Thread.Sleep(500);
+        }
+        Thread.Sleep(1500);
+    }
+
+    public bool Running => !game.HasExited;
+
+    /// <summary>Runs xdotool with these words on the game's display.</summary>
+    public void X(params string[] words)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string w in words) psi.ArgumentList.Add(w);
+        psi.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+    }
+
+    public void Move(int x, int y) => X("mousemove", x.ToString(), y.ToString());
+
+    public void MoveBy(int dx, int dy) => X("mousemove_relative", "--", dx.ToString(), dy.ToString());
+
+    public void Click(int button = 1)
+    {
+        X("mousedown", button.ToString());
+        Thread.Sleep(80);
+        X("mouseup", button.ToString());
+    }
+
+    /// <summary>A key tap as a person makes it ("Escape", "m", "alt+Return").</summary>
+    public void Key(string name) => X("key", "--delay", "80", name);
+
+    public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>A screenshot of the whole display, read back as RGB.</summary>
+    public ImageResult Shot(string name)
+    {
+        string path = Path.Combine(DataDir, name + ".png");
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-display", display, "-window", "root", path }) psi.ArgumentList.Add(a);
+        using (Process p = Process.Start(psi)!) p.WaitForExit(20_000);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>The game's log so far.</summary>
+    public string Log()
+    {
+        string path = Path.Combine(DataDir, "Wingshot.log");
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
+
+    /// <summary>Waits up to <paramref name="seconds"/> for the log to hold <paramref name="fragment"/> <paramref name="times"/> times.</summary>
+    public bool WaitForLog(string fragment, double seconds = 10, int times = 1)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        do
+        {
+            if (Count(Log(), fragment) >= times) return true;
+            Thread.Sleep(100);
+        } while (DateTime.UtcNow < until);
+        return false;
+    }
+
+    public static int Count(string text, string fragment)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + fragment.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Mean brightness (0-255) of a rectangle of a screenshot.</summary>
+    public static double Brightness(ImageResult img, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                sum += (img.Data[i] + img.Data[i + 1] + img.Data[i + 2]) / 3.0;
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    /// <summary>Pixels that differ between two screenshots (more than a little, on any channel).</summary>
+    public static int Differing(ImageResult a, ImageResult b)
+    {
+        int n = 0;
+        for (int i = 0; i + 2 < a.Data.Length && i + 2 < b.Data.Length; i += 3)
+            if (Math.Abs(a.Data[i] - b.Data[i]) > 8 || Math.Abs(a.Data[i + 1] - b.Data[i + 1]) > 8 || Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 8) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// How far the view moved between two screenshots, in pixels: the offsets that best line up the
+    /// column brightness profile of the middle band (dx; + means the world moved left, the view
+    /// turned right) and the row profile of the middle half (dy; + means the view looked down).
+    /// </summary>
+    public static (int dx, int dy) ViewShift(ImageResult a, ImageResult b)
+    {
+        double[] ca = Columns(a, a.Height * 2 / 5, a.Height * 3 / 5), cb = Columns(b, b.Height * 2 / 5, b.Height * 3 / 5);
+        double[] ra = Rows(a, a.Height / 4, a.Height * 3 / 4), rb = Rows(b, b.Height / 4, b.Height * 3 / 4);
+        return (Best(ca, cb, a.Width / 3), Best(ra, rb, a.Height / 6));
+    }
+
+    private static double[] Columns(ImageResult img, int y0, int y1)
+    {
+        var c = new double[img.Width];
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                c[x] += (img.Data[i] + img.Data[i + 1] + img.Data[i + 2]) / 3.0;
+            }
+        return c;
+    }
+
+    private static double[] Rows(ImageResult img, int y0, int y1)
+    {
+        var r = new double[y1 - y0];
+        for (int y = y0; y < y1; y++)
+        {
+            double s = 0;
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                s += (img.Data[i] + img.Data[i + 1] + img.Data[i + 2]) / 3.0;
+            }
+            r[y - y0] = s / img.Width;
+        }
+        return r;
+    }
+
+    // The shift s for which a[i] best matches b[i - s].
+    private static int Best(double[] a, double[] b, int maxShift)
+    {
+        int best = 0;
+        double bestErr = double.MaxValue;
+        for (int s = -maxShift; s <= maxShift; s++)
+        {
+            int lo = Math.Max(0, s), hi = Math.Min(a.Length, b.Length + s);
+            if (hi - lo < a.Length / 3) continue;
+            double e = 0;
+            for (int i = lo; i < hi; i++) { double d = a[i] - b[i - s]; e += d * d; }
+            e /= hi - lo;
+            if (e < bestErr) { bestErr = e; best = s; }
+        }
+        return best;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(true);
+                game.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        try
+        {
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit(5_000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        game.Dispose();
+        xvfb.Dispose();
+        GameProcess.DeleteQuietly(DataDir);
+    }
+}

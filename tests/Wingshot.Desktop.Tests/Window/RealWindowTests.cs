@@ -1,0 +1,156 @@
+using StbImageSharp;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Wingshot.Desktop.Tests.Window;
+
+/// <summary>
+/// The hunt played by hand in the real window: real X mouse and keyboard events on a bare Xvfb
+/// display, screenshots looked at. Skipped where there is no Xvfb or xdotool.
+/// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
+[Collection(RealWindow.Collection)]
+public class RealWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public RealWindowTests(ITestOutputHelper output) => this.output = output;
+
+    private static RealWindow Start(params string[] args)
+    {
+        string? missing = RealWindow.Missing();
+        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        return RealWindow.Start(args);
+    }
+
+    // The bullet icons of the magazine, bottom left: bright pixels there.
+    private static int BulletPixels(ImageResult img)
+    {
+        int n = 0;
+        for (int y = 595; y < 660; y++)
+            for (int x = 40; x < 175; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                if (img.Data[i] > 170 && img.Data[i + 1] > 110) n++;
+            }
+        return n;
+    }
+
+    // The title strip of the home screen: a panel's dimming layer darkens it.
+    private static double Title(ImageResult img) => RealWindow.Brightness(img, 0, 0, 600, 70);
+
+    [SkippableFact]
+    public void Mouse_motion_turns_the_view_right_and_down_and_a_click_fires()
+    {
+        using RealWindow w = Start("--scene", "DuckHunt");
+        w.Move(640, 360);
+        RealWindow.Wait(1);
+        ImageResult before = w.Shot("before");
+        w.MoveBy(100, 0);
+        RealWindow.Wait(0.3);
+        w.MoveBy(100, 0);
+        RealWindow.Wait(1);
+        ImageResult turned = w.Shot("turned");
+        var (dx, dy) = RealWindow.ViewShift(before, turned);
+        output.WriteLine($"200 px right: view shift {dx}, {dy}");
+        // 200 px at 0.12 degrees a pixel is 24 degrees, about 310 px at this field of view.
+        Assert.InRange(dx, 200, 420);
+        Assert.InRange(dy, -30, 30);
+
+        w.MoveBy(0, 80);
+        RealWindow.Wait(1);
+        ImageResult down = w.Shot("down");
+        var (dx2, dy2) = RealWindow.ViewShift(turned, down);
+        output.WriteLine($"80 px down: view shift {dx2}, {dy2}");
+        Assert.InRange(dy2, 50, 200);
+        Assert.InRange(dx2, -30, 30);
+
+        int bullets = BulletPixels(down);
+        w.Click();
+        RealWindow.Wait(1);
+        int after = BulletPixels(w.Shot("fired"));
+        output.WriteLine($"bullet pixels {bullets} -> {after}");
+        Assert.True(after < bullets * 0.9, $"no bullet icon went ({bullets} -> {after} pixels)");
+    }
+
+    [SkippableFact]
+    public void Escape_pauses_the_world_still_and_home_from_the_menu_lands_on_home_without_the_quit_prompt()
+    {
+        using RealWindow w = Start("--scene", "DuckHunt");
+        ImageResult a = w.Shot("playing1");
+        RealWindow.Wait(1);
+        ImageResult b = w.Shot("playing2");
+        int moving = RealWindow.Differing(a, b);
+
+        w.Key("Escape");
+        Assert.True(w.WaitForLog("Hunt paused."), w.Log());
+        RealWindow.Wait(0.8);
+        ImageResult p1 = w.Shot("paused1");
+        RealWindow.Wait(1);
+        ImageResult p2 = w.Shot("paused2");
+        int still = RealWindow.Differing(p1, p2);
+        output.WriteLine($"pixels changed in a second: playing {moving}, paused {still}");
+        Assert.True(moving > 500, "the hunt did not move while playing");
+        Assert.True(still < 50, $"{still} pixels changed while paused");
+
+        // HOME, the menu's third button.
+        w.Move(640, 493);
+        RealWindow.Wait(0.3);
+        w.Click();
+        Assert.True(w.WaitForLog("Scene 'Home' loaded."), w.Log());
+        RealWindow.Wait(1.5);
+        Assert.DoesNotContain("Quit prompt opened.", w.Log());
+        Assert.True(w.Running);
+    }
+
+    [SkippableFact]
+    public void Escape_over_a_home_panel_closes_only_that_panel_then_opens_and_closes_the_quit_prompt()
+    {
+        // A fresh data folder: the ad-privacy choice comes up over the home screen first.
+        using RealWindow w = Start("--scene", "Home");
+        double dimmed = Title(w.Shot("consent"));
+        w.Key("Escape");
+        RealWindow.Wait(1.2);
+        double clear = Title(w.Shot("home"));
+        output.WriteLine($"title brightness: under the panel {dimmed:0}, clear {clear:0}");
+        Assert.True(clear > dimmed * 1.2, "Escape did not close the ad-privacy panel");
+        Assert.DoesNotContain("Quit prompt opened.", w.Log());
+
+        w.Key("m");
+        RealWindow.Wait(1.2);
+        Assert.True(Title(w.Shot("maps")) < clear * 0.85, "M did not open the maps");
+        w.Key("Escape");
+        RealWindow.Wait(1.2);
+        Assert.True(Title(w.Shot("maps-closed")) > clear * 0.9, "Escape did not close the maps");
+        Assert.DoesNotContain("Quit prompt opened.", w.Log());
+
+        w.Key("Escape");
+        Assert.True(w.WaitForLog("Quit prompt opened."), w.Log());
+        RealWindow.Wait(1);
+        w.Key("Escape"); // KEEP HUNTING
+        RealWindow.Wait(1.2);
+        Assert.True(Title(w.Shot("kept")) > clear * 0.9, "Escape did not close the quit prompt");
+        Assert.True(w.Running);
+        Assert.Equal(1, RealWindow.Count(w.Log(), "Quit prompt opened."));
+    }
+
+    [SkippableFact]
+    public void Alt_Enter_toggles_fullscreen_and_presses_nothing_not_even_quit()
+    {
+        using RealWindow w = Start("--scene", "Home");
+        w.Key("Escape"); // the ad-privacy panel
+        RealWindow.Wait(1);
+        w.Key("Escape");
+        Assert.True(w.WaitForLog("Quit prompt opened."), w.Log());
+        RealWindow.Wait(1);
+
+        w.Key("alt+Return");
+        Assert.True(w.WaitForLog("Fullscreen."), w.Log());
+        RealWindow.Wait(1.5);
+        Assert.True(w.Running, "Alt+Enter pressed QUIT");
+        w.Key("alt+Return");
+        Assert.True(w.WaitForLog("Windowed."), w.Log());
+        RealWindow.Wait(1);
+        Assert.True(w.Running);
+    }
+}

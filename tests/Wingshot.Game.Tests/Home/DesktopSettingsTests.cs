@@ -1,0 +1,52 @@
+using Wingshot.Engine;
+using Wingshot.Engine.Testing;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Home;
+
+/// <summary>Mouse sensitivity, invert Y and fullscreen on the settings panel, kept across runs.</summary>
+public class DesktopSettingsTests
+{
+    [Fact]
+    public void The_panel_changes_the_mouse_and_the_window_and_the_choices_are_kept()
+    {
+        using var f = new HomeFixture();
+        TestHost host = f.Host;
+        SoundManager sound = SoundManager.Instance!;
+        Gyroscope gyro = host.Input.Gyro;
+        Assert.Equal((1f, false, false), (gyro.sensitivity, gyro.invertY, Screen.fullScreen));
+        Assert.Equal(("INVERT Y: OFF", "FULLSCREEN: OFF"), (sound.InvertYTxt!.text, sound.FullScreenTxt!.text));
+
+        host.PressKey(KeyCode.Tab);
+        host.StepSeconds(0.6f);
+        sound.MouseSlide!.value = 2.5f;
+        host.Click("InvertYBtn");
+        host.Click("FullScreenBtn");
+        Assert.Equal((2.5f, true, true), (gyro.sensitivity, gyro.invertY, Screen.fullScreen));
+        Assert.Equal(("INVERT Y: ON", "FULLSCREEN: ON"), (sound.InvertYTxt.text, sound.FullScreenTxt.text));
+        Assert.Equal((2.5f, 1, 1), (PlayerPrefs.GetFloat(SaveKeys.MouseSensitivity, 0f), PlayerPrefs.GetInt(SaveKeys.InvertY, 0), PlayerPrefs.GetInt(SaveKeys.FullScreen, 0)));
+
+        // F11 in the window: the setting follows and is kept.
+        host.Runtime.FullScreen = false;
+        host.Step();
+        Assert.Equal((0, "FULLSCREEN: OFF"), (PlayerPrefs.GetInt(SaveKeys.FullScreen, 1), sound.FullScreenTxt.text));
+    }
+
+    [Theory]
+    // stored sensitivity, invert, fullscreen -> applied sensitivity, invert, fullscreen, logged
+    [InlineData(0.5f, 1, 1, 0.5f, true, true, "")]
+    [InlineData(50f, 0, 0, 1f, false, false, "Stored MOUSESENSITIVITY 50 is outside 0.2..3; using 1.")]
+    [InlineData(float.NaN, 7, 0, 1f, false, false, "Stored INVERTY 7 is not 0 or 1; using 0.")]
+    public void Stored_settings_are_applied_at_start_and_bad_ones_logged_and_replaced(float sens, int invert, int full, float wantSens, bool wantInvert, bool wantFull, string logged)
+    {
+        using var f = new HomeFixture(stored: () =>
+        {
+            PlayerPrefs.SetFloat(SaveKeys.MouseSensitivity, sens);
+            PlayerPrefs.SetInt(SaveKeys.InvertY, invert);
+            PlayerPrefs.SetInt(SaveKeys.FullScreen, full);
+        });
+        Gyroscope gyro = f.Host.Input.Gyro;
+        Assert.Equal((wantSens, wantInvert, wantFull), (gyro.sensitivity, gyro.invertY, Screen.fullScreen));
+        if (logged.Length > 0) Assert.True(f.Host.Logged(logged), string.Join("\n", f.Host.Logs));
+    }
+}
