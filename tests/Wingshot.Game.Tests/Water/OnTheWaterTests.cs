@@ -94,6 +94,32 @@ public class OnTheWaterTests
         Assert.True(host.StepUntil(() => splash.IsDestroyed, WaterEffects.SplashLife + 0.5f), "the splash never ended");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_duck_shot_over_the_island_comes_to_rest_on_it_not_inside_it_at_water_height(int map)
+    {
+        using TestHost host = Hunt(map);
+        host.Step(2);
+        Wingshot.Game.Art.MapGround land = Wingshot.Game.Art.MapGround.Active()!;
+        Vector3 island = land.transform.Find("Scenery/Island")!.position;
+        GameObject body = Component.Instantiate(DuckPrefabs.DeadGreen, island + new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        DeadDuckFall fall = body.GetComponent<DeadDuckFall>()!;
+        fall.Launch(Vector3.Zero);
+
+        Assert.True(host.StepUntil(() => fall.Grounded || fall.Floating, 3f), "the body never came down");
+        Assert.True(fall.Grounded, $"the body floats at {body.transform.position} inside the island");
+        Assert.Null(fall.SplashMade); // no splash on dry land
+        float ground = land.HeightAt(body.transform.position);
+        Assert.True(ground > WaterLevel.HeightAt(WaterLevel.Surface(), body.transform.position, 0f) + 0.3f, $"the island's top {ground:0.00} is not above the water");
+        Vector3 rest = body.transform.position;
+        Assert.Equal(ground, rest.Y, 3);
+        host.StepSeconds(1f);
+        Assert.Equal(rest, body.transform.position); // it lies still: no bobbing on waves under the ground
+    }
+
     [Fact]
     public void A_landing_duck_leaves_a_ripple_that_spreads_fades_and_goes()
     {
