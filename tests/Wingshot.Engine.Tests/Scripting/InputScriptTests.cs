@@ -64,6 +64,10 @@ public class InputScriptTests
     [InlineData("@5 pad DpadDown")]
     [InlineData("@6 stick right 0.5 -1")]
     [InlineData("@7 trigger 1")]
+    [InlineData("@8 paddown A")]
+    [InlineData("@9 padup RightBumper")]
+    [InlineData("@0 frametime 0.016987")]
+    [InlineData("@40 turn 0.1234567 -0.0004")] // a recorded turn keeps every digit it had
     public void A_step_written_back_as_a_line_parses_to_the_same_step(string line)
     {
         var log = new LogBook();
@@ -102,15 +106,17 @@ public class ScriptRecorderTests
     {
         using var live = new TestHost();
         live.Runtime.ScreenHeight = 720;
+        live.Runtime.ScreenWidth = 1280;
         var text = new System.IO.StringWriter();
-        var recorder = new ScriptRecorder(live.Runtime, text);
+        var recorder = new ScriptRecorder(live.Runtime, text, seed: -42, scene: "DuckHunt");
         var seen = new System.Collections.Generic.List<string>();
 
-        void Frame(int f, Vector2 turn, bool free)
+        // The frames last what a real machine gives them: mostly 1/60 s, one hitch.
+        void Frame(int f, Vector2 turn, bool free, float seconds = 1f / 60f)
         {
-            recorder.Capture(f, turn, free);
+            recorder.Capture(f, turn, free, seconds);
             live.Input.Gyro.Turn(turn.X, turn.Y);
-            live.Step();
+            live.Runtime.Step(seconds);
             seen.Add(Describe(live));
         }
 
@@ -121,23 +127,36 @@ public class ScriptRecorderTests
         Frame(1, new Vector2(2.5f, -1f), free: false);
         live.Input.SetKey(KeyCode.R, true);
         live.Input.SetKey(KeyCode.R, false); // a tap inside one frame
-        Frame(2, new Vector2(0.5f, 0f), free: false);
+        live.Input.Pad.connected = true;
+        live.Input.Pad.SetButton(PadButton.A, true);
+        live.Input.Pad.SetSticks(new Vector2(0.25f, -0.5f), Vector2.Zero);
+        Frame(2, new Vector2(0.5f, 0f), free: false, seconds: 0.0412f);
         live.Input.SetKey(KeyCode.W, false);
         live.Input.SetButton(0, false);
-        Frame(3, Vector2.Zero, free: false);
+        live.Input.Pad.SetButton(PadButton.A, false);
+        live.Input.Pad.SetTriggers(0f, 0.75f);
+        Frame(3, new Vector2(0.1234567f, 0f), free: false);
+        Frame(4, Vector2.Zero, free: false);
 
         string[] lines = text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[]
         {
-            "# Recorded input: play it back with --script.",
+            "# Recorded input (seed -42, scene DuckHunt, window 1280x720): replay with --seed -42 --scene DuckHunt --size 1280x720 --script FILE",
             "@0 move 100 20",
             "@1 keydown W",
             "@1 turn 2.5 -1",
             "@1 down left",
+            "@2 frametime 0.0412",
             "@2 key R",
             "@2 turn 0.5 0",
+            "@2 paddown A",
+            "@2 stick left 0.25 -0.5",
+            "@3 frametime 0.016666668",
             "@3 keyup W",
+            "@3 turn 0.1234567 0",
             "@3 up left",
+            "@3 padup A",
+            "@3 trigger 0.75",
         }, System.Array.ConvertAll(lines, l => l.TrimEnd('\r')));
 
         using var replay = new TestHost();
@@ -146,15 +165,16 @@ public class ScriptRecorderTests
         var player = new ScriptPlayer(InputScript.Parse(lines, log), replay.Runtime);
         Assert.Empty(log.Lines);
         var replayed = new System.Collections.Generic.List<string>();
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; f < 5; f++)
         {
             player.Advance(f, 0);
-            replay.Step();
+            replay.Runtime.Step(player.FrameTime);
             replayed.Add(Describe(replay));
         }
         Assert.Equal(seen, replayed);
     }
 
     private static string Describe(TestHost h) =>
-        $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:0.00}/{h.Input.Gyro.pitch:0.00}";
+        $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:R}/{h.Input.Gyro.pitch:R} " +
+        $"A{h.Input.Pad.GetButton(PadButton.A)} {h.Input.Pad.leftStick} {h.Input.Pad.rightTriggerHeldDown} t{h.Runtime.Clock.Time:R}";
 }
