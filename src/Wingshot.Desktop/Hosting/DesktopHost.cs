@@ -322,8 +322,8 @@ internal sealed class DesktopHost : IDisposable
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
-        // Where a scripted game ended up, to set beside the same script on a test host (a replay check).
-        if (script is not null) runtime.Log.Write($"Script stopped after {frame} frames; state {Wingshot.Engine.Testing.StateHash.Text(runtime)}");
+        // Where a scripted or recorded game ended up: its replay (or the same script on a test host) ends on the same line.
+        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {Wingshot.Engine.Testing.StateHash.Text(runtime)}");
         if (stopReason is { } why)
         {
             runtime.Log.Write(why);

@@ -151,7 +151,7 @@ public sealed class InputScript
             case "frametime":
                 // How long each frame lasts from here on, in seconds (a recording keeps the real ones).
                 op = Op.FrameTime;
-                if (w.Length != 3 || !TryFloat(w[2], out float dt) || dt <= 0f || dt > 1f) { error = "'frametime' needs the seconds a frame lasts (more than 0, at most 1)"; return false; }
+                if (w.Length != 3 || !TryFloat(w[2], out float dt) || dt < 0f || dt > 1f) { error = "'frametime' needs the seconds a frame lasts (0 to 1)"; return false; }
                 point = new Vector2(dt, 0f);
                 break;
             case "stick":

@@ -29,6 +29,7 @@ public sealed class ScriptRecorder : IDisposable
     private Vector2 leftStick, rightStick;
     private float trigger;
     private float frameTime = ScriptPlayer.DefaultFrameTime;
+    private int lastFrame = -1;
 
     public ScriptRecorder(Runtime runtime, TextWriter writer, int seed, string scene)
     {
@@ -49,7 +50,10 @@ public sealed class ScriptRecorder : IDisposable
     /// </summary>
     public void Capture(int frame, Vector2 turn, bool pointerFree, float seconds)
     {
-        if (seconds != frameTime && seconds > 0f && seconds <= 1f)
+        lastFrame = frame;
+        // As the game clock takes it: a first frame of 0 s or a long hitch is kept as stepped.
+        seconds = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, 1f) : 0f;
+        if (seconds != frameTime)
         {
             frameTime = seconds;
             Write(InputScript.At(frame, InputScript.Op.FrameTime, point: new Vector2(seconds, 0f)));
@@ -102,11 +106,29 @@ public sealed class ScriptRecorder : IDisposable
         if (pull != trigger) Write(InputScript.At(frame, InputScript.Op.Trigger, point: new Vector2(trigger = pull, 0f)));
     }
 
+    /// <summary>The recording could not be written on (a full disk, a lost drive): the game plays on unrecorded.</summary>
+    public bool Failed { get; private set; }
+
     private void Write(InputScript.Step step)
     {
-        writer.WriteLine(step.ToLine());
-        LinesWritten++;
+        if (Failed) return;
+        try
+        {
+            writer.WriteLine(step.ToLine());
+            LinesWritten++;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            Failed = true;
+            runtime.Log.Write(LogLevel.Warning, $"The input recording stopped at frame {step.Frame} ({e.Message}); the game plays on unrecorded.");
+        }
     }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Ends the recording where the run ended, so its replay stops on the same frame.</summary>
+    public void Dispose()
+    {
+        if (lastFrame >= 0) Write(InputScript.At(lastFrame, InputScript.Op.Quit));
+        try { writer.Dispose(); }
+        catch (IOException e) { runtime.Log.Write(LogLevel.Warning, $"The input recording could not be closed ({e.Message})."); }
+    }
 }

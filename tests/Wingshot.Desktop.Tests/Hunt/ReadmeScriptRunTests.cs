@@ -19,16 +19,18 @@ public class ReadmeScriptRunTests
     public ReadmeScriptRunTests(ITestOutputHelper output) => this.output = output;
 
     [SkippableFact]
-    public void The_readme_script_kills_as_many_ducks_in_the_window_as_on_the_test_host()
+    public void The_readme_script_plays_the_same_hunt_in_the_window_as_on_the_test_host()
     {
         GameProcess.RequireVirtualDisplay();
         string[] lines = ReadmeScript.Block("aim again on the frame the button goes down");
 
         int headless;
+        string state;
         using (TestHost host = ReadmeScript.FreeHunt(seed: 7))
         {
             host.Play(InputScript.Parse(lines, host.Runtime.Log), Frames);
             headless = ReadmeScript.Kills(host);
+            state = StateHash.Text(host.Runtime);
         }
 
         string dir = GameProcess.NewDataDir("wingshot-readme-");
@@ -45,6 +47,8 @@ public class ReadmeScriptRunTests
             output.WriteLine($"kills: test host {headless}, window {window}");
             Assert.Equal(2, headless);
             Assert.Equal(headless, window);
+            // Not only the kills: every object and every saved value stand where they stood headless.
+            Assert.Contains($"Stopped after {Frames} frames; state {state}", File.ReadAllText(Path.Combine(dir, "Wingshot.log")));
         }
         finally
         {

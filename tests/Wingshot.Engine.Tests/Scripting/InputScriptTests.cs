@@ -137,6 +137,7 @@ public class ScriptRecorderTests
         live.Input.Pad.SetTriggers(0f, 0.75f);
         Frame(3, new Vector2(0.1234567f, 0f), free: false);
         Frame(4, Vector2.Zero, free: false);
+        recorder.Dispose();
 
         string[] lines = text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[]
@@ -157,6 +158,7 @@ public class ScriptRecorderTests
             "@3 up left",
             "@3 padup A",
             "@3 trigger 0.75",
+            "@4 quit",
         }, System.Array.ConvertAll(lines, l => l.TrimEnd('\r')));
 
         using var replay = new TestHost();
@@ -172,6 +174,7 @@ public class ScriptRecorderTests
             replayed.Add(Describe(replay));
         }
         Assert.Equal(seen, replayed);
+        Assert.True(player.QuitRequested); // on the frame the recording ended
     }
 
     private static string Describe(TestHost h) =>
