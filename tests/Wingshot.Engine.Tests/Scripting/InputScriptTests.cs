@@ -180,4 +180,34 @@ public class ScriptRecorderTests
     private static string Describe(TestHost h) =>
         $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:R}/{h.Input.Gyro.pitch:R} " +
         $"A{h.Input.Pad.GetButton(PadButton.A)} {h.Input.Pad.leftStick} {h.Input.Pad.rightTriggerHeldDown} t{h.Runtime.Clock.Time:R}";
+
+    /// <summary>A file that takes the header and then fails, as a full disk does.</summary>
+    private sealed class FailingWriter : System.IO.StringWriter
+    {
+        public bool Full;
+
+        public override void WriteLine(string? value)
+        {
+            if (Full) throw new System.IO.IOException("No space left on device");
+            base.WriteLine(value);
+        }
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_logged_once_and_the_game_plays_on()
+    {
+        using var live = new TestHost();
+        var file = new FailingWriter();
+        var recorder = new ScriptRecorder(live.Runtime, file, seed: 1, scene: "DuckHunt");
+        file.Full = true;
+        live.Input.SetKey(KeyCode.W, true);
+        recorder.Capture(0, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
+        live.Step();
+        recorder.Capture(1, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
+        recorder.Dispose();
+
+        Assert.True(recorder.Failed);
+        Assert.Single(live.Logs, l => l.Contains("The input recording stopped at frame 0 (No space left on device)"));
+        Assert.True(live.Input.GetKey(KeyCode.W));
+    }
 }
