@@ -27,7 +27,12 @@ public static class Program
             AllowMultipleArgumentsPerToken = false,
         };
         var offline = new Option<bool>("--offline") { Description = "Reach no network at all (only this machine): no probe, no feed, no pictures" };
-        var bench = new Option<bool>("--bench") { Description = "Measure frame rates of the renderer and of a bare raylib loop, then quit" };
+        var bench = new Option<string?>("--bench")
+        {
+            Description = "Measure the frame rate of the game loop against a bare raylib loop of the same drawing, on SCENE or on every real screen, then quit",
+            HelpName = "SCENE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         // Every bad value is reported by the parser as one line; nothing here may throw on what was typed.
         frames.CustomParser = r => OptionChecks.WholeNumber(r, 1, int.MaxValue);
@@ -77,7 +82,8 @@ public static class Program
                 Record = result.GetValue(record),
                 Verbose = result.GetValue(verbose),
                 FpsCap = result.GetValue(fpsCap) ?? 60,
-                Bench = result.GetValue(bench),
+                Bench = result.GetResult(bench) is not null,
+                BenchScreen = result.GetValue(bench) is { Length: > 0 } b ? b.Trim() : null,
                 Offline = result.GetValue(offline),
             };
             foreach (string pair in result.GetValue(set) ?? Array.Empty<string>())

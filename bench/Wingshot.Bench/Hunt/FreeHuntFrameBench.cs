@@ -4,15 +4,16 @@ namespace Wingshot.Bench.Hunt;
 
 /// <summary>
 /// One headless frame of the free hunt ("DuckHunt" as the game registers it: map, rig, weapons,
-/// interface, physics, flock) in steady play after warm-up, with the scene's 6 ducks and with 1,000.
-/// The goal: cost linear in ducks and no allocation in a steady frame.
+/// interface, physics, flock) in steady play after warm-up, with the scene's 6 ducks and with 100,
+/// 200 and 1,000: the scaling table. The goals: under 2 ms at 1,000, the cost per duck at 1,000
+/// within 1.3 times that at 100, and no allocation in a steady frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FreeHuntFrameBench
 {
     private HuntScene scene = null!;
 
-    [Params(6, 1000)]
+    [Params(6, 100, 200, 1000)]
     public int Ducks;
 
     [GlobalSetup]

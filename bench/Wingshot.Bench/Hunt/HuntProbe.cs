@@ -4,14 +4,22 @@ using System.Diagnostics;
 namespace Wingshot.Bench.Hunt;
 
 /// <summary>
-/// A quick look without BenchmarkDotNet (`dotnet run -c Release --project bench/Wingshot.Bench -- hunt-probe [ducks...]`):
-/// milliseconds and bytes allocated per steady free-hunt frame.
+/// A quick look without BenchmarkDotNet (`dotnet run -c Release --project bench/Wingshot.Bench -- hunt-probe [ducks...] [frames=N]`):
+/// milliseconds and bytes allocated per steady free-hunt frame, and how often duck shapes go back into the physics tree.
 /// </summary>
 internal static class HuntProbe
 {
-    public static void Run(string[] counts)
+    public static void Run(string[] args)
     {
-        if (counts.Length == 0) counts = new[] { "6", "1000" };
+        // "frames=N" sets the steady frames measured for every count (default 6,000, or 120 above 500 ducks).
+        int? steady = null;
+        var counts = new System.Collections.Generic.List<string>();
+        foreach (string a in args)
+        {
+            if (a.StartsWith("frames=", StringComparison.Ordinal)) steady = int.Parse(a[7..], System.Globalization.CultureInfo.InvariantCulture);
+            else counts.Add(a);
+        }
+        if (counts.Count == 0) counts.AddRange(new[] { "6", "1000" });
         foreach (string c in counts)
         {
             int ducks = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture);
@@ -22,8 +30,10 @@ internal static class HuntProbe
             phase.Restart();
             scene.WarmUp();
             Console.WriteLine($"{ducks,6} ducks: build and first frame {first:0} ms, warm-up {phase.Elapsed.TotalMilliseconds:0} ms");
-            int frames = ducks > 500 ? 120 : 6000;
+            int frames = steady ?? (ducks > 500 ? 120 : 6000);
             using var types = new AllocationTypes { Recording = true };
+            Wingshot.Engine.PhysicsWorld physics = scene.Runtime.GetSystem<Wingshot.Engine.PhysicsWorld>();
+            int reinserts = physics.TreeReinserts;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             scene.Step(frames);
@@ -32,7 +42,7 @@ internal static class HuntProbe
             types.Recording = false;
             lock (types.Bytes)
                 foreach (var (type, b) in types.Bytes) Console.WriteLine($"    sampled {type}: {b} B");
-            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, log lines {scene.Runtime.Log.Lines.Count}");
+            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, {(physics.TreeReinserts - reinserts) / (double)frames:0.0} tree re-inserts/frame, log lines {scene.Runtime.Log.Lines.Count}");
         }
     }
 }

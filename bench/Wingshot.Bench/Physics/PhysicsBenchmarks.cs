@@ -114,12 +114,29 @@ public class PhysicsBenchmarks
         return Engine.Physics.Raycast(Eye, duckDirs[next], out _, 100f);
     }
 
+    // A ray or line test right after the flock moved costs the difference of these and the plain move.
+    [Benchmark(Description = "move and turn every duck by its transform (no query)")]
+    public void MoveDucksOnly()
+    {
+        host.Runtime.MakeCurrent();
+        MoveDucks();
+    }
+
     [Benchmark(Description = "move and turn every duck by its transform, then one ray")]
     public bool MoveDucksThenRay()
     {
         host.Runtime.MakeCurrent();
         MoveDucks();
         return Engine.Physics.Raycast(Eye, Vector3.UnitZ, out _, 100f);
+    }
+
+    [Benchmark(Description = "move and turn every duck by its transform, then one line test through the flock")]
+    public bool MoveDucksThenLine()
+    {
+        host.Runtime.MakeCurrent();
+        MoveDucks();
+        next = (next + 1) & (Directions - 1);
+        return Engine.Physics.Linecast(Eye, Eye + duckDirs[next] * 90f, out _);
     }
 
     [Benchmark(Description = "fixed step, ducks moved and turned by transform (with their overlap checks)")]

@@ -1,59 +1,135 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
-using Wingshot.Desktop.Rendering;
-using Wingshot.Desktop.Sandbox;
 using Wingshot.Engine;
+using Color = Raylib_cs.Color;
 
 namespace Wingshot.Desktop;
 
 /// <summary>
-/// Frame rate of the full game loop on the "Bench" scene (60 lit meshes, water, interface), then of
-/// a bare raylib loop drawing the same meshes with the same shaders, in one run and one window.
+/// Frame rates of the real screens (the home screen, the free hunt on each map, a mission's brief),
+/// each against loops that do the same drawing without the game: the fair bare loop draws the
+/// screen's last frame again (the same batches and instanced draws, the sky, every camera, and the
+/// interface as the game puts it on the window) with no game step, input, sound or interface
+/// layout; the interface-only loop puts just the interface over a cleared window; the clear-only
+/// loop is the floor of a frame. Loops alternate in rounds so a busy moment of the machine hits
+/// them alike; medians are printed.
 /// </summary>
 internal static class DesktopBench
 {
     private const int Warmup = 90;
-    private const int Measured = 300;
+    private const int Measured = 150;
     private const int Rounds = 5;
+
+    // The saved key of the chosen map, and how many maps the hunt has.
+    private const string MapKey = "Maps";
+    private const int Maps = 4;
+
+    private readonly record struct Screen(string Label, string Scene, int Map);
 
     public static int Run(DesktopOptions options)
     {
-        options.Scene = SandboxScenes.Bench;
+        List<Screen> screens = Screens(options.BenchScreen);
+        options.Scene = screens[0].Scene;
         options.FpsCap = 0;
         using DesktopHost? host = DesktopHost.Open(options, out int code);
         if (host is null) return code;
+        Runtime runtime = host.Runtime;
+        int savedMap = runtime.Prefs.GetInt(MapKey, 0);
 
-        // Alternate the two loops so that a busy moment of the machine hits both alike; report the medians of the rounds.
-        SceneRenderer r = host.Renderer!;
-        host.Loop(Warmup);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        host.Loop(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 120;
-        var gameFps = new List<double>(Rounds);
-        var gameFrame = new List<double>(Rounds);
-        var bareFps = new List<double>(Rounds);
-        var bareFrame = new List<double>(Rounds);
-        var ratios = new List<double>(Rounds);
-        var times = new List<double>(Measured);
+        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8}  (frames per second, median of {Rounds} rounds of {Measured} frames)");
+        try
+        {
+            foreach (Screen s in screens)
+            {
+                if (!runtime.Scenes.IsRegistered(s.Scene))
+                {
+                    Console.WriteLine($"{s.Label,-16} scene '{s.Scene}' is not available");
+                    continue;
+                }
+                if (s.Map >= 0) runtime.Prefs.SetInt(MapKey, s.Map);
+                runtime.Scenes.LoadNow(s.Scene);
+                host.Loop(Warmup);
+                Measure(host, s.Label);
+            }
+        }
+        finally
+        {
+            // The bench's map choices are not the player's.
+            runtime.Prefs.SetInt(MapKey, savedMap);
+        }
+        return 0;
+    }
+
+    private static List<Screen> Screens(string? only)
+    {
+        var all = new List<Screen> { new("home", "Home", -1) };
+        for (int m = 0; m < Maps; m++) all.Add(new($"hunt, map {m + 1}", "DuckHunt", m));
+        all.Add(new("mission brief", "MissionLevel", -1));
+        if (only is null) return all;
+        List<Screen> picked = all.FindAll(s => string.Equals(s.Scene, only, StringComparison.OrdinalIgnoreCase));
+        if (picked.Count == 0) picked.Add(new(only, only, -1));
+        return picked;
+    }
+
+    private static void Measure(DesktopHost host, string label)
+    {
+        var game = new List<double>(Rounds);
+        var bare = new List<double>(Rounds);
+        var ratio = new List<double>(Rounds);
+        var ui = new List<double>(Rounds);
+        var clear = new List<double>(Rounds);
         var clock = new Stopwatch();
+        int frames = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            times.Clear();
+            frames = 0;
             clock.Restart();
-            host.Loop(Measured, _ => { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); });
-            var g = Summarise(times);
-            var b = BareLoop(host.Runtime);
-            gameFps.Add(g.fps); gameFrame.Add(g.median);
-            bareFps.Add(b.fps); bareFrame.Add(b.median);
-            ratios.Add(g.fps / b.fps);
+            host.Loop(Measured, _ => frames++);
+            double g = frames / clock.Elapsed.TotalSeconds;
+            double b = Loop(() => BareFrame(host));
+            game.Add(g);
+            bare.Add(b);
+            ratio.Add(g / b);
+            ui.Add(Loop(() => InterfaceFrame(host)));
+            clear.Add(Loop(ClearFrame));
         }
-        Console.WriteLine($"game loop : {Median(gameFps),7:0.0} fps (median frame {Median(gameFrame):0.00} ms), {r.DrawCalls} draws, {r.Triangles} triangles, {perFrame} bytes allocated per frame");
-        Console.WriteLine($"bare loop : {Median(bareFps),7:0.0} fps (median frame {Median(bareFrame):0.00} ms)");
-        Console.WriteLine($"ratio     : {Median(ratios):0.00} of the bare loop (median of {Rounds} alternating rounds of {Measured} frames each; rounds {Span(ratios)})");
-        return 0;
+        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0}  (game/bare rounds {Span(ratio)})");
+    }
+
+    /// <summary>Frames per second of <paramref name="frame"/> after a few frames to settle.</summary>
+    private static double Loop(Action frame)
+    {
+        for (int i = 0; i < 10 && !Raylib.WindowShouldClose(); i++) frame();
+        var clock = Stopwatch.StartNew();
+        int n = 0;
+        for (; n < Measured && !Raylib.WindowShouldClose(); n++) frame();
+        return n / clock.Elapsed.TotalSeconds;
+    }
+
+    private static void BareFrame(DesktopHost host)
+    {
+        Runtime rt = host.Runtime;
+        Raylib.BeginDrawing();
+        host.Renderer!.Draw(rt, rt.ScreenWidth, rt.ScreenHeight);
+        host.Interface?.CompositeOnly();
+        Raylib.EndDrawing();
+    }
+
+    private static void InterfaceFrame(DesktopHost host)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        host.Interface?.CompositeOnly();
+        Raylib.EndDrawing();
+    }
+
+    private static void ClearFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
     }
 
     private static double Median(List<double> values)
@@ -69,65 +145,5 @@ internal static class DesktopBench
         var sorted = new List<double>(values);
         sorted.Sort();
         return sorted.Count == 0 ? "-" : $"{sorted[0]:0.00}..{sorted[^1]:0.00}";
-    }
-
-    private static (double fps, double median) Summarise(List<double> ms)
-    {
-        double total = 0;
-        foreach (double t in ms) total += t;
-        ms.Sort();
-        return (ms.Count / (total / 1000.0), ms[ms.Count / 2]);
-    }
-
-    /// <summary>The same visible meshes, uploaded once and drawn with DrawMesh: no game step, no culling, no sky, no interface.</summary>
-    private static unsafe (double fps, double median) BareLoop(Runtime runtime)
-    {
-        var log = new LogBook();
-        var frame = new RenderFrame(runtime);
-        frame.CollectCameras();
-        frame.CollectVisible(frame.Cameras[0], new Vector2(runtime.ScreenWidth, runtime.ScreenHeight));
-        var items = new List<DrawItem>();
-        foreach (DrawItem i in frame.Opaque) items.Add(i);
-        foreach (DrawItem i in frame.Blended) items.Add(i);
-        CameraView view = frame.View;
-
-        using var cache = new GpuMeshCache(log);
-        using var surface = new SurfaceShaders(log);
-        using var water = new WaterShader(log);
-        var lighting = new FrameLighting(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.One, new Vector3(0.4f), new Vector3(0.8f), 0.012f);
-        surface.SetLighting(lighting);
-        water.SetLighting(lighting, new Vector3(0.8f), 0f);
-        var gpu = new Raylib_cs.Mesh[items.Count];
-        var xf = new Matrix4x4[items.Count];
-        for (int i = 0; i < items.Count; i++)
-        {
-            cache.TryGet(items[i].mesh, out gpu[i]);
-            xf[i] = Matrix4x4.Transpose(items[i].world);
-        }
-        var cam3 = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        var times = new List<double>(Measured);
-        var clock = new Stopwatch();
-        for (int f = 0; f < 30 + Measured && !Raylib.WindowShouldClose(); f++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.BeginMode3D(cam3);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
-            surface.SetView(view.position);
-            water.SetView(view.position, view.viewProjection);
-            for (int i = 0; i < items.Count; i++)
-            {
-                bool isWater = items[i].material.shading == Shading.Water;
-                Raylib_cs.Material m = isWater ? water.Material : surface.Use(SurfaceVariant.Lit).Material;
-                m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(items[i].material.color);
-                Raylib.DrawMesh(gpu[i], m, xf[i]);
-            }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            if (f == 30) clock.Restart();
-            else if (f > 30) { times.Add(clock.Elapsed.TotalMilliseconds); clock.Restart(); }
-        }
-        return Summarise(times);
     }
 }

@@ -27,7 +27,9 @@ internal sealed class DesktopHost : IDisposable
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
     private FrameTimings? timings;
+    private FramePacer? pacer;
     private UiPainter? ui;
+    private UiLayer? uiLayer;
     private DesktopInput? input;
     private ScriptPlayer? script;
     private ScriptRecorder? recorder;
@@ -57,6 +59,8 @@ internal sealed class DesktopHost : IDisposable
     public Runtime Runtime => runtime;
 
     public SceneRenderer? Renderer => renderer;
+
+    public UiLayer? Interface => uiLayer;
 
     public static int Run(DesktopOptions options)
     {
@@ -212,7 +216,9 @@ internal sealed class DesktopHost : IDisposable
         log.Write($"Graphics: {gpu}");
         Raylib.SetWindowMinSize(320, 240);
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
-        Raylib.SetTargetFPS(options.Bench ? 0 : options.FpsCap);
+        // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
+        Raylib.SetTargetFPS(0);
+        pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
         windowedW = Raylib.GetScreenWidth();
         windowedH = Raylib.GetScreenHeight();
         runtime.FullScreen = options.Fullscreen;
@@ -223,6 +229,8 @@ internal sealed class DesktopHost : IDisposable
         timings = new FrameTimings(log, options.Verbose);
         renderer = new SceneRenderer(runtime, log, timings);
         ui = new UiPainter(log);
+        // WINGSHOT_UI_DIRECT=1 paints the interface straight to the window every frame (to compare).
+        if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
         if (options.Record is { } recordPath) StartRecording(recordPath, scene);
@@ -303,18 +311,29 @@ internal sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            // The interface's changes go into its texture before the window's frame begins (see UiLayer.Prepare).
+            timings.Begin();
+            uiLayer?.Prepare(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            timings.End(FramePass.Ui);
+
             Raylib.BeginDrawing();
             renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
-            ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (uiLayer is not null)
+            {
+                uiLayer.Composite(runtime);
+                timings.Interface(uiLayer.RepaintedPixels, uiLayer.CompositedTiles);
+            }
+            else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
             foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
             if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
+            pacer!.Wait();
             timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
@@ -464,6 +483,7 @@ internal sealed class DesktopHost : IDisposable
         if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
         runtime.Prefs.Dispose();
         if (sessionMarked) SessionMarker.End(options.DataDir);
+        uiLayer?.Dispose();
         ui?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();

@@ -33,6 +33,9 @@ internal sealed class DesktopOptions
     /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
     public bool Bench;
 
+    /// <summary>The screen the bench measures (a scene name), or null for every real screen.</summary>
+    public string? BenchScreen;
+
     /// <summary>Reach only this machine (automated runs): outside addresses fail as if the network were down.</summary>
     public bool Offline;
 

@@ -33,7 +33,11 @@ internal sealed class FrameTimings
     private readonly long[] ticks = new long[(int)FramePass.Count];
     private readonly LogBook log;
     private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame, allocatedAtStart;
-    private int frames;
+    private int frames, slowFrames;
+    private long repaintedSum, tileSum;
+
+    /// <summary>A frame longer than this is a visible hitch at 60 frames a second.</summary>
+    private static readonly long SlowFrame = Stopwatch.Frequency * 18 / 1000;
 
     public FrameTimings(LogBook log, bool enabled)
     {
@@ -71,11 +75,19 @@ internal sealed class FrameTimings
         if (Enabled) ticks[(int)pass] += elapsedTicks;
     }
 
+    /// <summary>What the cached interface layer did this frame: pixels painted again and tiles copied to the window.</summary>
+    public void Interface(long repaintedPixels, int tiles)
+    {
+        repaintedSum += repaintedPixels;
+        tileSum += tiles;
+    }
+
     public void EndFrame(int draws, int triangles)
     {
         if (!Enabled) return;
         long now = Stopwatch.GetTimestamp();
         worstFrame = Math.Max(worstFrame, now - frameStart);
+        if (now - frameStart > SlowFrame) slowFrames++;
         frameStart = now;
         frames++;
         drawSum += draws;
@@ -88,7 +100,9 @@ internal sealed class FrameTimings
         var line = new System.Text.StringBuilder(256);
         line.Append("Frames: ").Append((frames / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
             .Append(" fps, ").Append(Ms(seconds * 1000.0 / frames)).Append(" ms a frame (worst ")
-            .Append(Ms(worstFrame * 1000.0 / Stopwatch.Frequency)).Append(");");
+            .Append(Ms(worstFrame * 1000.0 / Stopwatch.Frequency)).Append(", ")
+            .Append((100.0 * (frames - slowFrames) / frames).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
+            .Append(" % within 18 ms);");
         long accounted = 0;
         for (int i = 0; i < ticks.Length; i++)
         {
@@ -97,13 +111,14 @@ internal sealed class FrameTimings
         }
         line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
             .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
-            .Append(allocated / frames).Append(" bytes allocated a frame")
+            .Append(allocated / frames).Append(" bytes allocated a frame; interface repainted ")
+            .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame")
             .Append(SyncPasses ? " (passes synced)" : "");
         log.Write(line.ToString());
 
         Array.Clear(ticks);
-        frames = 0;
-        drawSum = triangleSum = worstFrame = 0;
+        frames = slowFrames = 0;
+        drawSum = triangleSum = worstFrame = repaintedSum = tileSum = 0;
         windowStart = now;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }

@@ -32,7 +32,7 @@ internal sealed class UiPainter : IDisposable
     private static readonly Vector2[] RimOffsets = { new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(1f, 1f) };
     private int[] pendingCaps = new int[16];
     private int capCount;
-    private int screenHeight;
+    private int screenWidth, screenHeight;
     private long frame;
     private bool disposed;
 
@@ -42,17 +42,34 @@ internal sealed class UiPainter : IDisposable
         textures = new UiTextures(log);
     }
 
+    /// <summary>This frame's elements, as <see cref="Collect"/> laid them out.</summary>
+    public UiTree Tree => tree;
+
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        Collect(runtime, screenWidth, screenHeight);
+        Paint(runtime);
+    }
+
+    /// <summary>Lays out this frame's elements (the cached layer compares them before it paints).</summary>
+    public void Collect(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        if (disposed) return;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        tree.Collect(runtime, screenWidth, screenHeight);
+    }
+
+    /// <summary>Paints the collected elements into whatever is being drawn to.</summary>
+    public void Paint(Runtime runtime)
     {
         if (disposed) return;
         fonts.Load(log);
-        this.screenHeight = screenHeight;
         frame++;
         textures.BeginFrame();
         shadows.BeginFrame();
         if (frame % 600 == 0) ForgetGoneLabels();
 
-        tree.Collect(runtime, screenWidth, screenHeight);
         EventSystem? events = runtime.FindSystem<EventSystem>();
         var screen = new Vector2(screenWidth, screenHeight);
         capCount = 0;

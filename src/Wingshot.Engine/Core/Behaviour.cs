@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     internal int FixedSlot = -1;
     internal bool PendingStart;
     internal BehaviourTypeInfo? TypeInfo;
+    internal ContactCallbacks? ContactCallbacksSeen;
 
     /// <summary>An enabled behaviour on an active object is updated; disabling it calls OnDisable.</summary>
     public bool enabled

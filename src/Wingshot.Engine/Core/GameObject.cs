@@ -22,6 +22,13 @@ public sealed class GameObject
         if (parent is not null) transform.SetParent(parent, false);
     }
 
+    /// <summary>Bumped whenever a behaviour on this object goes live or stops: what listens here may have changed.</summary>
+    internal int LiveVersion;
+
+    // The physics world's cache of the contact callbacks on this object, good while LiveVersion holds.
+    internal int ContactMaskVersion = -1;
+    internal ContactCallbacks ContactMask;
+
     internal GameObject(string name, Runtime runtime)
     {
         this.name = name;

@@ -63,6 +63,7 @@ internal sealed class Lifecycle
     private void GoLive(Behaviour b)
     {
         b.Live = true;
+        b.gameObject.LiveVersion++;
         Call(b, "OnEnable", static x => x.OnEnable());
         if (!b.Live) return;
         if (!b.Started)
@@ -80,6 +81,7 @@ internal sealed class Lifecycle
     {
         if (!b.Live) return;
         b.Live = false;
+        b.gameObject.LiveVersion++;
         Unregister(b);
         Call(b, "OnDisable", static x => x.OnDisable());
     }

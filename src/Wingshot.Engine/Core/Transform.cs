@@ -27,6 +27,14 @@ public sealed class Transform : Component
     /// <summary>Bumped by every change of this transform's own local values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Physics bodies and colliders on this transform and below it: a move of a transform with none skips physics.</summary>
+    internal int PhysicsBelow;
+
+    /// <summary>Of those, the ones on this transform itself; and the body whose own transform this is (when there is one).</summary>
+    internal int PhysicsHere;
+    internal PhysicsBody? OwnBody;
+    internal int OwnBodies;
+
     public Transform? parent { get; private set; }
 
     public int childCount => children.Count;
@@ -41,10 +49,19 @@ public sealed class Transform : Component
         }
     }
 
-    private void Touch()
+    private void Touch(bool reshaped = false)
     {
         Version++;
         ChangeStamp++;
+        if (PhysicsBelow > 0) PhysicsWorld.TransformMoved(this, reshaped);
+    }
+
+    /// <summary>Moves this subtree's physics count from the old parent chain to the new one.</summary>
+    private void ShiftPhysicsCount(Transform? from, Transform? to)
+    {
+        if (PhysicsBelow == 0) return;
+        for (Transform? p = from; p is not null; p = p.parent) p.PhysicsBelow -= PhysicsBelow;
+        for (Transform? p = to; p is not null; p = p.parent) p.PhysicsBelow += PhysicsBelow;
     }
 
     public Vector3 localPosition
@@ -76,7 +93,7 @@ public sealed class Transform : Component
         {
             if (!Vec3.IsFinite(value)) return;
             localScl = value;
-            Touch();
+            Touch(reshaped: true);
         }
     }
 
@@ -222,6 +239,7 @@ public sealed class Transform : Component
         Quaternion wr = rotation;
         Vector3 ws = lossyScale;
 
+        ShiftPhysicsCount(parent, newParent);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -233,7 +251,7 @@ public sealed class Transform : Component
             localRot = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
             localScl = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
-        Touch();
+        Touch(reshaped: true);
         gameObject.Runtime.Lifecycle.ParentChanged(gameObject);
     }
 
@@ -241,6 +259,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        ShiftPhysicsCount(parent, null);
         parent?.children.Remove(this);
         parent = null;
     }

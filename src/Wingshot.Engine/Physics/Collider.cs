@@ -33,7 +33,7 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         shapeVersion++;
-        if (Body is not null) Body.World.ShapesDirty = true;
+        Body?.World.ShapeChanged(Body);
     }
 
     /// <summary>World-space axis-aligned box around the shape.</summary>

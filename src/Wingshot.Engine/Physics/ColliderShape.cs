@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -14,11 +15,54 @@ internal sealed class ColliderShape : TransformedShape
     // What the shape was built from (body-local), to tell a real change from a re-sync.
     public readonly ColliderGeometry Local;
 
+    /// <summary>How far the shape reaches from its body's origin, in any turn of the body.</summary>
+    public readonly float Reach;
+
+    // Static shapes around this one's tree box, for kinematic overlap checks (see PhysicsWorld.NearbyStatics).
+    public readonly System.Collections.Generic.List<ColliderShape> Near = new(4);
+    public Jitter2.Collision.TreeBox NearBox;
+    public int NearEpoch = -1;
+
+    private bool sweeping;
+    private JBoundingBox sweepBox;
+
     public ColliderShape(Collider owner, RigidBodyShape inner, in ColliderGeometry local, in JVector translation, in JMatrix orientation)
         : base(inner, translation, orientation)
     {
         Owner = owner;
         Local = local;
+        float extent = local.Kind switch
+        {
+            ColliderKind.Box => local.HalfExtents.Length(),
+            ColliderKind.Sphere => local.Radius,
+            _ => local.Radius + local.HalfLength,
+        };
+        Reach = local.Center.Length() + extent;
+    }
+
+    /// <summary>
+    /// Until <see cref="EndSweep"/>, the shape's world box is the box its body's origin can travel from
+    /// <paramref name="origin"/> along <paramref name="ahead"/> (plus <paramref name="margin"/>) in any
+    /// turn: a tree update in between gives the shape a tree box it keeps while it moves along.
+    /// </summary>
+    public void SweepFrom(Vector3 origin, Vector3 ahead, float margin)
+    {
+        Vector3 pad = new(Reach + margin);
+        Vector3 end = origin + ahead;
+        sweepBox = new JBoundingBox(JitterMath.ToJ(Vector3.Min(origin, end) - pad), JitterMath.ToJ(Vector3.Max(origin, end) + pad));
+        sweeping = true;
+    }
+
+    public void EndSweep() => sweeping = false;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (sweeping)
+        {
+            box = sweepBox;
+            return;
+        }
+        base.CalculateBoundingBox(orientation, position, out box);
     }
 
     public static ColliderShape Build(Collider owner, in ColliderGeometry local)

@@ -20,7 +20,8 @@ internal static class ContactCallbackCache
 {
     private static readonly ConcurrentDictionary<Type, ContactCallbacks> Cache = new();
 
-    public static ContactCallbacks Of(Behaviour b) => Cache.GetOrAdd(b.GetType(), static t => Find(t));
+    /// <summary>The behaviour's callbacks, looked up once per behaviour (the step asks for every duck).</summary>
+    public static ContactCallbacks Of(Behaviour b) => b.ContactCallbacksSeen ??= Cache.GetOrAdd(b.GetType(), static t => Find(t));
 
     private static ContactCallbacks Find(Type t)
     {

@@ -34,7 +34,35 @@ internal sealed class PhysicsBody
     public Quaternion WrittenRotation;
     public Vector3 VelocityBeforeStep;     // what contacts that begin in a step report as the approach speed
 
+    /// <summary>The last walk down a moved subtree that met this body.</summary>
+    public int Walk;
+
+    /// <summary>Marked for the next sync (in the world's list).</summary>
+    public bool Dirty;
+
+    /// <summary>Moved or reshaped since its last overlap query.</summary>
+    public bool QueryStale = true;
+
+    /// <summary>The world's static epoch at its last overlap query.</summary>
+    public int QueriedEpoch = -1;
+
+    /// <summary>The contact callbacks on its object at its last overlap query.</summary>
+    public ContactCallbacks QueriedMask;
+
+    /// <summary>Colliders on objects other than the body's own (their objects may listen too).</summary>
+    public int CollidersOnOtherObjects;
+
+    /// <summary>What its last overlap query found, handed on while neither it nor the scenery moves.</summary>
+    public readonly List<(Collider self, Collider other, bool trigger)> Overlaps = new(4);
+
     public bool IsDynamic => Owner is not null && !Owner.isKinematic;
+
+    public void CollidersChanged()
+    {
+        CollidersOnOtherObjects = 0;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].transform != Transform) CollidersOnOtherObjects++;
+    }
 
     public bool IsKinematic => Owner is not null && Owner.isKinematic;
 }

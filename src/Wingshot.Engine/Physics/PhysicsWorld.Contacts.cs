@@ -29,10 +29,25 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> scratchComponents = new(8);
     private readonly List<long> scratchKeys = new(8);
 
+    // The records handed to collision callbacks, one per side of a pair, reused for every event.
+    private readonly Collision firstSide = new();
+    private readonly Collision secondSide = new();
+    private bool sendingFirstSide;
+
+    /// <summary>Tree look-ups made for kinematic overlaps (a figure for benchmarks and tests).</summary>
+    internal int OverlapLookups { get; private set; }
+
+    /// <summary>Physics steps taken so far.</summary>
+    internal int StepCount { get; private set; }
+
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    private void BeginContacts() => current.Clear();
+    private void BeginContacts()
+    {
+        StepCount++;
+        current.Clear();
+    }
 
     internal void AddPair(Collider a, Collider b, bool trigger, Arbiter? arbiter)
     {
@@ -54,17 +69,42 @@ public sealed partial class PhysicsWorld
                 if (!shapesById.TryGetValue(cd.Key.Key1, out ColliderShape? s1) || !shapesById.TryGetValue(cd.Key.Key2, out ColliderShape? s2)) continue;
                 AddPair(s1.Owner, s2.Owner, trigger: false, arb);
             }
-            if (body.IsKinematic && Listens(body)) CollectKinematicOverlaps(body);
+            if (body.IsKinematic) CollectKinematicOverlaps(body);
         }
     }
 
     /// <summary>
     /// Static colliders touching a kinematic body, and triggers of other kinematic bodies (dynamic
     /// ones come from Jitter). Kinematic pairs of solids raise nothing: a crowded flock would
-    /// otherwise spend its frame on duck-against-duck contacts that no one reacts to.
+    /// otherwise spend its frame on duck-against-duck contacts that no one reacts to. Only colliders
+    /// whose side listens for what they can meet are looked up (a duck's head trigger, with only
+    /// collision callbacks on the duck, is not), and a body listening only for collisions that has
+    /// not moved since its last look, while no scenery moved either, keeps what that look found.
     /// </summary>
     private void CollectKinematicOverlaps(PhysicsBody body)
     {
+        ContactCallbacks own = Callbacks(body.Transform.gameObject);
+        if (own == ContactCallbacks.None && body.CollidersOnOtherObjects == 0)
+        {
+            body.Overlaps.Clear();
+            body.QueriedMask = ContactCallbacks.None;
+            return;
+        }
+        // A resting body keeps what it found while no scenery moved, unless it listens for triggers:
+        // another kinematic body's trigger may have come to it.
+        if (!body.QueryStale && body.QueriedEpoch == staticEpoch && body.QueriedMask == own
+            && (own & TriggerCallbacks) == 0 && body.CollidersOnOtherObjects == 0)
+        {
+            List<(Collider self, Collider other, bool trigger)> kept = body.Overlaps;
+            for (int i = 0; i < kept.Count; i++)
+                if (kept[i].self.Body == body && kept[i].other.Body is not null) AddPair(kept[i].self, kept[i].other, kept[i].trigger, null);
+            return;
+        }
+        body.QueryStale = false;
+        body.QueriedEpoch = staticEpoch;
+        body.QueriedMask = own;
+        body.Overlaps.Clear();
+
         RigidBody jb = body.Body;
         JQuaternion qa = jb.Orientation;
         JVector pa = jb.Position;
@@ -73,44 +113,90 @@ public sealed partial class PhysicsWorld
             Collider c = body.Colliders[k];
             ColliderShape? shape = c.Shape;
             if (shape is null) continue;
+            ContactCallbacks side = c.gameObject == body.Transform.gameObject ? own : own | Callbacks(c.gameObject);
+            if (side == ContactCallbacks.None) continue;
+
+            // Scenery: only what lies around the shape's tree box, gathered again when it leaves that box.
+            List<ColliderShape> near = NearbyStatics(shape, body.WrittenPosition);
+            for (int j = 0; j < near.Count; j++)
+            {
+                ColliderShape other = near[j];
+                PhysicsBody? ob = other.Owner.Body;
+                if (ob is null || ob.Owner is not null || other.Owner.Shape != other) continue;
+                TryPair(body, c, shape, other, ob, c.isTrigger || other.Owner.isTrigger, qa, pa);
+            }
+
+            // Triggers on other kinematic bodies (or this trigger on them) matter only to a side that listens for triggers.
+            if ((side & TriggerCallbacks) == 0) continue;
+            shape.UpdateWorldBoundingBox();
             JBoundingBox box = shape.WorldBoundingBox;
             candidates.Clear();
+            OverlapLookups++;
             world.DynamicTree.Query(candidates, box);
             for (int j = 0; j < candidates.Count; j++)
             {
                 if (candidates[j] is not ColliderShape other) continue;
                 PhysicsBody? ob = other.Owner.Body;
-                if (ob is null || ob == body || ob.IsDynamic) continue;
                 // Two kinematic bodies never collide (nothing pushes either); only a trigger between them counts.
-                bool trigger = c.isTrigger || other.Owner.isTrigger;
-                if (ob.IsKinematic && !trigger) continue;
-                JQuaternion qb = ob.Body.Orientation;
-                JVector pb = ob.Body.Position;
-                if (NarrowPhase.Overlap(shape, other, qa, qb, pa, pb))
-                    AddPair(c, other.Owner, trigger, null);
+                if (ob is null || ob == body || !ob.IsKinematic || !(c.isTrigger || other.Owner.isTrigger)) continue;
+                TryPair(body, c, shape, other, ob, trigger: true, qa, pa);
             }
         }
         candidates.Clear();
     }
 
-    /// <summary>Whether any behaviour on the body's object or its colliders' objects has contact callbacks.</summary>
-    private static bool Listens(PhysicsBody body)
+    private void TryPair(PhysicsBody body, Collider c, ColliderShape shape, ColliderShape other, PhysicsBody ob, bool trigger, in JQuaternion qa, in JVector pa)
     {
-        if (Listens(body.Transform.gameObject)) return true;
-        for (int i = 0; i < body.Colliders.Count; i++)
-        {
-            GameObject go = body.Colliders[i].gameObject;
-            if (go != body.Transform.gameObject && Listens(go)) return true;
-        }
-        return false;
+        JQuaternion qb = ob.Body.Orientation;
+        JVector pb = ob.Body.Position;
+        if (!NarrowPhase.Overlap(shape, other, qa, qb, pa, pb)) return;
+        AddPair(c, other.Owner, trigger, null);
+        body.Overlaps.Add((c, other.Owner, trigger));
     }
 
-    private static bool Listens(GameObject go)
+    /// <summary>
+    /// The static shapes whose tree boxes meet the shape's own tree box. The box covers every place
+    /// and turn the shape can take before it is put back into the tree, so the list holds while the
+    /// shape stays inside the box and no scenery moves.
+    /// </summary>
+    private List<ColliderShape> NearbyStatics(ColliderShape shape, Vector3 origin)
     {
+        Vector3 reach = new(shape.Reach);
+        var around = new JBoundingBox(JitterMath.ToJ(origin - reach), JitterMath.ToJ(origin + reach));
+        if (shape.NearEpoch == staticEpoch && shape.NearBox.Contains(around)) return shape.Near;
+
+        int node = ((IDynamicTreeProxy)shape).NodePtr;
+        JBoundingBox gather = around;
+        if (node >= 0 && node < world.DynamicTree.Nodes.Length)
+        {
+            JBoundingBox leaf = world.DynamicTree.Nodes[node].ExpandedBox.AsJBoundingBox();
+            if (leaf.Contains(around) == JBoundingBox.ContainmentType.Contains) gather = leaf;
+        }
+        shape.Near.Clear();
+        candidates.Clear();
+        OverlapLookups++;
+        world.DynamicTree.Query(candidates, gather);
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i] is ColliderShape other && other.Owner.Body is { Owner: null }) shape.Near.Add(other);
+        candidates.Clear();
+        shape.NearBox = new TreeBox(gather);
+        shape.NearEpoch = staticEpoch;
+        return shape.Near;
+    }
+
+    private const ContactCallbacks TriggerCallbacks = ContactCallbacks.TriggerEnter | ContactCallbacks.TriggerExit;
+
+    /// <summary>The contact callbacks of the live behaviours on an object (worked out again only when one of them goes live or stops).</summary>
+    private static ContactCallbacks Callbacks(GameObject go)
+    {
+        if (go.ContactMaskVersion == go.LiveVersion) return go.ContactMask;
+        ContactCallbacks f = ContactCallbacks.None;
         List<Component> comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.isActiveAndEnabled && ContactCallbackCache.Of(b) != ContactCallbacks.None) return true;
-        return false;
+            if (comps[i] is Behaviour b && b.isActiveAndEnabled) f |= ContactCallbackCache.Of(b);
+        go.ContactMask = f;
+        go.ContactMaskVersion = go.LiveVersion;
+        return f;
     }
 
     /// <summary>A collider left the world: its pairs end without an Exit (as when it is switched off).</summary>
@@ -147,7 +233,9 @@ public sealed partial class PhysicsWorld
             else
             {
                 ContactCallbacks kind = enter ? ContactCallbacks.CollisionEnter : ContactCallbacks.CollisionExit;
+                sendingFirstSide = true;
                 Send(a, b, kind, pair.Arbiter, enter);
+                sendingFirstSide = false;
                 Send(b, a, kind, pair.Arbiter, enter);
             }
         }
@@ -199,42 +287,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A body's velocity before this step's contacts stopped it.</summary>
     private static Vector3 Approach(Rigidbody? rb) => rb?.Body is { } b ? b.VelocityBeforeStep : Vector3.Zero;
 
-    private static Collision MakeCollision(Collider self, Collider other, Arbiter? arbiter, bool enter)
+    private Collision MakeCollision(Collider self, Collider other, Arbiter? arbiter, bool enter)
     {
-        Rigidbody? otherRb = other.attachedRigidbody;
-        Rigidbody? selfRb = self.attachedRigidbody;
-        Vector3 rel = Approach(otherRb) - Approach(selfRb);
-        if (!enter) return new Collision(other, otherRb, Vector3.Zero, Array.Empty<ContactPoint>());
-
-        Vector3 selfCenter = self.bounds.center;
-        ContactPoint[] points;
-        if (arbiter is not null && arbiter.Body1.IsValid)
-        {
-            ref ContactData cd = ref arbiter.Handle.Data;
-            int n = 0;
-            Span<Vector3> at = stackalloc Vector3[4];
-            Span<Vector3> normals = stackalloc Vector3[4];
-            Vector3 origin = JitterMath.ToN(arbiter.Body1.Position);
-            uint mask = cd.UsageMask;
-            if ((mask & ContactData.MaskContact0) != 0) { at[n] = origin + JitterMath.ToN(cd.Contact0.RelativePosition1); normals[n++] = JitterMath.ToN(cd.Contact0.Normal); }
-            if ((mask & ContactData.MaskContact1) != 0) { at[n] = origin + JitterMath.ToN(cd.Contact1.RelativePosition1); normals[n++] = JitterMath.ToN(cd.Contact1.Normal); }
-            if ((mask & ContactData.MaskContact2) != 0) { at[n] = origin + JitterMath.ToN(cd.Contact2.RelativePosition1); normals[n++] = JitterMath.ToN(cd.Contact2.Normal); }
-            if ((mask & ContactData.MaskContact3) != 0) { at[n] = origin + JitterMath.ToN(cd.Contact3.RelativePosition1); normals[n++] = JitterMath.ToN(cd.Contact3.Normal); }
-            points = new ContactPoint[n];
-            for (int i = 0; i < n; i++)
-            {
-                Vector3 nrm = Vec3.Normalized(normals[i]);
-                if (Vector3.Dot(nrm, selfCenter - at[i]) < 0f) nrm = -nrm;
-                points[i] = new ContactPoint(at[i], nrm, self, other);
-            }
-        }
-        else
-        {
-            Vector3 p = other.ClosestPoint(selfCenter);
-            Vector3 nrm = Vec3.Normalized(selfCenter - p);
-            if (nrm == Vector3.Zero) nrm = Vector3.UnitY;
-            points = new[] { new ContactPoint(p, nrm, self, other) };
-        }
-        return new Collision(other, otherRb, rel, points);
+        Collision record = sendingFirstSide ? firstSide : secondSide;
+        Vector3 rel = Approach(other.attachedRigidbody) - Approach(self.attachedRigidbody);
+        record.Reset(this, StepCount, self, other, arbiter, enter, rel);
+        return record;
     }
 }

@@ -20,14 +20,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly List<Collider> pending = new(64);
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
     private readonly List<Collider> scratchColliders = new(8);
-    private long syncedStamp = long.MinValue;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private Runtime? runtime;
     private bool disposed;
     private bool reportedBlowUp;
-
-    /// <summary>Set when a collider's size, radius, centre or direction changed; the next sync rebuilds it.</summary>
-    internal bool ShapesDirty;
 
     public PhysicsWorld()
     {
@@ -38,6 +34,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             Gravity = JVector.Zero, // gravity is applied per body (useGravity), with the engine's integration
         };
         world.NarrowPhaseFilter = new TriggerFilter(this, world.NarrowPhaseFilter);
+        world.DynamicTree.Filter = DynamicPairsFilter.Accepts;
     }
 
     /// <summary>The world of a running game, made on first use.</summary>
@@ -183,7 +180,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             body = owner.Body!;
         }
         body.Colliders.Add(c);
+        body.CollidersChanged();
         c.Body = body;
+        CountPhysics(c.transform, +1);
         c.RelativeStamp = RelativeStamp(c.transform, body.Transform);
         BuildShape(c, body);
         if (owner is null) body.Body.MotionType = MotionType.Static;
@@ -194,6 +193,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         PhysicsBody? body = c.Body;
         if (body is null) return;
         body.Colliders.Remove(c);
+        body.CollidersChanged();
+        CountPhysics(c.transform, -1);
         if (c.Shape is { } shape)
         {
             shapesById.Remove(shape.ShapeId);
@@ -203,6 +204,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
                 UpdateMass(body);
             }
         }
+        ShapesMoved(body);
         if (body.Owner is null) RemoveBody(body);
         c.Body = null;
         c.Shape = null;
@@ -213,6 +215,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        CountPhysics(body.Transform, +1);
+        body.Transform.OwnBody = body;
+        body.Transform.OwnBodies++;
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -227,6 +232,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         bodies.RemoveAt(last);
         body.Index = -1;
+        CountPhysics(body.Transform, -1);
+        if (--body.Transform.OwnBodies == 0 || body.Transform.OwnBody == body) body.Transform.OwnBody = null;
         if (!disposed && body.Body.IsValid) world.Remove(body.Body);
     }
 
@@ -240,6 +247,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         c.Shape = shape;
         c.BuiltVersion = c.ShapeVersion;
         if (body.Owner is not null) UpdateMass(body);
+        ShapesMoved(body);
     }
 
     private static ColliderGeometry LocalGeometry(Collider c, PhysicsBody body)
@@ -267,6 +275,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         shapesById[shape.ShapeId] = shape;
         c.Shape = shape;
         if (body.Owner is not null) UpdateMass(body);
+        ShapesMoved(body);
     }
 
     private static bool SameShape(in ColliderGeometry a, in ColliderGeometry b)
@@ -305,109 +314,17 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         else
         {
+            bool was = jb.MotionType == MotionType.Dynamic;
             jb.MotionType = MotionType.Dynamic;
+            // Pairs with its neighbours were left out of Jitter's set while it was not dynamic.
+            if (!was)
+                for (int i = 0; i < body.Colliders.Count; i++)
+                    if (body.Colliders[i].Shape is { } shape && ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr >= 0) world.DynamicTree.Update(shape);
             UpdateMass(body);
             jb.Velocity = JitterMath.ToJ(rb.StoredVelocity);
             jb.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
         }
     }
-
-    // ---- Following transforms -----------------------------------------------------------------
-
-    /// <summary>A number that changes whenever the transform or any parent changes (or the parent chain does).</summary>
-    internal static long ChainStamp(Transform t)
-    {
-        long h = 17;
-        for (Transform? p = t; p is not null; p = p.parent) h = unchecked(h * 1_000_003 + p.Version + 1);
-        return h;
-    }
-
-    /// <summary>Like <see cref="ChainStamp"/> but only the links between a collider and its body's transform.</summary>
-    internal static long RelativeStamp(Transform t, Transform stop)
-    {
-        long h = 17;
-        for (Transform? p = t; p is not null && p != stop; p = p.parent) h = unchecked(h * 1_000_003 + p.Version + 1);
-        return h;
-    }
-
-    /// <summary>
-    /// Puts the body where its transform is. Each Jitter pose setter re-inserts every shape in the
-    /// tree (about 1 µs a shape), so only what changed is set, and a turn plus a move costs one update:
-    /// the orientation goes straight into the body data and the position setter refreshes the tree.
-    /// </summary>
-    private static void Teleport(PhysicsBody body)
-    {
-        Vector3 p = body.Transform.position;
-        Quaternion r = body.Transform.rotation;
-        RigidBody jb = body.Body;
-        bool moved = p != JitterMath.ToN(jb.Position);
-        bool turned = r != JitterMath.ToN(jb.Orientation);
-        if (turned && moved) jb.Data.Orientation = JitterMath.ToJ(r);
-        else if (turned) jb.Orientation = JitterMath.ToJ(r);
-        if (moved) jb.Position = JitterMath.ToJ(p);
-        body.WrittenPosition = p;
-        body.WrittenRotation = r;
-    }
-
-    /// <summary>
-    /// Brings the world up to date with the objects: new and re-parented colliders join their bodies,
-    /// moved transforms move their bodies, resized colliders get new shapes. Cheap when nothing moved.
-    /// </summary>
-    public void SyncTransforms()
-    {
-        if (disposed) return;
-        if (pending.Count > 0) ProcessPending();
-        long now = Transform.ChangeStamp;
-        if (now == syncedStamp && !ShapesDirty) return;
-        syncedStamp = now;
-        ShapesDirty = false;
-
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            PhysicsBody body = bodies[i];
-            bool scaleChanged = false, moved = false;
-            long st = ChainStamp(body.Transform);
-            if (st != body.Stamp)
-            {
-                moved = true;
-                body.Stamp = st;
-                Vector3 sc = body.Transform.lossyScale;
-                scaleChanged = sc != body.Scale;
-                body.Scale = sc;
-                Teleport(body);
-            }
-            List<Collider> cs = body.Colliders;
-            for (int k = 0; k < cs.Count; k++)
-            {
-                Collider c = cs[k];
-                if (c.transform == body.Transform)
-                {
-                    // A static collider re-parented under a rigid body now moves with it.
-                    if (moved && body.Owner is null && FindOwner(c) is not null)
-                    {
-                        Enlist(c);
-                        continue;
-                    }
-                    if (!scaleChanged && c.BuiltVersion == c.ShapeVersion) continue;
-                }
-                else
-                {
-                    long rs = RelativeStamp(c.transform, body.Transform);
-                    if (rs == c.RelativeStamp && !scaleChanged && c.BuiltVersion == c.ShapeVersion) continue;
-                    c.RelativeStamp = rs;
-                    if (FindOwnerChanged(c, body))
-                    {
-                        Enlist(c);
-                        continue;
-                    }
-                }
-                Rebuild(c, body);
-            }
-        }
-        if (pending.Count > 0) ProcessPending();
-    }
-
-    private static bool FindOwnerChanged(Collider c, PhysicsBody body) => FindOwner(c) != body.Owner;
 
     // ---- Stepping -----------------------------------------------------------------------------
 
@@ -489,8 +406,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             body.WrittenRotation = r;
             body.Stamp = ChainStamp(body.Transform);
         }
-        // Only our own write-backs moved transforms since the sync before the step.
-        syncedStamp = Transform.ChangeStamp;
     }
 
     void IRuntimeSystem.Shutdown()
@@ -498,6 +413,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         if (disposed) return;
         disposed = true;
         bodies.Clear();
+        dirty.Clear();
         pending.Clear();
         shapesById.Clear();
         world.Dispose();

@@ -130,7 +130,7 @@ public class Duck : Behaviour
             float z = Random.Range(point.MinZ, point.MaxZ);
             p = new Vector3(x, point.RestHeight, z);
             if (!CheckFullObjects(p)) break;
-            Debug.Log("Inside");
+            Debug.LogDebug("Inside"); // a drawn rest point inside an obstacle: debug chatter
             if (draw == MaxPointDraws - 1) Debug.Log($"Duck '{name}': no free rest point after {MaxPointDraws} draws; resting at {p} anyway");
         }
         CheckFlightAngle(p);

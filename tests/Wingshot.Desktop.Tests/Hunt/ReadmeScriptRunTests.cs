@@ -7,9 +7,9 @@ using Xunit.Abstractions;
 
 namespace Wingshot.Desktop.Tests.Hunt;
 
-/// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
+/// <summary>The README's bot-aim script plays the same hunt in the real window as on the test host: kills and state.</summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
-[Collection(Window.RealWindow.Collection)]
+[Collection(GameProcess.InProcessGame)]
 public class ReadmeScriptRunTests
 {
     private const int Frames = 420;
@@ -33,22 +33,29 @@ public class ReadmeScriptRunTests
             state = StateHash.Text(host.Runtime);
         }
 
+        Assert.Equal(2, headless);
+
+        // A script steps the window on its own clock, so a busy machine's long frame changes nothing:
+        // one run, and not only the kills but every object and saved value stand where they did headless.
+        var (window, log) = WindowRun(lines);
+        output.WriteLine($"kills: test host {headless}, window {window}");
+        Assert.Equal(headless, window);
+        Assert.Contains($"Stopped after {Frames} frames; state {state}", log);
+    }
+
+    private (int kills, string log) WindowRun(string[] lines)
+    {
         string dir = GameProcess.NewDataDir("wingshot-readme-");
         try
         {
             string script = Path.Combine(dir, "readme.txt");
             File.WriteAllLines(script, lines);
-            var (code, log) = GameProcess.RunUnderXvfb(
+            var (code, console) = GameProcess.RunUnderXvfb(
                 new[] { "--seed", "7", "--scene", "DuckHunt", "--script", script, "--frames", Frames.ToString() }, dir, timeoutMs: 90_000);
-            output.WriteLine(log);
+            output.WriteLine(console);
             Assert.Equal(0, code);
             using KeyValueStore store = KeyValueStore.Open(dir, new LogBook());
-            int window = store.GetInt("DuckScore", 0);
-            output.WriteLine($"kills: test host {headless}, window {window}");
-            Assert.Equal(2, headless);
-            Assert.Equal(headless, window);
-            // Not only the kills: every object and every saved value stand where they stood headless.
-            Assert.Contains($"Stopped after {Frames} frames; state {state}", File.ReadAllText(Path.Combine(dir, "Wingshot.log")));
+            return (store.GetInt("DuckScore", 0), File.ReadAllText(Path.Combine(dir, "Wingshot.log")));
         }
         finally
         {

@@ -11,13 +11,14 @@ public sealed class ContactEventTests
     private sealed class Listener : Behaviour
     {
         public readonly List<string> Events = new();
-        public readonly List<Collision> Collisions = new();
+        // What each enter said, copied in the callback: the record itself is reused for the next event.
+        public readonly List<(GameObject gameObject, Rigidbody? rigidbody, ContactPoint[] contacts, Vector3 relativeVelocity)> Collisions = new();
         public bool Throw;
 
         protected internal override void OnCollisionEnter(Collision c)
         {
             Events.Add("enter " + c.gameObject.name);
-            Collisions.Add(c);
+            Collisions.Add((c.gameObject, c.rigidbody, c.contacts.ToArray(), c.relativeVelocity));
             if (Throw) throw new InvalidOperationException("boom");
         }
 
@@ -58,10 +59,10 @@ public sealed class ContactEventTests
         Assert.Equal(new[] { "enter ground" }, ballSide.Events);
         Assert.Equal(new[] { "enter ball" }, groundSide.Events);
         Assert.InRange(ball.transform.position.Y, 0.45f, 0.52f);                    // resting on top
-        Collision c = ballSide.Collisions[0];
+        var c = ballSide.Collisions[0];
         Assert.Null(c.rigidbody);
-        Assert.True(c.contactCount > 0);
-        Assert.True(c.GetContact(0).normal.Y > 0.9f);                               // from the ground towards the ball
+        Assert.NotEmpty(c.contacts);
+        Assert.True(c.contacts[0].normal.Y > 0.9f);                                 // from the ground towards the ball
         Assert.True(c.relativeVelocity.Y > 1f);                                      // the ground came up at the ball
 
         ball.transform.position = new Vector3(0, 10, 0);                             // lifted away by game code

@@ -56,6 +56,7 @@ public class DuckObstacleTests
     public void Rest_points_inside_an_obstacle_are_logged_and_drawn_again()
     {
         using var host = new TestHost(6, Frame);
+        host.Runtime.Log.MinimumLevel = LogLevel.Debug;                 // "Inside" is debug chatter
         FlightArea.Zone(host, FlightArea.Bounds);
         // An island over the whole west half of the water.
         BoxCollider island = Obstacle(host, new Vector3(-5f, 0f, 15f), new Vector3(10f, 2f, 20f));

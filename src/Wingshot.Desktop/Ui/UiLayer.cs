@@ -1,0 +1,254 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Wingshot.Engine;
+using Color = Raylib_cs.Color;
+
+namespace Wingshot.Desktop.Ui;
+
+/// <summary>
+/// The interface painted into a texture of the window's size and repainted only where it changed.
+/// Each frame every element gets a fingerprint of what it would draw (place, fade, colours, picture
+/// versions, text, button and slider states, key caps); where fingerprints differ from the last
+/// frame, the texture is cleared and the painter paints again inside that region only. Then the
+/// texture goes over the 3D view in tiles, and only the tiles under some element, so an empty
+/// corner costs nothing. On a software renderer this turns several screens of blended panels,
+/// pictures and shadows a frame into one blended copy of what the interface covers.
+/// </summary>
+internal sealed class UiLayer : IDisposable
+{
+    /// <summary>Side of a composited tile, in pixels.</summary>
+    public const int Tile = 64;
+
+    /// <summary>Frames between full repaints, in case the painter reads something no fingerprint covers.</summary>
+    public const int FullRepaintFrames = 600;
+
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly UiPainter painter;
+    private readonly LogBook log;
+    private RenderTexture2D target;
+    private int width, height;
+    private bool hasTarget, painted, failed, direct;
+    private ulong[] prints = new ulong[64], lastPrints = new ulong[64];
+    private Rectangle[] reach = new Rectangle[64], lastReach = new Rectangle[64];
+    private int lastCount = -1;
+    private bool[] tiles = Array.Empty<bool>();
+    private int tilesX, tilesY;
+    private long frame;
+
+    public UiLayer(UiPainter painter, LogBook log)
+    {
+        this.painter = painter;
+        this.log = log;
+    }
+
+    /// <summary>Pixels repainted in the last frame (0 when nothing changed), for the frame log and tests.</summary>
+    public long RepaintedPixels { get; private set; }
+
+    /// <summary>Tiles of the texture copied onto the screen in the last frame.</summary>
+    public int CompositedTiles { get; private set; }
+
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        Prepare(runtime, screenWidth, screenHeight);
+        Composite(runtime);
+    }
+
+    /// <summary>
+    /// Lays the interface out and repaints what changed into the texture. Called before the 3D view
+    /// is drawn: switching to the texture in the middle of the window's frame would make a software
+    /// renderer finish the 3D there and load the window's pixels again afterwards.
+    /// </summary>
+    public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        direct = false;
+        painter.Collect(runtime, screenWidth, screenHeight);
+        if (failed || screenWidth <= 0 || screenHeight <= 0 || !EnsureTarget(screenWidth, screenHeight))
+        {
+            direct = true;
+            return;
+        }
+        frame++;
+        UiTree tree = painter.Tree;
+        int count = tree.Count;
+        Fingerprint(runtime, tree, count);
+
+        Rectangle dirty = Changed(count);
+        RepaintedPixels = (long)(dirty.Width * dirty.Height);
+        if (dirty.Width > 0f && dirty.Height > 0f) Repaint(runtime, dirty);
+
+        MarkTiles(tree, count);
+        (prints, lastPrints) = (lastPrints, prints);
+        (reach, lastReach) = (lastReach, reach);
+        lastCount = count;
+    }
+
+    /// <summary>Puts the prepared interface over what is drawn (or paints it straight there when there is no texture).</summary>
+    public void Composite(Runtime runtime)
+    {
+        if (direct) painter.Paint(runtime);
+        else CompositeOnly();
+    }
+
+    private bool EnsureTarget(int w, int h)
+    {
+        if (hasTarget && w == width && h == height) return true;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        hasTarget = Raylib.IsRenderTextureValid(target);
+        if (!hasTarget)
+        {
+            failed = true;
+            log.Write("The interface texture could not be made; the interface is painted straight to the window.");
+            return false;
+        }
+        width = w;
+        height = h;
+        painted = false;
+        tilesX = (w + Tile - 1) / Tile;
+        tilesY = (h + Tile - 1) / Tile;
+        tiles = new bool[tilesX * tilesY];
+        return true;
+    }
+
+    private void Fingerprint(Runtime runtime, UiTree tree, int count)
+    {
+        if (prints.Length < count)
+        {
+            int n = Math.Max(count, prints.Length * 2);
+            Array.Resize(ref prints, n);
+            Array.Resize(ref reach, n);
+            Array.Resize(ref lastPrints, n);
+            Array.Resize(ref lastReach, n);
+        }
+        EventSystem? events = runtime.FindSystem<EventSystem>();
+        var screen = new Vector2(width, height);
+        for (int i = 0; i < count; i++)
+        {
+            UiNode n = tree[i];
+            prints[i] = UiFingerprint.Of(n, events, n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen));
+            reach[i] = Reach(n);
+        }
+    }
+
+    /// <summary>
+    /// The window rectangle (top-left origin) an element can paint: its own box plus room for its
+    /// shadow, its key cap, a pressed or hovered look and text running past the box; turned
+    /// elements take the circle around their box.
+    /// </summary>
+    private Rectangle Reach(in UiNode n)
+    {
+        if (n.alpha <= 0.002f) return default;
+        float s = MathF.Max(1f, n.pixelScale);
+        float margin = 36f * s;
+        if (n.graphic is Text t) margin += 2f * t.fontSize * s;
+        float w = n.rect.width, h = n.rect.height;
+        float x = n.rect.x, y = height - n.rect.y - h;
+        if (MathF.Abs(n.rotation) > 0.01f)
+        {
+            float d = MathF.Sqrt(w * w + h * h);
+            x -= (d - w) * 0.5f;
+            y -= (d - h) * 0.5f;
+            w = h = d;
+        }
+        return new Rectangle(x - margin, y - margin, w + 2f * margin, h + 2f * margin);
+    }
+
+    /// <summary>The region to repaint: everything on the first frame, a new size, a new set of elements or now and then; else where elements changed.</summary>
+    private Rectangle Changed(int count)
+    {
+        var all = new Rectangle(0, 0, width, height);
+        if (!painted || count != lastCount || frame % FullRepaintFrames == 0) return all;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            if (prints[i] == lastPrints[i] && Same(reach[i], lastReach[i])) continue;
+            Grow(reach[i], ref x0, ref y0, ref x1, ref y1);
+            Grow(lastReach[i], ref x0, ref y0, ref x1, ref y1);
+        }
+        if (x1 <= x0 || y1 <= y0) return default;
+        x0 = MathF.Max(0f, MathF.Floor(x0));
+        y0 = MathF.Max(0f, MathF.Floor(y0));
+        x1 = MathF.Min(width, MathF.Ceiling(x1));
+        y1 = MathF.Min(height, MathF.Ceiling(y1));
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private static void Grow(Rectangle r, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        x0 = MathF.Min(x0, r.X);
+        y0 = MathF.Min(y0, r.Y);
+        x1 = MathF.Max(x1, r.X + r.Width);
+        y1 = MathF.Max(y1, r.Y + r.Height);
+    }
+
+    private void Repaint(Runtime runtime, Rectangle dirty)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colours are blended as usual while coverage adds up, so the texture ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        painter.Paint(runtime);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        painted = true;
+    }
+
+    private void MarkTiles(UiTree tree, int count)
+    {
+        Array.Clear(tiles);
+        for (int i = 0; i < count; i++)
+        {
+            Rectangle r = reach[i];
+            if (r.Width <= 0f || tree[i].graphic is null && tree[i].slider is null) continue;
+            int tx0 = Math.Max(0, (int)(r.X / Tile)), ty0 = Math.Max(0, (int)(r.Y / Tile));
+            int tx1 = Math.Min(tilesX - 1, (int)((r.X + r.Width) / Tile)), ty1 = Math.Min(tilesY - 1, (int)((r.Y + r.Height) / Tile));
+            for (int ty = ty0; ty <= ty1; ty++)
+                for (int tx = tx0; tx <= tx1; tx++) tiles[ty * tilesX + tx] = true;
+        }
+    }
+
+    /// <summary>Copies the prepared interface onto the window, painting nothing (also the bench's bare loops).</summary>
+    public void CompositeOnly()
+    {
+        if (hasTarget && painted) CopyTiles();
+    }
+
+    private void CopyTiles()
+    {
+        int n = 0;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int ty = 0; ty < tilesY; ty++)
+        {
+            // Runs of covered tiles in a row go out as one quad.
+            int tx = 0;
+            while (tx < tilesX)
+            {
+                if (!tiles[ty * tilesX + tx]) { tx++; continue; }
+                int start = tx;
+                while (tx < tilesX && tiles[ty * tilesX + tx]) tx++;
+                float x = start * Tile, y = ty * Tile;
+                float w = MathF.Min(width, tx * Tile) - x, h = MathF.Min(height, y + Tile) - y;
+                // The texture is stored bottom-up: window row y is texture row height - y.
+                var src = new Rectangle(x, height - y - h, w, -h);
+                Raylib.DrawTexturePro(target.Texture, src, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+                n += tx - start;
+            }
+        }
+        Raylib.EndBlendMode();
+        CompositedTiles = n;
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+}

@@ -1,0 +1,67 @@
+using System;
+using Xunit;
+
+namespace Wingshot.Desktop.Tests;
+
+public class FramePacerTests
+{
+    /// <summary>A clock in microseconds whose sleeps oversleep, as on a busy machine.</summary>
+    private sealed class FakeClock
+    {
+        public long Now = 1;
+        public long Oversleep;
+
+        public FramePacer Pacer(int fps) => new(fps, 1_000_000, () => Now, () => Now += 1000 + Oversleep, () => Now += 20);
+    }
+
+    /// <summary>
+    /// Frames of uneven work (1 to 12 ms) capped at 60, with every sleep 2.5 ms late: a second of
+    /// them takes a second. A wait of "one period minus this frame" loses the oversleep every frame
+    /// and drifts below 60 (to about 52 here).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2500)]
+    public void Sixty_frames_of_uneven_work_take_one_second_even_when_sleeps_overshoot(long oversleep)
+    {
+        var clock = new FakeClock { Oversleep = oversleep };
+        FramePacer pacer = clock.Pacer(60);
+        var rng = new Random(5);
+        pacer.Wait();
+        long start = clock.Now;
+        long worst = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            long frameStart = clock.Now;
+            clock.Now += 1000 + rng.Next(11_000);
+            pacer.Wait();
+            worst = Math.Max(worst, clock.Now - frameStart);
+        }
+        Assert.InRange(clock.Now - start, 999_000, 1_001_000);
+        Assert.InRange(worst, 16_000, 16_800);                         // no frame ends late
+    }
+
+    [Fact]
+    public void A_frame_more_than_a_period_late_starts_the_deadlines_afresh_instead_of_a_burst_of_catch_up_frames()
+    {
+        var clock = new FakeClock();
+        FramePacer pacer = clock.Pacer(60);
+        pacer.Wait();
+        clock.Now += 5000;
+        pacer.Wait();
+        clock.Now += 50_000;                                           // a hitch of three periods
+        pacer.Wait();
+        long before = clock.Now;
+        pacer.Wait();                                                  // the next frame gets a whole period
+        Assert.InRange(clock.Now - before, 16_600, 16_700);
+    }
+
+    [Fact]
+    public void No_cap_waits_for_nothing()
+    {
+        var clock = new FakeClock();
+        FramePacer pacer = clock.Pacer(0);
+        for (int i = 0; i < 1000; i++) pacer.Wait();
+        Assert.Equal(1, clock.Now);
+    }
+}
