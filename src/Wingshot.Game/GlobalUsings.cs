@@ -6,3 +6,18 @@ global using System.Numerics;
 global using Wingshot.Engine;
 global using Debug = Wingshot.Engine.Debug;
 global using Random = Wingshot.Engine.Random;
+
+// Each folder is its own namespace; the game's code reaches every one of them.
+global using Wingshot.Game.Ads;
+global using Wingshot.Game.Aiming;
+global using Wingshot.Game.Art;
+global using Wingshot.Game.Content;
+global using Wingshot.Game.Core;
+global using Wingshot.Game.Flock;
+global using Wingshot.Game.Home;
+global using Wingshot.Game.Hunt;
+global using Wingshot.Game.Modes;
+global using Wingshot.Game.Prefabs;
+global using Wingshot.Game.Scenes;
+global using Wingshot.Game.Sound;
+global using Wingshot.Game.Water;

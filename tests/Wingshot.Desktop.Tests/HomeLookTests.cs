@@ -4,11 +4,12 @@ using System.Numerics;
 using Raylib_cs;
 using StbImageSharp;
 using Wingshot.Desktop.Ui;
-using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Wingshot.Desktop.Tests;
 

@@ -2,8 +2,10 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Wingshot.Desktop.Ui;
-using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
+using Wingshot.Game.Ads;
 using Wingshot.Game;
 using Xunit;
 

@@ -2,8 +2,9 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using StbImageSharp;
-using Xunit;
+using Wingshot.Tests.Shared;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Wingshot.Desktop.Tests;
 
@@ -111,17 +112,10 @@ public class SmokeTests
         Assert.Equal(0, p.ExitCode);
         Assert.Equal($"Wingshot {Engine.GameVersion.Full}", printed);
 
-        string props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        string props = File.ReadAllText(Path.Combine(SourceTree.Root(), "Directory.Build.props"));
         string written = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
         Assert.Equal(written, Engine.GameVersion.Text);
         Assert.StartsWith($"Wingshot {written}", printed);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wingshot.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the tests do not run inside the source tree");
     }
 
     private static byte[] Pixel(ImageResult img, int x, int y)

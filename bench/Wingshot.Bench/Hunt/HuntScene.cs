@@ -2,6 +2,7 @@ using System;
 using Wingshot.Engine;
 using Wingshot.Game;
 using Wingshot.Game.Flock;
+using Wingshot.Game.Hunt;
 
 namespace Wingshot.Bench.Hunt;
 

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using Wingshot.Engine;
-using Wingshot.Game;
+using Wingshot.Game.Core;
 using Wingshot.Game.Art;
 
 namespace Wingshot.Bench.Tools;

@@ -151,13 +151,16 @@ internal sealed class DesktopHost : IDisposable
         lostSession = SessionMarker.Left(options.DataDir);
         SessionMarker.Begin(options.DataDir, log.StartOffset, log);
         sessionMarked = true;
-        runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings);
         runtime.Urls.Launcher = new SystemUrlLauncher();
         runtime.Http.LoopbackOnly = options.Offline;
+        // The desktop's ad network plays its videos inside the game; the game's scenes only show them.
+        runtime.AdsSdk = new SimulatedAdNetwork(runtime);
         if (options.Offline) log.Write("Offline run: only this machine may be reached.");
 
         SandboxScenes.Register(runtime);
         if (!GameEntry.Register(runtime)) log.Write("The game's scenes are not part of this build; only the sandbox scenes are available.");
+        // The game gave its own ids as it registered; the settings file and --set go over them.
+        runtime.Settings = GameSettings.Load(options.DataDir, log, options.Settings, builtIn: runtime.Settings);
         string scene = options.Scene;
         if (!runtime.Scenes.IsRegistered(scene))
         {

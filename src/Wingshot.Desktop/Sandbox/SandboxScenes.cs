@@ -67,9 +67,9 @@ internal static class SandboxScenes
         Sky(runtime);
         CameraAndSun(new Vector3(0f, 3.2f, -9f), new Vector3(0f, 1f, 4f));
 
-        Mesh box = SandboxMeshes.Box(Vector3.One);
-        Mesh ball = SandboxMeshes.Sphere(0.5f, 10, 16);
-        Shape("Ground", SandboxMeshes.Plane(120f, 4), new Material("Grass", new Color(0.33f, 0.52f, 0.25f)), new Vector3(0f, 0f, 0f));
+        Mesh box = Primitives.Box(Vector3.One);
+        Mesh ball = Primitives.Sphere(0.5f, 10, 16);
+        Shape("Ground", Primitives.PlaneGrid(120f, 120f, 4, 4), new Material("Grass", new Color(0.33f, 0.52f, 0.25f)), new Vector3(0f, 0f, 0f));
         Water(new Vector3(0f, 0.25f, 26f), 60f, 30f, 90);
 
         // Red on the right (+x), blue on the left: a quick check that the world is not mirrored.
@@ -135,11 +135,11 @@ internal static class SandboxScenes
     {
         Sky(runtime);
         CameraAndSun(new Vector3(0f, 4f, -12f), new Vector3(0f, 0.5f, 10f));
-        Shape("Ground", SandboxMeshes.Plane(160f, 4), new Material("Grass", new Color(0.33f, 0.52f, 0.25f)), Vector3.Zero);
+        Shape("Ground", Primitives.PlaneGrid(160f, 160f, 4, 4), new Material("Grass", new Color(0.33f, 0.52f, 0.25f)), Vector3.Zero);
         Water(new Vector3(0f, 0.25f, 30f), 80f, 40f, 100);
 
-        Mesh ball = SandboxMeshes.Sphere(0.5f, 10, 16);
-        Mesh box = SandboxMeshes.Box(Vector3.One);
+        Mesh ball = Primitives.Sphere(0.5f, 10, 16);
+        Mesh box = Primitives.Box(Vector3.One);
         var mats = new[]
         {
             new Material("Red", new Color(0.85f, 0.2f, 0.15f)),

@@ -25,3 +25,10 @@ public static class AdNetwork
     /// <summary>The network's test unit for rewarded video: always fills, never pays.</summary>
     public const string TestRewardedVideoUnitId = "test/rewarded-video";
 }
+
+/// <summary>The ad network the host installed for this game, as game code reaches it.</summary>
+public static class MobileAds
+{
+    /// <summary>Null when the host installed none: rewarded videos are off for the run.</summary>
+    public static IMobileAdsSdk? Sdk => Runtime.Require().AdsSdk;
+}

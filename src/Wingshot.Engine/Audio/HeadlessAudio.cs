@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>One sound that was started: which clip, how loud, when (real seconds since start) and by which object.</summary>
 public readonly record struct PlayedSound(string Clip, float Volume, double Time, string Source, bool OneShot);

@@ -1,4 +1,4 @@
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>
 /// Makes the sound of the game's audio sources. Each source has one voice: a new Play on a source

@@ -1,3 +1,5 @@
+using Wingshot.Engine.Hosting;
+
 namespace Wingshot.Engine;
 
 public sealed partial class Runtime

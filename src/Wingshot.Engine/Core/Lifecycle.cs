@@ -28,8 +28,6 @@ internal sealed class Lifecycle
 
     private readonly Action<Behaviour, Phase> step;
 
-    public bool Deferring => deferDepth > 0;
-
     public void BeginDefer() => deferDepth++;
 
     public void EndDefer()

@@ -9,6 +9,9 @@ public static class Input
     private static InputState State => Runtime.Require().Input;
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    /// <summary>Ctrl or Alt is held (a key pressed with one is the window's or the system's, not the game's); false when no game runs.</summary>
+    public static bool modifierHeld => Runtime.Current?.Input.ModifierHeld ?? false;
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
     public static bool GetMouseButton(int button) => State.GetButton(button);

@@ -25,11 +25,13 @@ public sealed class LogBook : IDisposable
 
     private readonly object gate = new();
     private readonly List<string> lines = new();
+    private readonly List<string> errors = new();
     private StreamWriter? file;
     private string? filePath;
     private long fileBytes;
     private long failedAt;
     private int missedLines;
+    private int errorCount;
 
     /// <summary>Keeps at most this many lines in memory; the file keeps everything.</summary>
     public int MemoryLimit { get; set; } = 10_000;
@@ -100,6 +102,12 @@ public sealed class LogBook : IDisposable
     {
         if (lines.Count >= MemoryLimit) lines.RemoveRange(0, MemoryLimit / 10);
         lines.Add(message);
+        if (level == LogLevel.Error)
+        {
+            if (errors.Count >= MemoryLimit) errors.RemoveRange(0, MemoryLimit / 10);
+            errors.Add(message);
+            errorCount++;
+        }
         string line = level == LogLevel.Info ? message : $"{Prefix(level)}{message}";
         WriteFileLocked(line);
         if (Echo) Console.WriteLine(line);
@@ -207,6 +215,22 @@ public sealed class LogBook : IDisposable
     public IReadOnlyList<string> Lines
     {
         get { lock (gate) return lines.ToArray(); }
+    }
+
+    /// <summary>How many error lines were ever written (not lowered by <see cref="Clear"/>), so a watcher can tell new ones.</summary>
+    public int ErrorCount
+    {
+        get { lock (gate) return errorCount; }
+    }
+
+    /// <summary>The error lines after the first <paramref name="seen"/> ever written (as many as are still kept).</summary>
+    public IReadOnlyList<string> ErrorsSince(int seen)
+    {
+        lock (gate)
+        {
+            int fresh = Math.Min(errorCount - seen, errors.Count);
+            return fresh <= 0 ? Array.Empty<string>() : errors.GetRange(errors.Count - fresh, fresh).ToArray();
+        }
     }
 
     public bool Contains(string fragment)

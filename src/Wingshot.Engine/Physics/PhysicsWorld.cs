@@ -64,10 +64,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     public int ColliderCount => shapesById.Count;
 
-    private void Log(string line)
+    private void Log(string line) => Log(LogLevel.Info, line);
+
+    private void Log(LogLevel level, string line)
     {
-        if (runtime is not null) runtime.Log.Write(line);
-        else Debug.Log(line);
+        if (runtime is not null) runtime.Log.Write(level, line);
+        else Debug.Book.Write(level, line);
     }
 
     // ---- Registration -------------------------------------------------------------------------

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>The matrices and viewport of one camera for one frame.</summary>
 public struct CameraView

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>One mesh to draw this frame for one camera: what, how and where (world matrix, row vectors).</summary>
 public struct DrawItem

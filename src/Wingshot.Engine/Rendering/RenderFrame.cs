@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>
 /// Works out what to draw: the live cameras in order of depth and, per camera, the visible

@@ -29,4 +29,7 @@ public sealed class RenderSettings
 
     /// <summary>The settings of the game running on this thread.</summary>
     public static RenderSettings current => Runtime.Require().Render.Settings;
+
+    /// <summary>The scene's sun (the first directional light), or null.</summary>
+    public static Light? sun => Runtime.Require().Render.Sun;
 }

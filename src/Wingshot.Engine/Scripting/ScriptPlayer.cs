@@ -50,7 +50,7 @@ public sealed class ScriptPlayer
 
     public bool Finished => next >= script.Steps.Count && pendingReleases.Count == 0 && padReleases.Count == 0;
 
-    /// <summary>Runs every step that is due (by real time since start or frame number), and lets go of the buttons of clicks made the frame before.</summary>
+    /// <summary>Runs every step that is due (by seconds on the script's clock or frame number), and lets go of the buttons of clicks made the frame before.</summary>
     public void Advance(int frame, double time)
     {
         for (int i = pendingReleases.Count - 1; i >= 0; i--)

@@ -6,8 +6,9 @@ using System.Text.Json;
 namespace Wingshot.Engine;
 
 /// <summary>
-/// Addresses and ids the game needs from outside: compiled-in defaults, then the "settings.json"
-/// file in the data folder, then key=value overrides from the command line (last wins). Every bad
+/// Addresses and ids the game needs from outside: the game's built-in values, then the "settings.json"
+/// file in the data folder, then key=value overrides from the command line (last wins). The engine
+/// knows no game: its own defaults are empty, and the game gives its ids when it registers. Every bad
 /// entry is logged in one line and the value before it is kept; the game always gets a full set.
 /// </summary>
 public sealed record GameSettings
@@ -53,13 +54,13 @@ public sealed record GameSettings
     public static bool IsSet(string? url) => !string.IsNullOrWhiteSpace(url);
 
     /// <summary>This application's identifier, matched against the feed's "build" attributes.</summary>
-    public string BundleId { get; init; } = "com.wingshotgames.wingshot";
+    public string BundleId { get; init; } = "";
 
     /// <summary>Application id given to the ad network at initialisation.</summary>
-    public string AdApplicationId { get; init; } = "wingshot-desktop";
+    public string AdApplicationId { get; init; } = "";
 
     /// <summary>The rewarded-video unit used for every load.</summary>
-    public string RewardedVideoUnitId { get; init; } = "wingshot-rewarded-video";
+    public string RewardedVideoUnitId { get; init; } = "";
 
     /// <summary>Use the ad network's published test unit instead of <see cref="RewardedVideoUnitId"/>.</summary>
     public bool AdTestMode { get; init; }
@@ -69,17 +70,21 @@ public sealed record GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>The running game's settings (the loaded ones, or the defaults).</summary>
+    public static GameSettings current => Runtime.Require().Settings;
+
     /// <summary>The keys accepted in the settings file and as overrides.</summary>
     public static IReadOnlyList<string> Keys { get; } = BuildKeyList();
 
     /// <summary>
-    /// Defaults, then the settings file of <paramref name="dataFolder"/> (when there is one), then
-    /// <paramref name="overrides"/>. Never throws for bad input.
+    /// <paramref name="builtIn"/> (the game's own values; the engine's empty defaults when null), then
+    /// the settings file of <paramref name="dataFolder"/> (when there is one), then <paramref name="overrides"/>.
+    /// Never throws for bad input.
     /// </summary>
-    public static GameSettings Load(string? dataFolder, LogBook log, IReadOnlyDictionary<string, string>? overrides = null)
+    public static GameSettings Load(string? dataFolder, LogBook log, IReadOnlyDictionary<string, string>? overrides = null, GameSettings? builtIn = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var settings = Defaults;
+        var settings = builtIn ?? Defaults;
         if (!string.IsNullOrEmpty(dataFolder))
             settings = ApplyFile(settings, Path.Combine(dataFolder, FileName), log);
         if (overrides is not null)

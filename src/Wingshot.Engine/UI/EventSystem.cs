@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wingshot.Engine.Hosting;
 
 namespace Wingshot.Engine;
 

@@ -1,4 +1,4 @@
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>One visible UI element of a frame, as laid out for drawing and pointer routing.</summary>
 public struct UiNode

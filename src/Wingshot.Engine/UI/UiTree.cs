@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Wingshot.Engine;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>
 /// Lays out every active canvas of a game into a flat list in drawing order: canvases by sorting

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The launch's network check, on the rewarded-video service's object. An ad network that runs on
@@ -17,16 +17,14 @@ public class AdActivator : Behaviour
 
     private IEnumerator CheckInternetConnection()
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null) yield break;
-        if (rt.AdsSdk is { NeedsNetworkCheck: false })
+        if (MobileAds.Sdk is { NeedsNetworkCheck: false })
         {
             Debug.Log("The ad network runs on this machine; no network check is needed.");
             EnableService();
             yield break;
         }
         Debug.Log("Check Internet Connection.");
-        string probeUrl = rt.Settings.NetworkProbeUrl;
+        string probeUrl = GameSettings.current.NetworkProbeUrl;
         if (string.IsNullOrWhiteSpace(probeUrl))
         {
             // Without an address to ask, the ad network is left to find out for itself.
@@ -34,7 +32,7 @@ public class AdActivator : Behaviour
             EnableService();
             yield break;
         }
-        HttpRequest probe = rt.Http.Get(probeUrl);
+        HttpRequest probe = Web.Get(probeUrl);
         yield return probe;
         if (probe.isNetworkError)
         {

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The ad consent panel, kept across scene loads and reached through <see cref="instance"/>. The

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The hunt scenes' play timer: once a second of hunting it counts, and after <see cref="TimeLimit"/>

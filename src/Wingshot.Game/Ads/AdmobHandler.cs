@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The rewarded-video service, kept across scene loads and reached through <see cref="instance"/>.
@@ -52,7 +52,7 @@ public class AdmobHandler : Behaviour
     protected override void Start()
     {
         if (TestMode) RewardVideoID = AdNetwork.TestRewardedVideoUnitId;
-        IMobileAdsSdk? sdk = Runtime.Current?.AdsSdk;
+        IMobileAdsSdk? sdk = MobileAds.Sdk;
         if (sdk is null)
         {
             Debug.Log("No ad network is installed; rewarded videos are off for this run.");
@@ -227,7 +227,7 @@ public class AdmobHandler : Behaviour
             }
             catch (Exception e)
             {
-                Debug.Log($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+                Debug.LogError($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Registrations of (object, operation) pairs, as the rewarded-video service keeps them: adding

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The two looks of the consent panel's choice buttons, drawn in code: plain (a slate pill with a

@@ -1,6 +1,6 @@
 using Wingshot.Game.Prefabs;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// A short message at the foot of the screen, above every panel, that goes by itself after a few

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Opens the game's web and store pages, and tells the player on screen when a page cannot be
@@ -14,15 +14,13 @@ public static class Links
     /// <summary>True when the page was handed to the browser.</summary>
     public static bool Open(string? url, string what)
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null) return false;
         if (!GameSettings.IsSet(url))
         {
             Debug.Log($"No address is set for {what}; nothing is opened.");
             LinkNotice.Say($"There is no link to {what} in this copy of Wingshot.");
             return false;
         }
-        if (rt.Urls.Open(url)) return true;
+        if (Web.OpenUrl(url!)) return true;
         LinkNotice.Say($"Could not open {what}: no web browser answered on this computer.");
         return false;
     }

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>"More games": the maker's developer page in the store.</summary>
 public class MoreGamesClick : StoreLinkButton

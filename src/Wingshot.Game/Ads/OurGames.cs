@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Cross-promotion of the maker's other games: at launch it downloads the feed, picks one entry
@@ -49,15 +49,13 @@ public class OurGames : Behaviour
 
     public IEnumerator LoadXMLfile()
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null) yield break;
-        string url = rt.Settings.PromotionFeedUrl;
+        string url = GameSettings.current.PromotionFeedUrl;
         if (!GameSettings.IsSet(url))
         {
             Debug.Log("No promotion feed address is set; no promotion this run.");
             yield break;
         }
-        HttpRequest feed = rt.Http.GetText(url);
+        HttpRequest feed = Web.GetText(url);
         yield return feed;
         // The HTTP client has logged the failure; without a feed there is no promotion this run.
         if (feed.isNetworkError || feed.isHttpError) yield break;
@@ -115,9 +113,8 @@ public class OurGames : Behaviour
 
     public IEnumerator LoadTextureImg()
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null || gameimage is null) yield break;
-        HttpRequest picture = rt.Http.GetTexture(gameimage.InnerText.Trim());
+        if (gameimage is null) yield break;
+        HttpRequest picture = Web.GetTexture(gameimage.InnerText.Trim());
         yield return picture;
         Texture2D? texture = picture.texture;
         if (texture is null)

@@ -1,6 +1,6 @@
 using Wingshot.Game.Prefabs;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>Builds a hunt scene's play timer with its panel: a short break offered after a long hunt.</summary>
 public static class PlayTimerPanel

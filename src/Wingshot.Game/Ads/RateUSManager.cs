@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>"Rate us": this game's own page in the store.</summary>
 public class RateUSManager : StoreLinkButton

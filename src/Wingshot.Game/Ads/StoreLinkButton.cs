@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// A button that, after its normal click handling, plays the click sound and opens a store page
@@ -11,8 +11,7 @@ public abstract class StoreLinkButton : Button
         if (!IsInteractable()) return;
         base.Press();
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
-        Runtime? rt = Runtime.Current;
-        if (rt is not null) Links.Open(PageUrl(rt.Settings), PageName);
+        Links.Open(PageUrl(GameSettings.current), PageName);
     }
 
     protected abstract string PageUrl(GameSettings settings);

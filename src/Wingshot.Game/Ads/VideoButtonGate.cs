@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Keeps a rewarded-video button honest: usable only while a video can be shown, and while none

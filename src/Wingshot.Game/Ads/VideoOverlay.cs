@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wingshot.Game.Prefabs;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// The simulated network's video on screen: a full-screen layer over everything, a "Sponsored

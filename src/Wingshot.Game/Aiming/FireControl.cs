@@ -44,7 +44,7 @@ public class FireControl : Behaviour
         return events is not null && events.IsOverUi(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
     }
 
-    private static bool ModifierHeld() => Runtime.Current?.Input.ModifierHeld ?? false;
+    private static bool ModifierHeld() => Input.modifierHeld;
 
     protected override void OnDisable()
     {

@@ -39,9 +39,7 @@ public sealed class MapMood : Behaviour
     /// <summary>Copies the mood into the running scene's settings and its sun.</summary>
     public void ApplyToScene()
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null) return;
-        Apply(rt.Render.Settings, rt.Render.Sun);
+        Apply(RenderSettings.current, RenderSettings.sun);
     }
 
     /// <summary>Copies the mood into the scene's settings and points the sun light (when given).</summary>

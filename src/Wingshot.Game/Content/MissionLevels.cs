@@ -1,4 +1,4 @@
-using static Wingshot.Game.MissionCategory;
+using static Wingshot.Game.Modes.MissionCategory;
 
 namespace Wingshot.Game.Content;
 

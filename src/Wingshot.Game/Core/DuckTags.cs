@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>Tags on the shootable object of a duck, and on the obstacles of a flight area.</summary>
 public static class DuckTags

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>Whether a gun can switch to burst fire; enumeration names are shown as they stand.</summary>
 public enum GunMode

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>The play mode, stored under "LevelID" by the home screen and read by every hunt scene.</summary>
 public enum LevelType

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>
 /// Every key of the saved progress. Built keys are a prefix followed directly by the decimal digits

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>The scenes the game loads and compares by name.</summary>
 public static class SceneNames

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>
 /// Reads a stored index (the chosen weapon, the chosen map, a weapon's upgrade level) held to the

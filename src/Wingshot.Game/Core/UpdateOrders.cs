@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>
 /// Where the game's behaviours that depend on each other's work of the same frame run

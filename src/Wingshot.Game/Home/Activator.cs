@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>Fires the calls a scene sets up when its object is shown and when it is hidden.</summary>
 public class Activator : Behaviour

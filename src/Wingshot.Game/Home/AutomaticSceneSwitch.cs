@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>Loads a scene a while after the first frame: the splash screen's hand-over to the home screen.</summary>
 public class AutomaticSceneSwitch : Behaviour

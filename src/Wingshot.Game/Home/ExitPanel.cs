@@ -1,6 +1,4 @@
-using Wingshot.Game.Prefabs;
-
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>
 /// The quit confirmation that answers the Back key (Escape) when nothing else does: not on the
@@ -47,7 +45,7 @@ public class ExitPanel : Behaviour
         if (PanelIn || !(Input.GetKeyDown(back) || Input.GetPadButtonDown(PadButton.B))) return;
         if (SceneManager.GetActiveScene().name == SceneNames.Splash) return;
         if (PauseMenu.current is not null || Prefabs.ModalLayer.AnyUp()) return;
-        if (Runtime.Current?.Input.ModifierHeld ?? false) return;
+        if (Input.modifierHeld) return;
         Input.Use(back);
         Input.Use(PadButton.B);
         PanelIn = true;

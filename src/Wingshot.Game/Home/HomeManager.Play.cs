@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>The map panel (the second set unlocked by a video) and starting a hunt in one of the three modes.</summary>
 public partial class HomeManager

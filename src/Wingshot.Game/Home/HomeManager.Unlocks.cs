@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>The weapon panel's opening and closing, and unlocking weapons with coins or a video.</summary>
 public partial class HomeManager

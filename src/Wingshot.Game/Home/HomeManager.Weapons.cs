@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>The weapon panel: showing a weapon, its stat bars, selecting it, and buying its upgrade levels.</summary>
 public partial class HomeManager

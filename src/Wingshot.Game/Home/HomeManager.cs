@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>
 /// The home screen: the weapon catalogue with its stat bars, selection and upgrades

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>The hunt's first-use guide: closing it remembers that it was seen and lets the ducks come.</summary>
 public class InfoScript : Behaviour

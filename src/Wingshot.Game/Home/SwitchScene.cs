@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Home;
 
 /// <summary>Loads a named scene a moment after a button asks, so the click is heard and seen first.</summary>
 public class SwitchScene : Behaviour

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The visible bullet of a bullet-time shot. It waits a moment, flies to the duck's head at 40

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The two time settings of bullet time. Physics keeps 50 steps per real second in both: the step

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Shakes the player's camera in place: its local position jitters by decaying noise for the

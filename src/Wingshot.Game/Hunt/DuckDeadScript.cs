@@ -1,6 +1,6 @@
 using Wingshot.Game.Flock;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The shootable part of a duck (tagged "GreenDuck" or "BrownDuck", a child of the duck's root).

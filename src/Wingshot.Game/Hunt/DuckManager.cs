@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Spawns the scene's ducks (after the first-use guide for some weapons), a replacement after

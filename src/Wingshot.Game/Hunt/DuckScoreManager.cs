@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// What a hunt earns: 1 point and 5 coins a kill, a coin bonus for a won round. The stored totals

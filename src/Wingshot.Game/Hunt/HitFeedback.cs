@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// What tells the player a shot landed: a hit marker flashing round the crosshair, and for a kill a

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // The rapid-hunt round: brief, countdown, time-up and won results.
 public partial class Hostler

@@ -1,6 +1,6 @@
 using Wingshot.Game.Flock;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // The fire step: gate, shot ray, and what the ray struck.
 public partial class Hostler

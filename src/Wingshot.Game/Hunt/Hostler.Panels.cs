@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // Mission panels, the headshot banner, leaving and restarting a hunt, extra ammunition.
 public partial class Hostler

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The controller of a hunt scene ("DuckHunt", "RapidHunt", "MissionLevel"): the play mode, the

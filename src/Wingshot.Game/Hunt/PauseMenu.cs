@@ -1,6 +1,6 @@
 using Wingshot.Game.Prefabs;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The hunt's pause: the pause key (Escape), a pad's Start, a lost window focus or the settings
@@ -39,7 +39,7 @@ public class PauseMenu : Behaviour
         hadFocus = focused;
 
         KeyCode key = BoundKeys.Pause;
-        bool asked = (Input.GetKeyDown(key) && !(Runtime.Current?.Input.ModifierHeld ?? false))
+        bool asked = (Input.GetKeyDown(key) && !Input.modifierHeld)
             || Input.GetPadButtonDown(PadButton.Start);
         if (!asked) return;
         // A video or its loading layer over everything: the key waits for its close control.

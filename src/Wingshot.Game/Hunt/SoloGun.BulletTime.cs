@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // The bullet-time shot: slow time, fire the visible bullet, second shell and flash.
 public partial class SoloGun

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // The magazine, the ammunition budget, the bullet icons and reloading.
 public partial class SoloGun

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 // Shot resolution by play mode, and the two effects every accepted shot starts.
 public partial class SoloGun

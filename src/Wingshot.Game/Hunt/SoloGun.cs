@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// One weapon of a hunt scene: its magazine and the hunt's ammunition budget, the bullet icons and

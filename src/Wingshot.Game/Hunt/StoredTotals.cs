@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The running totals of the saved progress ("DuckScore", "Coin"): a gain that would carry a total

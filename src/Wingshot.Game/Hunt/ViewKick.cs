@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The view's own recoil: each shot tips the camera up a little and lets it settle back, over the

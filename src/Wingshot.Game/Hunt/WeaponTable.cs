@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>What a scene sets on one weapon's gun.</summary>
 public readonly record struct WeaponSpec(

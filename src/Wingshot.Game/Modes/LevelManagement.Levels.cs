@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Modes;
 
 // The level side: setting a level up from the stored slot or a pick from the level list, the
 // brief's labels, the level buttons, and the goal-progress panel.

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Modes;
 
 // The two rewarded videos of a mission: automatic reloading for the level, and ten extra bullets
 // after a failure. Each registers one callback on both of the service's lists, and each callback

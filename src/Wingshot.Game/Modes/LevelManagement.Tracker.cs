@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Modes;
 
 // The counting side: one counter per goal kind, raised by kill reports and misses, and the check
 // after every shot that fails or completes the level.

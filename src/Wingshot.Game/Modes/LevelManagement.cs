@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Modes;
 
 /// <summary>
 /// The mission controller of the "MissionLevel" scene. On the first frame it sets up the level in

@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Modes;
 
 /// <summary>
 /// The round controller of the "RapidHunt" scene: picks the stored round ("LID"), hands its time

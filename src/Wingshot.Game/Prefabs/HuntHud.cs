@@ -9,7 +9,6 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public static class HuntHud
 {
-    private static readonly Vector2 PanelSize = new(1040f, 660f);
     private static readonly Vector2 WideButton = new(380f, 104f);
 
     public static HuntUi Build(Transform? parent = null)
@@ -90,25 +89,6 @@ public static class HuntHud
         BuildInfoPanel(ui, c);
     }
 
-    /// <summary>A hidden panel with its headline as child 0 (the layout the failure panel relies on).</summary>
-    private static GameObject Shell(string name, Transform parent, string title, Color titleColor, Vector2? size = null)
-    {
-        GameObject p = UiKit.Panel(name, parent, size ?? PanelSize);
-        UiKit.Box("Rim", p.transform, UiKit.Top, new Vector2(0f, -24f), new Vector2(220f, 8f), titleColor, 4f);
-        UiKit.Label("Title", p.transform, title, UiKit.Top, new Vector2(0f, -56f), new Vector2(960f, 110f), 76, titleColor, bold: true);
-        p.transform.Find("Title")!.SetSiblingIndex(0);
-        p.SetActive(false);
-        return p;
-    }
-
-    /// <summary>Enter (its key cap drawn on the button) or Space presses the panel's default button.</summary>
-    private static Button DefaultOf(GameObject panel, Button b)
-    {
-        b.shortcut = BoundKeys.Main;
-        panel.AddComponent<PanelKeys>().DefaultButton = b;
-        return b;
-    }
-
     private static Text Row(Transform parent, string name, Sprite icon, string caption, float y, Color valueColor)
     {
         GameObject row = UiKit.Element(name + "Row", parent, UiKit.Center, new Vector2(0f, y), new Vector2(620f, 90f));
@@ -121,7 +101,7 @@ public static class HuntHud
     private static void BuildTargetPanel(HuntUi ui, Transform c)
     {
         // Mission goals in a mission; in the other hunts, the notice that the hunt's ammunition is spent.
-        GameObject p = Shell("TargetPanel", c, "OUT OF AMMO", Palette.Accent);
+        GameObject p = HuntPanel.Shell("TargetPanel", c, "OUT OF AMMO", Palette.Accent);
         ui.TargetPanel = p;
         ui.LevelIDtxt = UiKit.Label("LevelIDtxt", p.transform, "", UiKit.Top, new Vector2(0f, -160f), new Vector2(900f, 60f), 40, Palette.Muted, bold: true);
         ui.MissionTypeTxt = UiKit.Label("MissionTypeTxt", p.transform, "Every shell of this hunt is fired.", UiKit.Center, new Vector2(0f, 50f), new Vector2(900f, 80f), 44, Palette.Ink);
@@ -129,14 +109,14 @@ public static class HuntHud
         ui.BulletGivenTxt = UiKit.Label("BulletGivenTxt", p.transform, "", UiKit.Center, new Vector2(0f, -100f), new Vector2(900f, 60f), 36, Palette.Gold);
         ui.TargetHomeButton = UiKit.Button("HomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
         ui.TargetPlayButton = UiKit.Button("PlayButton", p.transform, "LOOK AROUND", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Secondary);
-        DefaultOf(p, ui.TargetHomeButton);
+        HuntPanel.Default(p, ui.TargetHomeButton);
     }
 
     private static readonly Vector2 RowButton = new(230f, 104f);
 
     private static void BuildFailedPanel(HuntUi ui, Transform c)
     {
-        GameObject p = Shell("MissionFailedPanel", c, "MISSION FAILED", Palette.Bad);
+        GameObject p = HuntPanel.Shell("MissionFailedPanel", c, "MISSION FAILED", Palette.Bad);
         ui.MissionFailedPanel = p;
         // Child 1 holds four entries; entry 3, the extra-ammunition offer, goes when more bullets cannot help.
         GameObject body = UiKit.Group("Body", p.transform);
@@ -149,22 +129,22 @@ public static class HuntHud
         ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, fontSize: 34);
         ui.FailedLevelsButton = UiKit.Button("FailedLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-125f, 64f), RowButton, Palette.Secondary, KeyCode.L, 34);
         ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(125f, 64f), RowButton, Palette.Primary, fontSize: 34);
-        DefaultOf(p, ui.RetryButton);
+        HuntPanel.Default(p, ui.RetryButton);
     }
 
     private static void BuildMissShotPanel(HuntUi ui, Transform c)
     {
-        GameObject p = Shell("MissShotPanel", c, "WRONG SHOT", Palette.Bad, new Vector2(1000f, 560f));
+        GameObject p = HuntPanel.Shell("MissShotPanel", c, "WRONG SHOT", Palette.Bad, new Vector2(1000f, 560f));
         ui.MissShotPanel = p;
         UiKit.Label("Message", p.transform, "That bird was not part of the mission.", UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 80f), 44, Palette.Ink);
         UiKit.Label("Sub", p.transform, "Try the level again.", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 60f), 34, Palette.Muted);
         ui.RetryBirdShotButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Primary);
-        DefaultOf(p, ui.RetryBirdShotButton);
+        HuntPanel.Default(p, ui.RetryBirdShotButton);
     }
 
     private static void BuildRoundPanels(HuntUi ui, Transform c)
     {
-        GameObject intro = Shell("TimeTargetPanel", c, "ROUND 1", Palette.Accent);
+        GameObject intro = HuntPanel.Shell("TimeTargetPanel", c, "ROUND 1", Palette.Accent);
         ui.TimeTargetPanel = intro;
         ui.RoundTxt = intro.transform.Find("Title")!.GetComponent<Text>()!;
         ui.DuckTargetsGiven = Row(intro.transform, "DuckTargetsGiven", Icons.Duck, "Ducks to shoot", 120f, Palette.Ink);
@@ -172,9 +152,9 @@ public static class HuntHud
         ui.BonusCoinsTxt = Row(intro.transform, "BonusCoinsTxt", Icons.Coin, "Bonus", -80f, Palette.Gold);
         ui.TimeOkayButton = UiKit.Button("StartButton", intro.transform, "START", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
         ui.TimeAutoReloadButton = UiKit.Button("AutoReloadButton", intro.transform, "AUTO RELOAD", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Good);
-        DefaultOf(intro, ui.TimeOkayButton);
+        HuntPanel.Default(intro, ui.TimeOkayButton);
 
-        GameObject result = Shell("TimeMissionPanel", c, "", Palette.Ink);
+        GameObject result = HuntPanel.Shell("TimeMissionPanel", c, "", Palette.Ink);
         ui.TimeMissionPanel = result;
         ui.TimeMissionSucessTxt = UiKit.Label("TimeMissionSucessTxt", result.transform, "ROUND COMPLETE", UiKit.Top, new Vector2(0f, -56f), new Vector2(960f, 110f), 76, Palette.Good, bold: true).gameObject;
         ui.TimeMissionFailureTxt = UiKit.Label("TimeMissionFailureTxt", result.transform, "TIME'S UP", UiKit.Top, new Vector2(0f, -56f), new Vector2(960f, 110f), 76, Palette.Bad, bold: true).gameObject;
@@ -182,24 +162,24 @@ public static class HuntHud
         ui.TimeCoins = Row(result.transform, "TimeCoins", Icons.Coin, "Coins", -10f, Palette.Gold);
         ui.TimeRetryButton = UiKit.Button("RetryButton", result.transform, "PLAY ON", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
         ui.TimeBackButton = UiKit.Button("HomeButton", result.transform, "HOME", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Secondary);
-        DefaultOf(result, ui.TimeRetryButton);
+        HuntPanel.Default(result, ui.TimeRetryButton);
     }
 
     private static void BuildSuccessPanel(HuntUi ui, Transform c)
     {
         // Last of the panels, so a success drawn in the same frame as a failure stays on top.
-        GameObject p = Shell("MissionSucessPanel", c, "MISSION COMPLETE", Palette.Good);
+        GameObject p = HuntPanel.Shell("MissionSucessPanel", c, "MISSION COMPLETE", Palette.Good);
         ui.MissionSucessPanel = p;
         ui.SuccessDuckScoreTxt = Row(p.transform, "SuccessDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
         ui.SuccessBulletsTxt = Row(p.transform, "SuccessBulletsTxt", Icons.Cartridge, "Bullets used", 10f, Palette.Ink);
         ui.SuccessCoinsTxt = Row(p.transform, "SuccessCoinsTxt", Icons.Coin, "Coins", -90f, Palette.Gold);
         ui.NextButton = UiKit.Button("NextButton", p.transform, "NEXT LEVEL", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Good);
-        DefaultOf(p, ui.NextButton);
+        HuntPanel.Default(p, ui.NextButton);
     }
 
     private static void BuildInfoPanel(HuntUi ui, Transform c)
     {
-        GameObject p = Shell("InfoPanel", c, "HOW TO HUNT", Palette.Accent);
+        GameObject p = HuntPanel.Shell("InfoPanel", c, "HOW TO HUNT", Palette.Accent);
         ui.InfoPanel = p;
         string[] lines =
         {
@@ -211,7 +191,7 @@ public static class HuntHud
         for (int i = 0; i < lines.Length; i++)
             UiKit.Label("Line" + i, p.transform, lines[i], UiKit.Center, new Vector2(0f, 130f - i * 70f), new Vector2(920f, 60f), 34, Palette.Ink);
         ui.InfoCloseButton = UiKit.Button("CloseButton", p.transform, "GOT IT", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Primary);
-        DefaultOf(p, ui.InfoCloseButton);
+        HuntPanel.Default(p, ui.InfoCloseButton);
         ui.InfoCloseButton.isBack = true;
     }
 

@@ -40,23 +40,13 @@ public static class HuntRig
         Input.gyro.Face(0f, StartPitch);
 
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
-        Camera cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
-        cam.nearClipPlane = 0.1f;
-        cam.farClipPlane = 900f;
-        cam.cullingMask = Layers.WorldMask;
+        CameraKit.Add(camGo, 60f, 0.1f, 900f, Layers.WorldMask);
         camGo.AddComponent<CameraShake>();
         camGo.AddComponent<ViewKick>();
         parts.Camera = camGo;
 
         var gunCamGo = new GameObject("GunCamera", camGo.transform);
-        Camera gunCam = gunCamGo.AddComponent<Camera>();
-        gunCam.depth = 1f;
-        gunCam.clearSky = false;
-        gunCam.fieldOfView = 55f;
-        gunCam.nearClipPlane = 0.02f;
-        gunCam.farClipPlane = 5f;
-        gunCam.cullingMask = Layers.GunMask;
+        CameraKit.Add(gunCamGo, 55f, 0.02f, 5f, Layers.GunMask, depth: 1f, clearSky: false);
         parts.GunCamera = gunCamGo;
 
         // The rig's aim runs first in every frame (UpdateOrders.Aim), so it turns to this frame's

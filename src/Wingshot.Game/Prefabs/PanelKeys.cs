@@ -13,7 +13,7 @@ public class PanelKeys : Behaviour
     protected override void Update()
     {
         if (DefaultButton is null) return;
-        if (!Input.GetKeyDown(KeyCode.Space) || (Runtime.Current?.Input.ModifierHeld ?? false)) return;
+        if (!Input.GetKeyDown(KeyCode.Space) || Input.modifierHeld) return;
         if (CoveredByLaterPanel()) return;
         Input.Use(KeyCode.Space);
         DefaultButton.Press();

@@ -74,13 +74,7 @@ public static partial class HomeScene
         var camGo = new GameObject("WeaponCamera", stage.transform);
         camGo.transform.localPosition = new Vector3(0f, 0.32f, -2.05f);
         camGo.transform.localRotation = Quat.Euler(7f, 0f, 0f);
-        Camera cam = camGo.AddComponent<Camera>();
-        cam.depth = 1f;
-        cam.clearSky = false;
-        cam.fieldOfView = 38f;
-        cam.nearClipPlane = 0.05f;
-        cam.farClipPlane = 20f;
-        cam.cullingMask = Layers.GunMask;
+        Camera cam = CameraKit.Add(camGo, 38f, 0.05f, 20f, Layers.GunMask, depth: 1f, clearSky: false);
         ViewportFollow follow = camGo.AddComponent<ViewportFollow>();
         follow.View = cam;
         follow.Frame = frame;

@@ -77,11 +77,7 @@ public static partial class HomeScene
         Transform? stand = map.transform.Find("PlayerStand");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.position = (stand?.position ?? Vector3.Zero) + new Vector3(0f, MapArt.EyeHeight + 0.6f, 0f);
-        Camera cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.nearClipPlane = 0.1f;
-        cam.farClipPlane = 900f;
-        cam.cullingMask = Layers.WorldMask;
+        CameraKit.Add(camGo, 55f, 0.1f, 900f, Layers.WorldMask);
         camGo.AddComponent<BackdropDrift>();
     }
 

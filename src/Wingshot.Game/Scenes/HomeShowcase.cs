@@ -26,9 +26,8 @@ public sealed class ViewportFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        Runtime? rt = Runtime.Current;
-        if (View is null || Frame is null || rt is null) return;
-        int w = Math.Max(1, rt.ScreenWidth), h = Math.Max(1, rt.ScreenHeight);
+        if (View is null || Frame is null) return;
+        int w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
         UiRect r = UiLayout.GetScreenRect(Frame, w, h);
         View.rect = new Vector4(r.x / w, r.y / h, r.width / w, r.height / h);
     }

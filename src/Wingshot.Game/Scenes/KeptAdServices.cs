@@ -28,24 +28,21 @@ public static class KeptAdServices
     /// <summary>Tests of other screens turn the kept ad services off to use stand-ins of their own.</summary>
     internal static bool Disabled { get; set; }
 
+    /// <summary>Builds the services once, from a scene builder (which holds Awake back until they are wired).</summary>
     public static void Ensure()
     {
-        Runtime? rt = Runtime.Current;
-        if (rt is null || Disabled) return;
+        if (Disabled) return;
         if (AdmobHandler.instance is { IsDestroyed: false }) return;
 
-        using (rt.Building())
-        {
-            VideoOverlay overlay = VideoOverlay.Build();
-            rt.AdsSdk ??= new SimulatedAdNetwork(rt, null, overlay);
-            if (rt.AdsSdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
+        // The host installs the ad network; one that plays its videos in the game gets the overlay.
+        VideoOverlay overlay = VideoOverlay.Build();
+        if (MobileAds.Sdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
 
-            GameSettings settings = rt.Settings;
-            BuildVideoService(settings);
-            BuildPolicy(settings);
-            BuildPromotion(settings);
-            LinkNotice.Build();
-        }
+        GameSettings settings = GameSettings.current;
+        BuildVideoService(settings);
+        BuildPolicy(settings);
+        BuildPromotion(settings);
+        LinkNotice.Build();
     }
 
     private static void BuildVideoService(GameSettings settings)

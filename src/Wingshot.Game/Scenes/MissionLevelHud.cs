@@ -110,7 +110,7 @@ public static class MissionLevelHud
 
     private static void BuildLevelList(Transform panels, LevelManagement lm)
     {
-        GameObject p = Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, LevelListSize);
+        GameObject p = HuntPanel.Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, LevelListSize);
         // Lowered and shortened so its top edge stays clear of the SETTINGS button in the top-right corner.
         UiKit.Place(p, UiKit.Center, LevelListOffset, LevelListSize);
         lm.LevelListPanel = p;
@@ -131,7 +131,7 @@ public static class MissionLevelHud
         Button close = UiKit.Button("CloseLevelsButton", p.transform, "BACK", UiKit.Bottom, new Vector2(0f, 44f), PanelButton, Palette.Secondary);
         close.isBack = true;
         close.onClick.AddBinding(lm, nameof(LevelManagement.CloseLevelList));
-        DefaultOf(p, close);
+        HuntPanel.Default(p, close);
     }
 
     /// <summary>A level button: child 0 is the lock (hidden once unlocked), "Cleared" the done badge.</summary>
@@ -154,19 +154,19 @@ public static class MissionLevelHud
 
     private static void BuildGoalPanel(Transform panels, LevelManagement lm)
     {
-        GameObject p = Shell("MissionPanel", panels, "GOALS", Palette.Accent, new Vector2(1000f, 720f));
+        GameObject p = HuntPanel.Shell("MissionPanel", panels, "GOALS", Palette.Accent, new Vector2(1000f, 720f));
         lm.MissionPanel = p;
         lm.MissionTxt = UiKit.Label("MissionTxt", p.transform, "", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 320f), 40, Palette.Accent, TextAnchor.UpperCenter, true);
         lm.MissionTxt.richText = true;
         Button close = UiKit.Button("CloseGoalsButton", p.transform, "BACK TO HUNT", UiKit.Bottom, new Vector2(0f, 56f), PanelButton, Palette.Primary);
         close.isBack = true;
         close.onClick.AddBinding(lm, nameof(LevelManagement.MissionPanelClose));
-        DefaultOf(p, close);
+        HuntPanel.Default(p, close);
     }
 
     private static void BuildAutoReloadPanel(Transform panels, LevelManagement lm)
     {
-        GameObject p = Shell("AutoReloadPanel", panels, "AUTO RELOAD", Palette.Good, new Vector2(1040f, 600f));
+        GameObject p = HuntPanel.Shell("AutoReloadPanel", panels, "AUTO RELOAD", Palette.Good, new Vector2(1040f, 600f));
         lm.AutoReloadPanel = p;
         UiKit.Label("Message", p.transform, "Watch a short video and your gun reloads by itself", UiKit.Center, new Vector2(0f, 50f), new Vector2(940f, 60f), 40, Palette.Ink);
         UiKit.Label("Sub", p.transform, "for the rest of this level.", UiKit.Center, new Vector2(0f, -10f), new Vector2(940f, 60f), 36, Palette.Muted);
@@ -174,7 +174,7 @@ public static class MissionLevelHud
         no.onClick.AddBinding(lm, nameof(LevelManagement.ClosePanelRewardPanel));
         Button watch = UiKit.Button("WatchVideoButton", p.transform, "WATCH VIDEO", UiKit.Bottom, new Vector2(210f, 64f), PanelButton, Palette.Good);
         watch.onClick.AddBinding(lm, nameof(LevelManagement.WatchVideo));
-        DefaultOf(p, watch);
+        HuntPanel.Default(p, watch);
     }
 
     private static void Gate(Button button, bool manualOnly)
@@ -182,22 +182,5 @@ public static class MissionLevelHud
         MissionLevelRewardGate gate = button.gameObject.AddComponent<MissionLevelRewardGate>();
         gate.Target = button;
         gate.OnlyForManualReload = manualOnly;
-    }
-
-    // The hunt panels' look: a hidden glass panel with a rim and its headline as child 0.
-    private static GameObject Shell(string name, Transform parent, string title, Color titleColor, Vector2 size)
-    {
-        GameObject p = UiKit.Panel(name, parent, size);
-        UiKit.Box("Rim", p.transform, UiKit.Top, new Vector2(0f, -24f), new Vector2(220f, 8f), titleColor, 4f);
-        UiKit.Label("Title", p.transform, title, UiKit.Top, new Vector2(0f, -56f), new Vector2(size.X - 80f, 110f), 76, titleColor, bold: true);
-        p.transform.Find("Title")!.SetSiblingIndex(0);
-        p.SetActive(false);
-        return p;
-    }
-
-    private static void DefaultOf(GameObject panel, Button b)
-    {
-        b.shortcut = BoundKeys.Main;
-        panel.AddComponent<PanelKeys>().DefaultButton = b;
     }
 }

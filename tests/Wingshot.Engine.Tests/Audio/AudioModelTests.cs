@@ -1,6 +1,7 @@
 using System.Linq;
-using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Audio;

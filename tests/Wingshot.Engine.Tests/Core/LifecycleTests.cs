@@ -153,7 +153,7 @@ public class LifecycleTests
         host.Add<Thrower>("bad");
         var r = host.Add<Recorder>("good");
         r.Id = "good";
-        host.Step();
+        using (host.ExpectErrors("(Thrower).Update: boom")) host.Step();
         Assert.True(host.Logged("InvalidOperationException in bad (Thrower).Update: boom"));
         Assert.Contains("good.Update", Recorder.Calls);
     }

@@ -8,7 +8,7 @@ namespace Wingshot.Engine.Tests.Core;
 
 public class MathTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+    internal static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Theory]

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Threading;
 using Wingshot.Engine.Tests.Imaging;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Net;

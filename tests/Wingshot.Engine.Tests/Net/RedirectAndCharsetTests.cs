@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Text;
 using System.Threading;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Net;

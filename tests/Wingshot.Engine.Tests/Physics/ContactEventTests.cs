@@ -161,7 +161,7 @@ public sealed class ContactEventTests
         Ground(host);
         GameObject ball = Ball(host, new Vector3(0, 1, 0));
         ball.AddComponent<Listener>().Throw = true;
-        host.StepSeconds(1f);
+        using (host.ExpectErrors("(Listener).OnCollisionEnter: boom")) host.StepSeconds(1f);
         Assert.True(host.Logged("InvalidOperationException in ball (Listener).OnCollisionEnter: boom"));
         Assert.InRange(ball.transform.position.Y, 0.45f, 0.52f);
     }

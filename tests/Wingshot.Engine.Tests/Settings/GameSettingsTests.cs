@@ -29,6 +29,17 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_games_own_values_come_first_then_the_file_then_the_overrides()
+    {
+        var game = GameSettings.Defaults with { BundleId = "com.example.game", AdApplicationId = "game-app", RewardedVideoUnitId = "game-unit" };
+        WriteFile("""{ "adApplicationId": "file-app", "rewardedVideoUnitId": "file-unit" }""");
+        var settings = GameSettings.Load(folder, log, new Dictionary<string, string> { ["rewardedVideoUnitId"] = "set-unit" }, builtIn: game);
+        Assert.Equal(("com.example.game", "file-app", "set-unit"), (settings.BundleId, settings.AdApplicationId, settings.RewardedVideoUnitId));
+        // The engine itself names no game.
+        Assert.Equal(("", "", ""), (GameSettings.Defaults.BundleId, GameSettings.Defaults.AdApplicationId, GameSettings.Defaults.RewardedVideoUnitId));
+    }
+
+    [Fact]
     public void The_file_overrides_defaults_and_its_bad_entries_are_logged_and_skipped()
     {
         WriteFile("""

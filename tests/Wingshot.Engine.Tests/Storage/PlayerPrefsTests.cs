@@ -36,9 +36,28 @@ public class PlayerPrefsTests
         {
             () => _ = Time.time, () => _ = Input.GetKey(KeyCode.Space), () => _ = Random.value,
             () => PlayerPrefs.SetInt("x", 1), () => Debug.Log("x"), () => _ = Screen.width,
-            () => _ = RenderSettings.current,
+            () => _ = RenderSettings.current, () => _ = RenderSettings.sun, () => _ = GameSettings.current,
+            () => _ = MobileAds.Sdk, () => Web.GetText("http://127.0.0.1/"), () => Web.OpenUrl("https://example.com/"),
+            () => SceneManager.sceneUnloading += _ => { },
         };
         foreach (Action call in calls) Assert.Throws<InvalidOperationException>(call);
+    }
+
+    [Fact]
+    public void The_service_facades_reach_the_running_game()
+    {
+        using var host = new Wingshot.Engine.Testing.TestHost();
+        var sdk = new FakeRewardedVideoSdk();
+        host.Runtime.AdsSdk = sdk;
+        host.Runtime.Settings = GameSettings.Defaults with { BundleId = "this.game" };
+        host.Runtime.MakeCurrent();
+        Assert.Same(sdk, MobileAds.Sdk);
+        Assert.Equal("this.game", GameSettings.current.BundleId);
+        Assert.True(Web.OpenUrl("https://example.com/page"));
+        Assert.Equal(new[] { "https://example.com/page" }, ((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened);
+        HttpRequest refused = Web.GetText("http://example.com/"); // the test host's client reaches only this machine
+        Assert.True(host.StepUntil(() => refused.isDone, 2f));
+        Assert.NotNull(refused.error);
     }
 
     // Environment as "NAME=value;NAME=value"; the home folder is the platform's usual one.

@@ -1,6 +1,7 @@
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -13,14 +14,14 @@ public class AdActivatorTests
     [InlineData(0, false)]    // connection refused
     public void The_probe_enables_the_service_on_any_answer(int status, bool available)
     {
-        using var server = new LoopbackHttp();
+        using var server = new LoopbackServer();
         if (status > 0) server.Route("/probe", status, "text/html", new byte[] { 60, 62 });
-        string url = status > 0 ? server.Url(status == 200 ? "/probe" : "/missing") : $"http://127.0.0.1:{LoopbackHttp.FreePort()}/";
+        string url = status > 0 ? server.Url(status == 200 ? "/probe" : "/missing") : $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/";
 
         using var host = new TestHost();
         var sdk = new FakeRewardedVideoSdk();
         host.Runtime.AdsSdk = sdk;
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = url };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = url };
         AdmobHandler ads = null!;
         host.Build(() =>
         {
@@ -40,11 +41,23 @@ public class AdActivatorTests
     }
 
     [Fact]
-    public void With_the_shipped_settings_the_simulated_network_starts_without_asking_the_outside_world()
+    public void The_game_installs_no_ad_network_of_its_own()
     {
         using var host = new TestHost();
         host.Build(KeptServices.Ensure);
-        Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
+        host.Step();
+        Assert.Null(host.Runtime.AdsSdk);
+        Assert.True(host.Logged("No ad network is installed; rewarded videos are off for this run."));
+    }
+
+    [Fact]
+    public void With_the_shipped_settings_the_simulated_network_starts_without_asking_the_outside_world()
+    {
+        using var host = new TestHost();
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        GameSetup.Register(host.Runtime);
+        Assert.Same(ShippedSettings.Defaults, host.Runtime.Settings);
+        host.Build(KeptServices.Ensure);
         Assert.Equal(0, host.Runtime.Http.InFlightCount);
         host.StepSeconds(1.2f);
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -12,7 +13,7 @@ public class AdPolicyTests
     {
         var host = new TestHost();
         host.Runtime.AdsSdk = new FakeRewardedVideoSdk();
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackHttp.FreePort()}/" };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
         stored?.Invoke();
         host.RegisterScene(SceneNames.Home, () =>
         {

@@ -203,4 +203,16 @@ public class AdmobHandlerTests
         foreach (var c in list.Snapshot()) c();
         Assert.Equal(new[] { "b" }, calls);
     }
+
+    [Fact]
+    public void A_failing_reward_callback_is_an_error_and_the_other_clients_are_still_paid()
+    {
+        using var rig = new AdsRig();
+        rig.Loaded();
+        rig.Ads.onRewarded.Add(() => throw new System.InvalidOperationException("broken client"));
+        rig.Client.Ask();
+        rig.Sdk.FireWatchedToEnd();
+        using (rig.Host.ExpectErrors("failed: InvalidOperationException: broken client")) rig.Host.Step();
+        Assert.Equal(1, rig.Client.Rewards);
+    }
 }

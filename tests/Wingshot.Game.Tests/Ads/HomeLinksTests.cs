@@ -1,9 +1,10 @@
 using System;
 using System.IO;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -40,7 +41,7 @@ public class HomeLinksTests
     [InlineData("RateUsBtn", "https://store.example/wingshot", false, "Could not open this game's store page: no web browser answered on this computer.")]
     public void Store_buttons_open_their_page_or_say_on_screen_why_not(string button, string page, bool browser, string? notice)
     {
-        GameSettings settings = GameSettings.Defaults with { DeveloperPageUrl = page, StorePageUrl = page };
+        GameSettings settings = ShippedSettings.Defaults with { DeveloperPageUrl = page, StorePageUrl = page };
         using var host = Home(settings, browser ? null : new BrokenBrowser());
 
         host.Click(button);
@@ -56,7 +57,7 @@ public class HomeLinksTests
     [Fact]
     public void Without_a_feed_address_nothing_is_fetched_and_no_promotion_shows()
     {
-        using var host = Home(GameSettings.Defaults);
+        using var host = Home(ShippedSettings.Defaults);
         Assert.Equal(0, host.Runtime.Http.InFlightCount);
         host.StepSeconds(1f);
         Assert.True(host.Logged("No promotion feed address is set; no promotion this run."));
@@ -69,12 +70,12 @@ public class HomeLinksTests
     {
         string png = Path.Combine(Path.GetTempPath(), $"wingshot-promo-{Guid.NewGuid():N}.png");
         PreviewRenderer.SaveTexture(png, Wingshot.Game.Art.SpriteArt.Coin.texture);
-        using var server = new LoopbackHttp();
+        using var server = new LoopbackServer();
         server.Route("/pic.png", 200, "image/png", File.ReadAllBytes(png));
         File.Delete(png);
         server.Route("/feed.xml", OurGamesTests.Feed(OurGamesTests.Entry(OurGamesTests.Us, "duckpond", "Landscape", server.Url("/pic.png"))));
 
-        using var host = Home(GameSettings.Defaults with { PromotionFeedUrl = server.Url("/feed.xml") });
+        using var host = Home(ShippedSettings.Defaults with { PromotionFeedUrl = server.Url("/feed.xml") });
         Assert.True(host.StepUntilReal(() => OurGames.instance!.isLoaded));
         host.Step();
         Assert.True(host.Object("PromoLandscape").activeSelf);

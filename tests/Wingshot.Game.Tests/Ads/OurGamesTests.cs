@@ -1,9 +1,10 @@
 using System.IO;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Art;
 using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -118,14 +119,14 @@ public class OurGamesTests
     {
         string png = Path.Combine(Path.GetTempPath(), $"wingshot-promo-{System.Guid.NewGuid():N}.png");
         PreviewRenderer.SaveTexture(png, SpriteArt.Coin.texture);
-        using var server = new LoopbackHttp();
+        using var server = new LoopbackServer();
         server.Route("/pic.png", 200, "image/png", File.ReadAllBytes(png));
         File.Delete(png);
         server.Route("/feed.xml", Feed(Entry(Us, "duckpond", "Landscape", server.Url("/pic.png"))));
 
         using var host = new TestHost();
         host.Runtime.AdsSdk = new FakeRewardedVideoSdk();
-        host.Runtime.Settings = GameSettings.Defaults with
+        host.Runtime.Settings = ShippedSettings.Defaults with
         {
             PromotionFeedUrl = server.Url("/feed.xml"),
             NetworkProbeUrl = server.Url("/"),

@@ -1,6 +1,7 @@
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Scenes;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Ads;
@@ -11,9 +12,11 @@ public class VideoOverlayTests
     public void The_desktop_network_plays_a_paused_full_screen_video_that_can_be_closed_after_a_few_seconds()
     {
         using var host = new TestHost();
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackHttp.FreePort()}/" };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+        var net = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        host.Runtime.AdsSdk = net;
         host.Build(KeptServices.Ensure);
-        var net = Assert.IsType<SimulatedAdNetwork>(host.Runtime.AdsSdk);
+        Assert.NotNull(net.Overlay);
         var client = host.Add<RewardClient>("Client");
         AdmobHandler.instance!.enabled = true; // as the probe would
         host.StepSeconds(1.1f);

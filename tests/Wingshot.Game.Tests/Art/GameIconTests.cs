@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Wingshot.Engine;
 using Wingshot.Game.Art;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Art;
@@ -103,7 +104,7 @@ public class GameIconTests
     // The shipped files' folder, redrawn first (once) when WINGSHOT_WRITE_ICONS=1.
     private static readonly Lazy<string> IconFolder = new(() =>
     {
-        string folder = Path.Combine(RepoRoot(), "packaging", "icons");
+        string folder = Path.Combine(SourceTree.Root(), "packaging", "icons");
         if (Environment.GetEnvironmentVariable("WINGSHOT_WRITE_ICONS") != "1") return folder;
         List<(int size, byte[] png)> entries = Shared();
         Directory.CreateDirectory(folder);
@@ -151,12 +152,5 @@ public class GameIconTests
         int x = Math.Clamp((int)(u * size), 0, size - 1), y = Math.Clamp((int)((1f - v) * size), 0, size - 1);
         int i = (y * size + x) * 4;
         return (px[i], px[i + 1], px[i + 2], px[i + 3]);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wingshot.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the tests do not run inside the source tree");
     }
 }

@@ -1,5 +1,6 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Home;
@@ -13,7 +14,8 @@ public class BackKeyTests
     private static TestHost RealHome()
     {
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{Ads.LoopbackHttp.FreePort()}/" };
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         GameSetup.Register(host.Runtime);
         host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);

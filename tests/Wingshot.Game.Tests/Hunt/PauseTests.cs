@@ -3,6 +3,7 @@ using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Fixtures;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Hunt;
@@ -154,7 +155,8 @@ public class VideoInHuntTests
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
         using (host)
         {
-            host.Runtime.Settings = GameSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{Ads.LoopbackHttp.FreePort()}/" };
+            host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
+            host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
             GameSetup.Register(host.Runtime);
             host.Runtime.MakeCurrent();
             PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);

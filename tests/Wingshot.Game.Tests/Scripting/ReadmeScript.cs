@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Core;
 
 namespace Wingshot.Game.Tests.Scripting;
 

@@ -1,5 +1,6 @@
-using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
+using Wingshot.Engine;
 using Wingshot.Game.Sound;
 using Wingshot.Game.Tests.Water;
 using Xunit;

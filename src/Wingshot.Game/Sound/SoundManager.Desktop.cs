@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Sound;
 
 // The desktop's settings on the same panel: mouse sensitivity, invert Y and fullscreen, kept across runs.
 public partial class SoundManager

@@ -6,9 +6,12 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 
-namespace Wingshot.Engine.Tests.Net;
+namespace Wingshot.Tests.Shared;
 
-/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 with canned answers per path, for client tests.</summary>
+/// <summary>
+/// A tiny HTTP/1.1 server on 127.0.0.1 with canned answers per path (anything else is 404), for the
+/// engine's client tests and the game's feed, picture and probe tests alike.
+/// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     internal sealed record Answer(int Status, string ContentType, byte[] Body, bool DeclareLength = true, bool Hang = false, string? Location = null);
@@ -32,6 +35,12 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Route(string path, int status, string text) =>
         routes[path] = new Answer(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(text));
+
+    public void Route(string path, int status, string contentType, byte[] body) => routes[path] = new Answer(status, contentType, body);
+
+    /// <summary>A 200 answer with a UTF-8 text body of the given type (a feed by default).</summary>
+    public void Route(string path, string text, string contentType = "text/xml") =>
+        routes[path] = new Answer(200, contentType, Encoding.UTF8.GetBytes(text));
 
     /// <summary>A redirect (302 unless told otherwise) from <paramref name="path"/> to <paramref name="location"/>.</summary>
     public void Redirect(string path, string location, int status = 302) =>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wingshot.Game;
+namespace Wingshot.Game.Core;
 
 /// <summary>
 /// Null-tolerant show, hide and write for scene references: a panel or label the scene left unset

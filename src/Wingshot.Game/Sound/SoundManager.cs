@@ -1,4 +1,4 @@
-namespace Wingshot.Game;
+namespace Wingshot.Game.Sound;
 
 /// <summary>
 /// The game's one sound service and its settings panel. Lives for the whole run: the first copy
@@ -55,8 +55,8 @@ public partial class SoundManager : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
-        scenes = Runtime.Current?.Scenes;
-        if (scenes is not null) scenes.Unloading += closeOnUnload ??= SceneUnloading;
+        SceneManager.sceneUnloading += closeOnUnload ??= SceneUnloading;
+        listening = true;
         // Until the stored volumes are loaded, the sources keep their own.
         if (BGM is not null) MusicVolume = BGM.volume;
         if (Sound is not null) SfxVolume = Sound.volume;
@@ -72,11 +72,11 @@ public partial class SoundManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        if (scenes is not null && closeOnUnload is not null) scenes.Unloading -= closeOnUnload;
-        scenes = null;
+        if (listening && closeOnUnload is not null) SceneManager.sceneUnloading -= closeOnUnload;
+        listening = false;
     }
 
-    private SceneDirector? scenes;
+    private bool listening;
     private Action<Scene>? closeOnUnload;
 
     // The panel lives on across loads, but an open one belongs to the scene it was opened in:
