@@ -121,7 +121,7 @@ public class ScriptRecorderTests
         }
 
         live.Input.SetPointer(new Vector2(100f, 700f));
-        Frame(0, Vector2.Zero, free: true);
+        Frame(0, Vector2.Zero, free: true, seconds: 0f); // a window's first frame may last nothing
         live.Input.SetKey(KeyCode.W, true);
         live.Input.SetButton(0, true);
         Frame(1, new Vector2(2.5f, -1f), free: false);
@@ -143,7 +143,9 @@ public class ScriptRecorderTests
         Assert.Equal(new[]
         {
             "# Recorded input (seed -42, scene DuckHunt, window 1280x720): replay with --seed -42 --scene DuckHunt --size 1280x720 --script FILE",
+            "@0 frametime 0",
             "@0 move 100 20",
+            "@1 frametime 0.016666668",
             "@1 keydown W",
             "@1 turn 2.5 -1",
             "@1 down left",
