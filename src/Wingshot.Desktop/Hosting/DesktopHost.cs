@@ -247,7 +247,7 @@ internal sealed class DesktopHost : IDisposable
     {
         try
         {
-            recorder = new ScriptRecorder(runtime, new StreamWriter(path, append: false) { AutoFlush = true }, seed, scene);
+            recorder = new ScriptRecorder(runtime, new StreamWriter(path, append: false) { AutoFlush = true }, seed, scene, options.Offline);
             runtime.Log.Write($"Recording input to {path} (seed {seed}, scene {scene})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -31,16 +31,25 @@ public sealed class ScriptRecorder : IDisposable
     private float frameTime = ScriptPlayer.DefaultFrameTime;
     private int lastFrame = -1;
 
-    public ScriptRecorder(Runtime runtime, TextWriter writer, int seed, string scene)
+    public ScriptRecorder(Runtime runtime, TextWriter writer, int seed, string scene, bool offline = false)
     {
         this.runtime = runtime;
         this.writer = writer;
-        writer.WriteLine(Header(seed, scene, runtime.ScreenWidth, runtime.ScreenHeight));
+        writer.WriteLine(Header(seed, scene, runtime.ScreenWidth, runtime.ScreenHeight, offline));
     }
 
-    /// <summary>The first line of a recording: what it was recorded in, and the command line that replays it.</summary>
-    public static string Header(int seed, string scene, int width, int height) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"# Recorded input (seed {seed}, scene {scene}, window {width}x{height}): replay with --seed {seed} --scene {scene} --size {width}x{height} --script FILE");
+    /// <summary>
+    /// The first line of a recording: what it was recorded in, and the command line that replays it.
+    /// Offline, the network's answers come on fixed frames; online they come when the network
+    /// sends them, so an online replay may see them a frame or more apart.
+    /// </summary>
+    public static string Header(int seed, string scene, int width, int height, bool offline)
+    {
+        string where = offline ? ", offline" : ", online";
+        string off = offline ? " --offline" : "";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"# Recorded input (seed {seed}, scene {scene}, window {width}x{height}{where}): replay with --seed {seed} --scene {scene} --size {width}x{height}{off} --script FILE");
+    }
 
     public int LinesWritten { get; private set; }
 

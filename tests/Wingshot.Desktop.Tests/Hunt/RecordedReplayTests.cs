@@ -59,7 +59,7 @@ public class RecordedReplayTests
             string[] lines = File.ReadAllLines(recording);
             if (Environment.GetEnvironmentVariable("WINGSHOT_KEEP_RECORDING") is { Length: > 0 } keep) File.Copy(recording, keep, overwrite: true);
             output.WriteLine($"{lines.Length} recorded lines; {string.Join(" | ", lines.Take(12))}");
-            Assert.StartsWith("# Recorded input (seed 7, scene DuckHunt, window 1280x720)", lines[0]);
+            Assert.Equal("# Recorded input (seed 7, scene DuckHunt, window 1280x720, offline): replay with --seed 7 --scene DuckHunt --size 1280x720 --offline --script FILE", lines[0]);
             Assert.Contains(lines, l => l.Contains(" turn ", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.EndsWith(" down left", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.EndsWith("keydown Escape", StringComparison.Ordinal) || l.EndsWith("key Escape", StringComparison.Ordinal));

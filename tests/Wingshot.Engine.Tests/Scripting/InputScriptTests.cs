@@ -142,7 +142,7 @@ public class ScriptRecorderTests
         string[] lines = text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[]
         {
-            "# Recorded input (seed -42, scene DuckHunt, window 1280x720): replay with --seed -42 --scene DuckHunt --size 1280x720 --script FILE",
+            "# Recorded input (seed -42, scene DuckHunt, window 1280x720, online): replay with --seed -42 --scene DuckHunt --size 1280x720 --script FILE",
             "@0 frametime 0",
             "@0 move 100 20",
             "@1 frametime 0.016666668",
