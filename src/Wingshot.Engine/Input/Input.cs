@@ -9,15 +9,15 @@ public static class Input
     private static InputState State => Runtime.Require().Input;
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
-
-    /// <summary>Ctrl or Alt is held (a key pressed with one is the window's or the system's, not the game's); false when no game runs.</summary>
-    public static bool modifierHeld => Runtime.Current?.Input.ModifierHeld ?? false;
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
     public static bool GetMouseButton(int button) => State.GetButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetButtonUp(button);
     public static bool anyKeyDown => State.AnyKeyDown;
+
+    /// <summary>Ctrl or Alt is held: a key pressed with one of them is a window shortcut, never a game action.</summary>
+    public static bool modifierHeld => State.ModifierHeld;
 
     /// <summary>This frame's press of the key has done its work; later readers this frame do not see it.</summary>
     public static void Use(KeyCode key) => State.Use(key);

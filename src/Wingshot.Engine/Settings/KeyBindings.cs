@@ -43,9 +43,6 @@ public sealed class KeyBindings
     /// <summary>The name an action has in the settings file.</summary>
     public static string NameOf(GameAction action) => Names[(int)action];
 
-    /// <summary>The running game's key for an action (the player's binding), or its default key when no game runs.</summary>
-    public static KeyCode Current(GameAction action) => Runtime.Current?.Settings.Bindings[action] ?? DefaultOf(action);
-
     public static KeyCode DefaultOf(GameAction action) => DefaultKeys[(int)action];
 
     /// <summary>Reads a "keys" object; never throws, every bad entry logged in one line.</summary>

@@ -3,7 +3,7 @@ namespace Wingshot.Game.Prefabs;
 /// <summary>The player's key for each bindable action ("keys" in settings.json), as buttons and controls are built.</summary>
 public static class BoundKeys
 {
-    public static KeyCode Of(GameAction action) => KeyBindings.Current(action);
+    public static KeyCode Of(GameAction action) => GameSettings.current.Bindings[action];
 
     public static KeyCode Fire => Of(GameAction.Fire);
     public static KeyCode Reload => Of(GameAction.Reload);

@@ -21,7 +21,7 @@ public static class HuntPanel
         return p;
     }
 
-    /// <summary>The bound main key (Enter unless the player moved it; its key cap drawn on the button) or Space presses the panel's default button.</summary>
+    /// <summary>The main key (Enter unless rebound; its key cap drawn on the button) or Space presses the panel's default button.</summary>
     public static Button Default(GameObject panel, Button b)
     {
         b.shortcut = BoundKeys.Main;

@@ -1,6 +1,5 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Home;
@@ -14,9 +13,9 @@ public class BackKeyTests
     private static TestHost RealHome()
     {
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
-        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+        host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{Wingshot.Tests.Shared.LoopbackServer.ClosedPort()}/" };
         GameSetup.Register(host.Runtime);
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         host.LoadScene(SceneNames.Home);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Fixtures;
-using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Hunt;
@@ -15,6 +14,7 @@ public class PauseTests
     {
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
         GameSetup.Register(host.Runtime);
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)LevelType.RapidHunt);
         PlayerPrefs.SetInt(SaveKeys.WeaponID, 0);
@@ -155,9 +155,9 @@ public class VideoInHuntTests
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
         using (host)
         {
-            host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/" };
-            host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
+            host.Runtime.Settings = ShippedSettings.Defaults with { NetworkProbeUrl = $"http://127.0.0.1:{Wingshot.Tests.Shared.LoopbackServer.ClosedPort()}/" };
             GameSetup.Register(host.Runtime);
+        host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
             host.Runtime.MakeCurrent();
             PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
             host.LoadScene(SceneNames.DuckHunt);
