@@ -28,8 +28,9 @@ public class InputScriptTests
         Assert.Equal(3, log.Lines.Count);
         Assert.Contains(log.Lines, l => l.Contains("line 6") && l.Contains("unknown command 'jump'"));
         Assert.Equal("PlayButton", script.Steps[3].Text);
-        Assert.Empty(InputScript.Parse(new[] { "@1 pad 3", "@1 pad Jump", "@1 stick up 1 1", "@1 trigger" }, log).Steps);
-        Assert.Equal(7, log.Lines.Count);
+        Assert.Empty(InputScript.Parse(new[] { "@1 pad 3", "@1 pad Jump", "@1 stick up 1 1", "@1 trigger", "@1 frametime -0.01", "@1 frametime 2", "@1 paddown" }, log).Steps);
+        Assert.Equal(10, log.Lines.Count);
+        Assert.Contains(log.Lines, l => l.Contains("'frametime' needs the seconds a frame lasts (0 to 1)"));
 
         using var host = new TestHost();
         host.Runtime.ScreenHeight = 720;
