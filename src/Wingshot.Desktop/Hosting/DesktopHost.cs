@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Raylib_cs;
@@ -48,7 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        runtime = new Runtime(options.Seed ?? System.Random.Shared.Next()); // a run without --seed gets a fresh one
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
