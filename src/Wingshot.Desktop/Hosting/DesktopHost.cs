@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Raylib_cs;
@@ -49,7 +48,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        seed = options.Seed ?? Environment.TickCount;
+        seed = options.Seed ?? System.Random.Shared.Next(); // a run without --seed gets a fresh one (a recording names it)
         runtime = new Runtime(seed);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;

@@ -1,5 +1,3 @@
-using Wingshot.Game.Flock;
-
 namespace Wingshot.Game.Hunt;
 
 // The fire step: gate, shot ray, and what the ray struck.
