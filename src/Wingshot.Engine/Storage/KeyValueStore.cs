@@ -146,6 +146,27 @@ public sealed partial class KeyValueStore : IDisposable
         lock (gate) return map.ContainsKey(key);
     }
 
+    /// <summary>Every saved value as "key=kind:value", in key order (the same store always reads the same).</summary>
+    public List<string> Snapshot()
+    {
+        var lines = new List<string>();
+        lock (gate)
+        {
+            foreach (var (key, v) in map)
+            {
+                string value = v.Kind switch
+                {
+                    ValueKind.Int => "int:" + v.Bits.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ValueKind.Float => "float:" + v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    _ => "text:" + v.Text,
+                };
+                lines.Add(key + "=" + value);
+            }
+        }
+        lines.Sort(StringComparer.Ordinal);
+        return lines;
+    }
+
     public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
 
     public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
