@@ -17,7 +17,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
         var script = new Option<string>("--script") { Description = "Play scripted input from FILE (see README, \"Scripted runs\")", HelpName = "FILE" };
-        var record = new Option<string>("--record") { Description = "Write your keyboard and mouse input to FILE as a script --script plays back", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Write your keyboard, mouse and pad input to FILE as a script --script plays back (a replay)", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo log lines to the console" };
         var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second (0: no cap)", HelpName = "N" };
         var set = new Option<string[]>("--set")

@@ -1,6 +1,3 @@
-using Wingshot.Engine;
-using Wingshot.Game.Scenes;
-
 namespace Wingshot.Game;
 
 /// <summary>Registers every scene of the game with a runtime; the host calls it once at start.</summary>

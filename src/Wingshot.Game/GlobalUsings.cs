@@ -4,9 +4,6 @@ global using System.Collections;
 global using System.Collections.Generic;
 global using System.Numerics;
 global using Wingshot.Engine;
-global using Debug = Wingshot.Engine.Debug;
-global using Random = Wingshot.Engine.Random;
-
 // Each folder is its own namespace; the game's code reaches every one of them.
 global using Wingshot.Game.Ads;
 global using Wingshot.Game.Aiming;
@@ -21,3 +18,5 @@ global using Wingshot.Game.Prefabs;
 global using Wingshot.Game.Scenes;
 global using Wingshot.Game.Sound;
 global using Wingshot.Game.Water;
+global using Debug = Wingshot.Engine.Debug;
+global using Random = Wingshot.Engine.Random;

@@ -1,15 +1,14 @@
 using System;
 using System.IO;
-using System.Numerics;
 using Raylib_cs;
 using StbImageSharp;
 using Wingshot.Desktop.Ui;
+using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
 using Wingshot.Game;
-using Xunit.Abstractions;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Wingshot.Desktop.Tests;
 

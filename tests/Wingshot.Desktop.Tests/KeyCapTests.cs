@@ -2,11 +2,11 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Wingshot.Desktop.Ui;
+using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
-using Wingshot.Game.Ads;
 using Wingshot.Game;
+using Wingshot.Game.Ads;
 using Xunit;
 
 namespace Wingshot.Desktop.Tests;

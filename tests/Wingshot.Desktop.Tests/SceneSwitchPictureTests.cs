@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using StbImageSharp;
-using Wingshot.Engine;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -3,8 +3,8 @@ using System.Diagnostics;
 using System.IO;
 using StbImageSharp;
 using Wingshot.Tests.Shared;
-using Xunit.Abstractions;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Wingshot.Desktop.Tests;
 

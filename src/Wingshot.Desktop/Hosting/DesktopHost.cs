@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Raylib_cs;
@@ -33,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopInput? input;
     private ScriptPlayer? script;
     private ScriptRecorder? recorder;
+    private readonly int seed;
     private readonly List<string> pendingScreenshots = new();
     private bool sceneLoadedThisStep;
     private volatile string? stopReason;
@@ -48,7 +48,8 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        seed = options.Seed ?? System.Random.Shared.Next(); // a run without --seed gets a fresh one (a recording names it)
+        runtime = new Runtime(seed);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
@@ -187,19 +188,6 @@ internal sealed class DesktopHost : IDisposable
             script.WindowKey += ScriptedWindowKey;
         }
 
-        if (options.Record is { } recordPath)
-        {
-            try
-            {
-                recorder = new ScriptRecorder(runtime, new StreamWriter(recordPath, append: false) { AutoFlush = true });
-                log.Write($"Recording input to {recordPath}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                log.Write($"Input cannot be recorded to '{recordPath}' ({e.Message}); playing without a recording.");
-            }
-        }
-
         if (WindowStart.DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -247,9 +235,24 @@ internal sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
         input = new DesktopInput(runtime) { DevicesEnabled = script is null };
         UpdateScreenSize();
+        if (options.Record is { } recordPath) StartRecording(recordPath, scene);
         if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
         return 0;
+    }
+
+    /// <summary>Opens the recording once the window's size is known (its header names it with the seed and the scene).</summary>
+    private void StartRecording(string path, string scene)
+    {
+        try
+        {
+            recorder = new ScriptRecorder(runtime, new StreamWriter(path, append: false) { AutoFlush = true }, seed, scene, options.Offline);
+            runtime.Log.Write($"Recording input to {path} (seed {seed}, scene {scene})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            runtime.Log.Write($"Input cannot be recorded to '{path}' ({e.Message}); playing without a recording.");
+        }
     }
 
     /// <summary>
@@ -286,12 +289,15 @@ internal sealed class DesktopHost : IDisposable
             FollowFullScreen();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
-            recorder?.Capture(frame, input.LookTurn, !input.Locked);
+            // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
+            // plays the same game here as on the test host whatever this machine's frame rate.
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
+            float frameTime = script?.FrameTime ?? Raylib.GetFrameTime();
+            recorder?.Capture(frame, input.LookTurn, !input.Locked, frameTime);
 
             timings!.Begin();
             sceneLoadedThisStep = false;
-            runtime.Step(Raylib.GetFrameTime());
+            runtime.Step(frameTime);
             audio!.Update();
             timings.End(FramePass.Step);
 
@@ -337,6 +343,8 @@ internal sealed class DesktopHost : IDisposable
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
+        // Where a scripted or recorded game ended up: its replay (or the same script on a test host) ends on the same line.
+        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {Wingshot.Engine.Testing.StateHash.Text(runtime)}");
         if (stopReason is { } why)
         {
             runtime.Log.Write(why);

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Wingshot.Engine;
 using System.Globalization;
+using Wingshot.Engine;
 
 namespace Wingshot.Desktop;
 

@@ -20,8 +20,10 @@ internal sealed class FramePacer
     private long deadline;
 
     /// <param name="fps">The cap; 0 or less waits for nothing.</param>
+#pragma warning disable RS0030 // waiting out the rest of a frame is this class's whole job
     public FramePacer(int fps)
         : this(fps, Stopwatch.Frequency, Stopwatch.GetTimestamp, static () => Thread.Sleep(1), static () => Thread.SpinWait(64)) { }
+#pragma warning restore RS0030
 
     /// <summary>A pacer on any clock (tests drive it with one of their own).</summary>
     internal FramePacer(int fps, long ticksPerSecond, Func<long> now, Action sleep, Action spin)

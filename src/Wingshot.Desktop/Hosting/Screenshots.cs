@@ -53,8 +53,10 @@ internal static class Screenshots
         return null;
     }
 
+#pragma warning disable RS0030 // local time: the player finds the picture by when they took it
     public static string NewPathIn(string dataDir) =>
         Path.Combine(DataFolder.Screenshots(dataDir), $"Wingshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+#pragma warning restore RS0030
 
     /// <summary>Why <paramref name="full"/> may not be written, or null.</summary>
     internal static string? Problem(string full, string? dataDir)

@@ -70,13 +70,11 @@ internal sealed class DesktopInput
         if (settleFrames > 0) { settleFrames--; delta = Vector2.Zero; } // the first deltas after a capture change are jumps
         if (locked)
         {
+            // The turn is kept as the gyroscope takes it (before its pitch limit), so a replay's
+            // turn lines land on the very same view, to the last bit.
             Gyroscope gyro = input.Gyro;
-            float yaw = gyro.yaw, pitch = gyro.pitch;
-            gyro.Look(delta);
-            float turned = gyro.yaw - yaw;
-            if (turned > 180f) turned -= 360f;
-            else if (turned < -180f) turned += 360f;
-            LookTurn = new Vector2(turned, gyro.pitch - pitch);
+            LookTurn = delta == Vector2.Zero ? Vector2.Zero : gyro.DegreesFor(delta);
+            gyro.Turn(LookTurn.X, LookTurn.Y);
             input.SetPointer(new Vector2(screenW * 0.5f, screenH * 0.5f));
         }
         else

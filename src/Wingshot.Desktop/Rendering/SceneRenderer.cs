@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Wingshot.Engine;
-using EngineColor = Wingshot.Engine.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;

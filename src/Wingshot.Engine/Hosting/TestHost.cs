@@ -151,15 +151,18 @@ public sealed class TestHost : IDisposable
     /// </summary>
     public int Play(InputScript script, int frames)
     {
-        var player = new ScriptPlayer(script, Runtime);
+        var player = new ScriptPlayer(script, Runtime) { FrameTime = FrameTime };
         int frame = 0;
         for (; frame < frames && !player.QuitRequested && !Runtime.QuitRequested; frame++)
         {
             player.Advance(frame, Runtime.Clock.RealtimeSinceStartup);
-            Runtime.Step(FrameTime);
+            Runtime.Step(player.FrameTime);
         }
         return frame;
     }
+
+    /// <summary>Where the game stands now (objects, time, the store) as one number; see <see cref="Testing.StateHash"/>.</summary>
+    public ulong StateHash() => Testing.StateHash.Of(Runtime);
 
     /// <summary>A new empty object in the active scene.</summary>
     public GameObject Spawn(string name = "GameObject")

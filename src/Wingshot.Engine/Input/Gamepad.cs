@@ -100,6 +100,9 @@ public sealed class Gamepad
 
     public bool GetButton(PadButton button) => (uint)button < ButtonCount && (held[(int)button] || down[(int)button]);
 
+    /// <summary>The button as last fed (held now), before the frame has seen it: what a recording writes.</summary>
+    public bool IsFedDown(PadButton button) => (uint)button < ButtonCount && held[(int)button];
+
     public bool GetButtonDown(PadButton button) => (uint)button < ButtonCount && down[(int)button];
 
     /// <summary>The right trigger is pulled past its point (held fire).</summary>

@@ -60,8 +60,15 @@ public sealed class Gyroscope
     /// </summary>
     public void Look(Vector2 pixels)
     {
+        Vector2 d = DegreesFor(pixels);
+        Turn(d.X, d.Y);
+    }
+
+    /// <summary>The turn (yaw, pitch degrees) that <see cref="Look"/> makes of this mouse motion: what a recording keeps.</summary>
+    public Vector2 DegreesFor(Vector2 pixels)
+    {
         float k = DegreesPerPixel * sensitivity;
-        Turn(pixels.X * k, (invertY ? -pixels.Y : pixels.Y) * k);
+        return new Vector2(pixels.X * k, (invertY ? -pixels.Y : pixels.Y) * k);
     }
 
     /// <summary>Turns the view by degrees (+yaw right, +pitch down), pitch clamped.</summary>

@@ -10,7 +10,7 @@ namespace Wingshot.Engine;
 /// log file in the data folder and, when asked, echoed to the console. Thread-safe, because the
 /// store's writer and HTTP completions log from background threads.
 /// <para>
-/// The file is bounded: at open the previous run's log is kept as <see cref="PreviousName"/> and a
+/// The file is bounded: at open the previous run's log is kept as the same name with <see cref="PreviousSuffix"/> and a
 /// fresh one is started, and a run that writes more than <see cref="MaxFileBytes"/> rolls over the
 /// same way. A write that fails (disk full) closes the file; it is opened again a second later.
 /// Only a regular file is ever appended to: a link or FIFO in its place is set aside first.
@@ -18,6 +18,8 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class LogBook : IDisposable
 {
+    private static long NowMs => System.Diagnostics.Stopwatch.GetTimestamp() * 1000 / System.Diagnostics.Stopwatch.Frequency;
+
     public const string PreviousSuffix = ".previous";
 
     /// <summary>Wait after a failed write before the file is tried again.</summary>
@@ -126,7 +128,7 @@ public sealed class LogBook : IDisposable
         if (filePath is null) return;
         if (file is null)
         {
-            if (Environment.TickCount64 - failedAt < (long)ReopenDelay.TotalMilliseconds) { missedLines++; return; }
+            if (NowMs - failedAt < (long)ReopenDelay.TotalMilliseconds) { missedLines++; return; }
             int missed = missedLines;
             if (!OpenLocked(quiet: true)) { missedLines = missed + 1; return; }
             TryWriteLocked($"WARNING: Log file written again after a failed write; {missed} lines are missing from it.");
@@ -147,7 +149,7 @@ public sealed class LogBook : IDisposable
         {
             // Disk full or the file gone: stop for now and open it again a little later.
             CloseFileLocked();
-            failedAt = Environment.TickCount64;
+            failedAt = NowMs;
             missedLines = 1;
         }
     }
@@ -193,7 +195,7 @@ public sealed class LogBook : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             file = null;
-            failedAt = Environment.TickCount64;
+            failedAt = NowMs;
             if (!quiet)
             {
                 string message = $"Log file {path} could not be opened: {e.Message}";

@@ -86,7 +86,7 @@ internal struct ColliderGeometry
         return c + d * (r / len);
     }
 
-    /// <summary>The world shape of a collider on <paramref name="t"/> (scale, rotation and position of the transform applied).</summary>
+    /// <summary>The world shape of collider <paramref name="c"/> (scale, rotation and position of the transform applied).</summary>
     public static ColliderGeometry Of(Collider c)
     {
         Transform t = c.transform;

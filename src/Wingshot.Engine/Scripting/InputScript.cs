@@ -14,7 +14,7 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash, PadDown, PadUp, FrameTime }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
@@ -39,6 +39,9 @@ public sealed class InputScript
                 Op.Screenshot => "screenshot " + Text,
                 Op.Quit => "quit",
                 Op.Pad => "pad " + (PadButton)Button,
+                Op.PadDown => "paddown " + (PadButton)Button,
+                Op.PadUp => "padup " + (PadButton)Button,
+                Op.FrameTime => "frametime " + F(Point.X),
                 Op.Stick => "stick " + (Button == 1 ? "right" : "left") + " " + F(Point.X) + " " + F(Point.Y),
                 Op.Trigger => "trigger " + F(Point.X),
                 Op.Crash => "crash" + (Text.Length > 0 ? " " + Text : ""),
@@ -47,7 +50,8 @@ public sealed class InputScript
             return when + " " + what;
         }
 
-        private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        // The shortest text that reads back as the same float, so a recording replays exactly.
+        private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
         private static string ButtonName(int b) => b switch { 1 => "right", 2 => "middle", _ => "left" };
     }
@@ -138,11 +142,17 @@ public sealed class InputScript
             case "quit":
                 op = Op.Quit;
                 break;
-            case "pad":
-                // A pad button pressed for one frame (the script's pad is a virtual one).
-                op = Op.Pad;
-                if (w.Length != 3 || !Enum.TryParse(w[2], ignoreCase: true, out PadButton pb) || !Enum.IsDefined(pb) || char.IsAsciiDigit(w[2][0])) { error = "'pad' needs a pad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftBumper, RightBumper)"; return false; }
+            case "pad" or "paddown" or "padup":
+                // A pad button pressed for one frame, or held and let go (the script's pad is a virtual one).
+                op = cmd == "pad" ? Op.Pad : cmd == "paddown" ? Op.PadDown : Op.PadUp;
+                if (w.Length != 3 || !Enum.TryParse(w[2], ignoreCase: true, out PadButton pb) || !Enum.IsDefined(pb) || char.IsAsciiDigit(w[2][0])) { error = $"'{cmd}' needs a pad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftBumper, RightBumper)"; return false; }
                 button = (int)pb;
+                break;
+            case "frametime":
+                // How long each frame lasts from here on, in seconds (a recording keeps the real ones).
+                op = Op.FrameTime;
+                if (w.Length != 3 || !TryFloat(w[2], out float dt) || dt < 0f || dt > 1f) { error = "'frametime' needs the seconds a frame lasts (0 to 1)"; return false; }
+                point = new Vector2(dt, 0f);
                 break;
             case "stick":
                 op = Op.Stick;

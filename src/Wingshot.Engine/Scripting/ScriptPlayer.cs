@@ -21,6 +21,9 @@ public sealed class ScriptPlayer
     private Vector2 leftStick, rightStick;
     private int next;
 
+    /// <summary>How long a scripted frame lasts unless a <c>frametime</c> line says otherwise: the same on every machine.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
     public ScriptPlayer(InputScript script, Runtime runtime)
     {
         this.script = script;
@@ -36,12 +39,18 @@ public sealed class ScriptPlayer
     /// <summary>A key the host answers itself (fullscreen, screenshot) was pressed by the script.</summary>
     public event Action<KeyCode>? WindowKey;
 
+    /// <summary>
+    /// Seconds of the frame about to be stepped. A scripted game steps on this clock, never on
+    /// the machine's, so a script (or a recording) plays the same game in a window as on a test host.
+    /// </summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
     /// <summary>A <c>quit</c> line has run.</summary>
     public bool QuitRequested { get; private set; }
 
     public bool Finished => next >= script.Steps.Count && pendingReleases.Count == 0 && padReleases.Count == 0;
 
-    /// <summary>Runs every step that is due (by real time since start or frame number), and lets go of the buttons of clicks made the frame before.</summary>
+    /// <summary>Runs every step that is due (by seconds on the script's clock or frame number), and lets go of the buttons of clicks made the frame before.</summary>
     public void Advance(int frame, double time)
     {
         for (int i = pendingReleases.Count - 1; i >= 0; i--)
@@ -96,6 +105,11 @@ public sealed class ScriptPlayer
                 inp.Pad.connected = true;
                 inp.Pad.SetButton((PadButton)s.Button, true);
                 break;
+            case InputScript.Op.PadDown or InputScript.Op.PadUp:
+                inp.Pad.connected = true;
+                inp.Pad.SetButton((PadButton)s.Button, s.Op == InputScript.Op.PadDown);
+                break;
+            case InputScript.Op.FrameTime: FrameTime = s.Point.X; break;
             case InputScript.Op.Stick:
                 inp.Pad.connected = true;
                 if (s.Button == 1) rightStick = s.Point;

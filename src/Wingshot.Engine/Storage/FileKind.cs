@@ -74,7 +74,9 @@ public static class FileKind
     /// </summary>
     public static string SetAside(string path, EntryKind kind)
     {
+#pragma warning disable RS0030 // local time: the player reads this name in the data folder
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = $"{path}.unusable-{stamp}";
         for (int n = 2; Of(target) != EntryKind.Missing; n++) target = $"{path}.unusable-{stamp}-{n}";
         if (kind == EntryKind.Directory) Directory.Move(path, target);

@@ -18,6 +18,7 @@ public sealed partial class KeyValueStore
     private Thread? writer;
     private bool writerRunning;
     private bool writerWoken;
+    private long firstChangeAtMs; // when the first change waiting for the next save came in
     private bool stopping;
     private long version;
     private long savedVersion;
@@ -31,6 +32,7 @@ public sealed partial class KeyValueStore
     private void StartWriter(bool saveSoon)
     {
         if (saveSoon) version++;
+        firstChangeAtMs = clock.NowMs;
         writerRunning = true;
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Wingshot progress writer" };
         writer.Start();
@@ -42,6 +44,7 @@ public sealed partial class KeyValueStore
     {
         if (writer is null || writerWoken) return;
         writerWoken = true;
+        firstChangeAtMs = clock.NowMs;
         Monitor.Pulse(gate);
     }
 
@@ -76,12 +79,15 @@ public sealed partial class KeyValueStore
                 Monitor.PulseAll(gate);
                 return !stopping;
             }
-            long deadline = Environment.TickCount64 + (long)(failing ? RetryDelay : CoalesceDelay).TotalMilliseconds;
+            // The delay counts from the first change of this save, however late the writer woke.
+            long deadline = failing
+                ? clock.NowMs + (long)RetryDelay.TotalMilliseconds
+                : firstChangeAtMs + (long)CoalesceDelay.TotalMilliseconds;
             while (!stopping && flushRequested == flushServed)
             {
-                long left = deadline - Environment.TickCount64;
+                long left = deadline - clock.NowMs;
                 if (left <= 0) break;
-                Monitor.Wait(gate, (int)left);
+                clock.Wait(gate, (int)left);
             }
             target = version;
             ticket = flushRequested;

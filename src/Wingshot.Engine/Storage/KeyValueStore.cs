@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
-using System.Threading;
 
 namespace Wingshot.Engine;
 
@@ -19,7 +18,7 @@ namespace Wingshot.Engine;
 /// returns the default, as for a key that was never written. Writing a key with another type replaces it.
 /// </para>
 /// <para>
-/// One game owns a data folder at a time. <see cref="Open"/> takes an exclusive lock on a lock file in
+/// One game owns a data folder at a time. <see cref="Open(string, LogBook)"/> takes an exclusive lock on a lock file in
 /// the folder for the store's lifetime (released by <see cref="Dispose"/>, or by the operating system if
 /// the game dies). When another running game holds it, the store opens read-only: it loads the saved
 /// values so this window can play, accepts writes in memory, but never writes a file;
@@ -35,15 +34,17 @@ public sealed partial class KeyValueStore : IDisposable
     private bool closed;
     private bool closedWriteLogged;
     private HashSet<string>? wrongKindLogged;
+    private readonly StoreClock clock = StoreClock.System;
 
     private KeyValueStore()
     {
     }
 
-    private KeyValueStore(StoreFolder files, LogBook log)
+    private KeyValueStore(StoreFolder files, LogBook log, StoreClock clock)
     {
         this.files = files;
         this.log = log;
+        this.clock = clock;
         LockMessage = files.TryLock(out bool held);
         HeldByAnotherGame = held;
         if (LockMessage is not null) log.Write(LockMessage);
@@ -62,11 +63,15 @@ public sealed partial class KeyValueStore : IDisposable
     /// unreadable or locked folder: problems are logged to <paramref name="log"/> as one line each and the
     /// store starts with what could be recovered (read-only when this window may not write the folder).
     /// </summary>
-    public static KeyValueStore Open(string folder, LogBook log)
+    public static KeyValueStore Open(string folder, LogBook log) => Open(folder, log, StoreClock.System);
+
+    /// <summary>As <see cref="Open(string, LogBook)"/>, with the writer timed by <paramref name="clock"/>.</summary>
+    public static KeyValueStore Open(string folder, LogBook log, StoreClock clock)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(log);
-        return new KeyValueStore(new StoreFolder(Path.GetFullPath(folder)), log);
+        ArgumentNullException.ThrowIfNull(clock);
+        return new KeyValueStore(new StoreFolder(Path.GetFullPath(folder)), log, clock);
     }
 
     /// <summary>A store that lives in memory only (tests, tools); it never touches the disk.</summary>
@@ -139,6 +144,27 @@ public sealed partial class KeyValueStore : IDisposable
     public bool HasKey(string key)
     {
         lock (gate) return map.ContainsKey(key);
+    }
+
+    /// <summary>Every saved value as "key=kind:value", in key order (the same store always reads the same).</summary>
+    public List<string> Snapshot()
+    {
+        var lines = new List<string>();
+        lock (gate)
+        {
+            foreach (var (key, v) in map)
+            {
+                string value = v.Kind switch
+                {
+                    ValueKind.Int => "int:" + v.Bits.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ValueKind.Float => "float:" + v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    _ => "text:" + v.Text,
+                };
+                lines.Add(key + "=" + value);
+            }
+        }
+        lines.Sort(StringComparer.Ordinal);
+        return lines;
     }
 
     public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));

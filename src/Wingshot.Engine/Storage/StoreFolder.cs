@@ -137,7 +137,9 @@ internal sealed class StoreFolder : IDisposable
 
     private string SetAside(string path)
     {
+#pragma warning disable RS0030 // local time: the player reads this name in the data folder
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string stem = Path.GetFileNameWithoutExtension(path) + (path == BackupPath ? ".bak" : "");
         string target = Path.Combine(Folder, $"{stem}.corrupt-{stamp}");
         for (int n = 2; FileKind.Of(target) != EntryKind.Missing; n++)

@@ -1,5 +1,3 @@
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Ads;
 
 /// <summary>Builds a hunt scene's play timer with its panel: a short break offered after a long hunt.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Wingshot.Game.Prefabs;
 
 namespace Wingshot.Game.Ads;
 

@@ -1,5 +1,3 @@
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Aiming;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Art;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Art;
 
 /// <summary>A view-model gun: its parts and simple poses (reload dip, recoil kick) that animation can drive.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Art;
 
 /// <summary>

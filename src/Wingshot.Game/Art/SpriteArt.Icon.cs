@@ -1,5 +1,3 @@
-using System;
-
 namespace Wingshot.Game.Art;
 
 public static partial class SpriteArt

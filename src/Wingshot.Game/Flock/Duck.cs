@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Flock;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Wingshot.Game.Art;
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Flock;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Wingshot.Game.Flock;
 
 /// <summary>The box a duck flies in, in world coordinates, plus the height at which it sits on the water.</summary>

@@ -1,5 +1,3 @@
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Flock;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Wingshot.Game.Flock;
-
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Wingshot.Game.Flock;
-
 namespace Wingshot.Game.Hunt;
 
 // The fire step: gate, shot ray, and what the ray struck.
@@ -30,8 +28,13 @@ public partial class Hostler
     internal bool TakeShot()
     {
         SoloGun? gun = Gun;
-        if (gun is null || Time.time < nextFire || gun.BulletLimtReached || gun.IsGunfullyEmpty || Bullettime) return false;
-        nextFire = Time.time + (FireRate > 0f ? 1f / FireRate : 0f);
+        float now = Time.time;
+        if (gun is null || now + FireBeatSlack < nextFire || gun.BulletLimtReached || gun.IsGunfullyEmpty || Bullettime) return false;
+        float interval = FireRate > 0f ? 1f / FireRate : 0f;
+        // Held fire keeps its beat: the next shot is due an interval after this one was due, not
+        // after the frame that happened to fire it, so the gun fires as fast at 30 frames a second
+        // as at 144. A press after a pause starts the beat afresh.
+        nextFire = (now - nextFire < interval ? nextFire : now) + interval;
         return true;
     }
 

@@ -19,6 +19,9 @@ public partial class Hostler : Behaviour
     public Vector3 GunPosition;
     public float FireRate;
     public float nextFire;
+
+    // Frame times summed in floats land a hair early; a shot that due is not a frame late.
+    private const float FireBeatSlack = 1e-4f;
     public float GunRange = 500f;
     public bool isAutoShoot;
     public bool Bullettime;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Art;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

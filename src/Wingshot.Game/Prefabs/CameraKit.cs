@@ -1,5 +1,3 @@
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The one way the game's scenes set up a camera: its lens, what it draws, and where it stacks.</summary>

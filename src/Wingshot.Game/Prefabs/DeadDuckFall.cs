@@ -1,9 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Art;
-using Wingshot.Game.Flock;
-using Wingshot.Game.Water;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

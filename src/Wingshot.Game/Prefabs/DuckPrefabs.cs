@@ -1,8 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Art;
-using Wingshot.Game.Flock;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

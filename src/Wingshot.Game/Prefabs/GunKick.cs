@@ -1,6 +1,3 @@
-using Wingshot.Engine;
-using Wingshot.Game.Art;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

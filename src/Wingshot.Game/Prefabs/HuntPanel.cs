@@ -1,6 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The look every hunt panel shares (free hunt, rapid rounds and missions alike).</summary>

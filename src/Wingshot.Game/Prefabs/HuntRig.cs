@@ -1,8 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Aiming;
-using Wingshot.Game.Art;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>Every interface object of a hunt scene that its controllers show, hide and write.</summary>

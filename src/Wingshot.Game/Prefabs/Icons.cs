@@ -1,6 +1,3 @@
-using Wingshot.Engine;
-using Wingshot.Game.Art;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The interface's small pictures, by what they mean in the hunt (drawn by the art kit).</summary>

@@ -1,5 +1,3 @@
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The interface colours: dusk-slate glass panels, reed-green and sunset-orange accents.</summary>

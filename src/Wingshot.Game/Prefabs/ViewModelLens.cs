@@ -1,6 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

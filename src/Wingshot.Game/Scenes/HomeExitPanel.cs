@@ -1,5 +1,3 @@
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>The kept quit confirmation: made once by the first scene that wants it, over every other panel.</summary>

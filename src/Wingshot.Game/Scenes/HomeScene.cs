@@ -1,7 +1,3 @@
-using Wingshot.Game.Art;
-using Wingshot.Game.Content;
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

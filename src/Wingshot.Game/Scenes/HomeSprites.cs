@@ -1,5 +1,3 @@
-using Wingshot.Game.Art;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

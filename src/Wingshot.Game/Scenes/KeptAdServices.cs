@@ -1,8 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Content;
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

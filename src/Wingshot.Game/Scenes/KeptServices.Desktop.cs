@@ -1,7 +1,3 @@
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Prefabs;
-
 namespace Wingshot.Game.Scenes;
 
 // The settings panel's desktop rows: mouse sensitivity, invert Y, fullscreen.

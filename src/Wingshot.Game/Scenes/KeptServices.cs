@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Wingshot.Engine;
-using Wingshot.Game.Prefabs;
-using Wingshot.Game.Sound;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

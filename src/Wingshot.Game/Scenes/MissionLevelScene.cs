@@ -1,6 +1,3 @@
-using Wingshot.Engine;
-using Wingshot.Game.Content;
-
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Wingshot.Game.Sound;
 
 /// <summary>Small signal helpers for the synthesised sounds: noise, filters, tables, envelopes.</summary>

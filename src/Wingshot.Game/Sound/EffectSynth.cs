@@ -1,5 +1,3 @@
-using System;
-
 namespace Wingshot.Game.Sound;
 
 /// <summary>The one-shot effects: target hit, reload, duck death, button click.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Wingshot.Game.Sound;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Threading.Tasks;
-using Wingshot.Engine;
 
 namespace Wingshot.Game.Sound;
 

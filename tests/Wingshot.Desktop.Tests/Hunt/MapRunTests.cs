@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using StbImageSharp;
-using Wingshot.Engine;
 using Xunit;
 using Xunit.Abstractions;
 

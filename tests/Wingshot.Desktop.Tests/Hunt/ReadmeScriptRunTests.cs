@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace Wingshot.Desktop.Tests.Hunt;
 
-/// <summary>The README's bot-aim script makes the same kills in the real window as on the test host.</summary>
+/// <summary>The README's bot-aim script plays the same hunt in the real window as on the test host: kills and state.</summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
 [Collection(GameProcess.InProcessGame)]
 public class ReadmeScriptRunTests
@@ -19,44 +19,43 @@ public class ReadmeScriptRunTests
     public ReadmeScriptRunTests(ITestOutputHelper output) => this.output = output;
 
     [SkippableFact]
-    public void The_readme_script_kills_as_many_ducks_in_the_window_as_on_the_test_host()
+    public void The_readme_script_plays_the_same_hunt_in_the_window_as_on_the_test_host()
     {
         GameProcess.RequireVirtualDisplay();
         string[] lines = ReadmeScript.Block("aim again on the frame the button goes down");
 
         int headless;
+        string state;
         using (TestHost host = ReadmeScript.FreeHunt(seed: 7))
         {
             host.Play(InputScript.Parse(lines, host.Runtime.Log), Frames);
             headless = ReadmeScript.Kills(host);
+            state = StateHash.Text(host.Runtime);
         }
 
         Assert.Equal(2, headless);
 
-        // The window runs on real frame times: on a machine busy with other tests one long frame can
-        // carry a duck away between the aim and the shot. A fault misses every time; a stall, once.
-        int window = -1;
-        for (int attempt = 1; attempt <= 3 && window != headless; attempt++)
-        {
-            window = WindowKills(lines);
-            output.WriteLine($"kills: test host {headless}, window {window} (run {attempt})");
-        }
+        // A script steps the window on its own clock, so a busy machine's long frame changes nothing:
+        // one run, and not only the kills but every object and saved value stand where they did headless.
+        var (window, log) = WindowRun(lines);
+        output.WriteLine($"kills: test host {headless}, window {window}");
         Assert.Equal(headless, window);
+        Assert.Contains($"Stopped after {Frames} frames; state {state}", log);
     }
 
-    private int WindowKills(string[] lines)
+    private (int kills, string log) WindowRun(string[] lines)
     {
         string dir = GameProcess.NewDataDir("wingshot-readme-");
         try
         {
             string script = Path.Combine(dir, "readme.txt");
             File.WriteAllLines(script, lines);
-            var (code, log) = GameProcess.RunUnderXvfb(
+            var (code, console) = GameProcess.RunUnderXvfb(
                 new[] { "--seed", "7", "--scene", "DuckHunt", "--script", script, "--frames", Frames.ToString() }, dir, timeoutMs: 90_000);
-            output.WriteLine(log);
+            output.WriteLine(console);
             Assert.Equal(0, code);
             using KeyValueStore store = KeyValueStore.Open(dir, new LogBook());
-            return store.GetInt("DuckScore", 0);
+            return (store.GetInt("DuckScore", 0), File.ReadAllText(Path.Combine(dir, "Wingshot.log")));
         }
         finally
         {

@@ -98,6 +98,9 @@ internal sealed class RealWindow : IDisposable
 
     public bool Running => !game.HasExited;
 
+    /// <summary>Waits for the game to end by itself (--frames, a quit); its exit code, or null if it still runs.</summary>
+    public int? WaitForExit(int milliseconds) => game.WaitForExit(milliseconds) ? game.ExitCode : null;
+
     /// <summary>Runs xdotool with these words on the game's display.</summary>
     public void X(params string[] words)
     {

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System.Linq;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Audio;

@@ -1,8 +1,6 @@
-using System;
 using System.Collections;
 using System.Linq;
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

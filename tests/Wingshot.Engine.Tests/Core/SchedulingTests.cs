@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Devices;

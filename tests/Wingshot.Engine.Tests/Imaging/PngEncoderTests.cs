@@ -1,5 +1,4 @@
 using System;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Imaging;

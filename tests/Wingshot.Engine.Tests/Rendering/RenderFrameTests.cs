@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Rendering;

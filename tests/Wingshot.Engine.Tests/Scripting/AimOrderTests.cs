@@ -1,4 +1,3 @@
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Scripting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 
@@ -28,8 +27,9 @@ public class InputScriptTests
         Assert.Equal(3, log.Lines.Count);
         Assert.Contains(log.Lines, l => l.Contains("line 6") && l.Contains("unknown command 'jump'"));
         Assert.Equal("PlayButton", script.Steps[3].Text);
-        Assert.Empty(InputScript.Parse(new[] { "@1 pad 3", "@1 pad Jump", "@1 stick up 1 1", "@1 trigger" }, log).Steps);
-        Assert.Equal(7, log.Lines.Count);
+        Assert.Empty(InputScript.Parse(new[] { "@1 pad 3", "@1 pad Jump", "@1 stick up 1 1", "@1 trigger", "@1 frametime -0.01", "@1 frametime 2", "@1 paddown" }, log).Steps);
+        Assert.Equal(10, log.Lines.Count);
+        Assert.Contains(log.Lines, l => l.Contains("'frametime' needs the seconds a frame lasts (0 to 1)"));
 
         using var host = new TestHost();
         host.Runtime.ScreenHeight = 720;
@@ -64,6 +64,10 @@ public class InputScriptTests
     [InlineData("@5 pad DpadDown")]
     [InlineData("@6 stick right 0.5 -1")]
     [InlineData("@7 trigger 1")]
+    [InlineData("@8 paddown A")]
+    [InlineData("@9 padup RightBumper")]
+    [InlineData("@0 frametime 0.016987")]
+    [InlineData("@40 turn 0.1234567 -0.0004")] // a recorded turn keeps every digit it had
     public void A_step_written_back_as_a_line_parses_to_the_same_step(string line)
     {
         var log = new LogBook();
@@ -102,42 +106,61 @@ public class ScriptRecorderTests
     {
         using var live = new TestHost();
         live.Runtime.ScreenHeight = 720;
+        live.Runtime.ScreenWidth = 1280;
         var text = new System.IO.StringWriter();
-        var recorder = new ScriptRecorder(live.Runtime, text);
+        var recorder = new ScriptRecorder(live.Runtime, text, seed: -42, scene: "DuckHunt");
         var seen = new System.Collections.Generic.List<string>();
 
-        void Frame(int f, Vector2 turn, bool free)
+        // The frames last what a real machine gives them: mostly 1/60 s, one hitch.
+        void Frame(int f, Vector2 turn, bool free, float seconds = 1f / 60f)
         {
-            recorder.Capture(f, turn, free);
+            recorder.Capture(f, turn, free, seconds);
             live.Input.Gyro.Turn(turn.X, turn.Y);
-            live.Step();
+            live.Runtime.Step(seconds);
             seen.Add(Describe(live));
         }
 
         live.Input.SetPointer(new Vector2(100f, 700f));
-        Frame(0, Vector2.Zero, free: true);
+        Frame(0, Vector2.Zero, free: true, seconds: 0f); // a window's first frame may last nothing
         live.Input.SetKey(KeyCode.W, true);
         live.Input.SetButton(0, true);
         Frame(1, new Vector2(2.5f, -1f), free: false);
         live.Input.SetKey(KeyCode.R, true);
         live.Input.SetKey(KeyCode.R, false); // a tap inside one frame
-        Frame(2, new Vector2(0.5f, 0f), free: false);
+        live.Input.Pad.connected = true;
+        live.Input.Pad.SetButton(PadButton.A, true);
+        live.Input.Pad.SetSticks(new Vector2(0.25f, -0.5f), Vector2.Zero);
+        Frame(2, new Vector2(0.5f, 0f), free: false, seconds: 0.0412f);
         live.Input.SetKey(KeyCode.W, false);
         live.Input.SetButton(0, false);
-        Frame(3, Vector2.Zero, free: false);
+        live.Input.Pad.SetButton(PadButton.A, false);
+        live.Input.Pad.SetTriggers(0f, 0.75f);
+        Frame(3, new Vector2(0.1234567f, 0f), free: false);
+        Frame(4, Vector2.Zero, free: false);
+        recorder.Dispose();
 
         string[] lines = text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[]
         {
-            "# Recorded input: play it back with --script.",
+            "# Recorded input (seed -42, scene DuckHunt, window 1280x720, online): replay with --seed -42 --scene DuckHunt --size 1280x720 --script FILE",
+            "@0 frametime 0",
             "@0 move 100 20",
+            "@1 frametime 0.016666668",
             "@1 keydown W",
             "@1 turn 2.5 -1",
             "@1 down left",
+            "@2 frametime 0.0412",
             "@2 key R",
             "@2 turn 0.5 0",
+            "@2 paddown A",
+            "@2 stick left 0.25 -0.5",
+            "@3 frametime 0.016666668",
             "@3 keyup W",
+            "@3 turn 0.1234567 0",
             "@3 up left",
+            "@3 padup A",
+            "@3 trigger 0.75",
+            "@4 quit",
         }, System.Array.ConvertAll(lines, l => l.TrimEnd('\r')));
 
         using var replay = new TestHost();
@@ -146,15 +169,47 @@ public class ScriptRecorderTests
         var player = new ScriptPlayer(InputScript.Parse(lines, log), replay.Runtime);
         Assert.Empty(log.Lines);
         var replayed = new System.Collections.Generic.List<string>();
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; f < 5; f++)
         {
             player.Advance(f, 0);
-            replay.Step();
+            replay.Runtime.Step(player.FrameTime);
             replayed.Add(Describe(replay));
         }
         Assert.Equal(seen, replayed);
+        Assert.True(player.QuitRequested); // on the frame the recording ended
     }
 
     private static string Describe(TestHost h) =>
-        $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:0.00}/{h.Input.Gyro.pitch:0.00}";
+        $"{h.Input.PointerPosition} W{h.Input.GetKey(KeyCode.W)} R{h.Input.GetKeyDown(KeyCode.R)} L{h.Input.GetButton(0)} {h.Input.Gyro.yaw:R}/{h.Input.Gyro.pitch:R} " +
+        $"A{h.Input.Pad.GetButton(PadButton.A)} {h.Input.Pad.leftStick} {h.Input.Pad.rightTriggerHeldDown} t{h.Runtime.Clock.Time:R}";
+
+    /// <summary>A file that takes the header and then fails, as a full disk does.</summary>
+    private sealed class FailingWriter : System.IO.StringWriter
+    {
+        public bool Full;
+
+        public override void WriteLine(string? value)
+        {
+            if (Full) throw new System.IO.IOException("No space left on device");
+            base.WriteLine(value);
+        }
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_logged_once_and_the_game_plays_on()
+    {
+        using var live = new TestHost();
+        var file = new FailingWriter();
+        var recorder = new ScriptRecorder(live.Runtime, file, seed: 1, scene: "DuckHunt");
+        file.Full = true;
+        live.Input.SetKey(KeyCode.W, true);
+        recorder.Capture(0, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
+        live.Step();
+        recorder.Capture(1, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
+        recorder.Dispose();
+
+        Assert.True(recorder.Failed);
+        Assert.Single(live.Logs, l => l.Contains("The input recording stopped at frame 0 (No space left on device)"));
+        Assert.True(live.Input.GetKey(KeyCode.W));
+    }
 }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Storage;
@@ -57,25 +56,47 @@ public class KeyValueStoreTests
         Assert.Equal(9, store.GetInt("missing", 9));
     }
 
+    /// <summary>A store clock the test moves by hand; the writer's waits return at once to look again.</summary>
+    private sealed class HandClock : StoreClock
+    {
+        private long now;
+
+        public override long NowMs => Interlocked.Read(ref now);
+
+        public void Advance(long ms) => Interlocked.Add(ref now, ms);
+
+        public override void Wait(object gate, int ms) => Monitor.Wait(gate, 1);
+    }
+
     [Fact]
-    public void Writes_become_durable_within_250_ms_without_a_flush()
+    public void Writes_become_durable_once_the_writers_short_delay_has_passed_without_a_flush()
     {
         using var dir = new TempFolder();
-        using var store = KeyValueStore.Open(dir.Path, new LogBook());
+        var clock = new HandClock();
+        using var store = KeyValueStore.Open(dir.Path, new LogBook(), clock);
         var onDisk = new Dictionary<string, StoreValue>();
+        bool Saved(int round)
+        {
+            StoreFolder.Read(dir.File(StoreFolder.MainName), onDisk, out _, out _);
+            return onDisk.TryGetValue("Coin", out var coin) && coin.Bits == round * 5;
+        }
         for (int round = 1; round <= 3; round++)
         {
-            var clock = Stopwatch.StartNew();
             store.SetInt("Coin", round * 5);
             store.SetString("ADTYPES", round % 2 == 0 ? "NPA" : "PA");
-            while (true)
+            // Later changes this close behind join the same save: nothing is written before the delay is up.
+            clock.Advance((long)KeyValueStore.CoalesceDelay.TotalMilliseconds - 1);
+            Thread.Sleep(30);
+            Assert.False(Saved(round), $"round {round}: saved before the delay was up");
+            clock.Advance(1);
+            var wall = Stopwatch.StartNew(); // only a guard against a writer that never saves
+            while (!Saved(round))
             {
-                StoreFolder.Read(dir.File(StoreFolder.MainName), onDisk, out _, out _);
-                if (onDisk.TryGetValue("Coin", out var coin) && coin.Bits == round * 5) break;
-                Assert.True(clock.ElapsedMilliseconds < 250, $"round {round}: not on disk after {clock.ElapsedMilliseconds} ms");
-                Thread.Sleep(5);
+                Assert.True(wall.ElapsedMilliseconds < 10_000, $"round {round}: never saved");
+                Thread.Sleep(2);
             }
             Assert.Equal(round % 2 == 0 ? "NPA" : "PA", onDisk["ADTYPES"].Text);
+            Assert.True(KeyValueStore.CoalesceDelay.TotalMilliseconds <= 250);
         }
     }
 

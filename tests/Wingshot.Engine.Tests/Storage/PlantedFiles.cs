@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
-using System.Threading.Tasks;
 using System.IO;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Storage;

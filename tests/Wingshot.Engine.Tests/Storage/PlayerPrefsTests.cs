@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Storage;

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Text;
 using System.Threading;
-using Wingshot.Engine;
 using Xunit;
 using Xunit.Abstractions;
 

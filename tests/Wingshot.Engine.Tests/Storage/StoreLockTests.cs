@@ -1,5 +1,4 @@
 using System.IO;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Storage;

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.Storage;

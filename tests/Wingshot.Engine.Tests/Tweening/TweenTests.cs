@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
 

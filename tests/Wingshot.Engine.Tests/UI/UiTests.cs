@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Engine.Tests.UI;

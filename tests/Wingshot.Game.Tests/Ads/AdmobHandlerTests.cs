@@ -1,4 +1,3 @@
-using System.Linq;
 using Wingshot.Engine;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
-using Wingshot.Engine.Testing;
 using Wingshot.Engine;
+using Wingshot.Engine.Testing;
 using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
 using Wingshot.Tests.Shared;

@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Art;

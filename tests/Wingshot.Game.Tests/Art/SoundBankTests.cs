@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Wingshot.Engine;
-using Wingshot.Game.Sound;
 using Xunit;
 using Xunit.Abstractions;
 

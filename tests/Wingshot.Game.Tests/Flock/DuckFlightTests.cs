@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;

@@ -3,7 +3,6 @@ using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Aiming;
 using Wingshot.Game.Art;
-using Wingshot.Game.Prefabs;
 using Wingshot.Game.Tests.Water;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using Wingshot.Engine;
 using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 

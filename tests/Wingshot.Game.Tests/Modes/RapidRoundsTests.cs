@@ -1,5 +1,4 @@
 using System;
-using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Content;
 using Xunit;

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Scenes;

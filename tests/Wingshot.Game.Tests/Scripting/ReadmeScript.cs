@@ -1,9 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Core;
 
 namespace Wingshot.Game.Tests.Scripting;
 
@@ -39,7 +37,7 @@ public static class ReadmeScript
         host.Runtime.MakeCurrent();
         host.Runtime.ScreenWidth = 1280;
         host.Runtime.ScreenHeight = 720;
-        host.LoadScene(SceneNames.DuckHunt);
+        host.LoadScene(Wingshot.Game.Core.SceneNames.DuckHunt);
         return host;
     }
 
@@ -47,6 +45,6 @@ public static class ReadmeScript
     public static int Kills(TestHost host)
     {
         host.Runtime.MakeCurrent();
-        return PlayerPrefs.GetInt(SaveKeys.DuckScore, 0);
+        return PlayerPrefs.GetInt(Wingshot.Game.Core.SaveKeys.DuckScore, 0);
     }
 }

@@ -1,7 +1,5 @@
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Engine;
-using Wingshot.Game.Sound;
 using Wingshot.Game.Tests.Water;
 using Xunit;
 

@@ -1,6 +1,4 @@
 using System;
-using Wingshot.Engine;
-using Wingshot.Game.Sound;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Sound;
