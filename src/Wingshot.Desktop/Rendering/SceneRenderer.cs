@@ -46,7 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         water = new WaterShader(log);
         sky = new SkyShader(log);
         whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        // Soft round puff, white to its clear edge: fading to clear black would ring every puff
+        // with grey under alpha blending, and spray over bright water would read as dirty specks.
+        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);

@@ -85,7 +85,17 @@ public static class MapArt
 
         BuildFlightZone(root.transform, mapIndex);
         BuildSpawnPoints(root.transform, a);
+        BuildGround(root, a);
         return root;
+    }
+
+    // Where fallen things rest: the terrain and the land that stands in the lake.
+    private static void BuildGround(GameObject root, MapAssets a)
+    {
+        MapGround ground = root.AddComponent<MapGround>();
+        ground.Terrain = a.Terrain;
+        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.gameObject.name is "Island" or "Rock" or "Dock" or "Boat") ground.Land.Add(r);
     }
 
     /// <summary>Triangles drawn by the map's active renderers; with <paramref name="aheadOfStand"/>, only those in front of the stand (what the player sees).</summary>

@@ -29,16 +29,24 @@ public partial class Hostler
         WriteMissionResult();
     }
 
-    /// <summary>The mission-failed panel for a forbidden kill, with one of its elements hidden.</summary>
+    /// <summary>
+    /// The mission-failed panel for a forbidden kill: more bullets cannot mend it, so the
+    /// extra-ammunition offer goes, and with it the hint that points at it.
+    /// </summary>
     public void FailedTobeValdrex()
     {
         OpenResult(MissionFailedPanel);
         WriteMissionResult();
         if (MissionFailedPanel is null) return;
         Transform panel = MissionFailedPanel.transform;
-        if (panel.childCount > 1 && panel.GetChild(1).childCount > 3)
-            panel.GetChild(1).GetChild(3).gameObject.SetActive(false);
+        if (panel.childCount < 2 || panel.GetChild(1).childCount < 4) return;
+        Transform body = panel.GetChild(1);
+        body.GetChild(3).gameObject.SetActive(false);
+        body.Find(ExtraAmmoHint)?.gameObject.SetActive(false);
     }
+
+    /// <summary>The line on the mission-failed panel that offers the extra-ammunition video.</summary>
+    public const string ExtraAmmoHint = "Hint";
 
     public void AvoidBirdBeenShot() => OpenResult(MissShotPanel);
 

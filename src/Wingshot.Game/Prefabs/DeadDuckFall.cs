@@ -3,7 +3,8 @@ namespace Wingshot.Game.Prefabs;
 /// <summary>
 /// A shot duck's body: it carries on with the duck's own momentum, tumbling as it falls, lands in
 /// a splash with rings on the water and then floats, bobbing and rocking on the very waves the
-/// water shows, until its timed removal.
+/// water shows, until its timed removal. One that comes down on land (the island, a rock, the
+/// shore, the dock) lies still on the ground where it fell.
 /// </summary>
 public class DeadDuckFall : Behaviour
 {
@@ -23,11 +24,15 @@ public class DeadDuckFall : Behaviour
     /// <summary>Whether the body splashes (spray and rings) where it meets the water.</summary>
     public bool Splashes = true;
 
-    private bool floating;
+    private bool floating, grounded;
     private float yaw;
     private WaveSurface? surface;
+    private MapGround? ground;
 
     public bool Floating => floating;
+
+    /// <summary>The body came down on land and lies there.</summary>
+    public bool Grounded => grounded;
 
     /// <summary>The splash's spray (null until the body lands).</summary>
     public GameObject? SplashMade { get; private set; }
@@ -47,10 +52,12 @@ public class DeadDuckFall : Behaviour
         foreach (FlightZone zone in FindObjectsOfType<FlightZone>())
             if (zone.isActive) WaterHeight = zone.points.RestHeight;
         surface = WaterLevel.Surface();
+        ground = MapGround.Active();
     }
 
     protected override void Update()
     {
+        if (grounded) return;
         float dt = Time.deltaTime;
         Transform t = transform;
         if (floating)
@@ -67,7 +74,16 @@ public class DeadDuckFall : Behaviour
         Velocity.Y -= Gravity * dt;
         Vector3 p = t.position + Velocity * dt;
         float water = WaterLevel.HeightAt(surface, p, WaterHeight);
-        if (p.Y <= water)
+        float land = ground is null || ground.IsDestroyed ? float.NegativeInfinity : ground.HeightAt(p);
+        if (land > water && p.Y <= land)
+        {
+            // Dry ground: no splash, no drift; the body settles where it fell.
+            p.Y = land;
+            grounded = true;
+            Velocity = Vector3.Zero;
+            t.rotation = Quat.Euler(0f, Quat.ToEuler(t.rotation).Y, 0f);
+        }
+        else if (p.Y <= water)
         {
             p.Y = water;
             floating = true;

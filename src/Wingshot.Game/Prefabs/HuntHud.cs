@@ -120,7 +120,7 @@ public static class HuntHud
         body.transform.SetSiblingIndex(1);
         ui.MissionDuckScoreTxt = Row(body.transform, "MissionDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
         ui.MissionCoinsTxt = Row(body.transform, "MissionCoinsTxt", Icons.Coin, "Coins", 10f, Palette.Gold);
-        UiKit.Label("Hint", body.transform, "Out of bullets? Watch a short video for 10 more.", UiKit.Center, new Vector2(0f, -78f), new Vector2(900f, 50f), 30, Palette.Muted);
+        UiKit.Label(Hostler.ExtraAmmoHint, body.transform, "Out of bullets? Watch a short video for 10 more.", UiKit.Center, new Vector2(0f, -78f), new Vector2(900f, 50f), 30, Palette.Muted);
         // One row of four: home, the level list, retry (the default) and the extra bullets.
         ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(375f, 64f), RowButton, Palette.Good, fontSize: 34);
         ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, fontSize: 34);

@@ -20,6 +20,9 @@ public static class HuntRig
     /// <summary>Degrees below the horizon the view starts at (the far shore and the water).</summary>
     public const float StartPitch = 2f;
 
+    /// <summary>The gun camera's top-to-bottom angle (its view keeps a wide shape at any window).</summary>
+    public const float GunFieldOfView = 55f;
+
     public static Parts Build(LevelType mode, Vector3 stand, float gunRange = 120f)
     {
         var parts = new Parts();
@@ -41,7 +44,8 @@ public static class HuntRig
         parts.Camera = camGo;
 
         var gunCamGo = new GameObject("GunCamera", camGo.transform);
-        CameraKit.Add(gunCamGo, 55f, 0.02f, 5f, Layers.GunMask, depth: 1f, clearSky: false);
+        CameraKit.Add(gunCamGo, GunFieldOfView, 0.02f, 5f, Layers.GunMask, depth: 1f, clearSky: false);
+        gunCamGo.AddComponent<ViewModelLens>();
         parts.GunCamera = gunCamGo;
 
         // The rig's aim runs first in every frame (UpdateOrders.Aim), so it turns to this frame's

@@ -10,6 +10,12 @@ public static partial class KeptServices
     // Synthesised once per process: every later game (and every test) reuses the clips.
     private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
 
+    /// <summary>The settings panel: over the hunt's panels, the pause menu and the play timer.</summary>
+    public const int PanelOrder = 50;
+
+    /// <summary>The settings button: over the hunt's play layer, under the hunt's panels.</summary>
+    public const int ButtonOrder = 15;
+
     private static readonly Vector2 PanelShown = Vector2.Zero;
     private static readonly Vector2 PanelHidden = new(0f, 1250f);
 
@@ -30,10 +36,13 @@ public static partial class KeptServices
         sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
         sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);
 
-        GameObject canvas = UiKit.Canvas("SettingsCanvas", 50, root.transform);
+        GameObject canvas = UiKit.Canvas("SettingsCanvas", PanelOrder, root.transform);
         Transform c = canvas.transform;
 
-        Button open = UiKit.Button("SettingBtn", c, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
+        // The button is a play-layer control: on a canvas of its own under every panel, so whatever
+        // panel comes up dims it and takes its clicks and its key, as it does the rest of the hunt's interface.
+        Transform buttonCanvas = UiKit.Canvas("SettingsButtonCanvas", ButtonOrder, root.transform).transform;
+        Button open = UiKit.Button("SettingBtn", buttonCanvas, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
         open.onClick.AddBinding(sm, nameof(SoundManager.OpenSettingPanel));
         sm.SettingBtn = open.gameObject;
         sm.SettingBtn.SetActive(false);

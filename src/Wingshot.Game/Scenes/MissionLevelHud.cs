@@ -150,8 +150,12 @@ public static class MissionLevelHud
 
     private static void BuildGoalPanel(Transform panels, LevelManagement lm)
     {
-        GameObject p = HuntPanel.Shell("MissionPanel", panels, "GOALS", Palette.Accent, new Vector2(1000f, 720f));
-        lm.MissionPanel = p;
+        // Opened from the play layer mid-hunt: like every other panel it dims the hunt behind it and takes its clicks.
+        GameObject layer = UiKit.DimmedGroup("MissionPanel", panels);
+        GameObject p = HuntPanel.Shell("GoalsCard", layer.transform, "GOALS", Palette.Accent, new Vector2(1000f, 720f));
+        p.SetActive(true);
+        layer.SetActive(false);
+        lm.MissionPanel = layer;
         lm.MissionTxt = UiKit.Label("MissionTxt", p.transform, "", UiKit.Center, new Vector2(0f, -30f), new Vector2(900f, 320f), 40, Palette.Accent, TextAnchor.UpperCenter, true);
         lm.MissionTxt.richText = true;
         Button close = UiKit.Button("CloseGoalsButton", p.transform, "BACK TO HUNT", UiKit.Bottom, new Vector2(0f, 56f), PanelButton, Palette.Primary);

@@ -27,28 +27,43 @@ public static class WaterEffects
     /// <summary>One soft ring: a duck landing, taking off or skimming the water.</summary>
     public static void MakeRipple(Vector3 at) => RippleField.Add(at, 0.2f, 2f, 1.2f, 0.6f);
 
+    // Seen from the stand a splash is 30 to 70 metres out, over bright water: the spray is a tall
+    // column of big, nearly solid puffs and a crown of foam spreads low around it, so the kill
+    // reads at that range on every map. Two particle systems: two draws per splash.
     private static GameObject BuildSplash()
     {
         var root = new GameObject("Splash");
-        var spray = new GameObject("Spray", root.transform);
-        // Up out of the water, in a cone.
-        spray.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
-        ParticleSystem ps = spray.AddComponent<ParticleSystem>();
-        ps.burstCount = 40;
-        ps.maxParticles = 60;
-        ps.lifetime = 0.9f;
-        ps.startSpeed = 5.5f;
-        ps.speedVariation = 0.45f;
-        ps.spreadAngle = 30f;
-        ps.gravity = 1f;
-        ps.startSize = 0.55f;
-        ps.endSize = 0.25f;
-        ps.startColor = new Color(0.95f, 0.98f, 1f, 0.9f);
-        ps.endColor = new Color(0.85f, 0.92f, 1f, 0f);
-        ps.playOnAwake = true;
+        ParticleSystem spray = Burst(root, "Spray", 55, 1.15f, 8f, 18f, 1.4f);
+        spray.startSize = 1.1f;
+        spray.endSize = 0.7f;
+        spray.startColor = new Color(1f, 1f, 1f, 1f);
+        spray.endColor = new Color(0.88f, 0.94f, 1f, 0.15f);
+
+        ParticleSystem crown = Burst(root, "Foam", 20, 1.5f, 2.6f, 75f, 0.45f);
+        crown.startSize = 1.3f;
+        crown.endSize = 2.6f;
+        crown.startColor = new Color(0.97f, 0.99f, 1f, 0.9f);
+        crown.endColor = new Color(0.9f, 0.95f, 1f, 0f);
 
         root.AddComponent<TimedRemoval>().After = SplashLife;
         return root;
+    }
+
+    // One burst up out of the water, in a cone.
+    private static ParticleSystem Burst(GameObject root, string name, int count, float life, float speed, float spread, float gravity)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.burstCount = count;
+        ps.maxParticles = count;
+        ps.lifetime = life;
+        ps.startSpeed = speed;
+        ps.speedVariation = 0.4f;
+        ps.spreadAngle = spread;
+        ps.gravity = gravity;
+        ps.playOnAwake = true;
+        return ps;
     }
 }
 

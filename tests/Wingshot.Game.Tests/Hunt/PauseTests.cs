@@ -71,7 +71,9 @@ public class PauseTests
                 host.Input.HasFocus = false;
                 host.Step();
                 break;
-            case "settings": host.PressKey(KeyCode.Tab); break;
+            // The banner's dim covers the settings button and its key as it covers the whole play
+            // layer, so the settings open as their button would after it.
+            case "settings": SoundManager.Instance!.OpenSettingPanel(); host.Step(); break;
         }
         Assert.True(Time.paused);
         Assert.Equal(how != "settings", host.Object("PauseMenuPanel").activeInHierarchy);

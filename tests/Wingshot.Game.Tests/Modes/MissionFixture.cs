@@ -53,7 +53,7 @@ internal sealed class MissionFixture : IDisposable
         Hunt.MissionFailedPanel = Inactive("MissionFailedPanel");
         new GameObject("Title", Hunt.MissionFailedPanel.transform);
         var body = new GameObject("Body", Hunt.MissionFailedPanel.transform);
-        for (int i = 0; i < 4; i++) new GameObject("Entry" + i, body.transform);
+        foreach (string entry in new[] { "Ducks", "Coins", Hostler.ExtraAmmoHint, "ExtraAmmo" }) new GameObject(entry, body.transform);
         Hunt.LevelIDtxt = Label("LevelIDtxt");
         Hunt.MissionTypeTxt = Label("MissionTypeTxt");
         Hunt.MissionTargetTxt = Label("MissionTargetTxt");
@@ -72,6 +72,7 @@ internal sealed class MissionFixture : IDisposable
     public bool Failed => Hunt.MissionFailedPanel!.activeSelf;
     public bool Succeeded => Hunt.MissionSucessPanel!.activeSelf;
     public bool ExtraAmmoEntryShown => Hunt.MissionFailedPanel!.transform.GetChild(1).GetChild(3).gameObject.activeSelf;
+    public bool ExtraAmmoHintShown => Hunt.MissionFailedPanel!.transform.GetChild(1).Find(Hostler.ExtraAmmoHint)!.gameObject.activeSelf;
 
     /// <summary>A kill report as the kill handler makes it.</summary>
     public void Kill(string tag = DuckTags.GreenDuck, bool flying = true, bool sitting = false, bool headshot = false, float distance = 30f)

@@ -93,6 +93,9 @@ public class MissionSceneTests
             Assert.Contains("Ducks shot  1/3", host.Label("GoalTrackerTxt"));
             host.Click("GoalsButton");
             Assert.Contains("Ducks shot\n <color=white>1/3</color>", host.Label("MissionTxt"));
+            // The goals dim the hunt behind them as the other panels do: its controls take no click.
+            var covered = Assert.Throws<InvalidOperationException>(() => host.Click("GoalsButton"));
+            Assert.Contains("reaches MissionPanel", covered.Message, StringComparison.Ordinal);
             host.Click("CloseGoalsButton");
             Assert.False(host.Object("LevelsButton").activeSelf);
 
@@ -222,6 +225,7 @@ public class MissionSceneTests
             Assert.False(hunt.CanvasUI!.activeInHierarchy); // "No Ammo" and the rest of the HUD are gone
             foreach (string button in new[] { "RetryButton", "ExtraAmmoButton", "FailedHomeButton", "FailedLevelsButton" })
                 Assert.True(host.Object(button).activeInHierarchy, button);
+            Assert.True(hunt.MissionFailedPanel.transform.Find("Body/" + Hostler.ExtraAmmoHint)!.gameObject.activeInHierarchy); // the offer's hint with it
 
             host.Click("FailedLevelsButton");
             host.Step(2);

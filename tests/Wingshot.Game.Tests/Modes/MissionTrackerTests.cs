@@ -60,6 +60,7 @@ public class MissionTrackerTests
             f.Kill(DuckTags.BrownDuck);
             Assert.True(f.Failed);
             Assert.False(f.ExtraAmmoEntryShown);
+            Assert.False(f.ExtraAmmoHintShown); // no hint pointing at a button that is not there
             Assert.True(f.Host.Logged("MissionFailed-Shooting-nonTargeted-Birds"));
             // The kill that also completes the first goal does not turn the failure into a success.
             f.Kill(); f.Kill(); f.Kill();

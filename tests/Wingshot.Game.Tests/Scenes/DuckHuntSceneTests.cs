@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
@@ -53,6 +54,28 @@ public class DuckHuntSceneTests
         Assert.NotNull(SoundManager.Instance);
         Assert.True(SoundManager.Instance!.SettingBtn!.activeSelf);
         Assert.Equal(SceneDirector.KeptSceneName, SoundManager.Instance.gameObject.scene!.name);
+    }
+
+    [Theory]
+    [InlineData("play timer")]
+    [InlineData("pause menu")]
+    public void A_panel_over_the_hunt_covers_the_settings_button_and_its_key(string panel)
+    {
+        using TestHost host = Hunt();
+        host.Step(2);
+        SoundManager sound = SoundManager.Instance!;
+        if (panel == "play timer")
+        {
+            host.Find<Wingshot.Game.Ads.AdTimerManager>()!.TimerPanel!.SetActive(true);
+            host.Step();
+        }
+        else host.PressKey(KeyCode.Escape);
+
+        Assert.True(sound.SettingBtn!.activeInHierarchy);
+        var covered = Assert.Throws<InvalidOperationException>(() => host.Click("SettingBtn"));
+        Assert.Contains("covered", covered.Message, StringComparison.Ordinal);
+        host.PressKey(KeyCode.Tab);
+        Assert.False(sound.BlackBg!.activeSelf); // the settings stayed shut
     }
 
     [Fact]

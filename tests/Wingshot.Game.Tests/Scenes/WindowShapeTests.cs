@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
@@ -8,8 +9,8 @@ using Xunit;
 namespace Wingshot.Game.Tests.Scenes;
 
 /// <summary>
-/// The interface at the window shapes players use: closed panels stay wholly out of sight, and
-/// every panel that opens fits inside the window.
+/// The interface at the window shapes players use: closed panels stay wholly out of sight, every
+/// panel that opens fits inside the window, and the gun in hand keeps its size and place.
 /// </summary>
 public class WindowShapeTests
 {
@@ -146,6 +147,40 @@ public class WindowShapeTests
             using TestHost host = Game(scene, w, h, mode);
             foreach (string name in panels) AssertInsideWhenShown(host, name, $"{scene}/{name}");
         }
+    }
+
+    /// <summary>Where the gun in hand shows: its left end and its top, as shares of the window's width from the bottom left.</summary>
+    private static (float left, float top) GunOnScreen(int w, int h)
+    {
+        using TestHost host = Game("DuckHunt", w, h);
+        Camera cam = host.Object("GunCamera").GetComponent<Camera>()!;
+        float left = float.MaxValue, top = float.MinValue;
+        foreach (MeshRenderer r in host.Find<Hostler>()!.Gun!.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.mesh is null) continue;
+            Bounds b = r.mesh.bounds;
+            for (int k = 0; k < 8; k++)
+            {
+                Vector3 corner = b.center + new Vector3((k & 1) == 0 ? -1f : 1f, (k & 2) == 0 ? -1f : 1f, (k & 4) == 0 ? -1f : 1f) * b.extents;
+                Vector3 at = cam.WorldToScreenPoint(r.transform.TransformPoint(corner));
+                if (at.Z < cam.nearClipPlane) continue;
+                left = MathF.Min(left, at.X / w);
+                top = MathF.Max(top, at.Y / w);
+            }
+        }
+        return (left, top);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_gun_in_hand_keeps_its_size_and_place_at_any_window_shape(int w, int h)
+    {
+        (float left, float top) wide = GunOnScreen(1280, 720);
+        (float left, float top) = GunOnScreen(w, h);
+        Assert.InRange(left, 0.3f, 0.95f); // well inside the window, on the right
+        if (w / (float)h > 16f / 9f) return; // wider windows see more of the world around the same gun
+        Assert.Equal(wide.left, left, 2);
+        Assert.Equal(wide.top, top, 2);
     }
 
     // Shows one panel for a frame, as its owner would, and puts it back as it was.

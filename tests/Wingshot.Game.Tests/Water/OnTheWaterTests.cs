@@ -94,6 +94,74 @@ public class OnTheWaterTests
         Assert.True(host.StepUntil(() => splash.IsDestroyed, WaterEffects.SplashLife + 0.5f), "the splash never ended");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_duck_shot_over_the_island_comes_to_rest_on_it_not_inside_it_at_water_height(int map)
+    {
+        using TestHost host = Hunt(map);
+        host.Step(2);
+        Wingshot.Game.Art.MapGround land = Wingshot.Game.Art.MapGround.Active()!;
+        Vector3 island = land.transform.Find("Scenery/Island")!.position;
+        GameObject body = Component.Instantiate(DuckPrefabs.DeadGreen, island + new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        DeadDuckFall fall = body.GetComponent<DeadDuckFall>()!;
+        fall.Launch(Vector3.Zero);
+
+        Assert.True(host.StepUntil(() => fall.Grounded || fall.Floating, 3f), "the body never came down");
+        Assert.True(fall.Grounded, $"the body floats at {body.transform.position} inside the island");
+        Assert.Null(fall.SplashMade); // no splash on dry land
+        float ground = land.HeightAt(body.transform.position);
+        Assert.True(ground > WaterLevel.HeightAt(WaterLevel.Surface(), body.transform.position, 0f) + 0.3f, $"the island's top {ground:0.00} is not above the water");
+        Vector3 rest = body.transform.position;
+        Assert.Equal(ground, rest.Y, 3);
+        host.StepSeconds(1f);
+        Assert.Equal(rest, body.transform.position); // it lies still: no bobbing on waves under the ground
+    }
+
+    /// <summary>
+    /// How much a splash shows over its first second: the area its spray covers, each puff weighted
+    /// by its opacity (square metres of solid white, averaged over the frames), and how high the
+    /// spray reaches above the water.
+    /// </summary>
+    private static (float ink, float rise) Showing(TestHost host, GameObject splash, float water)
+    {
+        float ink = 0f, rise = 0f;
+        const int Frames = 60;
+        for (int f = 0; f < Frames && !splash.IsDestroyed; f++)
+        {
+            foreach (ParticleSystem ps in splash.GetComponentsInChildren<ParticleSystem>())
+                foreach (Particle p in ps.particles)
+                {
+                    float size = ps.SizeAt(p);
+                    ink += size * size * ps.ColorAt(p).a / Frames;
+                    rise = MathF.Max(rise, p.position.Y + size * 0.5f - water);
+                }
+            host.Step();
+        }
+        return (ink, rise);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kill_splash_reads_at_hunting_range(int map)
+    {
+        using TestHost host = Hunt(map);
+        host.Step(2);
+        GameObject body = Component.Instantiate(DuckPrefabs.DeadGreen, new Vector3(6f, 5f, 70f), Quaternion.Identity);
+        DeadDuckFall fall = body.GetComponent<DeadDuckFall>()!;
+        Assert.True(host.StepUntil(() => fall.Floating, 3f), "the body never reached the water");
+        (float ink, float rise) = Showing(host, fall.SplashMade!, body.transform.position.Y);
+        // About as much white as a shot duck's own size several times over, standing clear of the
+        // waves: at 40 to 60 metres that is a patch a player's eye finds, not a few specks.
+        Assert.True(ink >= 12f, $"the spray covers only {ink:0.0} m² over its first second");
+        Assert.True(rise >= 3f, $"the spray rises only {rise:0.0} m");
+    }
+
     [Fact]
     public void A_landing_duck_leaves_a_ripple_that_spreads_fades_and_goes()
     {
