@@ -60,27 +60,31 @@ internal sealed class RealWindow : IDisposable
         return w;
     }
 
+    // Xvfb picks a free display itself and tells its number (-displayfd): no guessing at numbers, and a
+    // stale lock left by a display that was killed elsewhere is never in the way.
     private static (Process, string) StartDisplay()
     {
-        for (int n = 150; n < 250; n++)
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out int n))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
-            {
-                if (p.HasExited) break;
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, ":" + n);
-            if (!p.HasExited) p.Kill();
+            for (int i = 0; i < 200 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
+            return (p, ":" + n);
         }
-        throw new InvalidOperationException("No free X display number for Xvfb.");
+        Stop(p);
+        throw new InvalidOperationException("Xvfb did not start a display.");
+    }
+
+    // A display stopped with TERM takes its lock and socket with it; KILL would leave them behind.
+    private static void Stop(Process p)
+    {
+        if (p.HasExited) return;
+        using (Process term = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) term.WaitForExit();
+        if (!p.WaitForExit(5_000)) p.Kill();
     }
 
     // The window is up and drawing once the screen is no longer black and two looks agree on it.
@@ -262,11 +266,7 @@ internal sealed class RealWindow : IDisposable
         catch (InvalidOperationException) { }
         try
         {
-            if (!xvfb.HasExited)
-            {
-                xvfb.Kill();
-                xvfb.WaitForExit(5_000);
-            }
+            Stop(xvfb);
         }
         catch (InvalidOperationException) { }
         game.Dispose();
