@@ -7,13 +7,17 @@ using Xunit;
 
 namespace Wingshot.Game.Tests.Hunt;
 
-/// <summary>The pause menu is modal: no key or pad button reaches a hunt panel it covers (its dim takes the clicks).</summary>
-public class PanelUnderPauseTests
+/// <summary>
+/// Panels over the hunt: the pause menu is modal (no key or pad button reaches a hunt panel it
+/// covers; its dim takes the clicks), and the play timer's panel holds play as long as it is up.
+/// </summary>
+public class PanelsOverPlayTests
 {
-    private static TestHost Scene(string scene, LevelType mode)
+    private static TestHost Scene(string scene, LevelType mode, bool ads = false)
     {
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
         GameSetup.Register(host.Runtime);
+        if (ads) host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         host.Runtime.MakeCurrent();
         AdmobHandler.instance = null;
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)mode);
@@ -89,5 +93,37 @@ public class PanelUnderPauseTests
         host.Step();
         host.Input.Pad.SetButton(PadButton.A, false);
         host.Step();
+    }
+
+    [Fact]
+    public void The_play_timer_panel_holds_the_round_clock_until_it_closes_and_resume_under_it_keeps_it_held()
+    {
+        TestHost host = Scene(SceneNames.RapidHunt, LevelType.RapidHunt, ads: true);
+        try
+        {
+            host.Click("StartButton");
+            host.StepSeconds(2f);
+            AdTimerManager timer = host.Find<AdTimerManager>()!;
+            timer.Timer = timer.TimeLimit - 1f;
+            Assert.True(host.StepUntil(() => timer.TimerPanel!.activeInHierarchy, 2f));
+            string clock = host.Label("TimerTxt");
+            host.StepSeconds(20f);
+            Assert.Equal(clock, host.Label("TimerTxt"));
+            Assert.True(Time.paused);
+
+            host.PressKey(KeyCode.Escape); // the menu over the panel, and RESUME from it
+            host.PressKey(KeyCode.Escape);
+            Assert.False(host.Object("PauseMenuPanel").activeInHierarchy);
+            host.StepSeconds(5f);
+            Assert.Equal(clock, host.Label("TimerTxt"));
+
+            host.Click("TimerContinueBtn");
+            Assert.False(Time.paused);
+        }
+        finally
+        {
+            AdmobHandler.instance = null;
+            host.Dispose();
+        }
     }
 }
