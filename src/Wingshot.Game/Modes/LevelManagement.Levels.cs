@@ -105,7 +105,11 @@ public partial class LevelManagement
 
         // The gun took the first level's bullets on its first frame; the picked level brings its own.
         SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
-        if (gun is not null && gun.TotalBulletUsed == 0) gun.TargetBullets = CurBulletsGiven;
+        if (gun is not null && gun.TotalBulletUsed == 0)
+        {
+            gun.TargetBullets = CurBulletsGiven;
+            gun.ShowFirstMagazine();
+        }
 
         Ui.Hide(LevelListPanel);
         FindObjectOfType<Hostler>()?.CloseTargetPanel();
