@@ -32,6 +32,9 @@ public partial class LevelManagement
 
         int slot = PlayerPrefs.GetInt(SaveKeys.MID, 0);
         Debug.Log("MissionCompleted---Check-" + Ui.Num(slot));
+        int? retry = RetrySlotOnStart;
+        RetrySlotOnStart = null;
+        if (retry is int again && again >= 0 && again <= done && again < DuckMissions.Length) slot = again;
         slot = PlayableSlot(slot, done);
         RefreshLevelButtons(slot);
         if (slot < 0) return;
