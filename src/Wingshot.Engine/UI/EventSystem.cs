@@ -203,13 +203,15 @@ public sealed partial class EventSystem : IRuntimeSystem
         return true;
     }
 
-    /// <summary>Whether a click at the centre of <paramref name="b"/> would reach it now (laid out this frame, on the screen, not covered).</summary>
+    /// <summary>
+    /// Whether a click at the centre of <paramref name="b"/> would reach it now (laid out this frame,
+    /// on the screen, nothing over it): what a key that stands for the button must ask too, so a
+    /// panel covered by a menu or a dim above it keeps every key to itself.
+    /// </summary>
     public bool Reaches(Button b)
     {
-        if (IndexOf(b) is not int at) return false;
-        Runtime? rt = runtime ?? Runtime.Current;
-        if (rt is null) return false;
-        return ReachableAt(tree, at, b, new Vector2(rt.ScreenWidth, rt.ScreenHeight));
+        var screen = new Vector2(runtime?.ScreenWidth ?? 0, runtime?.ScreenHeight ?? 0);
+        return IndexOf(b) is int at && ReachableAt(tree, at, b, screen);
     }
 
     // A click at the centre of node index (on the screen) would reach its button b.
