@@ -173,6 +173,17 @@ public sealed partial class EventSystem : IRuntimeSystem
         return true;
     }
 
+    /// <summary>
+    /// Whether a click at the centre of <paramref name="b"/> would reach it now (laid out this frame,
+    /// on the screen, nothing over it): what a key that stands for the button must ask too, so a
+    /// panel covered by a menu or a dim above it keeps every key to itself.
+    /// </summary>
+    public bool Reaches(Button b)
+    {
+        var screen = new Vector2(runtime?.ScreenWidth ?? 0, runtime?.ScreenHeight ?? 0);
+        return IndexOf(b) is int at && ReachableAt(tree, at, b, screen);
+    }
+
     // A click at the centre of node index (on the screen) would reach its button b.
     private static bool ReachableAt(UiTree tree, int index, Button b, Vector2 screen)
     {
