@@ -22,7 +22,7 @@ public sealed partial class EventSystem : IRuntimeSystem
     private Slider? dragging;
 
     /// <summary>The event system of the game running on this thread, if it has a UI.</summary>
-    public static EventSystem? current => Runtime.Current?.FindSystem<EventSystem>();
+    public static EventSystem? current => Runtime.Require().FindSystem<EventSystem>();
 
     /// <summary>The pointer is over an element that catches it this frame (a click there is the UI's, not the game's).</summary>
     public static bool IsPointerOverUi => current?.PointerOverUi ?? false;
@@ -45,9 +45,8 @@ public sealed partial class EventSystem : IRuntimeSystem
 
     void IRuntimeSystem.BeforeUpdate()
     {
-        Runtime? rt = runtime ??= Runtime.Current;
-        if (rt is null) return;
-        Route(rt);
+        // A system runs only inside its own game's frame, where that game is the current one.
+        Route(runtime ??= Runtime.Require());
     }
 
     void IRuntimeSystem.Shutdown()
