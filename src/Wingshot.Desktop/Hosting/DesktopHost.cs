@@ -297,7 +297,8 @@ internal sealed class DesktopHost : IDisposable
             HandleWindowKeys();
             FollowFullScreen();
             UpdateScreenSize();
-            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            // A minimised window is away as a window that lost the focus is: the hunt pauses.
+            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);

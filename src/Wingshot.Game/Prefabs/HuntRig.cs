@@ -129,6 +129,7 @@ public static class HuntRig
         look.ReloadButton = ui.ReloadButton;
         look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
         look.Hint = ui.ControlsTxt;
+        look.ReloadBar = ui.ReloadBar;
         look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
 
         if (mode == LevelType.Missions)
