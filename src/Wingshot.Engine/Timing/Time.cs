@@ -24,6 +24,13 @@ public static class Time
         set => Clock.Paused = value;
     }
 
+    /// <summary>Run the next frames undrawn and at once; see <see cref="GameClock.FastForward"/>.</summary>
+    public static bool fastForward
+    {
+        get => Clock.FastForward;
+        set => Clock.FastForward = value;
+    }
+
     public static float timeScale
     {
         get => Clock.TimeScale;
