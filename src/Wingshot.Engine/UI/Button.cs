@@ -26,12 +26,13 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        Runtime? rt = Runtime.Current;
+        // A control is used inside its game's frame.
+        Runtime rt = Runtime.Require();
         foreach (var (target, method, argument, hasArgument) in bindings.ToArray())
         {
             if (target.IsDestroyed) continue;
-            if (rt is not null && !rt.Messages.TryCall(target, method, argument, hasArgument))
-                rt.Log.Write($"Button binding {target.GetType().Name}.{method} has no such operation.");
+            if (!rt.Messages.TryCall(target, method, argument, hasArgument))
+                rt.Log.Write(LogLevel.Warning, $"Button binding {target.GetType().Name}.{method} has no such operation.");
         }
         foreach (Action a in listeners.ToArray())
         {
@@ -41,7 +42,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                rt?.Log.Write(LogLevel.Error, $"Button listener failed: {e.GetType().Name}: {e.Message}");
+                rt.Log.Caught("a button listener", e);
             }
         }
     }

@@ -22,7 +22,7 @@ public sealed partial class EventSystem : IRuntimeSystem
     private Slider? dragging;
 
     /// <summary>The event system of the game running on this thread, if it has a UI.</summary>
-    public static EventSystem? current => Runtime.Current?.FindSystem<EventSystem>();
+    public static EventSystem? current => Runtime.Require().FindSystem<EventSystem>();
 
     /// <summary>The pointer is over an element that catches it this frame (a click there is the UI's, not the game's).</summary>
     public static bool IsPointerOverUi => current?.PointerOverUi ?? false;
@@ -45,9 +45,8 @@ public sealed partial class EventSystem : IRuntimeSystem
 
     void IRuntimeSystem.BeforeUpdate()
     {
-        Runtime? rt = runtime ??= Runtime.Current;
-        if (rt is null) return;
-        Route(rt);
+        // A system runs only inside its own game's frame, where that game is the current one.
+        Route(runtime ??= Runtime.Require());
     }
 
     void IRuntimeSystem.Shutdown()
@@ -171,6 +170,17 @@ public sealed partial class EventSystem : IRuntimeSystem
             if (other is not null && other != b && other.shortcut == b.shortcut && ReachableAt(tree, j, other, screen)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether a click at the centre of <paramref name="b"/> would reach it now (laid out this frame,
+    /// on the screen, nothing over it): what a key that stands for the button must ask too, so a
+    /// panel covered by a menu or a dim above it keeps every key to itself.
+    /// </summary>
+    public bool Reaches(Button b)
+    {
+        var screen = new Vector2(runtime?.ScreenWidth ?? 0, runtime?.ScreenHeight ?? 0);
+        return IndexOf(b) is int at && ReachableAt(tree, at, b, screen);
     }
 
     // A click at the centre of node index (on the screen) would reach its button b.

@@ -38,7 +38,7 @@ public sealed class Slider : Behaviour
             current = v;
             foreach (var a in changed.ToArray()) a(v);
             if (onValueChangedTarget is not null && onValueChangedMethod.Length > 0 && !onValueChangedTarget.IsDestroyed)
-                Runtime.Current?.Messages.TryCall(onValueChangedTarget, onValueChangedMethod, v, true);
+                gameObject.Runtime.Messages.TryCall(onValueChangedTarget, onValueChangedMethod, v, true);
         }
     }
 
