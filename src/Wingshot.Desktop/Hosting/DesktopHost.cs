@@ -147,7 +147,7 @@ internal sealed class DesktopHost : IDisposable
         // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
         // This game owns the folder now: a marker left by the last session means it never closed.
-        lostSession = SessionMarker.Left(options.DataDir);
+        lostSession = SessionMarker.Left(options.DataDir, log);
         SessionMarker.Begin(options.DataDir, log.StartOffset, log);
         sessionMarked = true;
         runtime.Urls.Launcher = new SystemUrlLauncher();
@@ -213,8 +213,12 @@ internal sealed class DesktopHost : IDisposable
             why => stopReason ??= why + "; progress saved, quitting.",
             why =>
             {
-                // Xlib ends the process when this returns: save now, and say why in the log.
-                runtime.Log.Write(LogLevel.Error, why + (runtime.Prefs.Flush() ? "; progress saved." : "; the last progress could not be saved."));
+                // Xlib ends the process when this returns: save now, say why in the log, and close the
+                // session (a logged, saved stop is no lost session at the next start).
+                bool saved = runtime.Prefs.Flush();
+                runtime.Log.Write(LogLevel.Error, why + (saved ? "; progress saved." : "; the last progress could not be saved."));
+                if (sessionMarked) SessionMarker.End(options.DataDir);
+                sessionMarked = false;
                 runtime.Log.Dispose();
             });
         Raylib.SetExitKey(KeyboardKey.Null);

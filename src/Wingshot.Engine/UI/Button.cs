@@ -60,6 +60,15 @@ public class Button : Behaviour
     public KeyCode shortcut = KeyCode.None;
 
     /// <summary>
+    /// When set, the button's key is the player's key for this action, looked up as it is used,
+    /// so a rebinding moves the button (and its key cap) at once; <see cref="shortcut"/> is then unused.
+    /// </summary>
+    public GameAction? action;
+
+    /// <summary>The key that presses the button now: the bound action's key, or <see cref="shortcut"/>.</summary>
+    public KeyCode Key => action is GameAction a ? (Runtime.Current?.Settings.Bindings[a] ?? shortcut) : shortcut;
+
+    /// <summary>
     /// The panel's way back: the Back key (Escape, a pad's B) presses it too, when it is the
     /// top-most back button a click could reach.
     /// </summary>
