@@ -10,23 +10,23 @@ public class HudLook : Behaviour
 {
     public const string SelfReloading = "RELOADING";
 
-    /// <summary>"RELOAD  [R]", with the player's reload key; made again only when the key changes.</summary>
-    public static string ReloadPrompt
-    {
-        get
-        {
-            KeyCode key = BoundKeys.Reload;
-            if (key != promptKey || promptText is null)
-            {
-                promptKey = key;
-                promptText = "RELOAD  [" + KeyNames.Label(key) + "]";
-            }
-            return promptText;
-        }
-    }
+    /// <summary>"RELOAD  [R]", with the player's reload key.</summary>
+    public static string ReloadPrompt => "RELOAD  [" + KeyNames.Label(BoundKeys.Reload) + "]";
 
-    private static KeyCode promptKey;
-    private static string? promptText;
+    // The prompt as last made, kept so a steady frame builds no string.
+    private KeyCode promptKey;
+    private string? promptText;
+
+    private string CurrentPrompt()
+    {
+        KeyCode key = BoundKeys.Reload;
+        if (key != promptKey || promptText is null)
+        {
+            promptKey = key;
+            promptText = ReloadPrompt;
+        }
+        return promptText;
+    }
 
     /// <summary>The bar under the prompt that fills as a reload goes on.</summary>
     public Slider? ReloadBar;
@@ -92,7 +92,7 @@ public class HudLook : Behaviour
         bool ours = text == SelfReloading || text.StartsWith("RELOAD  [", StringComparison.Ordinal);
         if (ours)
         {
-            string want = gun.isAutoReload || gun.BulletLoading ? SelfReloading : ReloadPrompt;
+            string want = gun.isAutoReload || gun.BulletLoading ? SelfReloading : CurrentPrompt();
             if (!ReferenceEquals(text, want) && text != want) Prompt.text = want;
         }
         if (ReloadBar is null) return;
