@@ -37,8 +37,18 @@ public static class StoredChoice
     /// <summary>The weapon taken to the hunt, one of <paramref name="count"/> (weapon 0 when the stored one is not).</summary>
     public static int Weapon(int count) => Read(SaveKeys.WeaponID, count - 1, 0, "weapon");
 
-    /// <summary>The map of the hunt, one of <paramref name="count"/> (map 0 when the stored one is not).</summary>
-    public static int Map(int count) => Read(SaveKeys.Maps, count - 1, 0, "map");
+    /// <summary>Maps open from the start; the rest are the second set, opened by a video ("SET2UNLOCKED").</summary>
+    public const int FirstMapSet = 2;
+
+    /// <summary>
+    /// The map of the hunt, one of <paramref name="count"/> that is open to the player: the second
+    /// set only once unlocked (map 0 when the stored one is not open).
+    /// </summary>
+    public static int Map(int count)
+    {
+        int open = PlayerPrefs.GetInt(SaveKeys.Set2Unlocked, 0) == 1 ? count : Math.Min(count, FirstMapSet);
+        return Read(SaveKeys.Maps, open - 1, 0, "map");
+    }
 
     /// <summary>Upgrade levels bought for a weapon, 0 to <paramref name="levels"/>.</summary>
     public static int UpgradeLevel(int weapon, int levels, int defaultValue) =>
