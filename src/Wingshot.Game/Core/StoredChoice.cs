@@ -34,6 +34,19 @@ public static class StoredChoice
         return 0f;
     }
 
+    /// <summary>
+    /// The stored float under <paramref name="key"/> (absent: <paramref name="fallback"/>); one that
+    /// is not a number or infinite becomes <paramref name="fallback"/> in the store, with one log line.
+    /// </summary>
+    public static float ReadFinite(string key, float fallback, string what)
+    {
+        float stored = PlayerPrefs.GetFloat(key, fallback);
+        if (float.IsFinite(stored)) return stored;
+        Debug.Log($"Stored {what} is not a number ({Ui.Num(stored)}); keeping {Ui.Num(fallback)}.");
+        PlayerPrefs.SetFloat(key, fallback);
+        return fallback;
+    }
+
     /// <summary>The weapon taken to the hunt, one of <paramref name="count"/> (weapon 0 when the stored one is not).</summary>
     public static int Weapon(int count) => Read(SaveKeys.WeaponID, count - 1, 0, "weapon");
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
@@ -57,5 +58,36 @@ public class HomePanelsAndLinksTests
         close(host);
         host.StepSeconds(1f);
         Assert.True(games.LanscapeCanvas.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Stored_weapon_specs_that_are_not_numbers_are_held_on_read_and_upgrades_build_on_sane_ones(float damaged)
+    {
+        using var f = new HomeFixture(() =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.Coin, 1000);
+            PlayerPrefs.SetInt(SaveKeys.Upgrade(0), 1);
+            PlayerPrefs.SetFloat(SaveKeys.Range(0), damaged);
+            PlayerPrefs.SetFloat(SaveKeys.Accuracy(0), damaged);
+            PlayerPrefs.SetFloat(SaveKeys.ReloadTime(0), damaged);
+        });
+        string[] labels = { "RangeTxt", "AcurracyTxt", "ReloadTimeTxt" };
+        string[] keys = { SaveKeys.Range(0), SaveKeys.Accuracy(0), SaveKeys.ReloadTime(0) };
+        void AllSane()
+        {
+            foreach (string label in labels)
+                Assert.DoesNotMatch("NaN|Infinity|\u221e", f.Host.Label(label));
+            foreach (string key in keys) Assert.True(float.IsFinite(PlayerPrefs.GetFloat(key, 0f)), key);
+        }
+        AllSane();
+        Assert.Equal(3, f.Host.Logs.Count(l => l.Contains("of weapon 0 is not a number", StringComparison.Ordinal)));
+
+        f.Home.UpgradeWeapons();
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.Upgrade(0), 0));
+        AllSane();
     }
 }
