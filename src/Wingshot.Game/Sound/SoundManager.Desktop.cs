@@ -11,6 +11,8 @@ public partial class SoundManager
     public Slider? MouseSlide;
     public Text? InvertYTxt;
     public Text? FullScreenTxt;
+    public ToggleRow? InvertYRow;
+    public ToggleRow? FullScreenRow;
 
     public float MouseSensitivity = 1f;
     public bool InvertY;
@@ -72,6 +74,8 @@ public partial class SoundManager
         Screen.fullScreen = FullScreen;
         Ui.Write(InvertYTxt, InvertY ? "INVERT Y: ON" : "INVERT Y: OFF");
         Ui.Write(FullScreenTxt, FullScreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
+        if (InvertYRow is not null) InvertYRow.On = InvertY;
+        if (FullScreenRow is not null) FullScreenRow.On = FullScreen;
     }
 
     // F11 and Alt+Enter switch the window in the host: the setting follows and is kept.

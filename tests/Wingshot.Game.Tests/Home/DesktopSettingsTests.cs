@@ -19,8 +19,10 @@ public class DesktopSettingsTests
 
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(0.6f);
+        host.PressKey(KeyCode.Alpha2);
         sound.MouseSlide!.value = 2.5f;
         host.Click("InvertYBtn");
+        host.PressKey(KeyCode.Alpha3);
         host.Click("FullScreenBtn");
         Assert.Equal((2.5f, true, true), (gyro.sensitivity, gyro.invertY, Screen.fullScreen));
         Assert.Equal(("INVERT Y: ON", "FULLSCREEN: ON"), (sound.InvertYTxt.text, sound.FullScreenTxt.text));
