@@ -53,7 +53,7 @@ public partial class SoloGun
     // Without a bullet nothing would ever end bullet time: the shot lands now and the hunt goes on.
     private void LandAtOnce(string why)
     {
-        Debug.Log($"{name}: {why}; the head shot lands at once.");
+        Debug.LogWarning($"{name}: {why}; the head shot lands at once.");
         DuckDeadScript? duck = tempDuck;
         tempDuck = null;
         if (duck is not null && !duck.IsDestroyed) duck.gotHit();
