@@ -62,10 +62,10 @@ public class HuntStatsView : Behaviour
     }
 
     /// <summary>A hit rate as players read it: whole percent ("67%").</summary>
-    public static string Percent(float accuracy) => Ui.Num((int)MathF.Round(accuracy)) + "%";
+    public static string Percent(float accuracy) => Ui.Num((int)MathF.Round(accuracy, MidpointRounding.AwayFromZero)) + "%";
 
     /// <summary>A distance in metres to a tenth ("42.3 m", "40 m").</summary>
-    public static string Metres(float units) => Ui.Num(MathF.Round(units, 1)) + " m";
+    public static string Metres(float units) => Ui.Num(MathF.Round(units, 1, MidpointRounding.AwayFromZero)) + " m";
 
     /// <summary>Seconds as the round clock shows them ("1:05").</summary>
     public static string Clock(int seconds) => Ui.Num(seconds / 60) + ":" + (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
