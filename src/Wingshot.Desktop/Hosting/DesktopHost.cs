@@ -374,7 +374,7 @@ internal sealed class DesktopHost : IDisposable
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.Prefs.SaveFailedForSpace, runtime.Log.WritingFile, runtime.ScreenWidth, runtime.ScreenHeight);
             foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
             if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
@@ -523,10 +523,12 @@ internal sealed class DesktopHost : IDisposable
         CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log, Stopping);
     }
 
-    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    // An exception no code caught, on any thread: the game cannot go on, so the report is written and the process ends here.
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+        // Progress is saved and the report written: end with the crash's own code, not the runtime's abort.
+        Environment.Exit(CrashReport.ExitCode);
     }
 
     public void Dispose()
