@@ -66,13 +66,17 @@ internal sealed class DesktopHost : IDisposable
 
     public UiLayer? Interface => uiLayer;
 
+    // Held so the registrations live as long as the process.
+    private static PosixSignalRegistration?[]? signals;
+
     public static int Run(DesktopOptions options)
     {
         var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
-        // The handlers stay until the game is closed, so a second signal waits for the last save.
-        var signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
+        // The handlers stay for the life of the process: a second signal waits for the last save, and
+        // one that comes as the process ends finds it ending, not the default action that kills it.
+        signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
         try
         {
             int code = host.Start();
@@ -88,7 +92,6 @@ internal sealed class DesktopHost : IDisposable
         finally
         {
             host.Dispose();
-            foreach (var signal in signals) signal?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
         }
     }
