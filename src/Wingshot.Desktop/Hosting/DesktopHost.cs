@@ -53,7 +53,8 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        seed = options.Seed ?? System.Random.Shared.Next(); // a run without --seed gets a fresh one (a recording names it)
+        // A run without --seed gets a fresh one (a recording names it); the only seed not given to the game.
+        seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         runtime = new Runtime(seed);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
@@ -334,15 +335,28 @@ internal sealed class DesktopHost : IDisposable
         while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
-            HandleWindowKeys();
-            FollowFullScreen();
-            UpdateScreenSize();
-            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            // The game asked to skip ahead: the next frames run at once, undrawn and unpaced, on the
+            // last frame's length and with no new input, so they play out as if watched; a long
+            // run draws now and then so the window stays alive.
+            bool fast = runtime.Clock.FastForward && !last && fastFrames < MaxFastFrames;
+            fastFrames = fast ? fastFrames + 1 : 0;
+            if (!fast)
+            {
+                HandleWindowKeys();
+                FollowFullScreen();
+                UpdateScreenSize();
+                // A minimised window is away as a window that lost the focus is: the hunt pauses.
+                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            }
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
-            float frameTime = script?.FrameTime ?? Raylib.GetFrameTime();
-            recorder?.Capture(frame, input.LookTurn, !input.Locked, frameTime);
+            // The frame after a fast run keeps the last length too: the run's own time was not play.
+            float measured = Raylib.GetFrameTime();
+            float frameTime = script?.FrameTime ?? (fast || afterFast ? lastFrameTime : measured);
+            afterFast = fast;
+            lastFrameTime = frameTime;
+            if (!fast) recorder?.Capture(frame, input!.LookTurn, !input.Locked, frameTime);
 
             timings!.Begin();
             sceneLoadedThisStep = false;
@@ -353,7 +367,7 @@ internal sealed class DesktopHost : IDisposable
             // A scene loaded at the end of this step is built but not started (its objects' first
             // frame comes with the next step): the last picture stays up one frame longer instead
             // of a half-made screen flashing by.
-            if (sceneLoadedThisStep && !(last || ScriptQuit || runtime.QuitRequested))
+            if ((fast || sceneLoadedThisStep) && !(last || ScriptQuit || runtime.QuitRequested))
             {
                 Raylib.PollInputEvents();
                 afterFrame?.Invoke(frame);
@@ -406,6 +420,12 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool ScriptQuit => script?.QuitRequested ?? false;
+
+    // At most this many frames run undrawn in a row (five seconds at 60 a second).
+    private const int MaxFastFrames = 300;
+    private int fastFrames;
+    private bool afterFast;
+    private float lastFrameTime = 1f / 60f;
 
     // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
     private static void PlantCrash(string how, int line)
