@@ -70,6 +70,7 @@ public static class HuntRig
         Wire(hunt, camGo, ui, mode);
         controller.AddComponent<FireControl>().Hunt = hunt;
         controller.AddComponent<BulletCam>().Hunt = hunt;
+        controller.AddComponent<HuntZoom>().Hunt = hunt;
         controller.AddComponent<PadControl>().Hunt = hunt;
         controller.AddComponent<AimCapture>();
         parts.Pause = PausePanel.Build();
