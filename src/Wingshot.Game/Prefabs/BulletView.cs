@@ -151,7 +151,7 @@ public class BulletView : Behaviour
         float distance = frameDistance + (startDistance - frameDistance) * (1f - u) * (1f - u);
         float v = Mathf.Clamp01(panTime / SwingTime);
         v = v * v * (3f - 2f * v);
-        Quaternion swing = Quaternion.Slerp(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
+        Quaternion swing = Quat.SlerpUnclamped(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
         Vector3 pos = focus + Vector3.Transform(startDirection, swing) * distance;
         Cam!.position = pos;
 
