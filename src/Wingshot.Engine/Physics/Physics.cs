@@ -9,7 +9,7 @@ public static class Physics
 {
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    private static PhysicsWorld? World => Runtime.Current?.FindSystem<PhysicsWorld>();
+    private static PhysicsWorld? World => Runtime.Require().FindSystem<PhysicsWorld>();
 
     /// <summary>Gravity of the running game's world, in m/s².</summary>
     public static Vector3 gravity
@@ -17,7 +17,7 @@ public static class Physics
         get => World?.Gravity ?? DefaultGravity;
         set
         {
-            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).Gravity = value;
+            PhysicsWorld.Of(Runtime.Require()).Gravity = value;
         }
     }
 
@@ -27,7 +27,7 @@ public static class Physics
         get => World?.QueriesHitTriggers ?? true;
         set
         {
-            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).QueriesHitTriggers = value;
+            PhysicsWorld.Of(Runtime.Require()).QueriesHitTriggers = value;
         }
     }
 
@@ -55,6 +55,14 @@ public static class Physics
     }
 
     public static bool Linecast(Vector3 start, Vector3 end) => Linecast(start, end, out _);
+
+    /// <summary>True when a collider of the kind <paramref name="bodies"/> names lies between the two points.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, QueryBodies bodies)
+    {
+        if (World is { } w) return w.Linecast(start, end, out hit, QueryTriggerInteraction.UseGlobal, bodies);
+        hit = default;
+        return false;
+    }
 
     /// <summary>Colliders touching or inside the sphere (a new array each call; see the list overload).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius)

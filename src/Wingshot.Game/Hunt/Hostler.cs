@@ -101,7 +101,14 @@ public partial class Hostler : Behaviour
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();
+        if (mode >= (int)LevelType.FreeFire && mode <= (int)LevelType.Missions)
+            Record?.Begin((LevelType)mode, Maps.Length > 0 ? StoredChoice.Map(Maps.Length) : 0);
     }
+
+    private HuntRecord? record;
+
+    /// <summary>The hunt's record of shots, hits and bests (none in a scene built without one).</summary>
+    public HuntRecord? Record => record is not null && !record.IsDestroyed ? record : record = FindObjectOfType<HuntRecord>();
 
     /// <summary>Activates the stored map and weapon and takes that weapon's gun.</summary>
     public void PresetGun()
@@ -133,8 +140,14 @@ public partial class Hostler : Behaviour
     protected override void Update()
     {
         CheckCrossHair();
-        if (Gun is not null && Gun.Burst && isAutoShoot) EnableShoot();
+        // Held fire: every shot due since the last frame fires (a slow frame can hold several),
+        // one a frame for a gun with no rate.
+        int most = FireRate > 0f ? MaxHeldShotsPerFrame : 1;
+        for (int i = 0; i < most && Gun is { Burst: true } && isAutoShoot; i++)
+            if (!EnableShoot()) break;
     }
+
+    private const int MaxHeldShotsPerFrame = 32;
 
     // Green over a duck, red anywhere else.
     private void CheckCrossHair()

@@ -7,7 +7,8 @@ namespace Wingshot.Game.Modes;
 public partial class LevelManagement
 {
     public const string LevelPrefix = "LEVEL ";
-    public const string DucksToShoot = "Ducks To Shoot - ";
+    /// <summary>The brief's first goal line: "Shoot 3 ducks".</summary>
+    public static string DucksToShoot(int count) => "Shoot " + Ui.Num(count) + (count == 1 ? " duck" : " ducks");
 
     private readonly StringBuilder text = new();
 
@@ -32,6 +33,9 @@ public partial class LevelManagement
 
         int slot = PlayerPrefs.GetInt(SaveKeys.MID, 0);
         Debug.Log("MissionCompleted---Check-" + Ui.Num(slot));
+        int? retry = RetrySlotOnStart;
+        RetrySlotOnStart = null;
+        if (retry is int again && again >= 0 && again <= done && again < DuckMissions.Length) slot = again;
         slot = PlayableSlot(slot, done);
         RefreshLevelButtons(slot);
         if (slot < 0) return;
@@ -105,7 +109,11 @@ public partial class LevelManagement
 
         // The gun took the first level's bullets on its first frame; the picked level brings its own.
         SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
-        if (gun is not null && gun.TotalBulletUsed == 0) gun.TargetBullets = CurBulletsGiven;
+        if (gun is not null && gun.TotalBulletUsed == 0)
+        {
+            gun.TargetBullets = CurBulletsGiven;
+            gun.ShowFirstMagazine();
+        }
 
         Ui.Hide(LevelListPanel);
         FindObjectOfType<Hostler>()?.CloseTargetPanel();
@@ -134,7 +142,7 @@ public partial class LevelManagement
             Append(MissionTypeTxt, shown + "\n");
             MissionTargetID.Add(code);
             MissionTarget.Add(g.Target);
-            if (i == 0) Append(MissionTargetTxt, DucksToShoot + Ui.Num(g.Target) + "\n");
+            if (i == 0) Append(MissionTargetTxt, DucksToShoot(g.Target) + "\n");
             else if (NamesExtraGoal(i, CurMissionID, fromList)) Append(MissionTargetTxt, shown);
             MissionComplete.Add(g.isCompleted);
         }

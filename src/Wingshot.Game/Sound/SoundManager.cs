@@ -8,7 +8,7 @@ namespace Wingshot.Game.Sound;
 /// </summary>
 public partial class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => GameSlot<SoundManager>.Value; set => GameSlot<SoundManager>.Value = value; }
 
     // Music tracks.
     public const int HomeMusic = 0;
@@ -29,6 +29,9 @@ public partial class SoundManager : Behaviour
     public GameObject? AdpolicyBtn;
     public Slider? MusicSlide;
     public Slider? SfxSlide;
+
+    /// <summary>The panel's tab strip and pages (GENERAL, CONTROLS, DISPLAY, ACCESS).</summary>
+    public SettingsTabs? Tabs;
 
     /// <summary>Entry 0: the panel's shown position; entry 1: its hidden position.</summary>
     public GameObject[] PanelPos = Array.Empty<GameObject>();
@@ -115,6 +118,8 @@ public partial class SoundManager : Behaviour
     public void OpenSettingPanel()
     {
         Ui.Show(BlackBg);
+        // HOME leads home from a hunt; on the home screen there is nowhere to go back to.
+        HomeBtn?.SetActive(SceneManager.GetActiveScene().name != SceneNames.Home);
         Playonce(ClickClip);
         PauseMenu.current?.HoldForSettings();
         if (SettingPanel is not null && PanelPos.Length >= 2)
