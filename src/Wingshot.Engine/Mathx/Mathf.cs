@@ -21,6 +21,7 @@ public static class Mathf
     public static float Tan(float v) => PortableMath.Tan(v);
     public static float Asin(float v) => PortableMath.Asin(v);
     public static float Acos(float v) => PortableMath.Acos(v);
+    public static float Atan(float v) => PortableMath.Atan(v);
     public static float Atan2(float y, float x) => PortableMath.Atan2(y, x);
     public static float Exp(float v) => PortableMath.Exp(v);
     public static float Pow(float v, float p) => PortableMath.Pow(v, p);
