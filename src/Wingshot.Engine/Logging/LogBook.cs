@@ -53,6 +53,12 @@ public sealed class LogBook : IDisposable
     /// <summary>Where in the file this run's lines begin (0 unless the old file could not be kept aside).</summary>
     public long StartOffset { get; private set; }
 
+    /// <summary>Whether lines are reaching the log file now (false before it is opened, and while it cannot be).</summary>
+    public bool WritingFile
+    {
+        get { lock (gate) return file is not null; }
+    }
+
     /// <summary>Echo every line to standard output.</summary>
     public bool Echo { get; set; }
 
@@ -112,7 +118,11 @@ public sealed class LogBook : IDisposable
     /// Logs an exception the game caught and went on from, always in one shape: "Type in WHERE: message
     /// at FIRST-FRAME" (the first frame of its stack says which line threw), as one error line.
     /// </summary>
-    public void Caught(string where, Exception e) => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message} {ThrownAt(e)}");
+    public void Caught(string where, Exception e)
+    {
+        string at = ThrownAt(e);
+        Write(LogLevel.Error, at.Length == 0 ? $"{e.GetType().Name} in {where}: {e.Message}" : $"{e.GetType().Name} in {where}: {e.Message} {at}");
+    }
 
     private static string ThrownAt(Exception e)
     {
