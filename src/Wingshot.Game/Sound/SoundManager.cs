@@ -199,15 +199,7 @@ public partial class SoundManager : Behaviour
     }
 
     // A damaged value falls back to the slider's maximum; any other is kept within the slider's range.
-    private static float Stored(string key, Slider? slide)
-    {
-        float max = slide?.maxValue ?? 1f;
-        float v = PlayerPrefs.GetFloat(key, max);
-        if (!float.IsFinite(v))
-        {
-            Debug.Log($"Stored {key} is not a number; using {max}.");
-            return max;
-        }
-        return slide is null ? MathF.Max(0f, v) : Mathf.Clamp(v, slide.minValue, slide.maxValue);
-    }
+    private static float Stored(string key, Slider? slide) => slide is null
+        ? StoredSetting.Float(key, 0f, float.MaxValue, 1f, key, clamp: true)
+        : StoredSetting.Float(key, slide.minValue, slide.maxValue, slide.maxValue, key, clamp: true);
 }
