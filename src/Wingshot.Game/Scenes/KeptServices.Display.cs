@@ -5,7 +5,7 @@ public static partial class KeptServices
 {
     private static void DisplayRows(SettingsPage page, SoundManager sm)
     {
-        sm.FullScreenRow = SettingsRows.Toggle(page, "FullScreenBtn", "FULLSCREEN", sm, nameof(SoundManager.ToggleFullScreen));
+        sm.FullScreenRow = SettingsRows.Toggle(page, "FullScreenBtn", "FULLSCREEN", sm, nameof(SoundManager.ToggleFullScreen), KeyCode.F);
         sm.FullScreenTxt = sm.FullScreenRow.Label;
     }
 }

@@ -12,6 +12,11 @@ public partial class SoundManager
     public Slider? VerticalSlide;
     public Slider? PadSlide;
     public ChoiceRow? BulletCamRow;
+
+    /// <summary>The CONTROLS panel (every key and pad button), opened by the KEYS row.</summary>
+    public KeysPanel? Keys;
+
+    public void OpenKeys() => Keys?.Open();
     public Text? InvertYTxt;
     public Text? FullScreenTxt;
     public ToggleRow? InvertYRow;
