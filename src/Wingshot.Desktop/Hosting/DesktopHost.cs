@@ -61,6 +61,8 @@ internal sealed class DesktopHost : IDisposable
 
     public UiLayer? Interface => uiLayer;
 
+    public FrameTimings? Timings => timings;
+
     public static int Run(DesktopOptions options)
     {
         using var host = new DesktopHost(options);

@@ -21,6 +21,7 @@ public static class PracticeScene
             chosen = 0;
         }
         GameObject map = MapArt.Build(chosen);
+        RippleField.Ensure();
 
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
