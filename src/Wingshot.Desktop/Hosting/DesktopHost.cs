@@ -44,11 +44,17 @@ internal sealed class DesktopHost : IDisposable
     private SessionMarker.Session? lostSession;
     private long logStart;
     private string lastLog = "";
+    private int signalsHeard;
+    private bool started;
+    private readonly object closeGate = new();
+    private bool storeClosed;
+    private bool disposed;
 
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        seed = options.Seed ?? System.Random.Shared.Next(); // a run without --seed gets a fresh one (a recording names it)
+        // A run without --seed gets a fresh one (a recording names it); the only seed not given to the game.
+        seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         runtime = new Runtime(seed);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
@@ -63,14 +69,17 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameTimings? Timings => timings;
 
+    // Held so the registrations live as long as the process.
+    private static PosixSignalRegistration?[]? signals;
+
     public static int Run(DesktopOptions options)
     {
-        using var host = new DesktopHost(options);
+        var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
-        using var term = Listen(PosixSignal.SIGTERM, host);
-        using var interrupt = Listen(PosixSignal.SIGINT, host);
-        using var hangUp = Listen(PosixSignal.SIGHUP, host);
+        // The handlers stay for the life of the process: a second signal waits for the last save, and
+        // one that comes as the process ends finds it ending, not the default action that kills it.
+        signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
         try
         {
             int code = host.Start();
@@ -81,10 +90,11 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e)
         {
             // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
-            return host.Crash(e, "the frame loop", onScreen: true);
+            return host.Crash(e, host.started ? "the frame loop" : "the start", onScreen: true);
         }
         finally
         {
+            host.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
         }
     }
@@ -99,10 +109,40 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    // Runs on a thread of the runtime's, never the main one.
     private void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
-        stopReason ??= $"Signal {context.Signal} received; quitting.";
+        int count = Interlocked.Increment(ref signalsHeard);
+        if (count == 1)
+        {
+            context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
+            stopReason ??= $"Signal {context.Signal} received; quitting.";
+            return;
+        }
+        if (count == 2)
+        {
+            context.Cancel = true;
+            runtime.Log.Write($"Signal {context.Signal} received again; already quitting, once progress is saved.");
+            return;
+        }
+        // A third insists: close the store here (the last save is waited for), then let the signal end the process.
+        runtime.Log.Write($"Signal {context.Signal} received a third time; quitting as soon as progress is saved.");
+        CloseStore();
+        context.Cancel = false;
+    }
+
+    /// <summary>The last save and the session's end, once, from whichever thread gets here first.</summary>
+    private void CloseStore()
+    {
+        lock (closeGate)
+        {
+            if (storeClosed) return;
+            if (!runtime.Prefs.Flush()) Console.Error.WriteLine(SaveFailedLine);
+            runtime.Prefs.Dispose();
+            if (sessionMarked) SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+            storeClosed = true;
+        }
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -139,7 +179,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(why);
             store.Dispose();
             // Started from a desktop launcher nobody reads the console: say it in a small window too.
-            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log);
+            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log, Stopping);
             return 4;
         }
         // The log is this game's only once the folder is: a second game must not roll the first one's log over.
@@ -149,7 +189,7 @@ internal sealed class DesktopHost : IDisposable
         // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
         // This game owns the folder now: a marker left by the last session means it never closed.
-        lostSession = SessionMarker.Left(options.DataDir);
+        lostSession = SessionMarker.Left(options.DataDir, log);
         SessionMarker.Begin(options.DataDir, log.StartOffset, log);
         sessionMarked = true;
         runtime.Urls.Launcher = new SystemUrlLauncher();
@@ -179,7 +219,12 @@ internal sealed class DesktopHost : IDisposable
 
         if (options.Script is { } scriptPath)
         {
-            InputScript steps = InputScript.Load(scriptPath, log);
+            if (InputScript.TryLoad(scriptPath, log, out string? scriptProblem) is not { } steps)
+            {
+                Console.Error.WriteLine(scriptProblem);
+                log.Write(LogLevel.Error, scriptProblem!);
+                return 2;
+            }
             log.Write($"Playing {steps.Steps.Count} scripted steps from {scriptPath}");
             script = new ScriptPlayer(steps, runtime);
             script.Screenshot += (name, line) =>
@@ -210,8 +255,12 @@ internal sealed class DesktopHost : IDisposable
             why => stopReason ??= why + "; progress saved, quitting.",
             why =>
             {
-                // Xlib ends the process when this returns: save now, and say why in the log.
-                runtime.Log.Write(LogLevel.Error, why + (runtime.Prefs.Flush() ? "; progress saved." : "; the last progress could not be saved."));
+                // Xlib ends the process when this returns: save now, say why in the log, and close the
+                // session (a logged, saved stop is no lost session at the next start).
+                bool saved = runtime.Prefs.Flush();
+                runtime.Log.Write(LogLevel.Error, why + (saved ? "; progress saved." : "; the last progress could not be saved."));
+                if (sessionMarked) SessionMarker.End(options.DataDir);
+                sessionMarked = false;
                 runtime.Log.Dispose();
             });
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -240,6 +289,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Record is { } recordPath) StartRecording(recordPath, scene);
         if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
+        started = true;
         return 0;
     }
 
@@ -287,15 +337,28 @@ internal sealed class DesktopHost : IDisposable
         while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
-            HandleWindowKeys();
-            FollowFullScreen();
-            UpdateScreenSize();
-            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            // The game asked to skip ahead: the next frames run at once, undrawn and unpaced, on the
+            // last frame's length and with no new input, so they play out as if watched; a long
+            // run draws now and then so the window stays alive.
+            bool fast = runtime.Clock.FastForward && !last && fastFrames < MaxFastFrames;
+            fastFrames = fast ? fastFrames + 1 : 0;
+            if (!fast)
+            {
+                HandleWindowKeys();
+                FollowFullScreen();
+                UpdateScreenSize();
+                // A minimised window is away as a window that lost the focus is: the hunt pauses.
+                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            }
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
-            float frameTime = script?.FrameTime ?? Raylib.GetFrameTime();
-            recorder?.Capture(frame, input.LookTurn, !input.Locked, frameTime);
+            // The frame after a fast run keeps the last length too: the run's own time was not play.
+            float measured = Raylib.GetFrameTime();
+            float frameTime = script?.FrameTime ?? (fast || afterFast ? lastFrameTime : measured);
+            afterFast = fast;
+            lastFrameTime = frameTime;
+            if (!fast) recorder?.Capture(frame, input!.LookTurn, !input.Locked, frameTime);
 
             timings!.Begin();
             sceneLoadedThisStep = false;
@@ -306,7 +369,7 @@ internal sealed class DesktopHost : IDisposable
             // A scene loaded at the end of this step is built but not started (its objects' first
             // frame comes with the next step): the last picture stays up one frame longer instead
             // of a half-made screen flashing by.
-            if (sceneLoadedThisStep && !(last || ScriptQuit || runtime.QuitRequested))
+            if ((fast || sceneLoadedThisStep) && !(last || ScriptQuit || runtime.QuitRequested))
             {
                 Raylib.PollInputEvents();
                 afterFrame?.Invoke(frame);
@@ -330,7 +393,7 @@ internal sealed class DesktopHost : IDisposable
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.Prefs.SaveFailedForSpace, runtime.Log.WritingFile, runtime.ScreenWidth, runtime.ScreenHeight);
             foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
             if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
@@ -359,6 +422,12 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool ScriptQuit => script?.QuitRequested ?? false;
+
+    // At most this many frames run undrawn in a row (five seconds at 60 a second).
+    private const int MaxFastFrames = 300;
+    private int fastFrames;
+    private bool afterFast;
+    private float lastFrameTime = 1f / 60f;
 
     // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
     private static void PlantCrash(string how, int line)
@@ -444,14 +513,22 @@ internal sealed class DesktopHost : IDisposable
             sessionMarked = false;
         }
         if (onScreen && Raylib.IsWindowReady())
-            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log, Stopping);
         return CrashReport.ExitCode;
     }
 
     private string LogPath => Path.Combine(options.DataDir, LogName);
 
-    // A run with a frame budget is a check nobody watches: its notices show for a second only.
-    private bool Automated => options.Frames > 0;
+    // "See the log" only where there is one to see.
+    private string SaveFailedLine => runtime.Log.WritingFile
+        ? $"Some progress could not be saved; see the log ({LogPath})."
+        : "Some progress could not be saved, and the log could not be written either.";
+
+    // A scripted run or one with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0 || options.Script is not null;
+
+    // A signal asked the game to end: a notice waiting for a key ends too.
+    private bool Stopping() => stopReason is not null;
 
     // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
     private void ReportLostSession(SessionMarker.Session lost)
@@ -468,25 +545,27 @@ internal sealed class DesktopHost : IDisposable
             : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
         log.Write(notice);
         Console.Error.WriteLine(notice);
-        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log, Stopping);
     }
 
-    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    // An exception no code caught, on any thread: the game cannot go on, so the report is written and the process ends here.
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+        // Progress is saved and the report written: end with the crash's own code, not the runtime's abort.
+        Environment.Exit(CrashReport.ExitCode);
     }
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         DisplayWatch.Stop();
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         recorder?.Dispose();
-        if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
-        runtime.Prefs.Dispose();
-        if (sessionMarked) SessionMarker.End(options.DataDir);
+        CloseStore();
         uiLayer?.Dispose();
         ui?.Dispose();
         renderer?.Dispose();

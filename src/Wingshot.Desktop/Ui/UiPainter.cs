@@ -20,6 +20,7 @@ namespace Wingshot.Desktop.Ui;
 internal sealed class UiPainter : IDisposable
 {
     private readonly LogBook log;
+    private readonly DrawFailures failures;
     private readonly UiTree tree = new();
     private readonly UiFonts fonts = new();
 
@@ -31,6 +32,7 @@ internal sealed class UiPainter : IDisposable
     private readonly List<Text> goneLabels = new();
     private static readonly Vector2[] RimOffsets = { new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(1f, 1f) };
     private int[] pendingCaps = new int[16];
+    private KeyCode[] pendingKeys = new KeyCode[16];
     private int capCount;
     private int screenWidth, screenHeight;
     private long frame;
@@ -39,6 +41,7 @@ internal sealed class UiPainter : IDisposable
     public UiPainter(LogBook log)
     {
         this.log = log;
+        failures = new DrawFailures(log);
         textures = new UiTextures(log);
     }
 
@@ -89,21 +92,26 @@ internal sealed class UiPainter : IDisposable
                 }
                 if (n.slider is not null) DrawSlider(n, n.slider, events);
                 // A covered button's key would not press it, so it shows no key cap either.
-                if (n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen)) PushCap(i);
+                if (n.button is not null && EventSystem.CapKeyAt(tree, i, screen, events?.BackKey ?? KeyCode.None) is var cap and not KeyCode.None) PushCap(i, cap);
                 if (n.button is not null && n.button == events?.Focused) DrawFocusRing(n);
             }
             catch (Exception e)
             {
                 // One broken element must not take the whole interface down with it.
-                if (frame % 600 == 1) log.Write($"UI element {n.gameObject.name} could not be drawn: {e.Message}");
+                failures.Report(frame, $"drawing UI element {n.gameObject.name}", e);
             }
         }
         DrawCapsDoneBy(0);
     }
 
-    private void PushCap(int node)
+    private void PushCap(int node, KeyCode key)
     {
-        if (capCount == pendingCaps.Length) Array.Resize(ref pendingCaps, pendingCaps.Length * 2);
+        if (capCount == pendingCaps.Length)
+        {
+            Array.Resize(ref pendingCaps, pendingCaps.Length * 2);
+            Array.Resize(ref pendingKeys, pendingCaps.Length);
+        }
+        pendingKeys[capCount] = key;
         pendingCaps[capCount++] = node;
     }
 
@@ -112,14 +120,15 @@ internal sealed class UiPainter : IDisposable
     {
         while (capCount > 0 && tree[pendingCaps[capCount - 1]].depth >= depth)
         {
+            KeyCode key = pendingKeys[capCount - 1];
             UiNode n = tree[pendingCaps[--capCount]];
             try
             {
-                DrawKeyCap(n, n.button!);
+                DrawKeyCap(n, n.button!, key);
             }
             catch (Exception e)
             {
-                if (frame % 600 == 1) log.Write($"Key cap of {n.gameObject.name} could not be drawn: {e.Message}");
+                failures.Report(frame, $"drawing the key cap of {n.gameObject.name}", e);
             }
         }
     }
@@ -318,7 +327,7 @@ internal sealed class UiPainter : IDisposable
     }
 
     // The key that presses a button, on a small cap in its top-right corner.
-    private unsafe void DrawKeyCap(in UiNode n, Button b)
+    private unsafe void DrawKeyCap(in UiNode n, Button b, KeyCode key)
     {
         Rectangle r = Flip(n.rect);
         float h = KeyCapHeight(n.pixelScale);
@@ -327,7 +336,7 @@ internal sealed class UiPainter : IDisposable
         float px = h * 0.62f;
         Font font = fonts.Pick(px, true);
         float spacing = fonts.Spacing(px);
-        byte[] label = KeyLabels.Of(b.shortcut);
+        byte[] label = KeyLabels.Of(key);
         fixed (byte* s = label)
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);

@@ -44,6 +44,9 @@ public sealed partial class Runtime : IDisposable
     public void MakeCurrent() => current = this;
 
     public LogBook Log { get; } = new();
+
+    /// <summary>This game's kept-service slots (<see cref="GameSlot{T}"/>).</summary>
+    public GameSlots Slots { get; } = new();
     public GameClock Clock { get; }
     public RandomSource Rng { get; }
     public SceneDirector Scenes { get; }
@@ -133,7 +136,7 @@ public sealed partial class Runtime : IDisposable
         if (c is null || c.IsDestroyed) return;
         if (c is Transform)
         {
-            Log.Write($"Can't remove the Transform of {c.gameObject.name}; destroy the object instead.");
+            Log.Write(LogLevel.Warning, $"Can't remove the Transform of {c.gameObject.name}; destroy the object instead.");
             return;
         }
         destroyQueue.Add((null, c, Clock.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f)));
@@ -227,9 +230,10 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Shutdown(); }
-            catch (Exception e) { Log.Write(LogLevel.Error, $"{systems[i].GetType().Name} failed to shut down: {e.Message}"); }
+            catch (Exception e) { Log.Caught($"{systems[i].GetType().Name}.Shutdown", e); }
         }
         IsDisposed = true;
+        Slots.Clear();
         if (current == this) current = null;
     }
 }

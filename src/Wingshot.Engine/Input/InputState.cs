@@ -31,6 +31,7 @@ public sealed class InputState
     private Vector2 framePointerStart;
     private Vector2 pendingScroll;
     private bool pointerTouchDown;
+    private bool pointerTouchEnding;
 
     /// <summary>The mouse's left button stands in for one finger (desktop).</summary>
     public bool PointerIsTouch { get; set; }
@@ -95,6 +96,7 @@ public sealed class InputState
     public void Use(KeyCode key)
     {
         if (Index(key, out int k)) keyDown[k] = false;
+        else if (MouseIndex(key, out int b)) buttonDown[b] = false;
     }
 
     /// <summary>This frame's press of a pad button has done its work.</summary>
@@ -155,10 +157,20 @@ public sealed class InputState
         }
     }
 
+    // A press and release fed between two frames is a touch that begins in this frame and ends in
+    // the next, so the finger is never left down.
     private void TouchFromPointer()
     {
         TouchPhase? phase = null;
-        if (buttonDown[0]) { phase = TouchPhase.Began; pointerTouchDown = true; }
+        bool ending = pointerTouchEnding;
+        pointerTouchEnding = false;
+        if (buttonDown[0])
+        {
+            phase = TouchPhase.Began;
+            pointerTouchDown = true;
+            pointerTouchEnding = buttonUp[0] && !buttonHeld[0];
+        }
+        else if (ending && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
         else if (buttonUp[0] && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
         else if (pointerTouchDown) phase = PointerDelta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
         if (phase is { } p)
@@ -175,12 +187,19 @@ public sealed class InputState
 
     public bool IsFedDown(int button) => (uint)button < ButtonCount && buttonHeld[button];
 
-    public bool GetKey(KeyCode key) => Index(key, out int k) && (keyHeld[k] || keyDown[k]);
-    public bool GetKeyDown(KeyCode key) => Index(key, out int k) && keyDown[k];
-    public bool GetKeyUp(KeyCode key) => Index(key, out int k) && keyUp[k];
+    public bool GetKey(KeyCode key) => Index(key, out int k) ? keyHeld[k] || keyDown[k] : MouseIndex(key, out int b) && GetButton(b);
+    public bool GetKeyDown(KeyCode key) => Index(key, out int k) ? keyDown[k] : MouseIndex(key, out int b) && GetButtonDown(b);
+    public bool GetKeyUp(KeyCode key) => Index(key, out int k) ? keyUp[k] : MouseIndex(key, out int b) && GetButtonUp(b);
     public bool GetButton(int b) => (uint)b < ButtonCount && (buttonHeld[b] || buttonDown[b]);
     public bool GetButtonDown(int b) => (uint)b < ButtonCount && buttonDown[b];
     public bool GetButtonUp(int b) => (uint)b < ButtonCount && buttonUp[b];
+
+    // A mouse button bound as a key.
+    private static bool MouseIndex(KeyCode key, out int button)
+    {
+        button = key - KeyCode.MouseLeft;
+        return key is >= KeyCode.MouseLeft and <= KeyCode.MouseMiddle;
+    }
 
     private static bool Index(KeyCode key, out int k)
     {

@@ -18,7 +18,7 @@ public class AdmobHandler : Behaviour
     /// <summary>Seconds the blocking layer stays at most when the video does not come up.</summary>
     public const float BlockTimeout = 1.5f;
 
-    public static AdmobHandler? instance;
+    public static AdmobHandler? instance { get => GameSlot<AdmobHandler>.Value; set => GameSlot<AdmobHandler>.Value = value; }
 
     public string AdmobAndroidID = "";
     public string AdmobIosID = "";
@@ -121,22 +121,22 @@ public class AdmobHandler : Behaviour
     // SDK events, on the main loop.
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
-        Debug.Log("HandleRewardBasedVideoLoaded event received");
+        Debug.LogDebug("HandleRewardBasedVideoLoaded event received");
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
-        Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
+        Debug.LogDebug("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
         Fire(onRewardFailed, static call => call(), NotOnScreen());
         CloseBlockBg();
     }
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        Debug.Log("HandleRewardBasedVideoOpened event received");
+        Debug.LogDebug("HandleRewardBasedVideoOpened event received");
 
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args)
     {
         CloseBlockBg();
-        Debug.Log("HandleRewardBasedVideoStarted event received");
+        Debug.LogDebug("HandleRewardBasedVideoStarted event received");
     }
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
@@ -154,7 +154,7 @@ public class AdmobHandler : Behaviour
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
-        Debug.Log("HandleRewardBasedVideoClosed event received");
+        Debug.LogDebug("HandleRewardBasedVideoClosed event received");
         CloseBlockBg();
         // Closed before the reward: the requests it answered end here, unpaid.
         OnRewardFailed[]? unpaid = answeringFailed;
@@ -167,7 +167,7 @@ public class AdmobHandler : Behaviour
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args)
     {
         CloseBlockBg();
-        Debug.Log("HandleRewardBasedVideoLeftApplication event received");
+        Debug.LogDebug("HandleRewardBasedVideoLeftApplication event received");
     }
 
     private void Subscribe(RewardedVideoAd video)
@@ -227,7 +227,7 @@ public class AdmobHandler : Behaviour
             }
             catch (Exception e)
             {
-                Debug.LogError($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+                Debug.LogException($"rewarded-video callback {entry.Method.Name}", e);
             }
         }
     }

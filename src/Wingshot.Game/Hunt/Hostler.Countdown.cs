@@ -3,12 +3,12 @@ namespace Wingshot.Game.Hunt;
 // The rapid-hunt round: brief, countdown, time-up and won results.
 public partial class Hostler
 {
-    /// <summary>The round brief: time in whole minutes ("2mins") and the duck target.</summary>
+    /// <summary>The round brief: time in whole minutes ("2 min") and the duck target.</summary>
     public void TimeTargetPanelOpen(int time, int Target)
     {
         Ui.Show(TimeTargetPanel);
         Ui.Show(BlackBG);
-        Ui.Write(DuckTargetTime, Ui.Num(time) + "mins");
+        Ui.Write(DuckTargetTime, Ui.Num(time) + " min");
         Ui.Write(DuckTargetsGiven, Target);
     }
 
@@ -25,7 +25,7 @@ public partial class Hostler
         if (Mins < 1)
         {
             // A round shorter than a minute would count past 0:0 for ever.
-            Debug.Log($"A rapid-hunt round of {Mins} minutes can't be counted down; playing it as 1 minute.");
+            Debug.LogWarning($"A rapid-hunt round of {Mins} minutes can't be counted down; playing it as 1 minute.");
             Mins = 1;
         }
         Secs = 60;
@@ -62,6 +62,7 @@ public partial class Hostler
     /// <summary>Time is up: the round result with the failure headline.</summary>
     public void TimeMissionPanelOpen()
     {
+        Record?.RoundOver(RoundNumber(), 0);
         OpenResult(TimeMissionPanel);
         WriteRoundResult();
         Ui.Show(TimeMissionFailureTxt);
@@ -72,11 +73,15 @@ public partial class Hostler
     public void TargetTimeMissionCompleted()
     {
         StopTimer = true;
+        // The clock as it stopped ("1:0" and "0:60" both read a minute).
+        Record?.RoundOver(RoundNumber(), Mins * 60 + Secs);
         OpenResult(TimeMissionPanel);
         WriteRoundResult();
         Ui.Hide(TimeMissionFailureTxt);
         Ui.Show(TimeMissionSucessTxt);
     }
+
+    private int RoundNumber() => (FindObjectOfType<RapidHuntManager>()?.RapidHuntRoundID ?? 0) + 1;
 
     private void WriteRoundResult()
     {

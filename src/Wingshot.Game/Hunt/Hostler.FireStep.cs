@@ -6,10 +6,10 @@ public partial class Hostler
     /// <summary>Beyond this distance a head hit becomes a bullet-time shot; at it or nearer it kills at once.</summary>
     public const float BulletTimeDistance = 15f;
 
-    /// <summary>One press of fire.</summary>
-    public void EnableShoot()
+    /// <summary>One press of fire; false when the gate refused it.</summary>
+    public bool EnableShoot()
     {
-        if (!TakeShot()) return;
+        if (!TakeShot()) return false;
         bool hasHit = false;
         RaycastHit hit = default;
         if (Cam is not null)
@@ -18,6 +18,7 @@ public partial class Hostler
             hasHit = Physics.Raycast(c.position, c.forward, out hit, GunRange);
         }
         ResolveShot(hasHit, hit);
+        return true;
     }
 
     /// <summary>
@@ -33,8 +34,11 @@ public partial class Hostler
         float interval = FireRate > 0f ? 1f / FireRate : 0f;
         // Held fire keeps its beat: the next shot is due an interval after this one was due, not
         // after the frame that happened to fire it, so the gun fires as fast at 30 frames a second
-        // as at 144. A press after a pause starts the beat afresh.
-        nextFire = (now - nextFire < interval ? nextFire : now) + interval;
+        // as at 144, and a frame longer than the beat fires every shot that fell due in it. A
+        // press after a pause starts the beat afresh.
+        float late = now - nextFire;
+        bool onBeat = late < interval || late <= Time.deltaTime + FireBeatSlack;
+        nextFire = (onBeat ? nextFire : now) + interval;
         return true;
     }
 
@@ -63,7 +67,7 @@ public partial class Hostler
                 int fired = gun.ShotsFired;
                 gun.BlackShot();
                 // On the shooting range a bullet that left the gun wounds the duck it struck.
-                if (gun.ShotsFired != fired && duck is null) PracticeRange.Wound(struck, GunId);
+                if (gun.ShotsFired != fired && duck is null && PracticeRange.Wound(struck, GunId)) Record?.Hit(nearHead: false);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
@@ -72,18 +76,23 @@ public partial class Hostler
                 isAutoShoot = false;
                 Bullettime = true;
                 if (IsMissionMode) duck.HeadShot = true;
+                // The hit and the head shot count when the bullet lands (the duck may be gone by then).
+                duck.FarHeadShot = true;
                 Duck? flight = duck.GetComponent<Duck>();
                 if (flight is not null) flight.enabled = false;
-                gun.ShootGun(hit.collider.bounds.center, duck);
+                // The play layer goes first: with the bullet view off the shot lands inside ShootGun and brings it back.
                 Ui.Hide(CanvasUI);
                 HideSettingsForBulletTime();
+                gun.ShootGun(hit.collider.bounds.center, duck);
             }
             else
             {
                 // A near head hit, a body hit, or a far head hit the gun will not fire (reloading,
                 // empty, mission budget used): the duck dies at once, as a body shot.
                 PlayShotSound(gun);
+                int fired = gun.ShotsFired;
                 gun.BlackShot();
+                if (gun.ShotsFired != fired) Record?.Hit(nearHead: hit.collider.isTrigger);
                 FindObjectOfType<HitFeedback>()?.Hit();
                 duck.gotHit();
             }
@@ -142,6 +151,13 @@ public partial class Hostler
             FindObjectOfType<LevelManagement>()?.checkMission();
         if (ResultOpen) return;
         Ui.Show(CanvasUI);
+        // The hunt's last bullet has landed: out of ammo, as after any last shot, and no banner
+        // whose hide would take the panel's dim with it.
+        if (!IsMissionMode && Gun is { BulletLimtReached: true })
+        {
+            TargetDisplayPanel();
+            return;
+        }
         ShowHeadShotBanner();
     }
 

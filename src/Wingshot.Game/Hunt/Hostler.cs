@@ -101,7 +101,14 @@ public partial class Hostler : Behaviour
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();
+        if (mode >= (int)LevelType.FreeFire && mode <= (int)LevelType.Missions)
+            Record?.Begin((LevelType)mode, Maps.Length > 0 ? StoredChoice.Map(Maps.Length) : 0);
     }
+
+    private HuntRecord? record;
+
+    /// <summary>The hunt's record of shots, hits and bests (none in a scene built without one).</summary>
+    public HuntRecord? Record => record is not null && !record.IsDestroyed ? record : record = FindObjectOfType<HuntRecord>();
 
     /// <summary>Activates the stored map and weapon and takes that weapon's gun.</summary>
     public void PresetGun()
@@ -111,13 +118,13 @@ public partial class Hostler : Behaviour
 
         if (Guns.Length == 0)
         {
-            Debug.Log("This hunt scene has no guns; shooting is off.");
+            Debug.LogWarning("This hunt scene has no guns; shooting is off.");
             return;
         }
         int weapon = StoredChoice.Weapon(Guns.Length);
         if (Guns[weapon] is null)
         {
-            Debug.Log($"Weapon {weapon} has no gun in this scene; using weapon 0.");
+            Debug.LogWarning($"Weapon {weapon} has no gun in this scene; using weapon 0.");
             weapon = 0;
         }
         if (weapon < AllGuns.Length) Ui.Show(AllGuns[weapon]);
@@ -127,14 +134,20 @@ public partial class Hostler : Behaviour
         RefreshModeText();
         if (Gun.isAutoReload) Ui.Hide(ReloadButton);
         FireRate = Gun.FireRate;
-        if (!(FireRate > 0f)) Debug.Log($"{Gun.name} has a fire rate of {FireRate}; it fires without a pause.");
+        if (!(FireRate > 0f)) Debug.LogWarning($"{Gun.name} has a fire rate of {FireRate}; it fires without a pause.");
     }
 
     protected override void Update()
     {
         CheckCrossHair();
-        if (Gun is not null && Gun.Burst && isAutoShoot) EnableShoot();
+        // Held fire: every shot due since the last frame fires (a slow frame can hold several),
+        // one a frame for a gun with no rate.
+        int most = FireRate > 0f ? MaxHeldShotsPerFrame : 1;
+        for (int i = 0; i < most && Gun is { Burst: true } && isAutoShoot; i++)
+            if (!EnableShoot()) break;
     }
+
+    private const int MaxHeldShotsPerFrame = 32;
 
     // Green over a duck, red anywhere else.
     private void CheckCrossHair()

@@ -10,24 +10,31 @@ namespace Wingshot.Game.Hunt;
 /// </summary>
 public class PauseMenu : Behaviour
 {
-    public static PauseMenu? current;
+    public static PauseMenu? current { get => GameSlot<PauseMenu>.Value; set => GameSlot<PauseMenu>.Value = value; }
 
     public GameObject? Panel;
 
     /// <summary>Play is stopped (by the menu or by the settings panel).</summary>
     public bool IsPaused;
 
-    /// <summary>Stopped only for the settings panel: closing it resumes.</summary>
+    /// <summary>Stopped only for a panel over play (the settings, the play timer's): closing it resumes.</summary>
     public bool ForSettings;
 
+    // A panel that holds play for as long as it is up (the play timer's): RESUME under it leaves
+    // play held, and only its own close lets play go on.
+    private GameObject? holder;
+
     private bool hadFocus = true;
+
+    // The menu's one hold on the game's clock while play is stopped.
+    private ClockHold? pause;
 
     protected override void Awake() => current = this;
 
     protected override void OnDestroy()
     {
         if (current == this) current = null;
-        if (IsPaused) Time.paused = false;
+        LetGo();
     }
 
     protected override void Update()
@@ -38,12 +45,12 @@ public class PauseMenu : Behaviour
 
         KeyCode key = BoundKeys.Pause;
         bool asked = (Input.GetKeyDown(key) && !Input.modifierHeld)
-            || Input.GetPadButtonDown(PadButton.Start);
+            || Input.GetPadButtonDown(BoundKeys.PadOf(GameAction.Pause));
         if (!asked) return;
         // A video or its loading layer over everything: the key waits for its close control.
         if (ModalLayer.AnyUpOver(PausePanel.CanvasOrder) && !IsPaused) return;
         Input.Use(key);
-        Input.Use(PadButton.Start);
+        Input.Use(BoundKeys.PadOf(GameAction.Pause));
         if (IsPaused && !ForSettings) Resume();
         else Pause();
     }
@@ -60,9 +67,15 @@ public class PauseMenu : Behaviour
     public void Resume()
     {
         if (!IsPaused) return;
-        IsPaused = false;
+        if (holder is { activeInHierarchy: true })
+        {
+            ForSettings = true;
+            Ui.Hide(Panel);
+            return;
+        }
+        holder = null;
         ForSettings = false;
-        Time.paused = false;
+        LetGo();
         Ui.Hide(Panel);
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         Debug.Log("Hunt resumed.");
@@ -74,8 +87,7 @@ public class PauseMenu : Behaviour
     /// <summary>The menu's HOME: the hunt's way home.</summary>
     public void Home()
     {
-        IsPaused = false;
-        Time.paused = false;
+        LetGo();
         DuckManager? ducks = FindObjectOfType<DuckManager>();
         if (ducks is not null) ducks.BackToHome();
         else SceneManager.LoadScene(SceneNames.Home);
@@ -96,12 +108,37 @@ public class PauseMenu : Behaviour
         if (IsPaused && ForSettings) Resume();
     }
 
+    /// <summary>A panel that stops play while it is up (the play timer's) opened over the hunt.</summary>
+    public void HoldFor(GameObject? panel, string why)
+    {
+        holder = panel;
+        if (IsPaused) return;
+        Debug.Log(why);
+        Hold();
+        ForSettings = true;
+    }
+
+    /// <summary>That panel closed: play goes on unless the menu is up.</summary>
+    public void HolderClosed(GameObject? panel)
+    {
+        if (holder != panel) return;
+        holder = null;
+        if (IsPaused && ForSettings) Resume();
+    }
+
     private void Hold()
     {
         IsPaused = true;
-        Time.paused = true;
+        pause ??= Time.Pause();
         // Fire held as the pause came is let go: resuming does not go on shooting.
         Hostler? hunt = FindObjectOfType<Hostler>();
         if (hunt is not null) hunt.AutoShoot(false);
+    }
+
+    private void LetGo()
+    {
+        IsPaused = false;
+        pause?.Dispose();
+        pause = null;
     }
 }

@@ -10,6 +10,7 @@ public partial class SoloGun
         BulletCount++;
         TotalBulletUsed++;
         ShotsFired++;
+        Host?.Record?.Shot();
         if (MagLevel < BulletCount) return;
 
         if (Host is { IsMissionMode: true }) ReloadCount = TargetBullets - TotalBulletUsed;
@@ -49,6 +50,7 @@ public partial class SoloGun
         if (!allowed || BulletLoading) return;
 
         BulletLoading = true;
+        ReloadStarted = Time.time;
         if (GunAnimation is not null)
         {
             GunAnimation.SetTrigger(ReloadTrigger);
@@ -61,9 +63,16 @@ public partial class SoloGun
         }
     }
 
+    /// <summary>Game time the reload under way began.</summary>
+    public float ReloadStarted;
+
+    /// <summary>How far the reload under way has gone, 0 to 1 (its length is the animation's, in game time).</summary>
+    public float ReloadProgress => BulletLoading && AnimationSpeed > 0f ? Mathf.Clamp01((Time.time - ReloadStarted) / AnimationSpeed) : 0f;
+
     /// <summary>Starts the reload animation and its completion without any check.</summary>
     public void Autoreloading()
     {
+        ReloadStarted = Time.time;
         GunAnimation?.SetTrigger(ReloadTrigger);
         SoundManager.Instance?.Playonce(SoundManager.ReloadClip);
         Invoke(nameof(ReloadAmmo), AnimationSpeed);
@@ -104,6 +113,19 @@ public partial class SoloGun
         BulletsAdded = loaded;
         if (h.GunId < 3 && r <= m && r >= 1) OnLastMag = true;
         FreeMagazine();
+    }
+
+    /// <summary>
+    /// The icons of the magazine the gun starts with: as many as it will fire from it, the
+    /// magazine or the hunt's bullets if fewer (a budget of 0 has no end). Called again when a
+    /// picked level brings its own budget before the first shot.
+    /// </summary>
+    public void ShowFirstMagazine()
+    {
+        int loaded = Math.Min(IconCount, MagLevel);
+        if (TargetBullets > 0) loaded = Math.Min(loaded, Math.Max(0, TargetBullets - TotalBulletUsed));
+        HideAllIcons();
+        ShowIcons(0, loaded);
     }
 
     // A completed reload: the magazine again allows its full count of shots.

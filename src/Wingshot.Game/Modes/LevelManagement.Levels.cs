@@ -7,7 +7,8 @@ namespace Wingshot.Game.Modes;
 public partial class LevelManagement
 {
     public const string LevelPrefix = "LEVEL ";
-    public const string DucksToShoot = "Ducks To Shoot - ";
+    /// <summary>The brief's first goal line: "Shoot 3 ducks".</summary>
+    public static string DucksToShoot(int count) => "Shoot " + Ui.Num(count) + (count == 1 ? " duck" : " ducks");
 
     private readonly StringBuilder text = new();
 
@@ -31,7 +32,10 @@ public partial class LevelManagement
         }
 
         int slot = PlayerPrefs.GetInt(SaveKeys.MID, 0);
-        Debug.Log("MissionCompleted---Check-" + Ui.Num(slot));
+        Debug.LogDebug("MissionCompleted---Check-" + Ui.Num(slot));
+        int? retry = RetrySlotOnStart;
+        RetrySlotOnStart = null;
+        if (retry is int again && again >= 0 && again <= done && again < DuckMissions.Length) slot = again;
         slot = PlayableSlot(slot, done);
         RefreshLevelButtons(slot);
         if (slot < 0) return;
@@ -56,7 +60,7 @@ public partial class LevelManagement
         int count = DuckMissions.Length;
         if (count == 0)
         {
-            Debug.Log("This mission scene has no levels; nothing is set up.");
+            Debug.LogWarning("This mission scene has no levels; nothing is set up.");
             return -1;
         }
         if (slot >= count && done >= count)
@@ -81,7 +85,7 @@ public partial class LevelManagement
     {
         if (MissionID < 0 || MissionID >= DuckMissions.Length)
         {
-            Debug.Log($"Level slot {MissionID} is not one of the {DuckMissions.Length} mission levels; the pick is ignored.");
+            Debug.LogWarning($"Level slot {MissionID} is not one of the {DuckMissions.Length} mission levels; the pick is ignored.");
             return;
         }
         if (MissionID > CompletedLevels())
@@ -105,7 +109,11 @@ public partial class LevelManagement
 
         // The gun took the first level's bullets on its first frame; the picked level brings its own.
         SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
-        if (gun is not null && gun.TotalBulletUsed == 0) gun.TargetBullets = CurBulletsGiven;
+        if (gun is not null && gun.TotalBulletUsed == 0)
+        {
+            gun.TargetBullets = CurBulletsGiven;
+            gun.ShowFirstMagazine();
+        }
 
         Ui.Hide(LevelListPanel);
         FindObjectOfType<Hostler>()?.CloseTargetPanel();
@@ -125,7 +133,7 @@ public partial class LevelManagement
             int code = (int)g.missionCategory;
             if (code < 0 || code >= GoalKinds)
             {
-                Debug.Log($"Level {Ui.Num(level.MissionID)} goal {i + 1} has no goal kind {code}; it is left out.");
+                Debug.LogWarning($"Level {Ui.Num(level.MissionID)} goal {i + 1} has no goal kind {code}; it is left out.");
                 continue;
             }
             // The goal kind is kept and compared by its own name; the player reads its display name.
@@ -134,7 +142,7 @@ public partial class LevelManagement
             Append(MissionTypeTxt, shown + "\n");
             MissionTargetID.Add(code);
             MissionTarget.Add(g.Target);
-            if (i == 0) Append(MissionTargetTxt, DucksToShoot + Ui.Num(g.Target) + "\n");
+            if (i == 0) Append(MissionTargetTxt, DucksToShoot(g.Target) + "\n");
             else if (NamesExtraGoal(i, CurMissionID, fromList)) Append(MissionTargetTxt, shown);
             MissionComplete.Add(g.isCompleted);
         }

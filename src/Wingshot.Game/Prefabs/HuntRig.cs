@@ -15,6 +15,7 @@ public static class HuntRig
         public GameObject GunCamera = null!;
         public HuntUi Ui = null!;
         public PauseMenu Pause = null!;
+        public HuntRecord Record = null!;
     }
 
     /// <summary>Degrees below the horizon the view starts at (the far shore and the water).</summary>
@@ -53,6 +54,7 @@ public static class HuntRig
         var controller = new GameObject("Hostler");
         Hostler hunt = controller.AddComponent<Hostler>();
         parts.Hunt = hunt;
+        parts.Record = controller.AddComponent<HuntRecord>();
         hunt.GunRange = gunRange;
 
         int count = WeaponTable.Count;
@@ -67,10 +69,28 @@ public static class HuntRig
 
         Wire(hunt, camGo, ui, mode);
         controller.AddComponent<FireControl>().Hunt = hunt;
+        controller.AddComponent<BulletCam>().Hunt = hunt;
         controller.AddComponent<PadControl>().Hunt = hunt;
         controller.AddComponent<AimCapture>();
         parts.Pause = PausePanel.Build();
+        StatsBlocks(parts, mode);
         return parts;
+    }
+
+    /// <summary>Where the pause menu's stats block starts above its bottom edge (no buttons run along it).</summary>
+    public const float PauseStatsAbove = 36f;
+
+    // The hunter's record on every panel that ends a hunt of this mode (out of ammunition outside
+    // missions, the round's result, a mission's success and failure), and on the pause menu.
+    private static void StatsBlocks(Parts parts, LevelType mode)
+    {
+        HuntUi ui = parts.Ui;
+        var panels = mode == LevelType.Missions
+            ? new[] { ui.MissionSucessPanel, ui.MissionFailedPanel }
+            : mode == LevelType.RapidHunt ? new[] { ui.TargetPanel, ui.TimeMissionPanel } : new[] { ui.TargetPanel };
+        foreach (GameObject panel in panels) HuntStatsBlock.Place(panel).Record = parts.Record;
+        Transform? pause = parts.Pause.Panel?.transform.Find("PausePanel");
+        if (pause is not null) HuntStatsBlock.Place(pause.gameObject, PauseStatsAbove, growDown: true).Record = parts.Record;
     }
 
     private static void Wire(Hostler hunt, GameObject cam, HuntUi ui, LevelType mode)
@@ -127,6 +147,7 @@ public static class HuntRig
         look.ReloadButton = ui.ReloadButton;
         look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
         look.Hint = ui.ControlsTxt;
+        look.ReloadBar = ui.ReloadBar;
         look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
 
         if (mode == LevelType.Missions)

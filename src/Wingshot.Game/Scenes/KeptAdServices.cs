@@ -20,25 +20,26 @@ public static class KeptAdServices
     /// <summary>Promotion timer panel shown in hunts after this many seconds of hunting.</summary>
     public const float PlayTimeLimit = 240f;
 
-    /// <summary>Tests of other screens turn the kept ad services off to use stand-ins of their own.</summary>
-    internal static bool Disabled { get; set; }
-
-    /// <summary>Builds the services once, from a scene builder (which holds Awake back until they are wired).</summary>
+    /// <summary>
+    /// Builds each service once per game, from a scene builder (which holds Awake back until they
+    /// are wired): one already live (made by an earlier scene, or a test's stand-in) is kept.
+    /// </summary>
     public static void Ensure()
     {
-        if (Disabled) return;
-        if (AdmobHandler.instance is { IsDestroyed: false }) return;
-
-        // The host installs the ad network; one that plays its videos in the game gets the overlay.
-        VideoOverlay overlay = VideoOverlay.Build();
-        if (MobileAds.Sdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
-
         GameSettings settings = GameSettings.current;
-        BuildVideoService(settings);
-        BuildPolicy(settings);
-        BuildPromotion(settings);
-        LinkNotice.Build();
+        if (!Live(AdmobHandler.instance))
+        {
+            // The host installs the ad network; one that plays its videos in the game gets the overlay.
+            VideoOverlay overlay = VideoOverlay.Build();
+            if (MobileAds.Sdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
+            BuildVideoService(settings);
+        }
+        if (!Live(AdPolicy.instance)) BuildPolicy(settings);
+        if (!Live(OurGames.instance)) BuildPromotion(settings);
+        if (!Live(LinkNotice.instance)) LinkNotice.Build();
     }
+
+    private static bool Live(Behaviour? service) => service is { IsDestroyed: false };
 
     private static void BuildVideoService(GameSettings settings)
     {
@@ -118,6 +119,8 @@ public static class KeptAdServices
         policy.PrivacyLinkBtn = web.gameObject;
         Button close = UiKit.Button("PrivacyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(220f, 44f), new Vector2(320f, 88f), Palette.Primary, KeyCode.Return, 32);
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePrivacyPolicy));
+        // Escape backs out of it as out of every panel (Enter and Space close it too).
+        close.isBack = true;
         layer.AddComponent<PanelKeys>().DefaultButton = close;
         policy.PrivacyCloseBtn = close.GetComponent<RectTransform>();
         policy.PrivacyCloseBeside = policy.PrivacyCloseBtn!.anchoredPosition;
@@ -159,7 +162,7 @@ public static class KeptAdServices
         Image img = UiKit.Box(name + "Img", p, UiKit.Center, new Vector2(0f, 0f), picture, Color.white);
         img.preserveAspect = true;
 
-        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, BoundKeys.Main, 38);
+        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, BoundKeys.Main, 38).Bound(GameAction.Main);
         install.onClick.AddBinding(games, nameof(OurGames.OnInstallButtonClick));
         Button close = UiKit.Button("PromoCloseBtn", p, "X", UiKit.TopRight, new Vector2(-24f, -18f), new Vector2(72f, 72f), Palette.Secondary, KeyCode.Backspace, 36);
         close.isBack = true;

@@ -14,12 +14,7 @@ public static class PracticeScene
         // The range shoots as the free hunt does (magazine, reloads, fire modes), with no budget.
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)LevelType.FreeFire);
 
-        int chosen = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
-        if (chosen < 0 || chosen >= MapArt.MapCount)
-        {
-            Debug.Log($"Stored map {chosen} is not one of the {MapArt.MapCount} maps; the range opens on map 0.");
-            chosen = 0;
-        }
+        int chosen = StoredChoice.Map(MapArt.MapCount);
         GameObject map = MapArt.Build(chosen);
         RippleField.Ensure();
 
@@ -32,6 +27,8 @@ public static class PracticeScene
         rig.Hunt.Maps = new GameObject[MapArt.MapCount];
         rig.Hunt.Maps[chosen] = map;
         foreach (SoloGun gun in rig.Hunt.Guns) gun.TargetBullets = int.MaxValue;
+        // The range keeps no records: its shots count only for its own line.
+        rig.Record.Kept = false;
 
         var show = FlightPathShow.Build(null, FlightPathShow.RangeDuck);
         show.name = "PracticeFlock";
@@ -52,6 +49,8 @@ public static class PracticeScene
         Image pill = UiKit.Box("PracticePill", c, UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(600f, 100f), Palette.Pill, 50f, true);
         UiKit.Label("PracticeTitle", pill.transform, "PRACTICE RANGE", UiKit.Center, new Vector2(0f, 14f), new Vector2(560f, 56f), 44, Palette.Ink, bold: true);
         UiKit.Label("PracticeSub", pill.transform, "no score, no coins: just you and the flock", UiKit.Center, new Vector2(0f, -28f), new Vector2(560f, 32f), 22, Palette.Muted);
+        Image statsPill = UiKit.Box("PracticeStatsPill", c, UiKit.TopLeft, new Vector2(40f, -152f), new Vector2(600f, 56f), Palette.Pill, 28f, true);
+        range.StatsTxt = UiKit.Label("PracticeStatsTxt", statsPill.transform, "SHOTS 0   HITS 0   ACCURACY -", UiKit.Center, Vector2.Zero, new Vector2(560f, 50f), 28, Palette.Ink, bold: true);
         range.HitTxt = UiKit.Label("PracticeHitTxt", c, "", UiKit.Center, new Vector2(0f, 90f), new Vector2(520f, 60f), 40, Palette.Accent, bold: true);
     }
 }

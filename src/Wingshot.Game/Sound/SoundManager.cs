@@ -8,7 +8,7 @@ namespace Wingshot.Game.Sound;
 /// </summary>
 public partial class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => GameSlot<SoundManager>.Value; set => GameSlot<SoundManager>.Value = value; }
 
     // Music tracks.
     public const int HomeMusic = 0;
@@ -29,6 +29,9 @@ public partial class SoundManager : Behaviour
     public GameObject? AdpolicyBtn;
     public Slider? MusicSlide;
     public Slider? SfxSlide;
+
+    /// <summary>The panel's tab strip and pages (GENERAL, CONTROLS, DISPLAY, ACCESS).</summary>
+    public SettingsTabs? Tabs;
 
     /// <summary>Entry 0: the panel's shown position; entry 1: its hidden position.</summary>
     public GameObject[] PanelPos = Array.Empty<GameObject>();
@@ -86,6 +89,7 @@ public partial class SoundManager : Behaviour
     {
         if (BlackBg is null || !BlackBg.activeSelf) return;
         Ui.Hide(BlackBg);
+        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
         if (SettingPanel is null || PanelPos.Length < 2) return;
         Tween.Stop(SettingPanel);
         SettingPanel.transform.position = PanelPos[1].transform.position;
@@ -104,7 +108,7 @@ public partial class SoundManager : Behaviour
         if (source is null) return;
         if (index < 0 || index >= table.Length || table[index] is null)
         {
-            Debug.Log($"SoundManager has no {what} {index}; nothing is played.");
+            Debug.LogWarning($"SoundManager has no {what} {index}; nothing is played.");
             return;
         }
         source.clip = table[index];
@@ -115,6 +119,8 @@ public partial class SoundManager : Behaviour
     public void OpenSettingPanel()
     {
         Ui.Show(BlackBg);
+        // HOME leads home from a hunt; on the home screen there is nowhere to go back to.
+        HomeBtn?.SetActive(SceneManager.GetActiveScene().name != SceneNames.Home);
         Playonce(ClickClip);
         PauseMenu.current?.HoldForSettings();
         if (SettingPanel is not null && PanelPos.Length >= 2)
@@ -124,6 +130,7 @@ public partial class SoundManager : Behaviour
     public void CloseSettingPanel()
     {
         Ui.Hide(BlackBg);
+        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
         if (SettingPanel is not null && PanelPos.Length >= 2)
             SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime, realTime: true);
         PauseMenu.current?.SettingsClosed();

@@ -43,11 +43,11 @@ public class WaterFloat : Behaviour
         body = GetComponent<Rigidbody>();
         if (body is null)
         {
-            Debug.Log($"WaterFloat on {name}: no rigid body to float; switched off.");
+            Debug.LogWarning($"WaterFloat on {name}: no rigid body to float; switched off.");
             enabled = false;
             return;
         }
-        if (Surface is null) Debug.Log($"WaterFloat on {name}: no wave surface in the scene; it floats on still water at height 0.");
+        if (Surface is null) Debug.LogWarning($"WaterFloat on {name}: no wave surface in the scene; it floats on still water at height 0.");
         body.useGravity = false;
 
         WaterLinePoints.Clear();
@@ -100,6 +100,8 @@ public class WaterFloat : Behaviour
                 // The lift follows the water as it rises and falls, along the body's own up.
                 t.position += t.up * (0.9f * delta);
             }
+            // The pull is for where the body is now, after the lift or the glue moved it.
+            center = Center;
         }
         rb.AddForce(pull * Math.Clamp(MathF.Abs(WaterLine - center.Y), 0f, 1f));
 

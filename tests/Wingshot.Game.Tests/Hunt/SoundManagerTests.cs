@@ -1,4 +1,5 @@
 using Wingshot.Engine;
+using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 
@@ -90,7 +91,9 @@ public class SoundManagerTests
         Assert.Equal(0.4f, first.MusicVolume);
         Assert.Single(f.Host.FindAll<SoundManager>());
 
+        // The service belongs to its game: the next game starts without it.
         f.Dispose();
+        using var next = new TestHost();
         Assert.Null(SoundManager.Instance);
     }
 
@@ -133,7 +136,7 @@ public class SoundManagerTests
         using var host = new Wingshot.Engine.Testing.TestHost();
         host.Runtime.DataPath = dataPath;
         Wingshot.Game.Scenes.KeptServices.Ensure();
-        Text about = SoundManager.Instance!.SettingPanel!.transform.Find("AboutTxt")!.GetComponent<Text>()!;
+        Text about = System.Linq.Enumerable.Single(SoundManager.Instance!.Tabs!.Page(Wingshot.Game.Prefabs.SettingsTab.General).GetComponentsInChildren<Text>(true), t => t.name == "AboutTxt");
         string[] lines = about.text.Split('\n');
         Assert.Equal($"Wingshot {GameVersion.Text}", lines[0]);
         Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);

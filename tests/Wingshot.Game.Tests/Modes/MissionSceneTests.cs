@@ -78,7 +78,7 @@ public class MissionSceneTests
             Assert.True(hunt.TargetPanel!.activeSelf);
             Assert.Equal("LEVEL 1", host.Label("LevelIDtxt"));
             Assert.Equal("Ducks shot\n", host.Label("MissionTypeTxt"));
-            Assert.Equal("Ducks To Shoot - 3\n", host.Label("MissionTargetTxt"));
+            Assert.Equal("Shoot 3 ducks\n", host.Label("MissionTargetTxt"));
             Assert.Equal("20", host.Label("BulletGivenTxt"));
             Assert.Equal("20", host.Label("BulletTxt"));
             Assert.Equal(20, hunt.Gun!.TargetBullets);
@@ -297,6 +297,44 @@ public class MissionSceneTests
     }
 
     [Theory]
+    // how the replayed level 2 ends, the button taken, the level set up next
+    [InlineData("failed", "RetryButton", 2)]
+    [InlineData("wrong shot", "RetryButton", 2)]
+    [InlineData("complete", "NextButton", 6)]
+    public void After_a_replayed_level_retry_replays_it_and_next_goes_to_the_next_new_level(string end, string button, int next)
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, 5);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, 5);
+        });
+        try
+        {
+            host.Click("LevelsButton");
+            host.Click("Level2Button");
+            Hostler hunt = host.Find<Hostler>()!;
+            switch (end)
+            {
+                case "failed": hunt.MissionFailed(); break;
+                case "wrong shot": hunt.AvoidBirdBeenShot(); break;
+                case "complete": hunt.MissionCompleteopenPanel(); break;
+            }
+            host.Step();
+            host.Click(button);
+            host.Step(2);
+
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Assert.Equal(next, lm.CurMissionID);
+            Assert.Equal("LEVEL " + next, host.Label("LevelIDtxt"));
+            Assert.Equal(lm.DuckMissions[next - 1].TotalAmmo, host.Find<Hostler>()!.Gun!.TargetBullets);
+            // A retry goes straight back into play; a new level is briefed first.
+            Assert.Equal(end == "complete", host.Find<Hostler>()!.TargetPanel!.activeSelf);
+            Assert.Equal(5, PlayerPrefs.GetInt(SaveKeys.MID, 0));
+        }
+        finally { Close(host); }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Automatic_reloading_by_video(bool rewarded)
@@ -319,6 +357,31 @@ public class MissionSceneTests
             Assert.False(lm.AutoReloadPanel.activeSelf);
             Assert.Equal(0, ads.onRewarded.Count);
             Assert.Equal(0, ads.onRewardFailed.Count);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void The_auto_reload_offer_after_a_level_pick_holds_fire_until_it_is_answered()
+    {
+        TestHost host = Mission(ads: true);
+        try
+        {
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Hostler hunt = host.Find<Hostler>()!;
+            host.Click("LevelsButton");
+            host.Click("Level1Button");
+            Assert.True(lm.AutoReloadPanel!.activeSelf);
+            float cx = host.Runtime.ScreenWidth * 0.5f, cy = host.Runtime.ScreenHeight * 0.5f;
+
+            host.ClickAt(cx, cy * 1.8f); // the sky above the offer
+            host.PressKey(Prefabs.BoundKeys.Fire);
+            Assert.Equal(0, hunt.Gun!.ShotsFired);
+
+            host.Click("NoThanksButton");
+            Assert.False(lm.AutoReloadPanel.activeSelf);
+            host.ClickAt(cx, cy * 1.8f);
+            Assert.Equal(1, hunt.Gun.ShotsFired);
         }
         finally { Close(host); }
     }
