@@ -45,7 +45,7 @@ internal static class DesktopBench
         Runtime runtime = host.Runtime;
         int savedMap = runtime.Prefs.GetInt(MapKey, 0);
 
-        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame)");
+        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5} {"triangles",10}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame)");
         try
         {
             foreach (Screen s in screens)
@@ -114,7 +114,7 @@ internal static class DesktopBench
         }
         string shares = Shares(host);
         double perFrame = gameFrames == 0 ? 0 : allocated / (double)gameFrames;
-        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {perFrame,8:0.0} {shares}  (game/bare rounds {Span(ratio)})");
+        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {perFrame,8:0.0} {shares} {host.Renderer?.Triangles ?? 0,10}  (game/bare rounds {Span(ratio)})");
     }
 
     /// <summary>Shares of the frame per pass, from one round in which every pass waits for the driver to draw it.</summary>

@@ -31,17 +31,24 @@ public class RenderedFrameAllocationTests
             var (code, log) = GameProcess.RunUnderXvfb(
                 new[] { "--scene", scene, "--frames", "900", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 240_000);
             Assert.Equal(0, code);
-            MatchCollection m = Regex.Matches(log, @"(\d+) bytes allocated a frame");
+            // Each three-second window: frames per second, and bytes a frame.
+            MatchCollection m = Regex.Matches(log, @"Frames: ([\d.]+) fps, ([\d.]+) ms a frame[^;]*;[^\n]*? (\d+) bytes allocated a frame");
             Assert.True(m.Count >= 2, "fewer than two frame-log windows: " + log[^System.Math.Min(log.Length, 2000)..]);
             output.WriteLine(string.Join(" | ", Lines(m)));
-            // The first window holds the scene's own start. After it, what --verbose itself writes (the
-            // frames-per-second line every five seconds, debug chatter) is all a window may hold: about a
-            // byte a frame, and a window with a one-off (the lake's rings growing to a new block) stays small.
-            var steady = new List<long>();
-            for (int i = 1; i < m.Count; i++) steady.Add(long.Parse(m[i].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
-            steady.Sort();
-            Assert.InRange(steady[steady.Count / 2], 0, 2);
-            Assert.InRange(steady[^1], 0, 96);
+            // The first window holds the scene's own start. After it, a window holds what --verbose itself
+            // writes (the frames-per-second line every five seconds, debug chatter: a few hundred bytes,
+            // spread over however many frames a loaded machine draws) and now and then a one-off (the
+            // lake's rings growing into a new block). A frame's own work allocates nothing.
+            var windows = new List<double>();
+            for (int i = 1; i < m.Count; i++)
+            {
+                double fps = double.Parse(m[i].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                long perFrame = long.Parse(m[i].Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+                windows.Add(perFrame * fps * 3.0);
+            }
+            windows.Sort();
+            Assert.InRange(windows[windows.Count / 2], 0, 2048);
+            Assert.InRange(windows[^1], 0, 16384);
         }
         finally
         {
@@ -51,6 +58,6 @@ public class RenderedFrameAllocationTests
 
     private static IEnumerable<string> Lines(MatchCollection m)
     {
-        foreach (Match x in m) yield return x.Value;
+        foreach (Match x in m) yield return $"{x.Groups[1].Value} fps, {x.Groups[3].Value} B a frame";
     }
 }
