@@ -127,7 +127,7 @@ public sealed class RenderFrame
     public static float DetailScale(float fieldOfView)
     {
         float half = Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f);
-        return MathF.Tan(half) / MathF.Tan(MathF.PI / 6f);
+        return Mathf.Tan(half) / Mathf.Tan(MathF.PI / 6f);
     }
 
     private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
