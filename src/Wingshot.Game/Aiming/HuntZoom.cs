@@ -45,7 +45,7 @@ public class HuntZoom : Behaviour
     {
         float target = Held ? ZoomOf(Hunt!.GunId) : 1f;
         // Eased on real time, so it moves the same in bullet time and at any frame rate.
-        float k = 1f - MathF.Exp(-Time.unscaledDeltaTime / Ease);
+        float k = 1f - Mathf.Exp(-Time.unscaledDeltaTime / Ease);
         Factor += (target - Factor) * k;
         if (MathF.Abs(Factor - target) < 0.002f) Factor = target;
         Input.gyro.lookScale = 1f / Factor;
