@@ -42,6 +42,7 @@ public class FloorTests
         "Content.Weapons -> Home.WeaponData",
         "Content.Weapons -> Hunt.WeaponSpec",
         "Content.Weapons -> Hunt.WeaponTable",
+        "Flock.FlockCrowd -> Hunt.DuckManager",
         "Flock.PracticeRange -> Hunt.HuntRecord",
         "Flock.PracticeRange -> Hunt.HuntStatsView",
         "Flock.PracticeRange -> Prefabs.Palette",
