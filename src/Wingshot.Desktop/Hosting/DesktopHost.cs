@@ -400,7 +400,9 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
-            pacer!.Wait();
+            long spun = pacer!.SpinTicks;
+            pacer.Wait();
+            timings.PacerSpin(pacer.SpinTicks - spun);
             timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
