@@ -60,6 +60,9 @@ public static partial class HomeScene
         rt.sizeDelta = new Vector2(0f, height);
     }
 
+    /// <summary>The backdrop camera's top-to-bottom angle in a 16:9 window.</summary>
+    public const float BackdropFieldOfView = 55f;
+
     /// <summary>The stored map seen from the hunter's stand, under its own sky and sun.</summary>
     private static void Backdrop()
     {
@@ -73,7 +76,9 @@ public static partial class HomeScene
         Transform? stand = map.transform.Find("PlayerStand");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.position = (stand?.position ?? Vector3.Zero) + new Vector3(0f, MapArt.EyeHeight + 0.6f, 0f);
-        CameraKit.Add(camGo, 55f, 0.1f, 900f, Layers.WorldMask);
+        CameraKit.Add(camGo, BackdropFieldOfView, 0.1f, 900f, Layers.WorldMask);
+        // The backdrop keeps its 16:9 width at any window shape: a tall window sees more sky and water.
+        camGo.AddComponent<ViewAngle>().fixedHorizontal = DisplaySettings.HorizontalFor(BackdropFieldOfView, 16f / 9f);
         camGo.AddComponent<BackdropDrift>();
     }
 
