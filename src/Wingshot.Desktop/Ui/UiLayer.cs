@@ -36,6 +36,7 @@ internal sealed class UiLayer : IDisposable
     private bool[] tiles = Array.Empty<bool>();
     private int tilesX, tilesY;
     private long frame;
+    private float lastTextScale = 1f;
 
     public UiLayer(UiPainter painter, LogBook log)
     {
@@ -70,6 +71,12 @@ internal sealed class UiLayer : IDisposable
             return;
         }
         frame++;
+        // Larger text switched: every label changes size, which no element's fingerprint holds.
+        if (painter.TextScale != lastTextScale)
+        {
+            lastTextScale = painter.TextScale;
+            painted = false;
+        }
         UiTree tree = painter.Tree;
         int count = tree.Count;
         Fingerprint(runtime, tree, count);

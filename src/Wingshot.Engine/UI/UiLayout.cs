@@ -12,10 +12,20 @@ namespace Wingshot.Engine;
 /// </summary>
 public static class UiLayout
 {
+    /// <summary>The player's interface scale (1 = the layout's own size); every canvas grows or shrinks by it.</summary>
+    public static float InterfaceScale
+    {
+        get
+        {
+            Runtime? rt = Runtime.Current;
+            return rt is null ? 1f : Math.Clamp(rt.Settings.Display.InterfaceScale, DisplaySettings.MinInterfaceScale, DisplaySettings.MaxInterfaceScale) / 100f;
+        }
+    }
+
     public static float ScaleFor(Vector2 reference, int screenWidth, int screenHeight)
     {
         float rw = reference.X > 1f ? reference.X : 1920f, rh = reference.Y > 1f ? reference.Y : 1080f;
-        float s = MathF.Min(Math.Max(1, screenWidth) / rw, Math.Max(1, screenHeight) / rh);
+        float s = MathF.Min(Math.Max(1, screenWidth) / rw, Math.Max(1, screenHeight) / rh) * InterfaceScale;
         return s > 0f && float.IsFinite(s) ? s : 1f;
     }
 
@@ -78,6 +88,12 @@ public static class UiLayout
         local = new UiRect(min.X, min.Y, size.X, size.Y);
         Vector3 ls = t.localScale;
         Vector2 s = new(ls.X, ls.Y);
+        if (rt.keepInside)
+        {
+            float m = 2f * RectTransform.KeepInsideMargin;
+            float fit = MathF.Min(1f, MathF.Min((pSize.X - m) / MathF.Max(1f, MathF.Abs(size.X * s.X)), (pSize.Y - m) / MathF.Max(1f, MathF.Abs(size.Y * s.Y))));
+            if (fit > 0f && fit < 1f) s *= fit;
+        }
         map = new Mapping(parentMap.Offset + parentMap.Scale * (pivotPos - s * pivotPos), parentMap.Scale * s);
     }
 
