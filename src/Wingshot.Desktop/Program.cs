@@ -94,9 +94,10 @@ public static class Program
             if (result.GetValue(dataDir) is { } d) o.DataDir = Path.GetFullPath(d);
             if (result.GetValue(scene) is { } s) o.Scene = s.Trim();
             if (result.GetValue(size) is { } sz && DesktopOptions.TryParseSize(sz, out int w, out int h)) { o.Width = w; o.Height = h; }
-            if (o.Script is not null && !File.Exists(o.Script))
+            // Only a file of a sane size: a FIFO would hang the start, a device feed it without end.
+            if (o.Script is not null && Wingshot.Engine.InputScript.FileProblem(o.Script) is { } scriptProblem)
             {
-                Console.Error.WriteLine($"Script file '{o.Script}' does not exist.");
+                Console.Error.WriteLine(scriptProblem);
                 return 2;
             }
             return o.Bench ? DesktopBench.Run(o) : DesktopHost.Run(o);

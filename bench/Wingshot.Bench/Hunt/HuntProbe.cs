@@ -20,6 +20,7 @@ internal static class HuntProbe
             else counts.Add(a);
         }
         if (counts.Count == 0) counts.AddRange(new[] { "6", "1000" });
+        var perFrame = new System.Collections.Generic.List<(int Ducks, double Ms)>();
         foreach (string c in counts)
         {
             int ducks = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture);
@@ -34,6 +35,7 @@ internal static class HuntProbe
             using var types = new AllocationTypes { Recording = true };
             Wingshot.Engine.PhysicsWorld physics = scene.Runtime.GetSystem<Wingshot.Engine.PhysicsWorld>();
             int reinserts = physics.TreeReinserts;
+            int linesBefore = scene.Runtime.Log.Lines.Count;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             scene.Step(frames);
@@ -42,7 +44,18 @@ internal static class HuntProbe
             types.Recording = false;
             lock (types.Bytes)
                 foreach (var (type, b) in types.Bytes) Console.WriteLine($"    sampled {type}: {b} B");
-            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, {(physics.TreeReinserts - reinserts) / (double)frames:0.0} tree re-inserts/frame, log lines {scene.Runtime.Log.Lines.Count}");
+            double ms = sw.Elapsed.TotalMilliseconds / frames;
+            perFrame.Add((ducks, ms));
+            var log = scene.Runtime.Log.Lines;
+            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {ms:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, {(physics.TreeReinserts - reinserts) / (double)frames:0.0} tree re-inserts/frame, {log.Count - linesBefore} log lines while measured");
+            for (int i = linesBefore; i < log.Count && i < linesBefore + 5; i++) Console.WriteLine($"    logged: {log[i]}");
+        }
+        // How the cost grows: each count against the one before it, whole frame and per duck.
+        for (int i = 1; i < perFrame.Count; i++)
+        {
+            var (d0, m0) = perFrame[i - 1];
+            var (d1, m1) = perFrame[i];
+            Console.WriteLine($"{d1} ducks against {d0}: {m1 / m0:0.00} x the frame, {m1 / d1 / (m0 / d0):0.00} x per duck");
         }
     }
 }

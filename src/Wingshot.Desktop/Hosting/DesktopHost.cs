@@ -177,7 +177,12 @@ internal sealed class DesktopHost : IDisposable
 
         if (options.Script is { } scriptPath)
         {
-            InputScript steps = InputScript.Load(scriptPath, log);
+            if (InputScript.TryLoad(scriptPath, log, out string? scriptProblem) is not { } steps)
+            {
+                Console.Error.WriteLine(scriptProblem);
+                log.Write(LogLevel.Error, scriptProblem!);
+                return 2;
+            }
             log.Write($"Playing {steps.Steps.Count} scripted steps from {scriptPath}");
             script = new ScriptPlayer(steps, runtime);
             script.Screenshot += (name, line) =>

@@ -181,8 +181,10 @@ internal sealed class Lifecycle
         for (int i = comps.Count - 1; i >= 0; i--) DestroyComponentNow(comps[i], detach: false);
         go.IsDestroyed = true;
         go.activeInHierarchy = false;
+        // Only a root is in its scene's list of roots: a child need not be looked for there.
+        bool root = go.transform.parent is null;
         go.transform.DetachForDestroy();
-        rt.Scenes.Forget(go);
+        if (root) rt.Scenes.Forget(go);
     }
 
     public void DestroyComponentNow(Component c, bool detach = true)
@@ -202,6 +204,7 @@ internal sealed class Lifecycle
 
     public void Compact()
     {
+        rt.Registry.Compact();
         Updates.Compact();
         LateUpdates.Compact();
         FixedUpdates.Compact();

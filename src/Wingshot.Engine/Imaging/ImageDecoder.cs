@@ -6,7 +6,8 @@ namespace Wingshot.Engine;
 /// <summary>
 /// Decodes downloaded or packaged pictures (PNG, JPEG, BMP, TGA, GIF's first frame ...) into RGBA32
 /// textures in managed code. The size is read from the header first, so a picture that claims to
-/// be huge is refused before any pixel memory is taken. Never throws on bad data.
+/// be huge, or more pixels than its bytes can hold, is refused before any pixel memory is taken.
+/// Never throws on bad data.
 /// </summary>
 public static class ImageDecoder
 {
@@ -46,6 +47,12 @@ public static class ImageDecoder
                 error = $"image is {w}x{h}, larger than the limit of {maxWidth}x{maxHeight}";
                 return false;
             }
+            // Memory for the pixels is only taken when the data can really hold them.
+            if (PictureBounds.Problem(data, w, h) is { } tooFew)
+            {
+                error = $"image says it is {w}x{h}, but {tooFew}";
+                return false;
+            }
 
             ImageResult result;
             using (var source = new ClampedMemoryStream(data))
@@ -63,7 +70,7 @@ public static class ImageDecoder
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The decoder reports damaged streams by throwing; any failure here means bad data.
-            error = $"image data is damaged ({e.Message})";
+            error = $"image data is damaged ({LogText.Clean(e.Message, 200)})";
             return false;
         }
     }

@@ -89,7 +89,10 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    /// <summary>Write one info line. Line breaks in the message are folded so that one call is one line.</summary>
+    /// <summary>
+    /// Write one info line. Line breaks in the message are folded so that one call is one line, and
+    /// other control characters are written as escapes.
+    /// </summary>
     public void Write(string message) => Write(LogLevel.Info, message);
 
     public void Write(LogLevel level, string message)
@@ -97,6 +100,8 @@ public sealed class LogBook : IDisposable
         if (level < MinimumLevel) return;
         if (message.Contains('\n') || message.Contains('\r'))
             message = message.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
+        // A NUL or an escape sequence from outside text never reaches the file or the terminal raw.
+        if (LogText.HasControl(message)) message = LogText.Clean(message, int.MaxValue);
         lock (gate) AddLocked(level, message);
     }
 

@@ -276,7 +276,7 @@ public sealed class HttpService : IDisposable
         catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
         }
-        log.Write(LogLevel.Warning, $"HTTP GET {uri}: the body's charset '{name}' is not supported; reading it as UTF-8.");
+        log.Write(LogLevel.Warning, $"HTTP GET {uri}: the body's charset '{LogText.Clean(name, 60)}' is not supported; reading it as UTF-8.");
         return Encoding.UTF8;
     }
 

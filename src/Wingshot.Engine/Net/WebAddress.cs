@@ -14,6 +14,12 @@ public static class WebAddress
             reason = "the address is empty";
             return false;
         }
+        // A NUL or line break would be carried into the request as it stands.
+        if (LogText.HasControl(text))
+        {
+            reason = "it contains control characters";
+            return false;
+        }
         if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed))
         {
             reason = "not an absolute address";

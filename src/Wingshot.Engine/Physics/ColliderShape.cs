@@ -19,7 +19,8 @@ internal sealed class ColliderShape : TransformedShape
     public readonly float Reach;
 
     // Static shapes around this one's tree box, for kinematic overlap checks (see PhysicsWorld.NearbyStatics).
-    public readonly System.Collections.Generic.List<ColliderShape> Near = new(4);
+    // Room for a duck flying along the reeds and trees from the start: a list that grows later allocates mid-hunt.
+    public readonly System.Collections.Generic.List<ColliderShape> Near = new(16);
     public Jitter2.Collision.TreeBox NearBox;
     public int NearEpoch = -1;
 

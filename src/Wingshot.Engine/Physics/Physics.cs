@@ -56,6 +56,14 @@ public static class Physics
 
     public static bool Linecast(Vector3 start, Vector3 end) => Linecast(start, end, out _);
 
+    /// <summary>True when a collider of the kind <paramref name="bodies"/> names lies between the two points.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, QueryBodies bodies)
+    {
+        if (World is { } w) return w.Linecast(start, end, out hit, QueryTriggerInteraction.UseGlobal, bodies);
+        hit = default;
+        return false;
+    }
+
     /// <summary>Colliders touching or inside the sphere (a new array each call; see the list overload).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius)
     {

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     // Cached delegates: no allocation per query.
     private static readonly DynamicTree.RayCastFilterPre SkipTriggers = static p => p is ColliderShape s && !s.Owner.isTrigger;
 
+    private static readonly DynamicTree.RayCastFilterPre StaticOnly = static p => p is ColliderShape s && s.Owner.Body?.Owner is null;
+    private static readonly DynamicTree.RayCastFilterPre StaticOnlySkipTriggers = static p => p is ColliderShape s && !s.Owner.isTrigger && s.Owner.Body?.Owner is null;
+
     // A ray that starts inside (or on) a collider does not hit it; the search goes on behind it.
     private static readonly DynamicTree.RayCastFilterPost SkipStartInside = static r => r.Lambda > 0f;
 
@@ -22,7 +25,7 @@ public sealed partial class PhysicsWorld
     /// direction, a non-finite origin, or a distance that is not positive finds nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, QueryBodies bodies = QueryBodies.All)
     {
         hit = default;
         if (disposed || !Vec3.IsFinite(origin) || !Vec3.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
@@ -32,7 +35,9 @@ public sealed partial class PhysicsWorld
 
         Vector3 dirN = direction / len;
         JVector o = JitterMath.ToJ(origin), d = JitterMath.ToJ(dirN);
-        DynamicTree.RayCastFilterPre? pre = HitsTriggers(triggers) ? null : SkipTriggers;
+        DynamicTree.RayCastFilterPre? pre = bodies == QueryBodies.StaticOnly
+            ? (HitsTriggers(triggers) ? StaticOnly : StaticOnlySkipTriggers)
+            : (HitsTriggers(triggers) ? null : SkipTriggers);
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
@@ -54,10 +59,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>True when a collider lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal,
+        QueryBodies bodies = QueryBodies.All)
     {
         Vector3 d = end - start;
-        return Raycast(start, d, out hit, d.Length(), triggers);
+        return Raycast(start, d, out hit, d.Length(), triggers, bodies);
     }
 
     /// <summary>

@@ -31,6 +31,16 @@ public enum QueryTriggerInteraction
     Collide,
 }
 
+/// <summary>Which colliders a query sees by what moves them.</summary>
+public enum QueryBodies
+{
+    /// <summary>Every collider.</summary>
+    All,
+
+    /// <summary>Only fixed scenery: colliders without a rigid body (a flock's own bodies are passed by without a test).</summary>
+    StaticOnly,
+}
+
 /// <summary>A half-line from an origin along a direction.</summary>
 public struct Ray
 {

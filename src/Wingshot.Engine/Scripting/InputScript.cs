@@ -70,7 +70,64 @@ public sealed class InputScript
 
     public IReadOnlyList<Step> Steps => steps;
 
-    public static InputScript Load(string path, LogBook log) => Parse(File.ReadAllLines(path), log, Path.GetFileName(path));
+    /// <summary>A recording of a long evening's play is a few megabytes; anything far bigger is not a script.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>Why the script at <paramref name="path"/> will not be read (missing, not a file, too large), else null.</summary>
+    public static string? FileProblem(string path) => FileProblem(path, out _);
+
+    private static string? FileProblem(string path, out string target)
+    {
+        target = path;
+        try
+        {
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+            EntryKind kind = FileKind.Of(target);
+            if (kind == EntryKind.Missing) return $"Script file '{path}' does not exist.";
+            if (kind != EntryKind.RegularFile) return $"Script file '{path}' is {FileKind.Describe(kind)}, not a file.";
+            long length = new FileInfo(target).Length;
+            return length > MaxFileBytes ? $"Script file '{path}' is too large ({length} bytes, at most {MaxFileBytes})." : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"Script file '{path}' cannot be read ({e.Message}).";
+        }
+    }
+
+    /// <summary>
+    /// Reads the script at <paramref name="path"/> (a link is followed: the player named it), or null with
+    /// the reason in <paramref name="problem"/>: only a regular file is opened, so a FIFO cannot hang the
+    /// start nor a device feed it without end, and it is read as a stream that stops at the size cap.
+    /// </summary>
+    public static InputScript? TryLoad(string path, LogBook log, out string? problem)
+    {
+        try
+        {
+            problem = FileProblem(path, out string target);
+            if (problem is not null) return null;
+            using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var lines = new List<string>();
+            long chars = 0;
+            using var reader = new StreamReader(stream);
+            while (reader.ReadLine() is { } line)
+            {
+                // The file may grow while it is read; the cap holds for what is read, not what was stat'ed.
+                chars += line.Length + 1;
+                if (chars > MaxFileBytes)
+                {
+                    problem = $"Script file '{path}' is too large (more than {MaxFileBytes} bytes).";
+                    return null;
+                }
+                lines.Add(line);
+            }
+            return Parse(lines, log, Path.GetFileName(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"Script file '{path}' cannot be read ({e.Message}).";
+            return null;
+        }
+    }
 
     public static InputScript Parse(IReadOnlyList<string> lines, LogBook log, string name = "script")
     {

@@ -132,6 +132,21 @@ public sealed record GameSettings
     {
         if (SettingsFile.ReadText(path, log) is not { } json) return settings;
 
+        // Whatever the file holds (a lone surrogate, a value no reader expects), the start goes on with
+        // the settings from before the file and one line saying why.
+        try
+        {
+            return ApplyJson(settings, json, path, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write(LogLevel.Warning, $"Settings file {path} cannot be read ({LogText.Clean(e.Message)}); using the built-in settings.");
+            return settings;
+        }
+    }
+
+    private static GameSettings ApplyJson(GameSettings settings, string json, string path, LogBook log)
+    {
         JsonDocument document;
         try
         {

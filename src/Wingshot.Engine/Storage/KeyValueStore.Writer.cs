@@ -27,7 +27,9 @@ public sealed partial class KeyValueStore
 
     private KeyValuePair<string, StoreValue>[] snapshot = Array.Empty<KeyValuePair<string, StoreValue>>();
     private bool failing;
+    private bool backupNoted; // a backup problem is logged once a session, not every save
     private volatile string? saveFailure;
+    private volatile bool diskFull;
 
     private void StartWriter(bool saveSoon)
     {
@@ -114,16 +116,23 @@ public sealed partial class KeyValueStore
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         try
         {
-            files!.Save(StoreFormat.Encode(entries));
+            string? backupNote = files!.Save(StoreFormat.Encode(entries));
+            if (backupNote is not null && !backupNoted)
+            {
+                log!.Write(LogLevel.Warning, backupNote);
+                backupNoted = true;
+            }
             if (failing) log!.Write($"Progress is being saved to {files.MainPath} again.");
             failing = false;
             saveFailure = null;
+            diskFull = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             if (!failing) log!.Write(LogLevel.Warning, $"Saving progress to {files!.MainPath} failed ({e.Message}); retrying.");
             failing = true;
+            diskFull = IsDiskFull(e);
             saveFailure = $"Saving progress to {files!.Folder} failed ({e.Message}); retrying.";
             return false;
         }
@@ -132,6 +141,10 @@ public sealed partial class KeyValueStore
             entries.Clear(); // drop references to old texts
         }
     }
+
+    /// <summary>ENOSPC on Unix; ERROR_HANDLE_DISK_FULL or ERROR_DISK_FULL on Windows.</summary>
+    private static bool IsDiskFull(Exception e) =>
+        e is IOException && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 39 or 112 : e.HResult == 28);
 
     /// <summary>
     /// Blocks until every change made so far is on disk. Returns true when it is (always for an

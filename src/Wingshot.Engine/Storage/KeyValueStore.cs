@@ -92,6 +92,9 @@ public sealed partial class KeyValueStore : IDisposable
     /// </summary>
     public string? SaveProblem => IsReadOnly ? LockMessage : saveFailure;
 
+    /// <summary>The failing save ran out of disk space (rather than being refused: a file made immutable, say).</summary>
+    public bool SaveFailedForSpace => !IsReadOnly && saveFailure is not null && diskFull;
+
     /// <summary>The data folder, or null for an in-memory store.</summary>
     public string? Folder => files?.Folder;
 

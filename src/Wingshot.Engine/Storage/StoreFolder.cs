@@ -193,19 +193,42 @@ internal sealed class StoreFolder : IDisposable
     /// <summary>
     /// Replaces the main file atomically: the new bytes go to a temporary file that is synced to disk
     /// and then renamed over the main file, so at every instant the main file is a whole old or a whole
-    /// new version. The previous version is first kept, the same way, as the backup copy.
+    /// new version. The previous version is first kept, the same way, as the backup copy; when the
+    /// backup cannot be kept the main file is saved all the same, and the returned line says why.
     /// </summary>
-    public void Save(byte[] data)
+    public string? Save(byte[] data)
     {
         WriteSynced(MainTemp, data);
-        if (lastGood is not null)
-        {
-            WriteSynced(BackupTemp, lastGood);
-            File.Move(BackupTemp, BackupPath, overwrite: true);
-        }
+        string? backupNote = lastGood is null ? null : KeepBackup(lastGood);
         File.Move(MainTemp, MainPath, overwrite: true);
         DirectorySync.Flush(Folder);
         lastGood = data;
+        return backupNote;
+    }
+
+    /// <summary>Writes <paramref name="previous"/> as the backup copy; null, or a line for the log when that was not plain sailing.</summary>
+    private string? KeepBackup(byte[] previous)
+    {
+        string? note = null;
+        try
+        {
+            // A folder, link or FIFO at the backup's name is moved aside like any other planted file.
+            EntryKind kind = FileKind.Of(BackupPath);
+            if (kind is not (EntryKind.Missing or EntryKind.RegularFile))
+            {
+                string aside = FileKind.SetAside(BackupPath, kind);
+                note = $"Backup copy {BackupPath} was {FileKind.Describe(kind)}, not a file; it was set aside as {Path.GetFileName(aside)}.";
+            }
+            WriteSynced(BackupTemp, previous);
+            File.Move(BackupTemp, BackupPath, overwrite: true);
+            return note;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { if (FileKind.Of(BackupTemp) == EntryKind.RegularFile) File.Delete(BackupTemp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return $"Backup copy {BackupPath} cannot be replaced ({e.Message}); progress is saved to {MainName} without a fresh backup.";
+        }
     }
 
     /// <summary>

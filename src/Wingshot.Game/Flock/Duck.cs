@@ -7,8 +7,14 @@ namespace Wingshot.Game.Flock;
 /// </summary>
 public class Duck : Behaviour
 {
-    /// <summary>Draws of a free point before the duck settles for the last one (a map without free space).</summary>
+    /// <summary>Draws of a free rest point before the duck settles for the last one (a map without free space).</summary>
     public const int MaxPointDraws = 64;
+
+    /// <summary>
+    /// Draws of a flight point with a free line before the duck flies to the last one anyway: in a
+    /// crowded sky or past a wall of trees more draws seldom find a line, and each costs a line test.
+    /// </summary>
+    public const int MaxFlightDraws = 6;
 
     /// <summary>Closer than this to its destination, the duck has arrived.</summary>
     public const float ArrivalDistance = 0.1f;
@@ -26,6 +32,9 @@ public class Duck : Behaviour
     public Vector3 Destination;
     public Animator? Anim;
     public int FlightAngle;
+
+    // A duck says once per take-off that it found no free line (or rest point), however often it draws again.
+    private bool warnedSinceTakeOff;
 
     protected override void Start()
     {
@@ -55,6 +64,7 @@ public class Duck : Behaviour
         if (!enabled) return;
         isGoingToRest = false;
         DuckSitting = false;
+        warnedSinceTakeOff = false;
         Destination = GenerateNextflightPoint();
         isFlying = true;
     }
@@ -104,14 +114,15 @@ public class Duck : Behaviour
     public Vector3 GenerateNextflightPoint()
     {
         Vector3 p = default;
-        for (int draw = 0; draw < MaxPointDraws; draw++)
+        for (int draw = 0; draw < MaxFlightDraws; draw++)
         {
             float x = Random.Range(point.MinX, point.MaxX);
             float y = Random.Range(point.MinHeight, point.MaxHeight);
             float z = Random.Range(point.MinZ, point.MaxZ);
             p = new Vector3(x, y, z);
             if (!ObstucleAvoidCheck(p)) break;
-            if (draw == MaxPointDraws - 1) Debug.Log($"Duck '{name}': no free line of flight after {MaxPointDraws} draws; flying to {p} anyway");
+            // Giving up is normal behind a wall of trees: said quietly (debug), once per take-off.
+            if (draw == MaxFlightDraws - 1 && Debug.DebugEnabled && WarnOnce()) Debug.LogDebug($"Duck '{name}': no free line of flight after {MaxFlightDraws} draws; flying to {p} anyway");
         }
         CheckFlightAngle(p);
         return p;
@@ -127,10 +138,17 @@ public class Duck : Behaviour
             p = new Vector3(x, point.RestHeight, z);
             if (!CheckFullObjects(p)) break;
             Debug.LogDebug("Inside"); // a drawn rest point inside an obstacle: debug chatter
-            if (draw == MaxPointDraws - 1) Debug.Log($"Duck '{name}': no free rest point after {MaxPointDraws} draws; resting at {p} anyway");
+            if (draw == MaxPointDraws - 1 && WarnOnce()) Debug.Log($"Duck '{name}': no free rest point after {MaxPointDraws} draws; resting at {p} anyway");
         }
         CheckFlightAngle(p);
         return p;
+    }
+
+    private bool WarnOnce()
+    {
+        if (warnedSinceTakeOff) return false;
+        warnedSinceTakeOff = true;
+        return true;
     }
 
     /// <summary>1 when the new point is lower than the current destination, 2 when higher, else unchanged.</summary>
@@ -140,42 +158,29 @@ public class Duck : Behaviour
         else if (NewPos.Y > Destination.Y) FlightAngle = 2;
     }
 
-    /// <summary>True when something solid or not lies on the straight line from the duck to the point.</summary>
-    public bool ObstucleAvoidCheck(Vector3 target)
-    {
-        Vector3 from = transform.position;
-        // The duck's own body and head colliders sit on the start of the line; look past them.
-        for (int pass = 0; pass < 4; pass++)
-        {
-            if (!Physics.Linecast(from, target, out RaycastHit hit)) return false;
-            Collider? c = hit.collider;
-            if (c is null || c.GetComponentInParent<Duck>() != this) return true;
-            Vector3 d = target - from;
-            float len = d.Length();
-            if (len < 1e-4f) return false;
-            Vector3 size = c.bounds.size;
-            from = hit.point + d / len * (size.Length() + 0.01f);
-            if (Vector3.Dot(target - from, d) <= 0f) return false;
-        }
-        return false;
-    }
+    /// <summary>
+    /// True when fixed scenery (trees, reeds, rocks, the island, the dock, the water) lies on the
+    /// straight line from the duck to the point. Other ducks are not in the way: they move on, and
+    /// testing a line against a crowd of them made a big flock's every draw fail.
+    /// </summary>
+    public bool ObstucleAvoidCheck(Vector3 target) => Physics.Linecast(transform.position, target, out _, QueryBodies.StaticOnly);
 
     /// <summary>True when the point lies inside the collider of an obstacle ("Obs").</summary>
     public bool CheckFullObjects(Vector3 p)
     {
-        // A scene-wide look-up (rest-point draws are one reached flight point in ten), into a list kept
-        // per thread: a fresh list of every collider each time made a big flock allocate every frame.
-        List<Collider> colliders = allColliders ??= new List<Collider>();
-        FindObjectsOfType(colliders);
+        // Only the colliders whose boxes hold the point are looked at (the physics tree finds them), into a
+        // list kept per thread: a scene-wide look-up cost every duck in the flock on each rest-point draw.
+        List<Collider> colliders = nearColliders ??= new List<Collider>();
+        Physics.OverlapSphere(p, 1e-4f, colliders);
         bool inside = false;
         for (int i = 0; i < colliders.Count && !inside; i++)
-            inside = colliders[i].CompareTag("Obs") && IsInside(colliders[i], p);
+            inside = colliders[i].CompareTag(DuckTags.Obstacle) && IsInside(colliders[i], p);
         colliders.Clear();
         return inside;
     }
 
     [System.ThreadStatic]
-    private static List<Collider>? allColliders;
+    private static List<Collider>? nearColliders;
 
     /// <summary>A point is inside a collider when the collider's closest point to it is the point itself.</summary>
     public bool IsInside(Collider c, Vector3 p) => Vector3.DistanceSquared(c.ClosestPoint(p), p) < 1e-8f;

@@ -34,13 +34,14 @@ public class PracticeRange : Behaviour
     public static float Damage(int gunId) =>
         gunId >= 0 && gunId < DamageByWeapon.Length ? DamageByWeapon[gunId] : DamageByWeapon[0];
 
-    /// <summary>A shot of weapon <paramref name="gunId"/> struck <paramref name="struck"/>: a range duck is wounded; anything else is scenery.</summary>
-    public static void Wound(GameObject struck, int gunId)
+    /// <summary>A shot of weapon <paramref name="gunId"/> struck <paramref name="struck"/>: a range duck is wounded (true); anything else is scenery.</summary>
+    public static bool Wound(GameObject struck, int gunId)
     {
         DuckHunter? duck = struck.GetComponent<DuckHunter>();
-        if (duck is null) return;
+        if (duck is null) return false;
         duck.DuckDamage(Damage(gunId));
         FindObjectOfType<PracticeRange>()?.ShowHit(duck);
+        return true;
     }
 
     private void ShowHit(DuckHunter duck)

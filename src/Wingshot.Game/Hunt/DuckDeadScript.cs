@@ -13,6 +13,9 @@ public class DuckDeadScript : Behaviour
     public bool HeadShot;
     public bool BodyShot;
 
+    /// <summary>Struck on the head from beyond bullet-time distance: the bullet of bullet time kills it.</summary>
+    public bool FarHeadShot;
+
     public const float DeadBodyLife = 2f;
     public const float ParticleLife = 1f;
 
@@ -30,6 +33,8 @@ public class DuckDeadScript : Behaviour
         SoundManager.Instance?.dead();
 
         Hostler? hunt = FindObjectOfType<Hostler>();
+        // Counted first: a result this kill opens shows it.
+        if (hunt is not null) hunt.Record?.Kill(tag, Vector3.Distance(at, GunWorldPosition(hunt)), FarHeadShot);
         if (hunt is not null && hunt.IsRapidHuntOn)
         {
             RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();

@@ -62,6 +62,7 @@ public partial class Hostler
     /// <summary>Time is up: the round result with the failure headline.</summary>
     public void TimeMissionPanelOpen()
     {
+        Record?.RoundOver(RoundNumber(), 0);
         OpenResult(TimeMissionPanel);
         WriteRoundResult();
         Ui.Show(TimeMissionFailureTxt);
@@ -72,11 +73,15 @@ public partial class Hostler
     public void TargetTimeMissionCompleted()
     {
         StopTimer = true;
+        // The clock as it stopped ("1:0" and "0:60" both read a minute).
+        Record?.RoundOver(RoundNumber(), Mins * 60 + Secs);
         OpenResult(TimeMissionPanel);
         WriteRoundResult();
         Ui.Hide(TimeMissionFailureTxt);
         Ui.Show(TimeMissionSucessTxt);
     }
+
+    private int RoundNumber() => (FindObjectOfType<RapidHuntManager>()?.RapidHuntRoundID ?? 0) + 1;
 
     private void WriteRoundResult()
     {

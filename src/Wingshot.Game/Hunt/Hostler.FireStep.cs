@@ -63,7 +63,7 @@ public partial class Hostler
                 int fired = gun.ShotsFired;
                 gun.BlackShot();
                 // On the shooting range a bullet that left the gun wounds the duck it struck.
-                if (gun.ShotsFired != fired && duck is null) PracticeRange.Wound(struck, GunId);
+                if (gun.ShotsFired != fired && duck is null && PracticeRange.Wound(struck, GunId)) Record?.Hit(nearHead: false);
             }
             else if (hit.collider.isTrigger && hit.distance > BulletTimeDistance && gun.AcceptsShot())
             {
@@ -72,6 +72,8 @@ public partial class Hostler
                 isAutoShoot = false;
                 Bullettime = true;
                 if (IsMissionMode) duck.HeadShot = true;
+                // The hit and the head shot count when the bullet lands (the duck may be gone by then).
+                duck.FarHeadShot = true;
                 Duck? flight = duck.GetComponent<Duck>();
                 if (flight is not null) flight.enabled = false;
                 gun.ShootGun(hit.collider.bounds.center, duck);
@@ -83,7 +85,9 @@ public partial class Hostler
                 // A near head hit, a body hit, or a far head hit the gun will not fire (reloading,
                 // empty, mission budget used): the duck dies at once, as a body shot.
                 PlayShotSound(gun);
+                int fired = gun.ShotsFired;
                 gun.BlackShot();
+                if (gun.ShotsFired != fired) Record?.Hit(nearHead: hit.collider.isTrigger);
                 FindObjectOfType<HitFeedback>()?.Hit();
                 duck.gotHit();
             }

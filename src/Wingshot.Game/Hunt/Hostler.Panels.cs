@@ -7,6 +7,8 @@ public partial class Hostler
     {
         Ui.Show(TargetPanel);
         Ui.Show(BlackBG);
+        // Outside missions this panel says the hunt's ammunition is spent: the hunt is over.
+        if (!IsMissionMode) Record?.Settle();
     }
 
     public void CloseTargetPanel()
@@ -18,6 +20,8 @@ public partial class Hostler
     /// <summary>The level is complete: the success panel sums it up (ducks, bullets used, coins).</summary>
     public void MissionCompleteopenPanel()
     {
+        LevelManagement? mission = FindObjectOfType<LevelManagement>();
+        if (mission is not null) Record?.LevelDone(mission.CurMissionID);
         OpenResult(MissionSucessPanel);
         WriteMissionResult();
     }
@@ -62,6 +66,7 @@ public partial class Hostler
         Ui.Hide(CanvasUI);
         Ui.Show(BlackBG);
         Ui.Show(panel);
+        Record?.Settle();
     }
 
     /// <summary>A mission or round result is on screen.</summary>

@@ -101,7 +101,14 @@ public partial class Hostler : Behaviour
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();
+        if (mode >= (int)LevelType.FreeFire && mode <= (int)LevelType.Missions)
+            Record?.Begin((LevelType)mode, Maps.Length > 0 ? StoredChoice.Map(Maps.Length) : 0);
     }
+
+    private HuntRecord? record;
+
+    /// <summary>The hunt's record of shots, hits and bests (none in a scene built without one).</summary>
+    public HuntRecord? Record => record is not null && !record.IsDestroyed ? record : record = FindObjectOfType<HuntRecord>();
 
     /// <summary>Activates the stored map and weapon and takes that weapon's gun.</summary>
     public void PresetGun()

@@ -10,6 +10,7 @@ public partial class SoloGun
         BulletCount++;
         TotalBulletUsed++;
         ShotsFired++;
+        Host?.Record?.Shot();
         if (MagLevel < BulletCount) return;
 
         if (Host is { IsMissionMode: true }) ReloadCount = TargetBullets - TotalBulletUsed;

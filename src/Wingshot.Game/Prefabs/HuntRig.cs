@@ -15,6 +15,7 @@ public static class HuntRig
         public GameObject GunCamera = null!;
         public HuntUi Ui = null!;
         public PauseMenu Pause = null!;
+        public HuntRecord Record = null!;
     }
 
     /// <summary>Degrees below the horizon the view starts at (the far shore and the water).</summary>
@@ -54,6 +55,7 @@ public static class HuntRig
         var controller = new GameObject("Hostler");
         Hostler hunt = controller.AddComponent<Hostler>();
         parts.Hunt = hunt;
+        parts.Record = controller.AddComponent<HuntRecord>();
         hunt.GunRange = gunRange;
 
         int count = WeaponTable.Count;

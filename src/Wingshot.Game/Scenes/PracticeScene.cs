@@ -31,6 +31,8 @@ public static class PracticeScene
         rig.Hunt.Maps = new GameObject[MapArt.MapCount];
         rig.Hunt.Maps[chosen] = map;
         foreach (SoloGun gun in rig.Hunt.Guns) gun.TargetBullets = int.MaxValue;
+        // The range keeps no records: its shots count only for its own line.
+        rig.Record.Kept = false;
 
         var show = FlightPathShow.Build(null, FlightPathShow.RangeDuck);
         show.name = "PracticeFlock";

@@ -2,11 +2,16 @@ using System;
 using System.Numerics;
 using System.Threading.Tasks;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Wingshot.Engine.Tests.Imaging;
 
 public class ImageDecoderTests
 {
+    private readonly ITestOutputHelper output;
+
+    public ImageDecoderTests(ITestOutputHelper output) => this.output = output;
+
     [Fact]
     public void A_picture_decodes_to_rgba_rows_from_the_top()
     {
@@ -53,6 +58,45 @@ public class ImageDecoderTests
         Assert.False(ImageDecoder.TryDecode(data, out var texture, out var error));
         Assert.Null(texture);
         Assert.Equal("image is 20000x20000, larger than the limit of 4096x4096", error);
+    }
+
+    public static TheoryData<string, byte[]> Tiny => new()
+    {
+        { "png, 16-bit RGBA interlaced", TinyPictures.Png(4096, 4096) },
+        { "png, a chunk claiming a gigabyte", TinyPictures.Png(4096, 4096, zeros: 300_000, claimed: (1 << 30) - 64) },
+        { "png, 8-bit grey", TinyPictures.Png(4096, 4096, bitDepth: 8, colourType: 0, interlace: 0) },
+        { "tga, run-length", TinyPictures.Tga(4096, 4096) },
+        { "psd, raw", TinyPictures.Psd(4096, 4096) },
+        { "bmp", TinyPictures.Bmp(4096, 4096) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tiny))]
+    public void A_tiny_picture_that_promises_millions_of_pixels_is_refused_without_taking_their_memory(string what, byte[] data)
+    {
+        Assert.True(data.Length < 1024, $"{what} is {data.Length} bytes");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool decoded = ImageDecoder.TryDecode(data, out var texture, out var error);
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        output.WriteLine($"{what}: {data.Length} bytes, {taken / 1024} KB taken, \"{error}\"");
+        Assert.True(taken < 2L << 20, $"{what}: decoding took {taken / (1 << 20)} MB before it was refused");
+        Assert.False(decoded, what);
+        Assert.Null(texture);
+        Assert.Contains("4096x4096", error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void A_picture_as_large_as_it_says_still_decodes()
+    {
+        // Plain rows of a real 600x400 picture: the bound is what the data can hold, not a size.
+        var data = TestImages.Bmp(600, 400, (x, y) => ((byte)x, (byte)y, 7));
+        Assert.True(ImageDecoder.TryDecode(data, out var texture, out var error), error);
+        Assert.Equal((600, 400), (texture!.Width, texture.Height));
+        var png = PngEncoder.Encode(600, 400, texture.Pixels, 4);
+        Assert.True(ImageDecoder.TryDecode(png, out texture, out error), error);
+        Assert.Equal((byte)7, texture!.Pixels[2]);
     }
 
     [Fact]

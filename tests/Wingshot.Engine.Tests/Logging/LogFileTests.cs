@@ -154,4 +154,23 @@ public class LogFileTests
             }
         }
     }
+
+    [Theory]
+    // what a line quoted from outside held, what the file shows instead
+    [InlineData("reason (\0\0\0)", "reason (\\u0000\\u0000\\u0000)")]
+    [InlineData("title \u001b[2Jcleared", "title \\u001b[2Jcleared")]
+    [InlineData("next\u0085line", "next\\u0085line")]
+    [InlineData("tab\tand bell\a", "tab\\u0009and bell\\u0007")]
+    public void Control_characters_reach_the_log_as_escapes(string message, string written)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("Wingshot.log");
+        using (var log = new LogBook())
+        {
+            log.OpenFile(path);
+            log.Write(message);
+            Assert.Equal(written, log.Lines[^1]);
+        }
+        Assert.Equal(written + "\n", File.ReadAllText(path));
+    }
 }

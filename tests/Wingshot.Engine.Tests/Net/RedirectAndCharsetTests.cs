@@ -88,8 +88,10 @@ public sealed class RedirectAndCharsetTests : IDisposable
     [InlineData("x-no-such-charset", true)]
     [InlineData("\"utf-8\"", false)]
     [InlineData("iso-8859-1", false)]
+    [InlineData("6000 characters", true)]
     public void A_body_in_an_unusable_charset_is_read_as_utf8_with_one_line(string charset, bool replaced)
     {
+        if (charset == "6000 characters") charset = new string('x', 6000);
         // "é" in the declared charset where it can be written, in UTF-8 otherwise.
         Encoding written = charset == "iso-8859-1" ? Encoding.Latin1 : Encoding.UTF8;
         server.Route("/feed", new LoopbackServer.Answer(200, $"text/xml; charset={charset}", written.GetBytes("<game>café &amp; co</game>")));
@@ -99,5 +101,6 @@ public sealed class RedirectAndCharsetTests : IDisposable
         Assert.False(request.isNetworkError, request.error);
         Assert.Equal("<game>café &amp; co</game>", request.text);
         Assert.Equal(replaced, log.Contains("reading it as UTF-8"));
+        Assert.All(log.Lines, line => Assert.True(line.Length < 400, $"a line of {line.Length} characters"));
     }
 }

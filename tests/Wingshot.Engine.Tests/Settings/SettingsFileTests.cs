@@ -35,4 +35,41 @@ public class SettingsFileTests
         Assert.Single(log.Lines);
         Assert.Contains(says, log.Lines[0]);
     }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "lone surrogate in a value", "{ \"bundleId\": \"\\ud800\" }"u8.ToArray() },
+        { "lone surrogate in a name", "{ \"\\udc00\": \"x\" }"u8.ToArray() },
+        { "lone surrogate in a key binding", "{ \"keys\": { \"fire\": \"\\ud800\" } }"u8.ToArray() },
+        { "bytes that are not UTF-8", new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' } },
+        { "nested past the depth", System.Text.Encoding.UTF8.GetBytes(new string('[', 100) + new string(']', 100)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_settings_file_that_cannot_be_read_as_text_gives_the_built_in_settings_and_one_line(string what, byte[] content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File(GameSettings.FileName), content);
+        var builtIn = GameSettings.Defaults with { BundleId = "com.example.game" };
+
+        var log = new LogBook();
+        GameSettings settings = GameSettings.Load(dir.Path, log, builtIn: builtIn);
+
+        Assert.Equal(builtIn, settings);
+        Assert.True(log.Lines.Count == 1, $"{what}: {string.Join(" | ", log.Lines)}");
+        Assert.Contains(GameSettings.FileName, log.Lines[0]);
+        Assert.False(LogText.HasControl(log.Lines[0]), log.Lines[0]);
+    }
+
+    [Fact]
+    public void An_address_with_a_control_character_is_refused_and_logged_clean()
+    {
+        var log = new LogBook();
+        var settings = GameSettings.Load(null, log, new System.Collections.Generic.Dictionary<string, string> { ["privacyPolicyUrl"] = "https://example.com/\u0000policy" });
+
+        Assert.Equal("", settings.PrivacyPolicyUrl);
+        Assert.Contains("control characters", Assert.Single(log.Lines));
+        Assert.DoesNotContain('\0', log.Lines[0]);
+    }
 }

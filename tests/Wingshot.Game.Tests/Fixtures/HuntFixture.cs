@@ -39,6 +39,7 @@ internal sealed class HuntFixture : IDisposable
     public readonly HuntSetup Setup;
 
     public Hostler Hunt = null!;
+    public HuntRecord Record = null!;
     public SoloGun[] Guns = Array.Empty<SoloGun>();
     public GameObject Cam = null!;
     public CameraShake Shake = null!;
@@ -152,6 +153,7 @@ internal sealed class HuntFixture : IDisposable
         var hostObj = new GameObject("Hostler");
         Hunt = hostObj.AddComponent<Hostler>();
         Hunt.GunRange = 500f;
+        Record = hostObj.AddComponent<HuntRecord>();
 
         Cam = new GameObject("Camera");
         Cam.transform.position = CameraAt;

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
@@ -50,6 +51,44 @@ public class DuckObstacleTests
             bool blocked = Physics.Linecast(p, duck.transform.position, out RaycastHit hit) && hit.collider == wall;
             Assert.False(blocked, $"line to {p} crosses the wall");
         }
+    }
+
+    [Theory]
+    [InlineData("a wall", true)]
+    [InlineData("another duck", false)]
+    [InlineData("nothing but the duck's own body", false)]
+    public void Only_fixed_scenery_blocks_a_line_of_flight(string between, bool blocked)
+    {
+        using var host = new TestHost(5, Frame);
+        FlightArea.Zone(host, FlightArea.Bounds);
+        Duck duck = SolidDuck(host, Spawn);
+        var target = new Vector3(0f, 3f, 22f);
+        if (between == "a wall") Obstacle(host, new Vector3(0f, 3f, 19f), new Vector3(4f, 4f, 0.5f));
+        if (between == "another duck") SolidDuck(host, new Vector3(0f, 3f, 19f)).enabled = false;
+        host.Step();
+
+        Assert.Equal(blocked, duck.ObstucleAvoidCheck(target));
+    }
+
+    [Fact]
+    public void A_duck_with_no_free_line_gives_up_after_a_few_draws_and_says_so_once_per_take_off()
+    {
+        using var host = new TestHost(7, Frame);
+        host.Runtime.Log.MinimumLevel = LogLevel.Debug;                 // giving up is said at the debug level
+        FlightArea.Zone(host, FlightArea.Bounds);
+        // The duck sits behind a wall that hides the whole flight area.
+        Obstacle(host, new Vector3(0f, 4f, 2f), new Vector3(60f, 30f, 0.5f));
+        Duck duck = SolidDuck(host, new Vector3(0f, 3f, -2f));
+        host.Step();
+
+        int Lines() => host.Logs.Count(l => l.Contains("no free line of flight", System.StringComparison.Ordinal));
+        for (int i = 0; i < 20; i++) duck.GenerateNextflightPoint();
+        Assert.Equal(1, Lines());
+        Assert.True(host.Logged($"after {Duck.MaxFlightDraws} draws"));
+
+        duck.InitDuckAI(); // a take-off (the test steps no frame, so the duck's own take-off does not come)
+        for (int i = 0; i < 20; i++) duck.GenerateNextflightPoint();
+        Assert.Equal(2, Lines());
     }
 
     [Fact]

@@ -6,12 +6,13 @@ using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;
 
-/// <summary>The free hunt in steady play, with its own six ducks and with a thousand, allocates nothing a frame.</summary>
+/// <summary>The free hunt in steady play, with its own six ducks and with a crowded sky, allocates nothing a frame.</summary>
 public class SteadyHuntAllocationTests
 {
     [Theory]
     [InlineData(6)]
     [InlineData(1000)]
+    [InlineData(2000)]
     public void A_steady_free_hunt_frame_allocates_nothing(int ducks)
     {
         using var rt = new Runtime(3);
@@ -38,25 +39,14 @@ public class SteadyHuntAllocationTests
         // measured is the game's own frames.
         for (int i = 0; i < 64; i++) rt.Log.Write("room");
 
-        // A crowd of a thousand in the flight area leaves a duck now and then with no free line of
-        // flight; the frame that says so builds its log line. Every other frame allocates nothing.
-        long bytes = 0;
-        int quiet = 0, lines = rt.Log.Lines.Count;
-        for (int i = 0; i < 120; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rt.Step(1f / 60f);
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            int now = rt.Log.Lines.Count;
-            if (now == lines)
-            {
-                bytes += after - before;
-                quiet++;
-            }
-            lines = now;
-        }
+        // Ducks do not block one another's line of flight, so a crowd finds free lines as a small
+        // flock does and nothing is said: every frame allocates nothing, the log included.
+        int lines = rt.Log.Lines.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) rt.Step(1f / 60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.True(quiet >= (ducks > 100 ? 100 : 120), $"only {quiet} of 120 frames wrote no log line");
+        Assert.Equal(lines, rt.Log.Lines.Count);
         Assert.Equal(ducks, manager.transform.childCount);
     }
 }
