@@ -26,7 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
     private FrameTimings? timings;
-    private FramePacer? pacer;
+    private WindowDisplay? display;
     private UiPainter? ui;
     private UiLayer? uiLayer;
     private DesktopInput? input;
@@ -37,7 +37,6 @@ internal sealed class DesktopHost : IDisposable
     private bool sceneLoadedThisStep;
     private volatile string? stopReason;
     private int exitCode;
-    private int windowedW, windowedH;
     private string gpu = "unknown (no window yet)";
     private int crashed;
     private bool sessionMarked;
@@ -199,7 +198,7 @@ internal sealed class DesktopHost : IDisposable
             log.Write(LogLevel.Error, noDisplay);
             return 3;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (runtime.Settings.Display.Vsync ? ConfigFlags.VSyncHint : 0));
         // A big request opens at the default size first and grows once the display's size is known.
         WindowStart.Open(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Wingshot",
             options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, AbortStart);
@@ -225,11 +224,10 @@ internal sealed class DesktopHost : IDisposable
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
         Raylib.SetTargetFPS(0);
-        pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
-        windowedW = Raylib.GetScreenWidth();
-        windowedH = Raylib.GetScreenHeight();
-        runtime.FullScreen = options.Fullscreen;
-        FollowFullScreen();
+        display = new WindowDisplay(runtime, options);
+        display.ListModes();
+        runtime.FullScreen = false;
+        display.Follow();
 
         audio = RaylibAudio.Open(runtime);
         runtime.Audio = audio;
@@ -291,7 +289,7 @@ internal sealed class DesktopHost : IDisposable
         {
             bool last = frames > 0 && frame == frames - 1;
             HandleWindowKeys();
-            FollowFullScreen();
+            display!.Follow();
             UpdateScreenSize();
             input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
@@ -340,7 +338,7 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
-            pacer!.Wait();
+            display.Pacer.Wait();
             timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
@@ -391,26 +389,6 @@ internal sealed class DesktopHost : IDisposable
         KeyBindings keys = runtime.Settings.Bindings;
         if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
         else if (key == keys[GameAction.Screenshot]) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
-    }
-
-    // The game (or the keys above) asked for fullscreen or a window: switch when they differ.
-    private void FollowFullScreen()
-    {
-        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
-    }
-
-    private void ToggleFullscreen()
-    {
-        // Borderless fullscreen: no mode switch, and the window keeps its size to come back to.
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!full)
-        {
-            windowedW = Raylib.GetScreenWidth();
-            windowedH = Raylib.GetScreenHeight();
-        }
-        Raylib.ToggleBorderlessWindowed();
-        if (full) Raylib.SetWindowSize(windowedW, windowedH);
-        runtime.Log.Write(full ? "Windowed." : "Fullscreen.");
     }
 
     private void UpdateScreenSize()

@@ -77,10 +77,13 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>The running game's display options changed by the player: in use at once, saved to the settings file soon after.</summary>
-    public static void Change(DisplaySettings display)
+    public static void Change(DisplaySettings display) => Change(Runtime.Require(), display);
+
+    /// <summary>As <see cref="Change(DisplaySettings)"/>, for a host that holds its runtime.</summary>
+    public static void Change(Runtime rt, DisplaySettings display)
     {
+        ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(display);
-        Runtime rt = Runtime.Require();
         if (rt.Settings.Display == display) return;
         rt.Settings = rt.Settings with { Display = display };
         SettingsSaver.For(rt).Changed();

@@ -15,6 +15,7 @@ public enum GameAction
     Back,
     Screenshot,
     Fullscreen,
+    FpsCounter,
 }
 
 /// <summary>
@@ -25,11 +26,11 @@ public enum GameAction
 /// </summary>
 public sealed class KeyBindings
 {
-    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen" };
+    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen", "fpsCounter" };
 
     private static readonly KeyCode[] DefaultKeys =
     {
-        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11,
+        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.F3,
     };
 
     private readonly KeyCode[] keys;

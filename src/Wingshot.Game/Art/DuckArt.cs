@@ -30,6 +30,9 @@ public static class DuckArt
     {
         public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
         public int partTriangles;
+
+        /// <summary>The parts before their rims (body, tail, head, wings, dead body), for the outlined look.</summary>
+        public Mesh[] bare = Array.Empty<Mesh>();
     }
 
     /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
@@ -67,6 +70,7 @@ public static class DuckArt
         model.leftWing = left.transform;
         model.brown = brown;
         model.Sit();
+        root.AddComponent<DuckOutline>();
         return model;
     }
 
@@ -74,8 +78,45 @@ public static class DuckArt
     /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
     /// the head hanging. The game adds its rigid body and collider.
     /// </summary>
-    public static GameObject BuildDead(Transform? parent, bool brown) =>
-        ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+    public static GameObject BuildDead(Transform? parent, bool brown)
+    {
+        GameObject dead = ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+        dead.AddComponent<DuckOutline>();
+        return dead;
+    }
+
+    /// <summary>The outline the player may ask for: wide and pale, so a duck stands out from dark water and bright glints alike.</summary>
+    public const float OutlineWidth = 0.034f;
+
+    public static readonly Color OutlineColor = new(1f, 0.93f, 0.55f, 1f);
+
+    private static Dictionary<Mesh, Mesh>? twins;
+
+    /// <summary>
+    /// The same part in the other look: a rimmed part's outlined twin and back; null for a mesh that
+    /// is not a duck part (made on first use, so a game without outlines never builds them).
+    /// </summary>
+    public static Mesh? TwinOf(Mesh mesh)
+    {
+        if (twins is null)
+        {
+            twins = new Dictionary<Mesh, Mesh>();
+            foreach (Meshes m in new[] { GreenMeshes.Value, BrownMeshes.Value })
+            {
+                Mesh[] rimmed = { m.body, m.tail, m.head, m.rightWing, m.leftWing, m.dead };
+                for (int i = 0; i < rimmed.Length; i++)
+                {
+                    Mesh outlined = ArtKit.WithRim(m.bare[i], OutlineWidth, OutlineColor, rimmed[i].name + "Outlined");
+                    twins[rimmed[i]] = outlined;
+                    twins[outlined] = rimmed[i];
+                }
+            }
+        }
+        return twins.TryGetValue(mesh, out Mesh? twin) ? twin : null;
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is a duck part in the outlined look.</summary>
+    public static bool IsOutlined(Mesh mesh) => mesh.name.EndsWith("Outlined", StringComparison.Ordinal);
 
     /// <summary>Colours for the feather burst of a hit duck.</summary>
     public static Color[] FeatherColors(bool brown) => DuckPlumage.For(brown).featherBurst;
@@ -178,6 +219,7 @@ public static class DuckArt
         mesh.dead = MakeDead(mesh);
 
         mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
+        mesh.bare = new[] { mesh.body, mesh.tail, mesh.head, mesh.rightWing, mesh.leftWing, mesh.dead };
         // Each part carries its rim in its own mesh: no extra draws.
         Color rim = RimColor;
         mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");
