@@ -106,6 +106,8 @@ public class ShutdownTests
             Assert.Equal(1, code);
             Assert.Contains(cause, log);
             Assert.Contains(saved, log);
+            // A logged, saved stop: the next start must not report a lost session.
+            Assert.False(File.Exists(Path.Combine(dir, "session.running")), "the session marker was left behind");
         }
         finally { GameProcess.DeleteQuietly(dir); }
     }

@@ -38,7 +38,7 @@ internal static class DesktopBench
         Runtime runtime = host.Runtime;
         int savedMap = runtime.Prefs.GetInt(MapKey, 0);
 
-        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8}  (frames per second, median of {Rounds} rounds of {Measured} frames)");
+        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"game 50%",9} {"50%/100%",9}  (frames per second, median of {Rounds} rounds of {Measured} frames; 50%: render scale)");
         try
         {
             foreach (Screen s in screens)
@@ -80,6 +80,10 @@ internal static class DesktopBench
         var ratio = new List<double>(Rounds);
         var ui = new List<double>(Rounds);
         var clear = new List<double>(Rounds);
+        var half = new List<double>(Rounds);
+        var halfRatio = new List<double>(Rounds);
+        Runtime runtime = host.Runtime;
+        GameSettings player = runtime.Settings;
         var clock = new Stopwatch();
         int frames = 0;
         for (int round = 0; round < Rounds; round++)
@@ -94,8 +98,18 @@ internal static class DesktopBench
             ratio.Add(g / b);
             ui.Add(Loop(() => InterfaceFrame(host)));
             clear.Add(Loop(ClearFrame));
+
+            // The same game with the world at half size each way, in the same round.
+            runtime.Settings = player with { Display = player.Display with { RenderScale = DisplaySettings.MinRenderScale } };
+            frames = 0;
+            clock.Restart();
+            host.Loop(Measured, _ => frames++);
+            double h = frames / clock.Elapsed.TotalSeconds;
+            runtime.Settings = player;
+            half.Add(h);
+            halfRatio.Add(h / g);
         }
-        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0}  (game/bare rounds {Span(ratio)})");
+        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {Median(half),9:0.0} {Median(halfRatio),9:0.00}  (game/bare rounds {Span(ratio)})");
     }
 
     /// <summary>Frames per second of <paramref name="frame"/> after a few frames to settle.</summary>

@@ -25,6 +25,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly Runtime runtime;
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
+    private ScaledWorld? world;
+    private Action<int, int>? drawWorld;
     private FrameTimings? timings;
     private WindowDisplay? display;
     private UiPainter? ui;
@@ -146,7 +148,7 @@ internal sealed class DesktopHost : IDisposable
         // Any other reason (read-only or full folder): play on, with a note on screen that nothing is saved.
         runtime.Prefs = store;
         // This game owns the folder now: a marker left by the last session means it never closed.
-        lostSession = SessionMarker.Left(options.DataDir);
+        lostSession = SessionMarker.Left(options.DataDir, log);
         SessionMarker.Begin(options.DataDir, log.StartOffset, log);
         sessionMarked = true;
         runtime.Urls.Launcher = new SystemUrlLauncher();
@@ -212,8 +214,12 @@ internal sealed class DesktopHost : IDisposable
             why => stopReason ??= why + "; progress saved, quitting.",
             why =>
             {
-                // Xlib ends the process when this returns: save now, and say why in the log.
-                runtime.Log.Write(LogLevel.Error, why + (runtime.Prefs.Flush() ? "; progress saved." : "; the last progress could not be saved."));
+                // Xlib ends the process when this returns: save now, say why in the log, and close the
+                // session (a logged, saved stop is no lost session at the next start).
+                bool saved = runtime.Prefs.Flush();
+                runtime.Log.Write(LogLevel.Error, why + (saved ? "; progress saved." : "; the last progress could not be saved."));
+                if (sessionMarked) SessionMarker.End(options.DataDir);
+                sessionMarked = false;
                 runtime.Log.Dispose();
             });
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -233,6 +239,8 @@ internal sealed class DesktopHost : IDisposable
         runtime.Audio = audio;
         timings = new FrameTimings(log, options.Verbose);
         renderer = new SceneRenderer(runtime, log, timings);
+        world = new ScaledWorld(log);
+        drawWorld = (w, h) => renderer.Draw(runtime, w, h);
         ui = new UiPainter(log);
         // WINGSHOT_UI_DIRECT=1 paints the interface straight to the window every frame (to compare).
         if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
@@ -321,8 +329,11 @@ internal sealed class DesktopHost : IDisposable
             uiLayer?.Prepare(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
 
+            // Below 100 % render scale the world goes into its smaller texture first, outside the window's frame.
+            bool scaled = world!.DrawScaled(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Settings.Display.RenderScale, drawWorld!);
             Raylib.BeginDrawing();
-            renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (scaled) world.Present(runtime.ScreenWidth, runtime.ScreenHeight);
+            else renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
             if (uiLayer is not null)
             {
@@ -339,7 +350,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
             display.Pacer.Wait();
-            timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
+            timings.EndFrame(renderer!.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
             fps.Frame();
@@ -470,6 +481,7 @@ internal sealed class DesktopHost : IDisposable
         if (sessionMarked) SessionMarker.End(options.DataDir);
         uiLayer?.Dispose();
         ui?.Dispose();
+        world?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();
         if (Raylib.IsWindowReady() && DisplayWatch.LostReason is null) Raylib.CloseWindow(); // a lost window cannot be closed

@@ -23,15 +23,36 @@ internal static class SessionMarker
     /// <summary>What the last session wrote when it began: its version and where in the log its lines start.</summary>
     public readonly record struct Session(string Version, long LogOffset);
 
-    /// <summary>The session that left its marker, or null when the last one closed properly (or none ran here).</summary>
-    public static Session? Left(string dataDir)
+    /// <summary>The marker holds a version and a number; anything larger was not written by the game.</summary>
+    private const int MaxBytes = 4096;
+
+    /// <summary>
+    /// The session that left its marker, or null when the last one closed properly (or none ran here).
+    /// Only a small regular file is read: a FIFO, a folder, a link or a huge file at the name is no
+    /// marker of a session; it is set aside with one line so the new marker can take its place.
+    /// </summary>
+    public static Session? Left(string dataDir, LogBook log)
     {
         string path = Path.Combine(dataDir, FileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            string[] parts = File.ReadAllText(path).Split('\n', 2, StringSplitOptions.TrimEntries);
-            string version = parts[0].Length is > 0 and < 100 ? parts[0] : "unknown";
+            EntryKind kind = FileKind.Of(path);
+            if (kind == EntryKind.Missing) return null;
+            if (kind != EntryKind.RegularFile)
+            {
+                SetAside(path, kind, $"is {FileKind.Describe(kind)}, not a file", log);
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > MaxBytes)
+            {
+                SetAside(path, kind, $"is too large to be one ({stream.Length} bytes)", log);
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            string[] parts = Encoding.UTF8.GetString(bytes).Split('\n', 2, StringSplitOptions.TrimEntries);
+            string version = parts[0].Length is > 0 and < 100 && !LogText.HasControl(parts[0]) ? parts[0] : "unknown";
             long offset = parts.Length > 1 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long o) ? o : 0;
             return new Session(version, offset);
         }
@@ -41,19 +62,49 @@ internal static class SessionMarker
         }
     }
 
-    /// <summary>Marks this session; <paramref name="logOffset"/> is the log's length before this session's first line.</summary>
+    private static void SetAside(string path, EntryKind kind, string why, LogBook log)
+    {
+        try
+        {
+            string aside = FileKind.SetAside(path, kind);
+            log.Write(LogLevel.Warning, $"The session marker {path} {why}; it was set aside as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The session marker {path} {why}, and it could not be set aside ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Marks this session; <paramref name="logOffset"/> is the log's length before this session's first line.
+    /// The marker is created afresh: what stood at the name (the last marker, or something planted) is
+    /// removed or set aside first, and a create that finds anything there fails rather than write through it.
+    /// </summary>
     public static void Begin(string dataDir, long logOffset, LogBook log)
     {
-        try { File.WriteAllText(Path.Combine(dataDir, FileName), $"{GameVersion.Full}\n{logOffset.ToString(CultureInfo.InvariantCulture)}"); }
+        string path = Path.Combine(dataDir, FileName);
+        try
+        {
+            EntryKind kind = FileKind.Of(path);
+            if (kind == EntryKind.RegularFile) File.Delete(path);
+            else if (kind != EntryKind.Missing) SetAside(path, kind, $"is {FileKind.Describe(kind)}, not a file", log);
+            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            stream.Write(Encoding.UTF8.GetBytes($"{GameVersion.Full}\n{logOffset.ToString(CultureInfo.InvariantCulture)}"));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"The session marker could not be written ({e.Message}); a session stopped from outside will go unreported.");
         }
     }
 
+    /// <summary>Takes this session's marker away; only a regular file is removed (a link is never followed).</summary>
     public static void End(string dataDir)
     {
-        try { File.Delete(Path.Combine(dataDir, FileName)); }
+        string path = Path.Combine(dataDir, FileName);
+        try
+        {
+            if (FileKind.Of(path) == EntryKind.RegularFile) File.Delete(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next start reports a session that was not lost; nothing worse.

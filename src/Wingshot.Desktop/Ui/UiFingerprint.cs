@@ -7,18 +7,18 @@ namespace Wingshot.Desktop.Ui;
 /// <summary>
 /// A number that changes whenever what the painter draws for an element would change: its box,
 /// turn and fade, its picture (and that picture's version), colours and corners, its text and
-/// text settings, the state of its button or slider under the pointer, and whether its key cap shows.
+/// text settings, the state of its button or slider under the pointer, and the key its cap shows (None: no cap).
 /// </summary>
 internal static class UiFingerprint
 {
-    public static ulong Of(in UiNode n, EventSystem? events, bool capShown)
+    public static ulong Of(in UiNode n, EventSystem? events, KeyCode cap)
     {
         ulong h = 14695981039346656037UL;
         h = Mix(h, RuntimeHelpers.GetHashCode(n.gameObject));
         h = Mix(h, n.rect.x); h = Mix(h, n.rect.y); h = Mix(h, n.rect.width); h = Mix(h, n.rect.height);
         h = Mix(h, n.rotation); h = Mix(h, n.alpha); h = Mix(h, n.pixelScale);
         h = Mix(h, n.groupInteractable ? 1 : 0);
-        h = Mix(h, capShown ? 1 : 0);
+        h = Mix(h, (int)cap);
         switch (n.graphic)
         {
             case Image img:
@@ -53,7 +53,6 @@ internal static class UiFingerprint
         {
             h = Mix(h, RuntimeHelpers.GetHashCode(b));
             h = Mix(h, (b.interactable ? 1 : 0) | (events?.HoveredControl == b ? 2 : 0) | (events?.PressedControl == b ? 4 : 0));
-            h = Mix(h, (int)b.shortcut);
         }
         if (n.slider is { } s)
         {

@@ -134,7 +134,7 @@ internal sealed class UiLayer : IDisposable
         for (int i = 0; i < count; i++)
         {
             UiNode n = tree[i];
-            prints[i] = UiFingerprint.Of(n, events, n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen));
+            prints[i] = UiFingerprint.Of(n, events, n.button is null ? KeyCode.None : EventSystem.CapKeyAt(tree, i, screen, events?.BackKey ?? KeyCode.None));
             reach[i] = Reach(n);
         }
     }

@@ -31,6 +31,7 @@ internal sealed class UiPainter : IDisposable
     private readonly List<Text> goneLabels = new();
     private static readonly Vector2[] RimOffsets = { new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(1f, 1f) };
     private int[] pendingCaps = new int[16];
+    private KeyCode[] pendingKeys = new KeyCode[16];
     private int capCount;
     private int screenWidth, screenHeight;
     private long frame;
@@ -96,7 +97,7 @@ internal sealed class UiPainter : IDisposable
                 }
                 if (n.slider is not null) DrawSlider(n, n.slider, events);
                 // A covered button's key would not press it, so it shows no key cap either.
-                if (n.button is { shortcut: not KeyCode.None } && EventSystem.ShortcutReaches(tree, i, screen)) PushCap(i);
+                if (n.button is not null && EventSystem.CapKeyAt(tree, i, screen, events?.BackKey ?? KeyCode.None) is var cap and not KeyCode.None) PushCap(i, cap);
                 if (n.button is not null && n.button == events?.Focused) DrawFocusRing(n);
             }
             catch (Exception e)
@@ -108,9 +109,14 @@ internal sealed class UiPainter : IDisposable
         DrawCapsDoneBy(0);
     }
 
-    private void PushCap(int node)
+    private void PushCap(int node, KeyCode key)
     {
-        if (capCount == pendingCaps.Length) Array.Resize(ref pendingCaps, pendingCaps.Length * 2);
+        if (capCount == pendingCaps.Length)
+        {
+            Array.Resize(ref pendingCaps, pendingCaps.Length * 2);
+            Array.Resize(ref pendingKeys, pendingCaps.Length);
+        }
+        pendingKeys[capCount] = key;
         pendingCaps[capCount++] = node;
     }
 
@@ -119,10 +125,11 @@ internal sealed class UiPainter : IDisposable
     {
         while (capCount > 0 && tree[pendingCaps[capCount - 1]].depth >= depth)
         {
+            KeyCode key = pendingKeys[capCount - 1];
             UiNode n = tree[pendingCaps[--capCount]];
             try
             {
-                DrawKeyCap(n, n.button!);
+                DrawKeyCap(n, n.button!, key);
             }
             catch (Exception e)
             {
@@ -336,7 +343,7 @@ internal sealed class UiPainter : IDisposable
     }
 
     // The key that presses a button, on a small cap in its top-right corner.
-    private unsafe void DrawKeyCap(in UiNode n, Button b)
+    private unsafe void DrawKeyCap(in UiNode n, Button b, KeyCode key)
     {
         Rectangle r = Flip(n.rect);
         float h = KeyCapHeight(n.pixelScale * TextScale);
@@ -345,7 +352,7 @@ internal sealed class UiPainter : IDisposable
         float px = h * 0.62f;
         Font font = fonts.Pick(px, true);
         float spacing = fonts.Spacing(px);
-        byte[] label = KeyLabels.Of(b.shortcut);
+        byte[] label = KeyLabels.Of(key);
         fixed (byte* s = label)
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);

@@ -152,7 +152,7 @@ public sealed class Animator : Behaviour
         }
         catch (Exception e)
         {
-            gameObject.Runtime.Log.Write(LogLevel.Error, $"Animation state '{current.Name}' on {gameObject.name} failed: {e.GetType().Name}: {e.Message}");
+            gameObject.Runtime.Log.Caught($"animation state '{current.Name}' on {gameObject.name}", e);
         }
     }
 

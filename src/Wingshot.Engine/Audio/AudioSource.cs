@@ -22,14 +22,15 @@ public sealed class AudioSource : Behaviour
         set
         {
             vol = Mathf.Clamp01(float.IsFinite(value) ? value : vol);
-            if (!IsDestroyed) Backend?.SetVolume(this, vol);
+            if (!IsDestroyed) Backend.SetVolume(this, vol);
         }
     }
 
     /// <summary>True while the last Play's clip still sounds (always, once started, when looping).</summary>
-    public bool isPlaying => Backend?.IsPlaying(this) ?? false;
+    public bool isPlaying => Backend.IsPlaying(this);
 
-    private static IAudioBackend? Backend => Runtime.Current?.Audio;
+    // The audio of the game this source's object lives in.
+    private IAudioBackend Backend => gameObject.Runtime.Audio;
 
     /// <summary>Plays <see cref="clip"/> from its start, cutting this source's previous sound.</summary>
     public void Play()
@@ -40,13 +41,13 @@ public sealed class AudioSource : Behaviour
         b.Play(this, clip, vol, pitch, loop);
     }
 
-    public void Stop() => Backend?.Stop(this);
+    public void Stop() => Backend.Stop(this);
 
     /// <summary>Plays a clip once over what the source is playing.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null) return;
-        Backend?.PlayOneShot(this, oneShot, Mathf.Clamp01(vol * volumeScale));
+        Backend.PlayOneShot(this, oneShot, Mathf.Clamp01(vol * volumeScale));
     }
 
     protected internal override void OnEnable()
@@ -54,7 +55,7 @@ public sealed class AudioSource : Behaviour
         if (playOnAwake && clip is not null) Play();
     }
 
-    protected internal override void OnDisable() => Backend?.Stop(this);
+    protected internal override void OnDisable() => Backend.Stop(this);
 
-    protected internal override void OnDestroy() => Backend?.Release(this);
+    protected internal override void OnDestroy() => Backend.Release(this);
 }

@@ -29,7 +29,8 @@ public abstract class Behaviour : Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
-            Runtime.Current?.Lifecycle.EnabledChanged(this);
+            // Before it is added to an object, the flag is all there is; AddComponent reads it.
+            OwnerRuntime?.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -49,27 +50,27 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    // Delayed and repeating calls by method name, in game time.
+    // Delayed and repeating calls by method name, in game time, on the game this object lives in.
 
-    public void Invoke(string methodName, float time) => Runtime.Current?.Scheduler.Add(this, methodName, time, -1f);
+    public void Invoke(string methodName, float time) => gameObject.Runtime.Scheduler.Add(this, methodName, time, -1f);
 
     public void InvokeRepeating(string methodName, float time, float repeatRate) =>
-        Runtime.Current?.Scheduler.Add(this, methodName, time, repeatRate);
+        gameObject.Runtime.Scheduler.Add(this, methodName, time, repeatRate);
 
-    public void CancelInvoke() => Runtime.Current?.Scheduler.Cancel(this, null);
+    public void CancelInvoke() => gameObject.Runtime.Scheduler.Cancel(this, null);
 
-    public void CancelInvoke(string methodName) => Runtime.Current?.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => gameObject.Runtime.Scheduler.Cancel(this, methodName);
 
-    public bool IsInvoking() => Runtime.Current?.Scheduler.IsPending(this, null) ?? false;
+    public bool IsInvoking() => gameObject.Runtime.Scheduler.IsPending(this, null);
 
-    public bool IsInvoking(string methodName) => Runtime.Current?.Scheduler.IsPending(this, methodName) ?? false;
+    public bool IsInvoking(string methodName) => gameObject.Runtime.Scheduler.IsPending(this, methodName);
 
     // Timed routines.
 
     /// <summary>Runs the routine up to its first wait at once, then resumes it each frame its wait is over.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine) => Runtime.Current?.Routines.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => gameObject.Runtime.Routines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => Runtime.Current?.Routines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => gameObject.Runtime.Routines.Stop(routine);
 
-    public void StopAllCoroutines() => Runtime.Current?.Routines.StopAll(this);
+    public void StopAllCoroutines() => gameObject.Runtime.Routines.StopAll(this);
 }

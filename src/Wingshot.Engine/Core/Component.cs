@@ -14,6 +14,9 @@ public abstract class Component
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>The game of the object this is on; null before it is added to one.</summary>
+    internal Runtime? OwnerRuntime => owner?.Runtime;
+
     public Transform transform => gameObject.transform;
 
     public string name
@@ -48,6 +51,8 @@ public abstract class Component
     public void SendMessage(string methodName, object? argument) => gameObject.SendMessage(methodName, argument);
 
     // Object-level services, reachable unqualified from any component as in the designers' scripts.
+    // Those given an object work in that object's game; the rest need a game running on this thread
+    // and say so (Runtime.Require) instead of quietly doing nothing. Destroy(null) is the one no-op.
 
     public static GameObject Instantiate(Prefab prefab) => Runtime.Require().Instantiate(prefab, null, null, null);
 
@@ -60,23 +65,23 @@ public abstract class Component
         Runtime.Require().Instantiate(prefab, position, rotation, parent);
 
     /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(GameObject? target, float delay = 0f) => Runtime.Current?.Destroy(target, delay);
+    public static void Destroy(GameObject? target, float delay = 0f) => target?.Runtime.Destroy(target, delay);
 
     /// <summary>Removes one component at the end of the frame, or after a delay in game time.</summary>
-    public static void Destroy(Component? target, float delay = 0f) => Runtime.Current?.Destroy(target, delay);
+    public static void Destroy(Component? target, float delay = 0f) => target?.OwnerRuntime?.Destroy(target, delay);
 
-    public static void DontDestroyOnLoad(GameObject target) => Runtime.Current?.Scenes.KeepAcrossLoads(target);
+    public static void DontDestroyOnLoad(GameObject target) => target.Runtime.Scenes.KeepAcrossLoads(target);
 
     /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
-    public static T? FindObjectOfType<T>() where T : class => Runtime.Current?.Registry.FindFirst<T>(includeInactive: false);
+    public static T? FindObjectOfType<T>() where T : class => Runtime.Require().Registry.FindFirst<T>(includeInactive: false);
 
-    public static T? FindObjectOfType<T>(bool includeInactive) where T : class => Runtime.Current?.Registry.FindFirst<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive) where T : class => Runtime.Require().Registry.FindFirst<T>(includeInactive);
 
     /// <summary>All live components of type <typeparamref name="T"/> on active objects.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        Runtime.Current?.Registry.FindAll(list, includeInactive: false);
+        Runtime.Require().Registry.FindAll(list, includeInactive: false);
         return list;
     }
 
@@ -84,7 +89,7 @@ public abstract class Component
     public static void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
-        Runtime.Current?.Registry.FindAll(results, includeInactive: false);
+        Runtime.Require().Registry.FindAll(results, includeInactive: false);
     }
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";

@@ -176,9 +176,9 @@ public sealed class GameObject
     public void SendMessage(string methodName, object? argument) => Runtime.Messages.Send(this, methodName, argument, hasArgument: true);
 
     /// <summary>The first active object with this name in the loaded scenes, or null.</summary>
-    public static GameObject? Find(string name) => Runtime.Current?.Scenes.FindByName(name);
+    public static GameObject? Find(string name) => Runtime.Require().Scenes.FindByName(name);
 
-    public static GameObject? FindWithTag(string tag) => Runtime.Current?.Scenes.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => Runtime.Require().Scenes.FindByTag(tag);
 
     public override string ToString() => name;
 }

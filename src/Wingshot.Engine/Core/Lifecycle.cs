@@ -225,7 +225,6 @@ internal sealed class Lifecycle
     private void Report(Behaviour b, string step, Exception e)
     {
         string where = b.IsDestroyed ? b.GetType().Name : $"{b.gameObject.name} ({b.GetType().Name})";
-        string at = e.StackTrace is { } st ? st.Split('\n')[0].Trim() : "";
-        rt.Log.Write(LogLevel.Error, $"{e.GetType().Name} in {where}.{step}: {e.Message} {at}");
+        rt.Log.Caught($"{where}.{step}", e);
     }
 }

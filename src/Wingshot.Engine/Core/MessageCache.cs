@@ -99,7 +99,7 @@ public sealed class MessageCache
         }
         catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"{target.GetType().Name}.{name} failed: {e.GetType().Name}: {e.Message}");
+            log.Caught($"{target.GetType().Name}.{name}", e);
         }
     }
 

@@ -227,7 +227,7 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Shutdown(); }
-            catch (Exception e) { Log.Write(LogLevel.Error, $"{systems[i].GetType().Name} failed to shut down: {e.Message}"); }
+            catch (Exception e) { Log.Caught($"{systems[i].GetType().Name}.Shutdown", e); }
         }
         IsDisposed = true;
         if (current == this) current = null;

@@ -87,7 +87,7 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
-            rt.Log.Write(LogLevel.Error, $"Scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
+            rt.Log.Caught($"the builder of scene '{name}' (it failed to build)", e);
         }
         finally
         {

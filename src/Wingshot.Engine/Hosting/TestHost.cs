@@ -7,12 +7,13 @@ namespace Wingshot.Engine.Testing;
 /// A headless game for tests: build objects or scenes, step frames on a fixed clock, feed input,
 /// read objects, fields and log lines. Each host is its own game; dispose it at the end.
 /// <para>
-/// A frame, build or scene load that logs an error fails the test with <see cref="UnexpectedErrorException"/>
-/// (the engine itself only logs a failing behaviour and goes on); a test that provokes one on purpose
-/// says so with <see cref="ExpectErrors"/>.
+/// A frame, build or scene load that logs an error or a warning fails the test with
+/// <see cref="UnexpectedErrorException"/> or <see cref="UnexpectedWarningException"/> (the engine itself
+/// only logs a failing behaviour or a wiring fault and goes on); a test that provokes one on purpose
+/// says so with <see cref="ExpectErrors"/> or <see cref="ExpectWarnings"/>.
 /// </para>
 /// </summary>
-public sealed class TestHost : IDisposable
+public sealed partial class TestHost : IDisposable
 {
     public TestHost(int seed = 1, float frameTime = 1f / 60f)
     {
@@ -20,11 +21,9 @@ public sealed class TestHost : IDisposable
         FrameTime = frameTime;
         // Tests talk to loopback servers of their own and never to the outside world.
         Runtime.Http.LoopbackOnly = true;
-        errorsSeen = Runtime.Log.ErrorCount;
+        errors = new LineWatch(LogLevel.Error, Runtime.Log);
+        warnings = new LineWatch(LogLevel.Warning, Runtime.Log);
     }
-
-    private readonly List<Expectation> expectedErrors = new();
-    private int errorsSeen;
 
     public Runtime Runtime { get; }
 
@@ -46,84 +45,11 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < frames; i++) Frame();
     }
 
-    /// <summary>
-    /// Lets error lines holding any of the fragments be logged until the scope is disposed
-    /// (<c>using var _ = host.ExpectErrors("failed to build");</c> covers the rest of a test).
-    /// Any other error still fails the step that logged it, and closing the scope fails when a
-    /// fragment was never logged as an error, so an expectation cannot outlive the fault it names.
-    /// </summary>
-    public IDisposable ExpectErrors(params string[] fragments)
-    {
-        if (fragments.Length == 0) throw new ArgumentException("Name a fragment of each error line the test expects.", nameof(fragments));
-        foreach (string f in fragments)
-            if (string.IsNullOrEmpty(f)) throw new ArgumentException("An expected error needs a fragment of its text.", nameof(fragments));
-        var mine = new Expectation[fragments.Length];
-        for (int i = 0; i < fragments.Length; i++) mine[i] = new Expectation(fragments[i]);
-        expectedErrors.AddRange(mine);
-        return new ErrorScope(this, mine);
-    }
-
-    private sealed class Expectation(string fragment)
-    {
-        public readonly string Fragment = fragment;
-        public bool Seen;
-    }
-
-    private sealed class ErrorScope(TestHost host, Expectation[] mine) : IDisposable
-    {
-        private bool done;
-
-        public void Dispose()
-        {
-            if (done) return;
-            done = true;
-            try
-            {
-                // Errors logged inside the scope (by background threads too) are judged before it closes.
-                host.CheckErrors("The expected-errors scope");
-            }
-            finally
-            {
-                foreach (Expectation e in mine) host.expectedErrors.Remove(e);
-            }
-            List<string>? missing = null;
-            foreach (Expectation e in mine)
-                if (!e.Seen) (missing ??= new List<string>()).Add(e.Fragment);
-            if (missing is not null)
-                throw new InvalidOperationException($"Expected an error line holding \"{string.Join("\", \"", missing)}\", but none was logged as an error.");
-        }
-    }
-
-    /// <summary>Fails with the new error lines not covered by an <see cref="ExpectErrors"/> scope.</summary>
-    public void CheckErrors(string during = "The test")
-    {
-        LogBook log = Runtime.Log;
-        if (log.ErrorCount == errorsSeen) return;
-        IReadOnlyList<string> fresh = log.ErrorsSince(errorsSeen);
-        errorsSeen = log.ErrorCount;
-        List<string>? unexpected = null;
-        foreach (string line in fresh)
-            if (!IsExpected(line)) (unexpected ??= new List<string>()).Add(line);
-        if (unexpected is not null) throw new UnexpectedErrorException(during, unexpected);
-    }
-
-    private bool IsExpected(string line)
-    {
-        bool expected = false;
-        foreach (Expectation e in expectedErrors)
-        {
-            if (!line.Contains(e.Fragment, StringComparison.Ordinal)) continue;
-            e.Seen = true;
-            expected = true;
-        }
-        return expected;
-    }
-
     private void Frame()
     {
         Runtime.Step(FrameTime);
         // Checked without building the frame's name, so a steady frame allocates nothing here.
-        if (Runtime.Log.ErrorCount != errorsSeen) CheckErrors($"Frame {Runtime.Clock.FrameCount}");
+        if (errors.HasNew || warnings.HasNew) CheckErrors($"Frame {Runtime.Clock.FrameCount}");
     }
 
     /// <summary>Steps whole frames until at least <paramref name="realSeconds"/> of real time have passed.</summary>

@@ -18,4 +18,7 @@ public static class Debug
     public static void LogWarning(string message) => Book.Write(LogLevel.Warning, message);
 
     public static void LogError(string message) => Book.Write(LogLevel.Error, message);
+
+    /// <summary>An exception caught where the game goes on: one error line, see <see cref="LogBook.Caught"/>.</summary>
+    public static void LogException(string where, System.Exception e) => Book.Caught(where, e);
 }

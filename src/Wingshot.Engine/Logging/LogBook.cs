@@ -27,7 +27,10 @@ public sealed class LogBook : IDisposable
 
     private readonly object gate = new();
     private readonly List<string> lines = new();
+    // The warning and error lines apart, with counts that only grow, so a watcher (the test host) can tell new ones.
+    private readonly List<string> warnings = new();
     private readonly List<string> errors = new();
+    private int warningCount;
     private StreamWriter? file;
     private string? filePath;
     private long fileBytes;
@@ -105,19 +108,36 @@ public sealed class LogBook : IDisposable
         lock (gate) AddLocked(level, message);
     }
 
+    /// <summary>
+    /// Logs an exception the game caught and went on from, always in one shape: "Type in WHERE: message
+    /// at FIRST-FRAME" (the first frame of its stack says which line threw), as one error line.
+    /// </summary>
+    public void Caught(string where, Exception e) => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message} {ThrownAt(e)}");
+
+    private static string ThrownAt(Exception e)
+    {
+        string? stack = e.StackTrace;
+        if (string.IsNullOrEmpty(stack)) return "";
+        int end = stack.IndexOf('\n');
+        return (end < 0 ? stack : stack[..end]).Trim();
+    }
+
     private void AddLocked(LogLevel level, string message)
     {
         if (lines.Count >= MemoryLimit) lines.RemoveRange(0, MemoryLimit / 10);
         lines.Add(message);
-        if (level == LogLevel.Error)
-        {
-            if (errors.Count >= MemoryLimit) errors.RemoveRange(0, MemoryLimit / 10);
-            errors.Add(message);
-            errorCount++;
-        }
+        if (level == LogLevel.Error) Tally(errors, ref errorCount, message);
+        else if (level == LogLevel.Warning) Tally(warnings, ref warningCount, message);
         string line = level == LogLevel.Info ? message : $"{Prefix(level)}{message}";
         WriteFileLocked(line);
         if (Echo) Console.WriteLine(line);
+    }
+
+    private void Tally(List<string> kept, ref int count, string message)
+    {
+        if (kept.Count >= MemoryLimit) kept.RemoveRange(0, MemoryLimit / 10);
+        kept.Add(message);
+        count++;
     }
 
     private static string Prefix(LogLevel level) => level switch
@@ -230,14 +250,28 @@ public sealed class LogBook : IDisposable
         get { lock (gate) return errorCount; }
     }
 
+    /// <summary>How many warning lines were ever written, as <see cref="ErrorCount"/> counts errors.</summary>
+    public int WarningCount
+    {
+        get { lock (gate) return warningCount; }
+    }
+
     /// <summary>The error lines after the first <paramref name="seen"/> ever written (as many as are still kept).</summary>
     public IReadOnlyList<string> ErrorsSince(int seen)
     {
-        lock (gate)
-        {
-            int fresh = Math.Min(errorCount - seen, errors.Count);
-            return fresh <= 0 ? Array.Empty<string>() : errors.GetRange(errors.Count - fresh, fresh).ToArray();
-        }
+        lock (gate) return Since(errors, errorCount, seen);
+    }
+
+    /// <summary>The warning lines after the first <paramref name="seen"/> ever written (as many as are still kept).</summary>
+    public IReadOnlyList<string> WarningsSince(int seen)
+    {
+        lock (gate) return Since(warnings, warningCount, seen);
+    }
+
+    private static IReadOnlyList<string> Since(List<string> kept, int count, int seen)
+    {
+        int fresh = Math.Min(count - seen, kept.Count);
+        return fresh <= 0 ? Array.Empty<string>() : kept.GetRange(kept.Count - fresh, fresh).ToArray();
     }
 
     public bool Contains(string fragment)

@@ -9,7 +9,7 @@ public static class Physics
 {
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    private static PhysicsWorld? World => Runtime.Current?.FindSystem<PhysicsWorld>();
+    private static PhysicsWorld? World => Runtime.Require().FindSystem<PhysicsWorld>();
 
     /// <summary>Gravity of the running game's world, in m/s².</summary>
     public static Vector3 gravity
@@ -17,7 +17,7 @@ public static class Physics
         get => World?.Gravity ?? DefaultGravity;
         set
         {
-            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).Gravity = value;
+            PhysicsWorld.Of(Runtime.Require()).Gravity = value;
         }
     }
 
@@ -27,7 +27,7 @@ public static class Physics
         get => World?.QueriesHitTriggers ?? true;
         set
         {
-            if (Runtime.Current is { } rt) PhysicsWorld.Of(rt).QueriesHitTriggers = value;
+            PhysicsWorld.Of(Runtime.Require()).QueriesHitTriggers = value;
         }
     }
 

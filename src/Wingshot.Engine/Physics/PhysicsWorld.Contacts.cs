@@ -277,8 +277,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                string at = e.StackTrace is { } st ? st.Split('\n')[0].Trim() : "";
-                Log(LogLevel.Error, $"{e.GetType().Name} in {go.name} ({b.GetType().Name}).{kind switch { ContactCallbacks.TriggerEnter => "OnTriggerEnter", ContactCallbacks.TriggerExit => "OnTriggerExit", ContactCallbacks.CollisionEnter => "OnCollisionEnter", _ => "OnCollisionExit" }}: {e.Message} {at}");
+                Caught($"{go.name} ({b.GetType().Name}).{kind switch { ContactCallbacks.TriggerEnter => "OnTriggerEnter", ContactCallbacks.TriggerExit => "OnTriggerExit", ContactCallbacks.CollisionEnter => "OnCollisionEnter", _ => "OnCollisionExit" }}", e);
             }
         }
         scratchComponents.Clear();

@@ -66,11 +66,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     private void Log(string line) => Log(LogLevel.Info, line);
 
-    private void Log(LogLevel level, string line)
-    {
-        if (runtime is not null) runtime.Log.Write(level, line);
-        else Debug.Book.Write(level, line);
-    }
+    private LogBook Book => runtime?.Log ?? Debug.Book;
+
+    private void Log(LogLevel level, string line) => Book.Write(level, line);
+
+    private void Caught(string where, Exception e) => Book.Caught(where, e);
 
     // ---- Registration -------------------------------------------------------------------------
 

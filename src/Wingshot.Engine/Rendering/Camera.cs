@@ -27,16 +27,16 @@ public sealed class Camera : Behaviour
     public int cullingMask = ~0;
 
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
-    public static Camera? main => Runtime.Current?.Render.MainCamera;
+    public static Camera? main => Runtime.Require().Render.MainCamera;
 
     protected internal override void OnEnable() => gameObject.Runtime.Render.AddCamera(this);
 
     protected internal override void OnDisable() => gameObject.Runtime.Render.RemoveCamera(this);
 
-    private static Vector2 Screen()
+    private Vector2 Screen()
     {
-        Runtime? rt = Runtime.Current;
-        return rt is null ? new Vector2(1920f, 1080f) : new Vector2(Math.Max(1, rt.ScreenWidth), Math.Max(1, rt.ScreenHeight));
+        Runtime rt = gameObject.Runtime;
+        return new Vector2(Math.Max(1, rt.ScreenWidth), Math.Max(1, rt.ScreenHeight));
     }
 
     /// <summary>The viewport in pixels of the current screen (x, y from bottom-left, width, height).</summary>

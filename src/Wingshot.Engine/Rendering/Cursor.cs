@@ -17,7 +17,7 @@ public static class Cursor
 {
     public static CursorLockMode lockState
     {
-        get => Runtime.Current?.CursorLock ?? CursorLockMode.None;
-        set { if (Runtime.Current is { } rt) rt.CursorLock = value; }
+        get => Runtime.Require().CursorLock;
+        set => Runtime.Require().CursorLock = value;
     }
 }

@@ -84,7 +84,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                rt.Log.Write(LogLevel.Error, $"{e.GetType().Name} in routine of {co.Owner.GetType().Name}: {e.Message}");
+                rt.Log.Caught($"routine of {co.Owner.GetType().Name}", e);
                 co.IsFinished = true;
                 return;
             }

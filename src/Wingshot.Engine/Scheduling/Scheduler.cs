@@ -101,7 +101,7 @@ public sealed class Scheduler
             }
             catch (Exception ex)
             {
-                rt.Log.Write(LogLevel.Error, $"{ex.GetType().Name} in {next.Owner.GetType().Name}.{next.Method}: {ex.Message}");
+                rt.Log.Caught($"{next.Owner.GetType().Name}.{next.Method}", ex);
             }
         }
         Sweep();

@@ -21,18 +21,17 @@ public static class Tween
         for (int i = 0; i + 1 < keysAndValues.Length; i += 2)
         {
             if (keysAndValues[i] is string key) d[key] = keysAndValues[i + 1];
-            else Runtime.Current?.Log.Write($"Tween.Hash: key {i / 2} is not a string; skipped.");
+            else Runtime.Require().Log.Write(LogLevel.Warning, $"Tween.Hash: key {i / 2} is not a string; skipped.");
         }
-        if (keysAndValues.Length % 2 != 0) Runtime.Current?.Log.Write("Tween.Hash: the last key has no value; skipped.");
+        if (keysAndValues.Length % 2 != 0) Runtime.Require().Log.Write(LogLevel.Warning, "Tween.Hash: the last key has no value; skipped.");
         return d;
     }
 
-    private static TweenEngine? Engine
+    private static TweenEngine Engine
     {
         get
         {
-            Runtime? rt = Runtime.Current;
-            if (rt is null) return null;
+            Runtime rt = Runtime.Require();
             TweenEngine e = rt.GetSystem<TweenEngine>();
             e.Attach(rt);
             return e;
@@ -40,29 +39,29 @@ public static class Tween
     }
 
     /// <summary>Moves to "position" (or "x"/"y"/"z"), or along "path".</summary>
-    public static void MoveTo(GameObject target, Dictionary<string, object> options) => Engine?.Start(TweenKind.Move, target, options, "MoveTo");
+    public static void MoveTo(GameObject target, Dictionary<string, object> options) => Engine.Start(TweenKind.Move, target, options, "MoveTo");
 
     public static void MoveTo(GameObject target, Vector3 position, float time) => MoveTo(target, Hash("position", position, "time", time));
 
     /// <summary>Scales to "scale", or to "x"/"y"/"z" on those axes only.</summary>
-    public static void ScaleTo(GameObject target, Dictionary<string, object> options) => Engine?.Start(TweenKind.Scale, target, options, "ScaleTo");
+    public static void ScaleTo(GameObject target, Dictionary<string, object> options) => Engine.Start(TweenKind.Scale, target, options, "ScaleTo");
 
     public static void ScaleTo(GameObject target, Vector3 scale, float time) => ScaleTo(target, Hash("scale", scale, "time", time));
 
     /// <summary>Turns to "rotation" (Euler degrees), or to the angles "x"/"y"/"z"; other axes keep theirs.</summary>
-    public static void RotateTo(GameObject target, Dictionary<string, object> options) => Engine?.Start(TweenKind.Rotate, target, options, "RotateTo");
+    public static void RotateTo(GameObject target, Dictionary<string, object> options) => Engine.Start(TweenKind.Rotate, target, options, "RotateTo");
 
     public static void RotateTo(GameObject target, Vector3 eulerAngles, float time) => RotateTo(target, Hash("rotation", eulerAngles, "time", time));
 
     /// <summary>Drives a value from "from" to "to" (floats or vectors), calling "onupdate" with it every frame.</summary>
-    public static void ValueTo(GameObject target, Dictionary<string, object> options) => Engine?.Start(TweenKind.Value, target, options, "ValueTo");
+    public static void ValueTo(GameObject target, Dictionary<string, object> options) => Engine.Start(TweenKind.Value, target, options, "ValueTo");
 
     /// <summary>Stops every tween of the object where it stands.</summary>
-    public static void Stop(GameObject target) => Runtime.Current?.FindSystem<TweenEngine>()?.Stop(target);
+    public static void Stop(GameObject target) => Runtime.Require().FindSystem<TweenEngine>()?.Stop(target);
 
     /// <summary>Stops every tween of the game.</summary>
-    public static void Stop() => Runtime.Current?.FindSystem<TweenEngine>()?.StopAll();
+    public static void Stop() => Runtime.Require().FindSystem<TweenEngine>()?.StopAll();
 
     /// <summary>Tweens running (or waiting out a delay) on the object.</summary>
-    public static int Count(GameObject target) => Runtime.Current?.FindSystem<TweenEngine>()?.Count(target) ?? 0;
+    public static int Count(GameObject target) => Runtime.Require().FindSystem<TweenEngine>()?.Count(target) ?? 0;
 }

@@ -53,7 +53,7 @@ internal sealed class TweenCallback
             }
             catch (Exception e)
             {
-                rt.Log.Write(LogLevel.Error, $"{r.Component.GetType().Name}.{Name} failed: {e.GetType().Name}: {e.Message}");
+                rt.Log.Caught($"{r.Component.GetType().Name}.{Name}", e);
             }
         }
     }

@@ -96,9 +96,7 @@ public sealed class TweenEngine : IRuntimeSystem
 
     void IRuntimeSystem.AfterRoutines()
     {
-        Runtime? rt = runtime ?? Runtime.Current;
-        if (rt is null) return;
-        runtime = rt;
+        Runtime rt = runtime ??= Runtime.Require();
         Tick(rt, rt.Clock.DeltaTime, rt.Clock.UnscaledDeltaTime);
     }
 

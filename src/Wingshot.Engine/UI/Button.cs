@@ -26,12 +26,13 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        Runtime? rt = Runtime.Current;
+        // A control is used inside its game's frame.
+        Runtime rt = Runtime.Require();
         foreach (var (target, method, argument, hasArgument) in bindings.ToArray())
         {
             if (target.IsDestroyed) continue;
-            if (rt is not null && !rt.Messages.TryCall(target, method, argument, hasArgument))
-                rt.Log.Write($"Button binding {target.GetType().Name}.{method} has no such operation.");
+            if (!rt.Messages.TryCall(target, method, argument, hasArgument))
+                rt.Log.Write(LogLevel.Warning, $"Button binding {target.GetType().Name}.{method} has no such operation.");
         }
         foreach (Action a in listeners.ToArray())
         {
@@ -41,7 +42,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                rt?.Log.Write(LogLevel.Error, $"Button listener failed: {e.GetType().Name}: {e.Message}");
+                rt.Log.Caught("a button listener", e);
             }
         }
     }
@@ -57,6 +58,15 @@ public class Button : Behaviour
     public bool interactable = true;
     public UiEvent onClick = new();
     public KeyCode shortcut = KeyCode.None;
+
+    /// <summary>
+    /// When set, the button's key is the player's key for this action, looked up as it is used,
+    /// so a rebinding moves the button (and its key cap) at once; <see cref="shortcut"/> is then unused.
+    /// </summary>
+    public GameAction? action;
+
+    /// <summary>The key that presses the button now: the bound action's key, or <see cref="shortcut"/>.</summary>
+    public KeyCode Key => action is GameAction a ? (Runtime.Current?.Settings.Bindings[a] ?? shortcut) : shortcut;
 
     /// <summary>
     /// The panel's way back: the Back key (Escape, a pad's B) presses it too, when it is the

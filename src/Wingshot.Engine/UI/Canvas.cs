@@ -18,7 +18,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFor(int screenWidth, int screenHeight) => UiLayout.ScaleFor(referenceResolution, screenWidth, screenHeight);
 
     // A canvas needs someone to route the pointer to it.
-    protected internal override void Awake() => Runtime.Current?.GetSystem<EventSystem>();
+    protected internal override void Awake() => gameObject.Runtime.GetSystem<EventSystem>();
 
     internal bool IsRoot
     {

@@ -22,7 +22,7 @@ public sealed partial class EventSystem : IRuntimeSystem
     private Slider? dragging;
 
     /// <summary>The event system of the game running on this thread, if it has a UI.</summary>
-    public static EventSystem? current => Runtime.Current?.FindSystem<EventSystem>();
+    public static EventSystem? current => Runtime.Require().FindSystem<EventSystem>();
 
     /// <summary>The pointer is over an element that catches it this frame (a click there is the UI's, not the game's).</summary>
     public static bool IsPointerOverUi => current?.PointerOverUi ?? false;
@@ -45,9 +45,8 @@ public sealed partial class EventSystem : IRuntimeSystem
 
     void IRuntimeSystem.BeforeUpdate()
     {
-        Runtime? rt = runtime ??= Runtime.Current;
-        if (rt is null) return;
-        Route(rt);
+        // A system runs only inside its own game's frame, where that game is the current one.
+        Route(runtime ??= Runtime.Require());
     }
 
     void IRuntimeSystem.Shutdown()
@@ -129,12 +128,14 @@ public sealed partial class EventSystem : IRuntimeSystem
         {
             UiNode n = tree[i];
             Button? b = n.button;
-            if (b is null || b.shortcut == KeyCode.None || !input.GetKeyDown(b.shortcut)) continue;
-            int k = (int)b.shortcut;
+            if (b is null) continue;
+            KeyCode key = b.Key;
+            if (key == KeyCode.None || !input.GetKeyDown(key)) continue;
+            int k = (int)key;
             if ((uint)k >= KeyCount || keyTaken[k]) continue;
             if (!ReachableAt(tree, i, b, screen)) continue;
             keyTaken[k] = true;
-            input.Use(b.shortcut);
+            input.Use(key);
             if (!b.IsDestroyed && b.isActiveAndEnabled) b.Press();
         }
         if (back || input.GetKeyDown(BackKey)) PressBack(input, screen);
@@ -164,13 +165,52 @@ public sealed partial class EventSystem : IRuntimeSystem
     {
         if ((uint)index >= (uint)tree.Count) return false;
         Button? b = tree[index].button;
-        if (b is null || b.shortcut == KeyCode.None || !ReachableAt(tree, index, b, screen)) return false;
+        if (b is null) return false;
+        KeyCode key = b.Key;
+        if (key == KeyCode.None || !ReachableAt(tree, index, b, screen)) return false;
         for (int j = tree.Count - 1; j > index; j--)
         {
             Button? other = tree[j].button;
-            if (other is not null && other != b && other.shortcut == b.shortcut && ReachableAt(tree, j, other, screen)) return false;
+            if (other is not null && other != b && other.Key == key && ReachableAt(tree, j, other, screen)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The key to show on node <paramref name="index"/>'s key cap, or None: a back button that the
+    /// Back key would press shows the Back key (whatever its own shortcut), any other button its own
+    /// key where that key would press it (<see cref="ShortcutReaches"/>). Allocates nothing.
+    /// </summary>
+    public static KeyCode CapKeyAt(UiTree tree, int index, Vector2 screen, KeyCode backKey)
+    {
+        if ((uint)index >= (uint)tree.Count) return KeyCode.None;
+        Button? b = tree[index].button;
+        if (b is null) return KeyCode.None;
+        if (b.isBack && backKey != KeyCode.None && BackReaches(tree, index, b, screen)) return backKey;
+        return ShortcutReaches(tree, index, screen) ? b.Key : KeyCode.None;
+    }
+
+    // Node index's back button is the top-most back button a click could reach.
+    private static bool BackReaches(UiTree tree, int index, Button b, Vector2 screen)
+    {
+        if (!ReachableAt(tree, index, b, screen)) return false;
+        for (int j = tree.Count - 1; j > index; j--)
+        {
+            Button? other = tree[j].button;
+            if (other is not null && other != b && other.isBack && ReachableAt(tree, j, other, screen)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a click at the centre of <paramref name="b"/> would reach it now (laid out this frame,
+    /// on the screen, nothing over it): what a key that stands for the button must ask too, so a
+    /// panel covered by a menu or a dim above it keeps every key to itself.
+    /// </summary>
+    public bool Reaches(Button b)
+    {
+        var screen = new Vector2(runtime?.ScreenWidth ?? 0, runtime?.ScreenHeight ?? 0);
+        return IndexOf(b) is int at && ReachableAt(tree, at, b, screen);
     }
 
     // A click at the centre of node index (on the screen) would reach its button b.

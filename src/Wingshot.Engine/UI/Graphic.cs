@@ -45,7 +45,7 @@ public abstract class Graphic : Behaviour
 
     private double Now()
     {
-        GameClock? c = Runtime.Current?.Clock;
-        return c is null ? 0.0 : fadeUnscaled ? c.UnscaledTime : c.Time;
+        GameClock c = gameObject.Runtime.Clock;
+        return fadeUnscaled ? c.UnscaledTime : c.Time;
     }
 }

@@ -23,7 +23,7 @@ public sealed class Image : Graphic
         RectTransform? rt = GetComponent<RectTransform>();
         if (rt is null)
         {
-            Runtime.Current?.Log.Write($"{name}: SetNativeSize needs a RectTransform; nothing resized.");
+            gameObject.Runtime.Log.Write(LogLevel.Warning, $"{name}: SetNativeSize needs a RectTransform; nothing resized.");
             return;
         }
         rt.sizeDelta = new Vector2(sprite.RectWidth, sprite.RectHeight);

@@ -17,6 +17,9 @@ public sealed class Slider : Behaviour
     public bool interactable = true;
     public bool wholeNumbers;
 
+    /// <summary>When above 0, the value snaps to whole steps of this size from the minimum (fine steps of a setting).</summary>
+    public float step;
+
     public Color trackColor = new(0.12f, 0.14f, 0.18f, 0.85f);
     public Color fillColor = new(0.98f, 0.72f, 0.22f, 1f);
     public Color handleColor = Color.white;
@@ -38,7 +41,7 @@ public sealed class Slider : Behaviour
             current = v;
             foreach (var a in changed.ToArray()) a(v);
             if (onValueChangedTarget is not null && onValueChangedMethod.Length > 0 && !onValueChangedTarget.IsDestroyed)
-                Runtime.Current?.Messages.TryCall(onValueChangedTarget, onValueChangedMethod, v, true);
+                gameObject.Runtime.Messages.TryCall(onValueChangedTarget, onValueChangedMethod, v, true);
         }
     }
 
@@ -60,6 +63,7 @@ public sealed class Slider : Behaviour
     {
         float lo = Math.Min(minValue, maxValue), hi = Math.Max(minValue, maxValue);
         v = Mathf.Clamp(float.IsFinite(v) ? v : minValue, lo, hi);
+        if (step > 0f) v = Math.Clamp(lo + MathF.Round((v - lo) / step) * step, lo, hi);
         return wholeNumbers ? MathF.Round(v) : v;
     }
 }

@@ -6,7 +6,8 @@ namespace Wingshot.Game.Ads;
 /// counts again from 0; the other button goes home. It counts only hunting time: with a started
 /// rewarded-video service (one that never started has no video to offer), not while the hunt's
 /// first-use guide still holds a gun that needs it, and not while settings, the consent panel or
-/// one of the hunt's own panels (brief, results) is up. A paused game stops its clock altogether.
+/// one of the hunt's own panels (brief, results) is up. A paused game stops its clock altogether,
+/// and its own panel stops play (the round's countdown included) until it closes.
 /// </summary>
 public class AdTimerManager : Behaviour
 {
@@ -42,6 +43,8 @@ public class AdTimerManager : Behaviour
         {
             TimeReached = true;
             Ui.Show(TimerPanel);
+            // Play stops under the panel as under any panel over the hunt: the round's clock too.
+            PauseMenu.current?.HoldFor(TimerPanel, "Hunt paused under the play timer.");
         }
     }
 
@@ -69,6 +72,7 @@ public class AdTimerManager : Behaviour
         Timer = 0f;
         TimeReached = false;
         Ui.Hide(TimerPanel);
+        PauseMenu.current?.HolderClosed(TimerPanel);
         InvokeRepeating(nameof(TimerSet), 1f, 1f);
         AdmobHandler.instance?.ShowRewardVideoAd();
     }

@@ -228,7 +228,7 @@ public class AdmobHandler : Behaviour
             }
             catch (Exception e)
             {
-                Debug.LogError($"Rewarded-video callback {entry.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+                Debug.LogException($"rewarded-video callback {entry.Method.Name}", e);
             }
         }
     }

@@ -6,10 +6,10 @@ public partial class Hostler
     /// <summary>Beyond this distance a head hit becomes a bullet-time shot; at it or nearer it kills at once.</summary>
     public const float BulletTimeDistance = 15f;
 
-    /// <summary>One press of fire.</summary>
-    public void EnableShoot()
+    /// <summary>One press of fire; false when the gate refused it.</summary>
+    public bool EnableShoot()
     {
-        if (!TakeShot()) return;
+        if (!TakeShot()) return false;
         bool hasHit = false;
         RaycastHit hit = default;
         if (Cam is not null)
@@ -18,6 +18,7 @@ public partial class Hostler
             hasHit = Physics.Raycast(c.position, c.forward, out hit, GunRange);
         }
         ResolveShot(hasHit, hit);
+        return true;
     }
 
     /// <summary>
@@ -33,8 +34,11 @@ public partial class Hostler
         float interval = FireRate > 0f ? 1f / FireRate : 0f;
         // Held fire keeps its beat: the next shot is due an interval after this one was due, not
         // after the frame that happened to fire it, so the gun fires as fast at 30 frames a second
-        // as at 144. A press after a pause starts the beat afresh.
-        nextFire = (now - nextFire < interval ? nextFire : now) + interval;
+        // as at 144, and a frame longer than the beat fires every shot that fell due in it. A
+        // press after a pause starts the beat afresh.
+        float late = now - nextFire;
+        bool onBeat = late < interval || late <= Time.deltaTime + FireBeatSlack;
+        nextFire = (onBeat ? nextFire : now) + interval;
         return true;
     }
 
@@ -146,6 +150,13 @@ public partial class Hostler
             FindObjectOfType<LevelManagement>()?.checkMission();
         if (ResultOpen) return;
         Ui.Show(CanvasUI);
+        // The hunt's last bullet has landed: out of ammo, as after any last shot, and no banner
+        // whose hide would take the panel's dim with it.
+        if (!IsMissionMode && Gun is { BulletLimtReached: true })
+        {
+            TargetDisplayPanel();
+            return;
+        }
         ShowHeadShotBanner();
     }
 

@@ -120,6 +120,7 @@ public partial class Hostler
         Ui.Hide(BlackBG);
         Ui.Hide(MissionFailedPanel);
         PlayerPrefs.SetInt(SaveKeys.RT, 1);
+        FindObjectOfType<LevelManagement>()?.KeepLevelForRetry();
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 
@@ -129,6 +130,7 @@ public partial class Hostler
         Ui.Hide(MissShotPanel);
         Ui.Hide(BlackBG);
         PlayerPrefs.SetInt(SaveKeys.RT, 1);
+        FindObjectOfType<LevelManagement>()?.KeepLevelForRetry();
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 

@@ -140,8 +140,14 @@ public partial class Hostler : Behaviour
     protected override void Update()
     {
         CheckCrossHair();
-        if (Gun is not null && Gun.Burst && isAutoShoot) EnableShoot();
+        // Held fire: every shot due since the last frame fires (a slow frame can hold several),
+        // one a frame for a gun with no rate.
+        int most = FireRate > 0f ? MaxHeldShotsPerFrame : 1;
+        for (int i = 0; i < most && Gun is { Burst: true } && isAutoShoot; i++)
+            if (!EnableShoot()) break;
     }
+
+    private const int MaxHeldShotsPerFrame = 32;
 
     // Green over a duck, red anywhere else (or the player's colour pair).
     private void CheckCrossHair()

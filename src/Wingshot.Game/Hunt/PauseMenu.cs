@@ -17,8 +17,12 @@ public class PauseMenu : Behaviour
     /// <summary>Play is stopped (by the menu or by the settings panel).</summary>
     public bool IsPaused;
 
-    /// <summary>Stopped only for the settings panel: closing it resumes.</summary>
+    /// <summary>Stopped only for a panel over play (the settings, the play timer's): closing it resumes.</summary>
     public bool ForSettings;
+
+    // A panel that holds play for as long as it is up (the play timer's): RESUME under it leaves
+    // play held, and only its own close lets play go on.
+    private GameObject? holder;
 
     private bool hadFocus = true;
 
@@ -60,6 +64,13 @@ public class PauseMenu : Behaviour
     public void Resume()
     {
         if (!IsPaused) return;
+        if (holder is { activeInHierarchy: true })
+        {
+            ForSettings = true;
+            Ui.Hide(Panel);
+            return;
+        }
+        holder = null;
         IsPaused = false;
         ForSettings = false;
         Time.paused = false;
@@ -93,6 +104,24 @@ public class PauseMenu : Behaviour
     /// <summary>The settings panel closed: play goes on if it stopped only for the panel.</summary>
     public void SettingsClosed()
     {
+        if (IsPaused && ForSettings) Resume();
+    }
+
+    /// <summary>A panel that stops play while it is up (the play timer's) opened over the hunt.</summary>
+    public void HoldFor(GameObject? panel, string why)
+    {
+        holder = panel;
+        if (IsPaused) return;
+        Debug.Log(why);
+        Hold();
+        ForSettings = true;
+    }
+
+    /// <summary>That panel closed: play goes on unless the menu is up.</summary>
+    public void HolderClosed(GameObject? panel)
+    {
+        if (holder != panel) return;
+        holder = null;
         if (IsPaused && ForSettings) Resume();
     }
 

@@ -108,6 +108,19 @@ public partial class SoloGun
         FreeMagazine();
     }
 
+    /// <summary>
+    /// The icons of the magazine the gun starts with: as many as it will fire from it, the
+    /// magazine or the hunt's bullets if fewer (a budget of 0 has no end). Called again when a
+    /// picked level brings its own budget before the first shot.
+    /// </summary>
+    public void ShowFirstMagazine()
+    {
+        int loaded = Math.Min(IconCount, MagLevel);
+        if (TargetBullets > 0) loaded = Math.Min(loaded, Math.Max(0, TargetBullets - TotalBulletUsed));
+        HideAllIcons();
+        ShowIcons(0, loaded);
+    }
+
     // A completed reload: the magazine again allows its full count of shots.
     private void FreeMagazine()
     {

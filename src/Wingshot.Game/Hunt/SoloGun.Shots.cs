@@ -88,7 +88,8 @@ public partial class SoloGun
         StartEffects();
         StartCoroutine(StartShootInSlowMo(point));
         MagazineStep();
-        if (BudgetCheck()) Host?.TargetDisplayPanel();
+        // The hunt's last bullet in flight: out of ammo shows when it lands (Hostler.EndBulletTime).
+        BudgetCheck();
         Shake();
     }
 

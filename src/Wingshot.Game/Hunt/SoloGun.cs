@@ -69,6 +69,7 @@ public partial class SoloGun : Behaviour
     {
         ReloadCount = 100;
         Ui.Show(AmmoBulletSet);
+        ShowFirstMagazine();
     }
 
     private Hostler? Host => GunHostler is not null && !GunHostler.IsDestroyed ? GunHostler : GunHostler = FindObjectOfType<Hostler>();

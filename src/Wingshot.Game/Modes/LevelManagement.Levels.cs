@@ -32,6 +32,9 @@ public partial class LevelManagement
 
         int slot = PlayerPrefs.GetInt(SaveKeys.MID, 0);
         Debug.Log("MissionCompleted---Check-" + Ui.Num(slot));
+        int? retry = RetrySlotOnStart;
+        RetrySlotOnStart = null;
+        if (retry is int again && again >= 0 && again <= done && again < DuckMissions.Length) slot = again;
         slot = PlayableSlot(slot, done);
         RefreshLevelButtons(slot);
         if (slot < 0) return;
@@ -105,7 +108,11 @@ public partial class LevelManagement
 
         // The gun took the first level's bullets on its first frame; the picked level brings its own.
         SoloGun? gun = FindObjectOfType<Hostler>()?.Gun;
-        if (gun is not null && gun.TotalBulletUsed == 0) gun.TargetBullets = CurBulletsGiven;
+        if (gun is not null && gun.TotalBulletUsed == 0)
+        {
+            gun.TargetBullets = CurBulletsGiven;
+            gun.ShowFirstMagazine();
+        }
 
         Ui.Hide(LevelListPanel);
         FindObjectOfType<Hostler>()?.CloseTargetPanel();

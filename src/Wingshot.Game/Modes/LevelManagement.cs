@@ -73,6 +73,18 @@ public partial class LevelManagement : Behaviour
     /// <summary>Set by the failure panel's LEVELS before it reloads the scene: the level list opens on start.</summary>
     [ThreadStatic] public static bool OpenLevelListOnStart;
 
+    /// <summary>
+    /// Set by RETRY before it reloads the scene: the slot of the level just played, set up again
+    /// in place of the stored "MID" (which names the next new level, not a replayed one).
+    /// </summary>
+    [ThreadStatic] public static int? RetrySlotOnStart;
+
+    /// <summary>RETRY: the level being played comes back on the next start.</summary>
+    public void KeepLevelForRetry()
+    {
+        if (CurMissionID >= 1 && CurMissionID <= DuckMissions.Length) RetrySlotOnStart = CurMissionID - 1;
+    }
+
     protected override void Start()
     {
         Debug.Log("COunt----" + Ui.Num(CompletedLevels()));

@@ -2,7 +2,8 @@ namespace Wingshot.Game.Prefabs;
 
 /// <summary>
 /// Space presses the default button of an open panel, as Enter (the button's own shortcut) does.
-/// When panels are stacked, only the one drawn on top (the last open sibling) answers.
+/// When panels are stacked, only the one drawn on top (the last open sibling) answers, and only
+/// while a click could reach the button: a pause menu or any layer over it keeps Space too.
 /// </summary>
 public class PanelKeys : Behaviour
 {
@@ -12,7 +13,7 @@ public class PanelKeys : Behaviour
     {
         if (DefaultButton is null) return;
         if (!Input.GetKeyDown(KeyCode.Space) || Input.modifierHeld) return;
-        if (CoveredByLaterPanel()) return;
+        if (CoveredByLaterPanel() || !(EventSystem.current?.Reaches(DefaultButton) ?? true)) return;
         Input.Use(KeyCode.Space);
         DefaultButton.Press();
     }

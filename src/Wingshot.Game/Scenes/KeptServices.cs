@@ -58,26 +58,30 @@ public static partial class KeptServices
 
         sm.BlackBg = UiKit.DimLayer("BlackBg", c);
 
-        GameObject panel = UiKit.Panel("SettingPanel", c, new Vector2(900f, 800f), PanelHidden);
+        GameObject panel = UiKit.Panel("SettingPanel", c, PanelSize, PanelHidden);
         sm.SettingPanel = panel;
         panel.GetComponent<Image>()!.color = Palette.PanelSolid;
-        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -50f), new Vector2(800f, 100f), 72, Palette.Ink, bold: true);
-        sm.MusicSlide = VolumeRow(panel.transform, "Music", 230f, sm, nameof(SoundManager.AdjustMusicVolume));
-        sm.SfxSlide = VolumeRow(panel.transform, "Effects", 130f, sm, nameof(SoundManager.AdjustSfxVolume));
-        DesktopRows(panel.transform, sm);
-        AboutLine(panel.transform);
+        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -22f), new Vector2(800f, 90f), 64, Palette.Ink, bold: true);
+        SettingsTabs tabs = TabStrip(panel.transform);
+        sm.Tabs = tabs;
 
-        Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-270f, 60f), new Vector2(240f, 96f), Palette.Secondary);
+        Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-310f, 40f), new Vector2(270f, 92f), Palette.Secondary, KeyCode.H, 34);
         home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
         sm.HomeBtn = home.gameObject;
-        Button privacy = UiKit.Button("AdpolicyBtn", panel.transform, "AD PRIVACY", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(260f, 96f), Palette.Secondary, fontSize: 32);
+        Button privacy = UiKit.Button("AdpolicyBtn", panel.transform, "AD PRIVACY", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(290f, 92f), Palette.Secondary, KeyCode.P, 32);
         privacy.onClick.AddBinding(sm, nameof(SoundManager.AdPolicyClick));
         sm.AdpolicyBtn = privacy.gameObject;
-        Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(270f, 60f), new Vector2(240f, 96f), Palette.Primary);
+        Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(310f, 40f), new Vector2(270f, 92f), Palette.Primary, KeyCode.None, 34);
         close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
-        // Enter closes it; the panel waits off-screen while closed, where its key does nothing.
-        close.shortcut = BoundKeys.Main;
+        // Escape (the Back key) and Tab close it; the panel waits off-screen while closed, where its keys do nothing.
         close.isBack = true;
+        tabs.CloseBtn = close;
+
+        GeneralRows(tabs.Page(SettingsTab.General), sm);
+        ControlsRows(tabs.Page(SettingsTab.Controls), sm);
+        DisplayRows(tabs.Page(SettingsTab.Display), sm);
+        AccessRows(tabs.Page(SettingsTab.Access), sm);
+        tabs.Pick(0);
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
@@ -112,12 +116,65 @@ public static partial class KeptServices
         }
     }
 
+    /// <summary>The settings panel's size in reference units: it fits the shortest window the interface is laid out for.</summary>
+    public static readonly Vector2 PanelSize = new(1040f, 1000f);
+
+    // Where the pages' rows start below the panel's top, and how far above its bottom they end.
+    private const float PagesTop = 226f;
+    private const float PagesBottom = 150f;
+
+    private static readonly string[] PageNames = { "GeneralPage", "ControlsPage", "DisplayPage", "AccessPage" };
+    private static readonly string[] TabPicks =
+    {
+        nameof(SettingsTabs.PickGeneral), nameof(SettingsTabs.PickControls), nameof(SettingsTabs.PickDisplay), nameof(SettingsTabs.PickAccess),
+    };
+
+    // "< [1 GENERAL] [2 CONTROLS] [3 DISPLAY] [4 ACCESS] >", one page under it per tab.
+    private static SettingsTabs TabStrip(Transform panel)
+    {
+        SettingsTabs tabs = panel.gameObject.AddComponent<SettingsTabs>();
+        int n = SettingsTabs.Titles.Length;
+        tabs.TabButtons = new Button[n];
+        tabs.Pages = new SettingsPage[n];
+        const float width = 196f, gap = 14f, y = -124f;
+        float first = -(n - 1) * (width + gap) * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            Button tab = UiKit.Button(SettingsTabs.Titles[i] + "Tab", panel, SettingsTabs.Titles[i], UiKit.Top, new Vector2(first + i * (width + gap), y), new Vector2(width, 76f), Palette.Secondary, KeyCode.Alpha1 + i, 28);
+            tab.onClick.AddBinding(tabs, TabPicks[i]);
+            tabs.TabButtons[i] = tab;
+
+            GameObject page = UiKit.Group(PageNames[i], panel);
+            RectTransform rt = page.GetComponent<RectTransform>()!;
+            rt.sizeDelta = new Vector2(-(PanelSize.X - SettingsPage.RowWidth), -(PagesTop + PagesBottom));
+            rt.anchoredPosition = new Vector2(0f, (PagesBottom - PagesTop) * 0.5f);
+            tabs.Pages[i] = page.AddComponent<SettingsPage>();
+        }
+        float side = -first + width * 0.5f + gap + 36f;
+        tabs.PreviousBtn = UiKit.Button("PrevTabBtn", panel, "<", UiKit.Top, new Vector2(-side, y), new Vector2(64f, 76f), Palette.Secondary, KeyCode.Q, 34);
+        tabs.PreviousBtn.onClick.AddBinding(tabs, nameof(SettingsTabs.PickPrevious));
+        tabs.NextBtn = UiKit.Button("NextTabBtn", panel, ">", UiKit.Top, new Vector2(side, y), new Vector2(64f, 76f), Palette.Secondary, KeyCode.E, 34);
+        tabs.NextBtn.onClick.AddBinding(tabs, nameof(SettingsTabs.PickNext));
+        return tabs;
+    }
+
+    // The volumes and the about line.
+    private static void GeneralRows(SettingsPage page, SoundManager sm)
+    {
+        sm.MusicSlide = SettingsRows.Slider(page, "Music", "MUSIC", 0f, 1f, 0.05f, sm, nameof(SoundManager.AdjustMusicVolume), Percent);
+        sm.SfxSlide = SettingsRows.Slider(page, "Effects", "EFFECTS", 0f, 1f, 0.05f, sm, nameof(SoundManager.AdjustSfxVolume), Percent);
+        AboutLine(page);
+    }
+
+    /// <summary>A volume as a player reads it: "80 %".</summary>
+    public static string Percent(float v) => Ui.Num((int)MathF.Round(v * 100f)) + " %";
+
     // Which build this is and where the player's progress lives, for a player who backs it up or reports a fault.
-    private static void AboutLine(Transform panel)
+    private static void AboutLine(SettingsPage page)
     {
         string where = ShortPath(Application.persistentDataPath, 64);
         string text = where.Length > 0 ? $"Wingshot {Application.version}\nProgress is kept in {where}" : $"Wingshot {Application.version}";
-        UiKit.Label("AboutTxt", panel, text, UiKit.Bottom, new Vector2(0f, 178f), new Vector2(840f, 76f), 24, Palette.Muted);
+        SettingsRows.Note(page, "AboutTxt", text, slots: 2);
     }
 
     /// <summary>A path cut in the middle to at most <paramref name="max"/> characters: a path has no spaces to wrap at.</summary>
@@ -134,19 +191,6 @@ public static partial class KeptServices
         s.loop = loop;
         s.volume = volume;
         s.playOnAwake = false;
-        return s;
-    }
-
-    private static Slider VolumeRow(Transform panel, string caption, float y, SoundManager sm, string method)
-    {
-        UiKit.Label(caption + "Caption", panel, caption.ToUpperInvariant(), UiKit.Center, new Vector2(-250f, y), new Vector2(260f, 70f), 38, Palette.Muted, TextAnchor.MiddleLeft, true);
-        GameObject go = UiKit.Element(caption + "Slider", panel, UiKit.Center, new Vector2(110f, y), new Vector2(460f, 44f));
-        Slider s = go.AddComponent<Slider>();
-        s.minValue = 0f;
-        s.maxValue = 1f;
-        s.SetValueWithoutNotify(1f);
-        s.onValueChangedTarget = sm;
-        s.onValueChangedMethod = method;
         return s;
     }
 }

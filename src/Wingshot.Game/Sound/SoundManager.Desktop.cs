@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Wingshot.Game.Sound;
 
-// The desktop's settings on the same panel: mouse sensitivity, invert Y and fullscreen, kept across runs.
+// The desktop's settings on the same panel: mouse sensitivity and invert Y, kept across runs.
 public partial class SoundManager
 {
     public const float MinSensitivity = 0.2f;
@@ -10,11 +10,10 @@ public partial class SoundManager
 
     public Slider? MouseSlide;
     public Text? InvertYTxt;
-    public Text? FullScreenTxt;
+    public ToggleRow? InvertYRow;
 
     public float MouseSensitivity = 1f;
     public bool InvertY;
-    public bool FullScreen;
 
     /// <summary>Loads the stored desktop settings (a bad stored value is logged and replaced by the default) and applies them.</summary>
     public void CheckDesktopSettings()
@@ -27,8 +26,7 @@ public partial class SoundManager
         }
         MouseSensitivity = s;
         InvertY = Flag(SaveKeys.InvertY);
-        // Started with --fullscreen: the window stays so for this run whatever was stored.
-        FullScreen = Flag(SaveKeys.FullScreen) || Screen.fullScreen;
+        TakeOverStoredFullScreen();
         MouseSlide?.SetValueWithoutNotify(MouseSensitivity);
         ApplyDesktopSettings();
     }
@@ -56,30 +54,12 @@ public partial class SoundManager
         ApplyDesktopSettings();
     }
 
-    public void ToggleFullScreen()
-    {
-        Playonce(ClickClip);
-        FullScreen = !FullScreen;
-        PlayerPrefs.SetInt(SaveKeys.FullScreen, FullScreen ? 1 : 0);
-        ApplyDesktopSettings();
-    }
-
     private void ApplyDesktopSettings()
     {
         Gyroscope gyro = Input.gyro;
         gyro.sensitivity = MouseSensitivity;
         gyro.invertY = InvertY;
-        Screen.fullScreen = FullScreen;
         Ui.Write(InvertYTxt, InvertY ? "INVERT Y: ON" : "INVERT Y: OFF");
-        Ui.Write(FullScreenTxt, FullScreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
-    }
-
-    // F11 and Alt+Enter switch the window in the host: the setting follows and is kept.
-    protected override void Update()
-    {
-        if (Instance != this || Screen.fullScreen == FullScreen) return;
-        FullScreen = Screen.fullScreen;
-        PlayerPrefs.SetInt(SaveKeys.FullScreen, FullScreen ? 1 : 0);
-        Ui.Write(FullScreenTxt, FullScreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
+        if (InvertYRow is not null) InvertYRow.On = InvertY;
     }
 }

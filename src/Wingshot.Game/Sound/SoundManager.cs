@@ -30,6 +30,9 @@ public partial class SoundManager : Behaviour
     public Slider? MusicSlide;
     public Slider? SfxSlide;
 
+    /// <summary>The panel's tab strip and pages (GENERAL, CONTROLS, DISPLAY, ACCESS).</summary>
+    public SettingsTabs? Tabs;
+
     /// <summary>Entry 0: the panel's shown position; entry 1: its hidden position.</summary>
     public GameObject[] PanelPos = Array.Empty<GameObject>();
 
@@ -119,6 +122,8 @@ public partial class SoundManager : Behaviour
     public void OpenSettingPanel()
     {
         Ui.Show(BlackBg);
+        // HOME leads home from a hunt; on the home screen there is nowhere to go back to.
+        HomeBtn?.SetActive(SceneManager.GetActiveScene().name != SceneNames.Home);
         Playonce(ClickClip);
         PauseMenu.current?.HoldForSettings();
         if (SettingPanel is not null && PanelPos.Length >= 2)

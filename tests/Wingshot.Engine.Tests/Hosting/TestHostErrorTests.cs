@@ -95,17 +95,47 @@ public class TestHostErrorTests
         host.Step();
     }
 
-    [Fact]
-    public void Warnings_and_info_lines_neither_fail_a_step_nor_meet_an_expected_error()
+    public static TheoryData<LogLevel> WatchedLevels => new() { LogLevel.Warning, LogLevel.Error };
+
+    [Theory]
+    [MemberData(nameof(WatchedLevels))]
+    public void A_warning_fails_a_step_as_an_error_does_unless_expected_at_its_own_level(LogLevel level)
     {
         using var host = new TestHost();
         host.Runtime.MakeCurrent();
-        IDisposable scope = host.ExpectErrors("planted");
-        Debug.LogWarning("a planted warning");
+        LogLevel other = level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error;
+        IDisposable Expect(LogLevel l, string f) => l == LogLevel.Error ? host.ExpectErrors(f) : host.ExpectWarnings(f);
+
+        Debug.Book.Write(level, "a planted line");
+        Exception failure = Assert.ThrowsAny<Exception>(() => host.Step());
+        Assert.IsType(level == LogLevel.Error ? typeof(UnexpectedErrorException) : typeof(UnexpectedWarningException), failure);
+        Assert.Contains(level == LogLevel.Error ? "ExpectErrors" : "ExpectWarnings", failure.Message, StringComparison.Ordinal);
+
+        using (Expect(level, "planted"))
+        {
+            Debug.Book.Write(level, "a planted line");
+            host.Step();
+        }
+
+        // An expectation at the other level does not cover the line, and info lines are neither.
+        IDisposable wrongLevel = Expect(other, "planted");
+        Debug.Book.Write(level, "a planted line");
+        Assert.ThrowsAny<Exception>(() => host.Step());
         Debug.Log("a planted info line");
         host.Step();
-        var stale = Assert.Throws<InvalidOperationException>(scope.Dispose);
+        var stale = Assert.Throws<InvalidOperationException>(wrongLevel.Dispose);
         Assert.Contains("\"planted\"", stale.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_caught_exception_is_one_error_line_naming_where_the_type_the_message_and_the_throwing_frame()
+    {
+        using var host = new TestHost();
+        Plant(host, "Update");
+        using (host.ExpectErrors("planted")) host.Step();
+        string line = Assert.Single(host.Logs, l => l.Contains("planted", StringComparison.Ordinal));
+        Assert.StartsWith("InvalidOperationException in planted (Planted).Update: planted at ", line, StringComparison.Ordinal);
+        Assert.Contains("Planted.Update()", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -114,5 +144,7 @@ public class TestHostErrorTests
         using var host = new TestHost();
         Assert.Throws<ArgumentException>(() => host.ExpectErrors());
         Assert.Throws<ArgumentException>(() => host.ExpectErrors(""));
+        Assert.Throws<ArgumentException>(() => host.ExpectWarnings());
+        Assert.Throws<ArgumentException>(() => host.ExpectWarnings(""));
     }
 }

@@ -204,7 +204,7 @@ public class ScriptRecorderTests
         file.Full = true;
         live.Input.SetKey(KeyCode.W, true);
         recorder.Capture(0, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
-        live.Step();
+        using (live.ExpectWarnings("The input recording stopped")) live.Step();
         recorder.Capture(1, new Vector2(1f, 0f), pointerFree: false, 1f / 60f);
         recorder.Dispose();
 

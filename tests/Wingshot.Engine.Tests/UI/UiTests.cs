@@ -280,6 +280,43 @@ public class UiTests
     }
 
     [Fact]
+    public void A_back_button_shows_the_Back_key_and_a_bound_button_follows_a_rebinding()
+    {
+        using var host = new TestHost();
+        ClickProbe probe = host.Add<ClickProbe>("Game");
+        GameObject canvas = Canvas(host, "Canvas");
+        Button close = ButtonAt(host, canvas, "Close", new Vector2(-400, 0), new Vector2(200, 200), probe);
+        Button fire = ButtonAt(host, canvas, "Fire", new Vector2(400, 0), new Vector2(200, 200), probe);
+        close.shortcut = KeyCode.Backspace; // its own key, and the Back key too: the cap shows the Back key
+        close.isBack = true;
+        fire.action = GameAction.Fire;
+        var tree = new UiTree();
+        var screen = new Vector2(host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
+        KeyCode Cap(Button b)
+        {
+            tree.Collect(host.Runtime, host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
+            for (int i = 0; i < tree.Count; i++)
+                if (tree[i].button == b) return EventSystem.CapKeyAt(tree, i, screen, KeyCode.Escape);
+            return KeyCode.None;
+        }
+        Assert.Equal((KeyCode.Escape, KeyCode.F), (Cap(close), Cap(fire)));
+
+        host.Runtime.Settings = host.Runtime.Settings with
+        {
+            Bindings = KeyBindings.From(new Dictionary<GameAction, KeyCode> { [GameAction.Fire] = KeyCode.G }, host.Runtime.Log),
+        };
+        Assert.Equal(KeyCode.G, Cap(fire));
+        host.PressKey(KeyCode.F);
+        host.PressKey(KeyCode.G);
+        Assert.Equal(new[] { "Fire" }, probe.Clicks);
+
+        // A second back button above it takes the Back key, and the cap with it.
+        Button top = ButtonAt(host, canvas, "Top", new Vector2(0, 300), new Vector2(200, 200), probe);
+        top.isBack = true;
+        Assert.Equal((KeyCode.Backspace, KeyCode.Escape), (Cap(close), Cap(top)));
+    }
+
+    [Fact]
     public void Dragging_a_slider_sets_its_value_and_calls_its_binding()
     {
         using var host = new TestHost();

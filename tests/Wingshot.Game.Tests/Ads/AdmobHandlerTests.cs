@@ -211,7 +211,7 @@ public class AdmobHandlerTests
         rig.Ads.onRewarded.Add(() => throw new System.InvalidOperationException("broken client"));
         rig.Client.Ask();
         rig.Sdk.FireWatchedToEnd();
-        using (rig.Host.ExpectErrors("failed: InvalidOperationException: broken client")) rig.Host.Step();
+        using (rig.Host.ExpectErrors("InvalidOperationException in rewarded-video callback")) rig.Host.Step();
         Assert.Equal(1, rig.Client.Rewards);
     }
 }

@@ -112,7 +112,7 @@ public class MagazineTests
         if (headShot) f.Gun.ShootGun(System.Numerics.Vector3.Zero, null);
         else f.Gun.BlackShot();
 
-        Assert.Equal(new[] { 3, 4 }, f.IconsShown());
+        Assert.Empty(f.IconsShown()); // the magazine showed only the three bullets of the level
         Assert.True(f.Gun.BulletLimtReached);
         Assert.Equal("No Ammo", f.ReloadPrompt);
         Assert.Equal(!headShot, f.Hunt.MissionFailedPanel!.activeSelf);

@@ -297,6 +297,44 @@ public class MissionSceneTests
     }
 
     [Theory]
+    // how the replayed level 2 ends, the button taken, the level set up next
+    [InlineData("failed", "RetryButton", 2)]
+    [InlineData("wrong shot", "RetryButton", 2)]
+    [InlineData("complete", "NextButton", 6)]
+    public void After_a_replayed_level_retry_replays_it_and_next_goes_to_the_next_new_level(string end, string button, int next)
+    {
+        TestHost host = Mission(stored: () =>
+        {
+            PlayerPrefs.SetInt(SaveKeys.MID, 5);
+            PlayerPrefs.SetInt(SaveKeys.LevelCompleteCount, 5);
+        });
+        try
+        {
+            host.Click("LevelsButton");
+            host.Click("Level2Button");
+            Hostler hunt = host.Find<Hostler>()!;
+            switch (end)
+            {
+                case "failed": hunt.MissionFailed(); break;
+                case "wrong shot": hunt.AvoidBirdBeenShot(); break;
+                case "complete": hunt.MissionCompleteopenPanel(); break;
+            }
+            host.Step();
+            host.Click(button);
+            host.Step(2);
+
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Assert.Equal(next, lm.CurMissionID);
+            Assert.Equal("LEVEL " + next, host.Label("LevelIDtxt"));
+            Assert.Equal(lm.DuckMissions[next - 1].TotalAmmo, host.Find<Hostler>()!.Gun!.TargetBullets);
+            // A retry goes straight back into play; a new level is briefed first.
+            Assert.Equal(end == "complete", host.Find<Hostler>()!.TargetPanel!.activeSelf);
+            Assert.Equal(5, PlayerPrefs.GetInt(SaveKeys.MID, 0));
+        }
+        finally { Close(host); }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Automatic_reloading_by_video(bool rewarded)

@@ -1,0 +1,16 @@
+namespace Wingshot.Game.Scenes;
+
+// The settings panel's CONTROLS page: how the mouse and the pad aim.
+public static partial class KeptServices
+{
+    private static void ControlsRows(SettingsPage page, SoundManager sm)
+    {
+        sm.MouseSlide = SettingsRows.Slider(page, "Mouse", "MOUSE", SoundManager.MinSensitivity, SoundManager.MaxSensitivity, 0.05f, sm, nameof(SoundManager.AdjustMouseSensitivity), Factor);
+        sm.MouseSlide.SetValueWithoutNotify(1f);
+        sm.InvertYRow = SettingsRows.Toggle(page, "InvertYBtn", "INVERT Y", sm, nameof(SoundManager.ToggleInvertY));
+        sm.InvertYTxt = sm.InvertYRow.Label;
+    }
+
+    /// <summary>A multiplier as a player reads it: "1.25x".</summary>
+    public static string Factor(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "x";
+}
