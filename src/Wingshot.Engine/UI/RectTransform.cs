@@ -20,6 +20,12 @@ public sealed class RectTransform : Behaviour
     /// </summary>
     public bool keepInside;
 
+    /// <summary>
+    /// With <see cref="keepInside"/>: the element's offset from its anchor counts too, so one that rests
+    /// off centre (and never slides in or out) still fits whole. Sliding panels leave it off: their offset moves.
+    /// </summary>
+    public bool keepOffsetInside;
+
     /// <summary>Reference units left free round a <see cref="keepInside"/> element that had to shrink.</summary>
     public const float KeepInsideMargin = 16f;
 

@@ -31,8 +31,8 @@ public class CrosshairStyle : Behaviour
         Color.green,
         new(0.90f, 0.62f, 0f, 1f),    // orange
         new(0f, 0.45f, 0.70f, 1f),    // blue
-        new(0.90f, 0.62f, 0f, 1f),    // orange
-        new(0f, 0.62f, 0.45f, 1f),    // bluish green
+        Color.white,
+        new(0.94f, 0.89f, 0.26f, 1f), // yellow
     };
 
     /// <summary>The crosshair's colour for the player's choice, over a duck or not.</summary>

@@ -31,6 +31,8 @@ public static partial class HomeScene
         home.gameObject.AddComponent<SwitchScene>();
 
         GameObject canvas = UiKit.Canvas("HomeCanvas", CanvasOrder);
+        // The home screen fills the reference canvas edge to edge: it keeps its size at any interface scale.
+        canvas.GetComponent<Canvas>()!.followsInterfaceScale = false;
         Transform c = canvas.transform;
         // A soft shade at the top and the bottom, so the titles and buttons read over any sky.
         Shade(c, "TopShade", UiKit.Top, 240f, top: true);
@@ -129,6 +131,8 @@ public static partial class HomeScene
         Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
         hint.shadow = true;
+        // A large interface makes the window narrower than the line: it shrinks to fit.
+        hint.GetComponent<RectTransform>()!.keepInside = true;
     }
 
     private static void ModeButton(Transform parent, HomeManager home, string name, string caption, string sub, Vector2 fromRight,

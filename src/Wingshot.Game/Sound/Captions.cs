@@ -118,7 +118,7 @@ public class Captions : Behaviour
     /// <summary>Lines that fit between the first line's place and the crosshair in this window.</summary>
     private int Room()
     {
-        float canvasHeight = Screen.height / UiLayout.ScaleFor(new Vector2(1920f, 1080f), Screen.width, Screen.height);
+        float canvasHeight = Screen.height / (GetComponent<Canvas>()?.ScaleFor(Screen.width, Screen.height) ?? 1f);
         float crosshair = CrosshairHalf * GameSettings.current.Access.CrosshairSize / 100f;
         float free = canvasHeight * 0.5f - crosshair - CrosshairClearance - Top;
         return Math.Clamp((int)((free + Gap) / (LineHeight + Gap)), 1, MaxLines);
