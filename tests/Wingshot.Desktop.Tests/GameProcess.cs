@@ -31,12 +31,6 @@ internal static class GameProcess
     public static void RequireVirtualDisplay() =>
         Xunit.Skip.IfNot(HasVirtualDisplay, "xvfb-run is not installed, so the real window cannot be started here.");
 
-    /// <summary>
-    /// Tests that run the game in this process (its kept services are one per process) share this
-    /// collection, so they never run side by side.
-    /// </summary>
-    public const string InProcessGame = "A game in this process, one at a time";
-
     /// <summary>The trait that puts a test in the real-window tier (.ci/run runs it as its own step).</summary>
     public const string Tier = "Tier", Window = "Window";
 

@@ -17,7 +17,6 @@ namespace Wingshot.Desktop.Tests;
 /// bottom end without a line, and the chosen map card's frame does not cover its key cap.
 /// </summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
-[Collection(GameProcess.InProcessGame)]
 public class HomeLookTests
 {
     private const int W = 1280, H = 720;

@@ -12,7 +12,6 @@ using Xunit;
 namespace Wingshot.Desktop.Tests;
 
 /// <summary>Key caps shrink with the window and keep off the captions of the buttons they sit on.</summary>
-[Collection(GameProcess.InProcessGame)]
 public class KeyCapTests
 {
     [Theory]

@@ -8,7 +8,7 @@ namespace Wingshot.Desktop;
 /// What the window shows after an error stopped the game (or, at the next start, after the last session
 /// ended without closing): what happened, whether progress was saved and where the crash report is.
 /// Drawn with raylib's built-in font only, since the game's own drawing may be what failed. Stays until
-/// a key, a click or the close button; automated runs see it for a second.
+/// a key, a click, the close button or a signal; automated runs (a script, a frame budget) see it for a second.
 /// </summary>
 internal static class CrashScreen
 {
@@ -71,14 +71,15 @@ internal static class CrashScreen
 
     /// <summary>
     /// Shows <paramref name="lines"/>; saves the last frame to <paramref name="screenshot"/> when given.
-    /// A notice with <paramref name="seconds"/> also goes away by itself after that long.
+    /// A notice with <paramref name="seconds"/> also goes away by itself after that long, and every one
+    /// as soon as <paramref name="stopped"/> says so (a signal: at logout nobody presses a key).
     /// </summary>
-    public static void Show(List<Line> lines, bool automated, string? screenshot, Engine.LogBook log, double seconds = double.PositiveInfinity)
+    public static void Show(List<Line> lines, bool automated, string? screenshot, Engine.LogBook log, Func<bool> stopped, double seconds = double.PositiveInfinity)
     {
         LeaveGameDrawing();
         Raylib.EnableCursor();
         double until = Raylib.GetTime() + seconds;
-        for (int frame = 0; !Raylib.WindowShouldClose() && Raylib.GetTime() < until; frame++)
+        for (int frame = 0; !Raylib.WindowShouldClose() && !stopped() && Raylib.GetTime() < until; frame++)
         {
             bool last = automated && frame >= AutomatedFrames - 1;
             Raylib.BeginDrawing();

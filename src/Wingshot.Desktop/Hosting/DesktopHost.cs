@@ -45,6 +45,11 @@ internal sealed class DesktopHost : IDisposable
     private SessionMarker.Session? lostSession;
     private long logStart;
     private string lastLog = "";
+    private int signalsHeard;
+    private bool started;
+    private readonly object closeGate = new();
+    private bool storeClosed;
+    private bool disposed;
 
     private DesktopHost(DesktopOptions options)
     {
@@ -64,12 +69,11 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(DesktopOptions options)
     {
-        using var host = new DesktopHost(options);
+        var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
-        using var term = Listen(PosixSignal.SIGTERM, host);
-        using var interrupt = Listen(PosixSignal.SIGINT, host);
-        using var hangUp = Listen(PosixSignal.SIGHUP, host);
+        // The handlers stay until the game is closed, so a second signal waits for the last save.
+        var signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
         try
         {
             int code = host.Start();
@@ -80,10 +84,12 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e)
         {
             // What escapes the frame loop ends the game, but not before progress is saved and the player knows where the report is.
-            return host.Crash(e, "the frame loop", onScreen: true);
+            return host.Crash(e, host.started ? "the frame loop" : "the start", onScreen: true);
         }
         finally
         {
+            host.Dispose();
+            foreach (var signal in signals) signal?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
         }
     }
@@ -98,10 +104,40 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    // Runs on a thread of the runtime's, never the main one.
     private void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
-        stopReason ??= $"Signal {context.Signal} received; quitting.";
+        int count = Interlocked.Increment(ref signalsHeard);
+        if (count == 1)
+        {
+            context.Cancel = true; // the frame loop ends and the game shuts down on the main thread
+            stopReason ??= $"Signal {context.Signal} received; quitting.";
+            return;
+        }
+        if (count == 2)
+        {
+            context.Cancel = true;
+            runtime.Log.Write($"Signal {context.Signal} received again; already quitting, once progress is saved.");
+            return;
+        }
+        // A third insists: close the store here (the last save is waited for), then let the signal end the process.
+        runtime.Log.Write($"Signal {context.Signal} received a third time; quitting as soon as progress is saved.");
+        CloseStore();
+        context.Cancel = false;
+    }
+
+    /// <summary>The last save and the session's end, once, from whichever thread gets here first.</summary>
+    private void CloseStore()
+    {
+        lock (closeGate)
+        {
+            if (storeClosed) return;
+            if (!runtime.Prefs.Flush()) Console.Error.WriteLine(SaveFailedLine);
+            runtime.Prefs.Dispose();
+            if (sessionMarked) SessionMarker.End(options.DataDir);
+            sessionMarked = false;
+            storeClosed = true;
+        }
     }
 
     /// <summary>A started host, or null (with the exit code) when the game cannot start.</summary>
@@ -138,7 +174,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(why);
             store.Dispose();
             // Started from a desktop launcher nobody reads the console: say it in a small window too.
-            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log);
+            if (WindowStart.DisplayProblem() is null) StartNotice.FolderInUse(options.DataDir, Automated, options.Verbose, options.Screenshot, log, Stopping);
             return 4;
         }
         // The log is this game's only once the folder is: a second game must not roll the first one's log over.
@@ -249,6 +285,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Record is { } recordPath) StartRecording(recordPath, scene);
         if (lostSession is { } lost) ReportLostSession(lost);
         runtime.Scenes.LoadNow(scene);
+        started = true;
         return 0;
     }
 
@@ -436,14 +473,22 @@ internal sealed class DesktopHost : IDisposable
             sessionMarked = false;
         }
         if (onScreen && Raylib.IsWindowReady())
-            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log);
+            CrashScreen.Show(CrashScreen.Stopped(path, saved), Automated, options.Screenshot, log, Stopping);
         return CrashReport.ExitCode;
     }
 
     private string LogPath => Path.Combine(options.DataDir, LogName);
 
-    // A run with a frame budget is a check nobody watches: its notices show for a second only.
-    private bool Automated => options.Frames > 0;
+    // "See the log" only where there is one to see.
+    private string SaveFailedLine => runtime.Log.WritingFile
+        ? $"Some progress could not be saved; see the log ({LogPath})."
+        : "Some progress could not be saved, and the log could not be written either.";
+
+    // A scripted run or one with a frame budget is a check nobody watches: its notices show for a second only.
+    private bool Automated => options.Frames > 0 || options.Script is not null;
+
+    // A signal asked the game to end: a notice waiting for a key ends too.
+    private bool Stopping() => stopReason is not null;
 
     // The last session never closed: killed, or a fault in native code the runtime could not turn into an error.
     private void ReportLostSession(SessionMarker.Session lost)
@@ -460,7 +505,7 @@ internal sealed class DesktopHost : IDisposable
             : $"Wingshot did not close properly last time; the report could not be written ({failure}).";
         log.Write(notice);
         Console.Error.WriteLine(notice);
-        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log);
+        CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log, Stopping);
     }
 
     // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
@@ -471,14 +516,14 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         DisplayWatch.Stop();
         // The game first, then its saved progress (flushed to disk here), then what draws and sounds.
         try { runtime.Dispose(); }
         catch (Exception e) { Console.Error.WriteLine($"Shutting the game down failed: {e.Message}"); }
         recorder?.Dispose();
-        if (!runtime.Prefs.Flush()) Console.Error.WriteLine("Some progress could not be saved; see the log.");
-        runtime.Prefs.Dispose();
-        if (sessionMarked) SessionMarker.End(options.DataDir);
+        CloseStore();
         uiLayer?.Dispose();
         ui?.Dispose();
         world?.Dispose();

@@ -13,14 +13,17 @@ internal static class StartNotice
     private const double Seconds = 8;
 
     /// <summary>Says that another game owns <paramref name="folder"/>; <paramref name="automated"/> runs see it for a second.</summary>
-    public static void FolderInUse(string folder, bool automated, bool verbose, string? screenshot, LogBook log)
+    public static void FolderInUse(string folder, bool automated, bool verbose, string? screenshot, LogBook log, System.Func<bool> stopped)
     {
         bool failed = false;
+        // The game that owns the folder is likely playing on this display: the notice must not take
+        // its focus (which pauses its hunt); it shows beside it, and the player can click it.
+        Raylib.SetConfigFlags(ConfigFlags.UnfocusedWindow);
         WindowStart.Open(Width, Height, "Wingshot", verbose ? TraceLogLevel.Info : TraceLogLevel.Error, _ => failed = true);
         if (failed || !Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
-        CrashScreen.Show(CrashScreen.FolderInUse(folder), automated, screenshot, log, Seconds);
+        CrashScreen.Show(CrashScreen.FolderInUse(folder), automated, screenshot, log, stopped, Seconds);
         Raylib.CloseWindow();
     }
 }

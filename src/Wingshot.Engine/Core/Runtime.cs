@@ -44,6 +44,9 @@ public sealed partial class Runtime : IDisposable
     public void MakeCurrent() => current = this;
 
     public LogBook Log { get; } = new();
+
+    /// <summary>This game's kept-service slots (<see cref="GameSlot{T}"/>).</summary>
+    public GameSlots Slots { get; } = new();
     public GameClock Clock { get; }
     public RandomSource Rng { get; }
     public SceneDirector Scenes { get; }
@@ -230,6 +233,7 @@ public sealed partial class Runtime : IDisposable
             catch (Exception e) { Log.Caught($"{systems[i].GetType().Name}.Shutdown", e); }
         }
         IsDisposed = true;
+        Slots.Clear();
         if (current == this) current = null;
     }
 }

@@ -53,6 +53,12 @@ public sealed class LogBook : IDisposable
     /// <summary>Where in the file this run's lines begin (0 unless the old file could not be kept aside).</summary>
     public long StartOffset { get; private set; }
 
+    /// <summary>Whether lines are reaching the log file now (false before it is opened, and while it cannot be).</summary>
+    public bool WritingFile
+    {
+        get { lock (gate) return file is not null; }
+    }
+
     /// <summary>Echo every line to standard output.</summary>
     public bool Echo { get; set; }
 

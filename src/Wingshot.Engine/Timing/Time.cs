@@ -17,18 +17,21 @@ public static class Time
     public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
     public static int frameCount => Clock.FrameCount;
 
-    /// <summary>The game is paused (menus still run on real time); see <see cref="GameClock.Paused"/>.</summary>
-    public static bool paused
-    {
-        get => Clock.Paused;
-        set => Clock.Paused = value;
-    }
+    /// <summary>A pause is in force (menus still run on real time); see <see cref="GameClock.Paused"/>.</summary>
+    public static bool paused => Clock.Paused;
 
-    public static float timeScale
-    {
-        get => Clock.TimeScale;
-        set => Clock.TimeScale = value;
-    }
+    /// <summary>How fast game time runs now: the product of the holds in force. Change it with <see cref="Hold"/>.</summary>
+    public static float timeScale => Clock.TimeScale;
+
+    /// <summary>
+    /// Runs game time at <paramref name="scale"/> times its speed, combined with every other hold,
+    /// until disposed: <c>using var slow = Time.Hold(0.3f);</c> or keep it in a field and dispose it
+    /// when the slow stretch ends. Nobody writes the scale itself, so nobody undoes another's hold.
+    /// </summary>
+    public static ClockHold Hold(float scale) => Clock.Hold(scale);
+
+    /// <summary>Pauses play (a hold at 0 that also stops the real time of play) until disposed.</summary>
+    public static ClockHold Pause() => Clock.Pause();
 
     public static float fixedDeltaTime
     {

@@ -12,7 +12,7 @@ public class AdPolicy : Behaviour
     public const float ChoiceCloseDelay = 0.5f;
     public const float LayerCloseDelay = 0.3f;
 
-    public static AdPolicy? instance;
+    public static AdPolicy? instance { get => GameSlot<AdPolicy>.Value; set => GameSlot<AdPolicy>.Value = value; }
 
     public string PolicyLink = "";
     public GameObject? AcceptBtn;

@@ -18,7 +18,7 @@ public class AdmobHandler : Behaviour
     /// <summary>Seconds the blocking layer stays at most when the video does not come up.</summary>
     public const float BlockTimeout = 1.5f;
 
-    public static AdmobHandler? instance;
+    public static AdmobHandler? instance { get => GameSlot<AdmobHandler>.Value; set => GameSlot<AdmobHandler>.Value = value; }
 
     public string AdmobAndroidID = "";
     public string AdmobIosID = "";

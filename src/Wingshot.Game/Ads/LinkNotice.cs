@@ -9,7 +9,7 @@ public class LinkNotice : Behaviour
     public const int SortingOrder = 950;
     public const float ShowSeconds = 4f;
 
-    public static LinkNotice? instance;
+    public static LinkNotice? instance { get => GameSlot<LinkNotice>.Value; set => GameSlot<LinkNotice>.Value = value; }
 
     public GameObject? Pill;
     public Text? Message;

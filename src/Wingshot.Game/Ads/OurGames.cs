@@ -12,7 +12,7 @@ public class OurGames : Behaviour
     public const string EntryPath = "//ourgames/game";
     public const string LandscapeWord = "Landscape";
 
-    public static OurGames? instance;
+    public static OurGames? instance { get => GameSlot<OurGames>.Value; set => GameSlot<OurGames>.Value = value; }
 
     public string bundleId = "";
     public bool RoundRobin;

@@ -6,7 +6,8 @@ namespace Wingshot.Game.Ads;
 /// The simulated network's video on screen: a full-screen layer over everything, a "Sponsored
 /// video" card with a little looping scene (a duck crossing a dusk sky over the water), a progress
 /// bar with a countdown to the reward, and a close control that appears after a few seconds. The
-/// game is paused while it plays, as a phone pauses for an ad, and the cursor is freed.
+/// game is paused while it plays, as a phone pauses for an ad (a hold at 0 on the game's clock), and
+/// the cursor is freed by the hunt's capture, which frees it whenever the interface covers the crosshair.
 /// </summary>
 public class VideoOverlay : Behaviour, IAdVideoOverlay
 {
@@ -27,8 +28,8 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
     private readonly string[] countdowns = new string[61];
     private int shownSeconds = -1;
     private SimulatedVideo? video;
-    private float pausedScale = 1f;
-    private CursorLockMode pausedCursor;
+    // Game time stands while a video plays: one hold of the overlay's own, whatever else holds the clock.
+    private ClockHold? stopped;
 
     protected override void Awake()
     {
@@ -38,14 +39,13 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         Ui.Hide(Root);
     }
 
+    protected override void OnDestroy() => stopped?.Dispose();
+
     public void Open(SimulatedVideo playing)
     {
         video = playing;
         shownSeconds = -1;
-        pausedScale = Time.timeScale;
-        pausedCursor = Cursor.lockState;
-        Time.timeScale = 0f;
-        Cursor.lockState = CursorLockMode.None;
+        stopped ??= Time.Hold(0f);
         Ui.Show(Root);
         Refresh(playing);
     }
@@ -71,9 +71,8 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         if (video != playing) return;
         video = null;
         Ui.Hide(Root);
-        // Bullet time or a pause may have changed the scale meanwhile only if we did not hold it at 0.
-        if (Time.timeScale == 0f) Time.timeScale = pausedScale;
-        Cursor.lockState = pausedCursor;
+        stopped?.Dispose();
+        stopped = null;
     }
 
     /// <summary>The close control's button.</summary>

@@ -20,6 +20,12 @@ public class PracticeRange : Behaviour
     /// <summary>Feathers where a duck falls.</summary>
     public Prefab? Feathers;
 
+    /// <summary>The range's own line of the hunter's record: shots, hits and accuracy so far.</summary>
+    public Text? StatsTxt;
+
+    private HuntRecord? record;
+    private int statsShown = -1;
+
     private readonly string[] woundTexts = new string[11];
     private float hideNoteAt;
 
@@ -59,5 +65,20 @@ public class PracticeRange : Behaviour
     protected override void Update()
     {
         if (HitTxt is not null && HitTxt.gameObject.activeSelf && Time.unscaledTime >= hideNoteAt) HitTxt.gameObject.SetActive(false);
+        WriteStats();
     }
+
+    // Written again only when the record changes.
+    private void WriteStats()
+    {
+        if (StatsTxt is null) return;
+        if (record is null || record.IsDestroyed) record = FindObjectOfType<HuntRecord>();
+        if (record is null || record.Version == statsShown) return;
+        statsShown = record.Version;
+        StatsTxt.text = StatsLine(record);
+    }
+
+    /// <summary>"SHOTS 12   HITS 9   ACCURACY 75%" (a dash for the accuracy before the first shot).</summary>
+    public static string StatsLine(HuntRecord r) =>
+        "SHOTS " + Ui.Num(r.Shots) + "   HITS " + Ui.Num(r.Hits) + "   ACCURACY " + (r.Shots > 0 ? HuntStatsView.Percent(r.Accuracy) : HuntStatsView.None);
 }

@@ -8,7 +8,7 @@ namespace Wingshot.Game.Home;
 /// </summary>
 public class ExitPanel : Behaviour
 {
-    public static ExitPanel? instance;
+    public static ExitPanel? instance { get => GameSlot<ExitPanel>.Value; set => GameSlot<ExitPanel>.Value = value; }
 
     public const float SlideTime = 0.5f;
     public const float CloseDelay = 0.3f;

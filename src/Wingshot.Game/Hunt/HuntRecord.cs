@@ -68,10 +68,28 @@ public class HuntRecord : Behaviour
         Map = map;
         if (!Kept) return;
         StoredTotals.Add(RecordKeys.Hunts, 1);
-        accuracyBefore = StoredChoice.ReadFloat(RecordKeys.BestAccuracy(mode, map), 100f, "best accuracy");
-        headShotsBefore = StoredChoice.Read(RecordKeys.MostHeadShots(mode, map), MaxCount, 0, "most head shots");
-        longestBefore = StoredChoice.ReadFloat(RecordKeys.LongestKill(mode, map), MaxDistance, "longest kill");
+        (accuracyBefore, headShotsBefore, longestBefore) = ReadBests(mode, map);
     }
+
+    /// <summary>The bests of a mode on a map, as stored.</summary>
+    public readonly record struct Bests(float Accuracy, int HeadShots, float LongestKill)
+    {
+        public bool IsEmpty => Accuracy <= 0f && HeadShots <= 0 && LongestKill <= 0f;
+    }
+
+    // Every stored record is read through these, held to range: a damaged one is reset with one line.
+
+    public static Bests ReadBests(LevelType mode, int map) => new(
+        StoredChoice.ReadFloat(RecordKeys.BestAccuracy(mode, map), 100f, "best accuracy"),
+        StoredChoice.Read(RecordKeys.MostHeadShots(mode, map), MaxCount, 0, "most head shots"),
+        StoredChoice.ReadFloat(RecordKeys.LongestKill(mode, map), MaxDistance, "longest kill"));
+
+    public static int ReadTimeLeft(int roundNumber) => StoredChoice.Read(RecordKeys.MostTimeLeft(roundNumber), MaxSeconds, 0, "most time left");
+
+    public static int ReadFewestBullets(int levelNumber) => StoredChoice.Read(RecordKeys.FewestBullets(levelNumber), MaxCount, 0, "fewest bullets");
+
+    /// <summary>A lifetime figure (a negative one is damage and reads 0).</summary>
+    public static int ReadLifetime(string key) => StoredChoice.Read(key, int.MaxValue, 0, "lifetime figure " + key);
 
     /// <summary>A bullet left the gun.</summary>
     public void Shot()
@@ -169,14 +187,14 @@ public class HuntRecord : Behaviour
     private int TimeLeftBefore()
     {
         if (timeLeftBefore < 0 && RoundNumber > 0)
-            timeLeftBefore = StoredChoice.Read(RecordKeys.MostTimeLeft(RoundNumber), MaxSeconds, 0, "most time left");
+            timeLeftBefore = ReadTimeLeft(RoundNumber);
         return Math.Max(0, timeLeftBefore);
     }
 
     private int BulletsBefore()
     {
         if (bulletsBefore < 0 && LevelCompleted > 0)
-            bulletsBefore = StoredChoice.Read(RecordKeys.FewestBullets(LevelCompleted), MaxCount, 0, "fewest bullets");
+            bulletsBefore = ReadFewestBullets(LevelCompleted);
         return Math.Max(0, bulletsBefore);
     }
 

@@ -10,7 +10,7 @@ namespace Wingshot.Game.Hunt;
 /// </summary>
 public class PauseMenu : Behaviour
 {
-    public static PauseMenu? current;
+    public static PauseMenu? current { get => GameSlot<PauseMenu>.Value; set => GameSlot<PauseMenu>.Value = value; }
 
     public GameObject? Panel;
 
@@ -26,12 +26,15 @@ public class PauseMenu : Behaviour
 
     private bool hadFocus = true;
 
+    // The menu's one hold on the game's clock while play is stopped.
+    private ClockHold? pause;
+
     protected override void Awake() => current = this;
 
     protected override void OnDestroy()
     {
         if (current == this) current = null;
-        if (IsPaused) Time.paused = false;
+        LetGo();
     }
 
     protected override void Update()
@@ -71,9 +74,8 @@ public class PauseMenu : Behaviour
             return;
         }
         holder = null;
-        IsPaused = false;
         ForSettings = false;
-        Time.paused = false;
+        LetGo();
         Ui.Hide(Panel);
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         Debug.Log("Hunt resumed.");
@@ -85,8 +87,7 @@ public class PauseMenu : Behaviour
     /// <summary>The menu's HOME: the hunt's way home.</summary>
     public void Home()
     {
-        IsPaused = false;
-        Time.paused = false;
+        LetGo();
         DuckManager? ducks = FindObjectOfType<DuckManager>();
         if (ducks is not null) ducks.BackToHome();
         else SceneManager.LoadScene(SceneNames.Home);
@@ -128,9 +129,16 @@ public class PauseMenu : Behaviour
     private void Hold()
     {
         IsPaused = true;
-        Time.paused = true;
+        pause ??= Time.Pause();
         // Fire held as the pause came is let go: resuming does not go on shooting.
         Hostler? hunt = FindObjectOfType<Hostler>();
         if (hunt is not null) hunt.AutoShoot(false);
+    }
+
+    private void LetGo()
+    {
+        IsPaused = false;
+        pause?.Dispose();
+        pause = null;
     }
 }

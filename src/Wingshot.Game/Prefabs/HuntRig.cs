@@ -73,7 +73,24 @@ public static class HuntRig
         controller.AddComponent<PadControl>().Hunt = hunt;
         controller.AddComponent<AimCapture>();
         parts.Pause = PausePanel.Build();
+        StatsBlocks(parts, mode);
         return parts;
+    }
+
+    /// <summary>Where the pause menu's stats block starts above its bottom edge (no buttons run along it).</summary>
+    public const float PauseStatsAbove = 36f;
+
+    // The hunter's record on every panel that ends a hunt of this mode (out of ammunition outside
+    // missions, the round's result, a mission's success and failure), and on the pause menu.
+    private static void StatsBlocks(Parts parts, LevelType mode)
+    {
+        HuntUi ui = parts.Ui;
+        var panels = mode == LevelType.Missions
+            ? new[] { ui.MissionSucessPanel, ui.MissionFailedPanel }
+            : mode == LevelType.RapidHunt ? new[] { ui.TargetPanel, ui.TimeMissionPanel } : new[] { ui.TargetPanel };
+        foreach (GameObject panel in panels) HuntStatsBlock.Place(panel).Record = parts.Record;
+        Transform? pause = parts.Pause.Panel?.transform.Find("PausePanel");
+        if (pause is not null) HuntStatsBlock.Place(pause.gameObject, PauseStatsAbove, growDown: true).Record = parts.Record;
     }
 
     private static void Wire(Hostler hunt, GameObject cam, HuntUi ui, LevelType mode)

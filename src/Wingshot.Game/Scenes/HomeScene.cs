@@ -49,6 +49,7 @@ public static partial class HomeScene
         SpecCard(weapons.transform, home);
 
         MapPanel(c, home);
+        RecordsButton(menu.transform, RecordsPanel(c, home));
     }
 
     private static void Shade(Transform c, string name, Vector2 anchor, float height, bool top)
@@ -128,7 +129,7 @@ public static partial class HomeScene
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);
         ModeButton(menu, home, "MissionsBtn", "MISSIONS", "goals, level by level", new Vector2(-60f, 56f), MissionsColor, KeyCode.Alpha3, nameof(HomeManager.MissionPanelOpen), null);
 
-        Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      Esc  quit",
+        Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      B  records      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
         hint.shadow = true;
         // A large interface makes the window narrower than the line: it shrinks to fit.

@@ -20,25 +20,26 @@ public static class KeptAdServices
     /// <summary>Promotion timer panel shown in hunts after this many seconds of hunting.</summary>
     public const float PlayTimeLimit = 240f;
 
-    /// <summary>Tests of other screens turn the kept ad services off to use stand-ins of their own.</summary>
-    internal static bool Disabled { get; set; }
-
-    /// <summary>Builds the services once, from a scene builder (which holds Awake back until they are wired).</summary>
+    /// <summary>
+    /// Builds each service once per game, from a scene builder (which holds Awake back until they
+    /// are wired): one already live (made by an earlier scene, or a test's stand-in) is kept.
+    /// </summary>
     public static void Ensure()
     {
-        if (Disabled) return;
-        if (AdmobHandler.instance is { IsDestroyed: false }) return;
-
-        // The host installs the ad network; one that plays its videos in the game gets the overlay.
-        VideoOverlay overlay = VideoOverlay.Build();
-        if (MobileAds.Sdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
-
         GameSettings settings = GameSettings.current;
-        BuildVideoService(settings);
-        BuildPolicy(settings);
-        BuildPromotion(settings);
-        LinkNotice.Build();
+        if (!Live(AdmobHandler.instance))
+        {
+            // The host installs the ad network; one that plays its videos in the game gets the overlay.
+            VideoOverlay overlay = VideoOverlay.Build();
+            if (MobileAds.Sdk is SimulatedAdNetwork { Overlay: null } simulated) simulated.Overlay = overlay;
+            BuildVideoService(settings);
+        }
+        if (!Live(AdPolicy.instance)) BuildPolicy(settings);
+        if (!Live(OurGames.instance)) BuildPromotion(settings);
+        if (!Live(LinkNotice.instance)) LinkNotice.Build();
     }
+
+    private static bool Live(Behaviour? service) => service is { IsDestroyed: false };
 
     private static void BuildVideoService(GameSettings settings)
     {

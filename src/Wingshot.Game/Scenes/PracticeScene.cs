@@ -53,6 +53,8 @@ public static class PracticeScene
         Image pill = UiKit.Box("PracticePill", c, UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(600f, 100f), Palette.Pill, 50f, true);
         UiKit.Label("PracticeTitle", pill.transform, "PRACTICE RANGE", UiKit.Center, new Vector2(0f, 14f), new Vector2(560f, 56f), 44, Palette.Ink, bold: true);
         UiKit.Label("PracticeSub", pill.transform, "no score, no coins: just you and the flock", UiKit.Center, new Vector2(0f, -28f), new Vector2(560f, 32f), 22, Palette.Muted);
+        Image statsPill = UiKit.Box("PracticeStatsPill", c, UiKit.TopLeft, new Vector2(40f, -152f), new Vector2(600f, 56f), Palette.Pill, 28f, true);
+        range.StatsTxt = UiKit.Label("PracticeStatsTxt", statsPill.transform, "SHOTS 0   HITS 0   ACCURACY -", UiKit.Center, Vector2.Zero, new Vector2(560f, 50f), 28, Palette.Ink, bold: true);
         range.HitTxt = UiKit.Label("PracticeHitTxt", c, "", UiKit.Center, new Vector2(0f, 90f), new Vector2(520f, 60f), 40, Palette.Accent, bold: true);
     }
 }

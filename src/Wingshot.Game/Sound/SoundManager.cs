@@ -8,7 +8,7 @@ namespace Wingshot.Game.Sound;
 /// </summary>
 public partial class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => GameSlot<SoundManager>.Value; set => GameSlot<SoundManager>.Value = value; }
 
     // Music tracks.
     public const int HomeMusic = 0;

@@ -9,7 +9,6 @@ namespace Wingshot.Desktop.Tests.Hunt;
 
 /// <summary>The README's bot-aim script plays the same hunt in the real window as on the test host: kills and state.</summary>
 [Trait(GameProcess.Tier, GameProcess.Window)]
-[Collection(GameProcess.InProcessGame)]
 public class ReadmeScriptRunTests
 {
     private const int Frames = 420;

@@ -54,7 +54,7 @@ public class AudioModelTests
         var source = host.Add<AudioSource>();
         source.clip = Clip("music", 1f);
         source.Play();
-        host.Runtime.Clock.TimeScale = 0.1f;
+        using ClockHold slow = host.Runtime.Clock.Hold(0.1f);
         host.StepSeconds(1.1f);
         Assert.False(source.isPlaying);
 

@@ -32,7 +32,7 @@ public class SchedulingTests
     {
         using var host = new TestHost(frameTime: 0.01f);
         var t = host.Add<Ticker>();
-        host.Runtime.Clock.TimeScale = scale;
+        using ClockHold hold = host.Runtime.Clock.Hold(scale);
         t.InvokeRepeating(nameof(Ticker.Tick), 1f, 1f);
         host.StepSeconds(10.5f);
         Assert.Equal(expected, t.Ticks);
@@ -126,7 +126,7 @@ public class SchedulingTests
     {
         using var host = new TestHost(frameTime: 0.01f);
         var w = host.Add<Waiter>();
-        host.Runtime.Clock.TimeScale = 0.3f;
+        using ClockHold slow = host.Runtime.Clock.Hold(0.3f);
         w.StartCoroutine(w.GameWait());
         w.StartCoroutine(w.RealWait());
         host.StepSeconds(1.05f);
@@ -143,7 +143,7 @@ public class SchedulingTests
         var t = host.Add<Ticker>("Ticker");
         var w = host.Add<Waiter>("Waiter");
         GameObject slid = host.Spawn("Slid"), menu = host.Spawn("Menu");
-        host.Runtime.Clock.TimeScale = 0.3f;
+        using ClockHold slow = host.Runtime.Clock.Hold(0.3f);
         t.InvokeRepeating(nameof(Ticker.Tick), 0.1f, 0.1f);
         w.StartCoroutine(w.GameWait());
         w.StartCoroutine(w.RealWait());
@@ -153,15 +153,15 @@ public class SchedulingTests
         var before = (t.Ticks, Time.time, slid.transform.position, w.RealResume);
         float menuBefore = menu.transform.position.X;
 
-        Time.paused = true;
+        ClockHold pause = Time.Pause();
         host.StepSeconds(5f);
         Assert.Equal(before, (t.Ticks, Time.time, slid.transform.position, w.RealResume));
-        Assert.Equal(0f, Time.deltaTime);
-        Assert.Equal(0.3f, Time.timeScale);
+        Assert.Equal((0f, 0f), (Time.deltaTime, Time.timeScale));
         Assert.True(menu.transform.position.X > menuBefore, "a real-time tween (a menu's) stood still in the pause");
 
         // Play goes on where it stopped: the real-time wait still has half its second to go.
-        Time.paused = false;
+        pause.Dispose();
+        Assert.Equal(0.3f, Time.timeScale); // the slow hold under the pause is still there
         host.StepSeconds(0.4f);
         Assert.Equal(-1f, w.RealResume);
         host.StepSeconds(0.2f);
@@ -211,7 +211,7 @@ public class SchedulingTests
     {
         using var host = new TestHost(frameTime: 0.1f);
         var go = host.Spawn("shell");
-        host.Runtime.Clock.TimeScale = 0.5f;
+        using ClockHold half = host.Runtime.Clock.Hold(0.5f);
         Component.Destroy(go, 3f);
         host.StepSeconds(5.9f);
         Assert.False(go.IsDestroyed);

@@ -134,7 +134,7 @@ public sealed class RigidbodyTests
         Rigidbody rb = Body(host, new Vector3(0, 100, 0));
         int steps = 0;
         rb.gameObject.AddComponent<StepCounter>().OnStep = () => steps++;
-        Time.timeScale = 0.3f;
+        using ClockHold slow = Time.Hold(0.3f);
         Time.fixedDeltaTime = 0.3f * 0.02f;
         host.StepSeconds(1f);
         Assert.InRange(steps, 49, 51);

@@ -78,7 +78,7 @@ public class UiAndViewHelperTests
         image.CrossFadeAlpha(0f, 1f, ignoreTimeScale);
         host.StepSeconds(0.5f);
         Assert.Equal(halfway, image.GetAlpha(), 1);
-        Time.timeScale = 0f;
+        using ClockHold stopped = Time.Hold(0f);
         host.StepSeconds(0.25f);
         Assert.Equal(ignoreTimeScale ? 0.25f : halfway, image.GetAlpha(), 1);
     }

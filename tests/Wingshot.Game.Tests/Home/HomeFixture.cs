@@ -37,8 +37,9 @@ internal sealed class CountingPolicy : AdPolicy
 }
 
 /// <summary>
-/// The real home scene on a test host, with stand-ins for the three play scenes; optional kept
-/// video service and consent panel made before it, as the first scene of a launch makes them.
+/// The real home scene on a test host, with stand-ins for the three play scenes; on request,
+/// stand-ins for the kept video service and consent panel made before it (the scene keeps a live
+/// service and builds only the missing ones, as every scene of a launch does).
 /// </summary>
 internal sealed class HomeFixture : IDisposable
 {
@@ -49,7 +50,6 @@ internal sealed class HomeFixture : IDisposable
     public HomeFixture(Action? stored = null, bool videos = false, bool policy = false)
     {
         Host = new TestHost(seed: 3, frameTime: 1f / 60f);
-        KeptAdServices.Disabled = true; // the stand-ins below play the video service and the consent panel
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         stored?.Invoke();
         Host.RegisterScene(SceneNames.Splash, SplashScene.Build);
@@ -79,6 +79,5 @@ internal sealed class HomeFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        KeptAdServices.Disabled = false;
     }
 }

@@ -62,16 +62,23 @@ public class SceneFlowPanelTests
     }
 
     [Theory]
-    [InlineData(true, 0, 1, 1)]   // first run with the panel: opened once, remembered
-    [InlineData(true, 1, 0, 1)]   // later runs: not by itself
-    [InlineData(false, 0, 0, 0)]  // no panel yet: tried again on the next visit
-    public void First_home_visit_opens_the_consent_panel_once(bool panel, int storedFirst, int opened, int after)
+    [InlineData(0, 1)]   // first run: opened once, remembered
+    [InlineData(1, 0)]   // later runs: not by itself
+    public void First_home_visit_opens_the_consent_panel_once(int storedFirst, int opened)
     {
-        using var f = new HomeFixture(() => PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, storedFirst), policy: panel);
-        Assert.Equal(opened, f.Policy?.Opened ?? 0);
-        Assert.Equal(after, PlayerPrefs.GetInt(SaveKeys.AdSettingFirst));
+        using var f = new HomeFixture(() => PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, storedFirst), policy: true);
+        Assert.Equal(opened, f.Policy!.Opened);
+        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.AdSettingFirst));
         f.Reenter();
-        Assert.Equal(opened, f.Policy?.Opened ?? 0);
+        Assert.Equal(opened, f.Policy.Opened);
+    }
+
+    [Fact]
+    public void With_no_consent_panel_yet_the_first_run_is_tried_again_later()
+    {
+        using var host = new TestHost();
+        AdPolicy.OpenOnFirstRun();
+        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.AdSettingFirst));
     }
 
     [Fact]

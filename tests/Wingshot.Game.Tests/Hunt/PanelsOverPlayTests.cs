@@ -19,7 +19,6 @@ public class PanelsOverPlayTests
         GameSetup.Register(host.Runtime);
         if (ads) host.Runtime.AdsSdk = new SimulatedAdNetwork(host.Runtime); // as the desktop host installs it
         host.Runtime.MakeCurrent();
-        AdmobHandler.instance = null;
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)mode);
         PlayerPrefs.SetInt(SaveKeys.WeaponID, 0);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
@@ -82,8 +81,7 @@ public class PanelsOverPlayTests
         }
         finally
         {
-            AdmobHandler.instance = null;
-            host.Dispose();
+                host.Dispose();
         }
     }
 
@@ -122,8 +120,7 @@ public class PanelsOverPlayTests
         }
         finally
         {
-            AdmobHandler.instance = null;
-            host.Dispose();
+                host.Dispose();
         }
     }
 }

@@ -140,9 +140,10 @@ public class PauseTests
         f.Host.StepSeconds(5f);
         Assert.Equal(at, bullet.transform.position);
         Assert.False(duck.isShoot);
-        Assert.Equal(0.3f, Time.timeScale); // still bullet time under the pause
+        Assert.True(BulletTimeClock.IsSlow); // still bullet time under the pause
 
         f.Host.PressKey(KeyCode.Escape);
+        Assert.Equal(0.3f, Time.timeScale);
         Assert.True(f.Host.StepUntil(() => duck.isShoot, 2f));
         Assert.True(f.Host.StepUntil(() => !f.Hunt.Bullettime, 1.1f));
         Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));

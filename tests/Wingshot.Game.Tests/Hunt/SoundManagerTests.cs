@@ -1,4 +1,5 @@
 using Wingshot.Engine;
+using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 
@@ -90,7 +91,9 @@ public class SoundManagerTests
         Assert.Equal(0.4f, first.MusicVolume);
         Assert.Single(f.Host.FindAll<SoundManager>());
 
+        // The service belongs to its game: the next game starts without it.
         f.Dispose();
+        using var next = new TestHost();
         Assert.Null(SoundManager.Instance);
     }
 
