@@ -90,29 +90,29 @@ public static class DuckArt
 
     public static readonly Color OutlineColor = new(1f, 0.93f, 0.55f, 1f);
 
-    private static Dictionary<Mesh, Mesh>? twins;
+    // Made on first use (a game without outlines never builds them), once for every game in the process.
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> Twins = new(MakeTwins);
 
     /// <summary>
     /// The same part in the other look: a rimmed part's outlined twin and back; null for a mesh that
     /// is not a duck part (made on first use, so a game without outlines never builds them).
     /// </summary>
-    public static Mesh? TwinOf(Mesh mesh)
+    public static Mesh? TwinOf(Mesh mesh) => Twins.Value.TryGetValue(mesh, out Mesh? twin) ? twin : null;
+
+    private static Dictionary<Mesh, Mesh> MakeTwins()
     {
-        if (twins is null)
+        var twins = new Dictionary<Mesh, Mesh>();
+        foreach (Meshes m in new[] { GreenMeshes.Value, BrownMeshes.Value })
         {
-            twins = new Dictionary<Mesh, Mesh>();
-            foreach (Meshes m in new[] { GreenMeshes.Value, BrownMeshes.Value })
+            Mesh[] rimmed = { m.body, m.tail, m.head, m.rightWing, m.leftWing, m.dead };
+            for (int i = 0; i < rimmed.Length; i++)
             {
-                Mesh[] rimmed = { m.body, m.tail, m.head, m.rightWing, m.leftWing, m.dead };
-                for (int i = 0; i < rimmed.Length; i++)
-                {
-                    Mesh outlined = ArtKit.WithRim(m.bare[i], OutlineWidth, OutlineColor, rimmed[i].name + "Outlined");
-                    twins[rimmed[i]] = outlined;
-                    twins[outlined] = rimmed[i];
-                }
+                Mesh outlined = ArtKit.WithRim(m.bare[i], OutlineWidth, OutlineColor, rimmed[i].name + "Outlined");
+                twins[rimmed[i]] = outlined;
+                twins[outlined] = rimmed[i];
             }
         }
-        return twins.TryGetValue(mesh, out Mesh? twin) ? twin : null;
+        return twins;
     }
 
     /// <summary>Whether <paramref name="mesh"/> is a duck part in the outlined look.</summary>

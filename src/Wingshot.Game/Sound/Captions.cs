@@ -9,7 +9,7 @@ namespace Wingshot.Game.Sound;
 /// </summary>
 public class Captions : Behaviour
 {
-    public static Captions? instance;
+    public static Captions? instance { get => GameSlot<Captions>.Value; set => GameSlot<Captions>.Value = value; }
 
     public const int MaxLines = 3;
 
