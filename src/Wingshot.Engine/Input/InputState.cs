@@ -31,6 +31,7 @@ public sealed class InputState
     private Vector2 framePointerStart;
     private Vector2 pendingScroll;
     private bool pointerTouchDown;
+    private bool pointerTouchEnding;
 
     /// <summary>The mouse's left button stands in for one finger (desktop).</summary>
     public bool PointerIsTouch { get; set; }
@@ -155,10 +156,20 @@ public sealed class InputState
         }
     }
 
+    // A press and release fed between two frames is a touch that begins in this frame and ends in
+    // the next, so the finger is never left down.
     private void TouchFromPointer()
     {
         TouchPhase? phase = null;
-        if (buttonDown[0]) { phase = TouchPhase.Began; pointerTouchDown = true; }
+        bool ending = pointerTouchEnding;
+        pointerTouchEnding = false;
+        if (buttonDown[0])
+        {
+            phase = TouchPhase.Began;
+            pointerTouchDown = true;
+            pointerTouchEnding = buttonUp[0] && !buttonHeld[0];
+        }
+        else if (ending && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
         else if (buttonUp[0] && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
         else if (pointerTouchDown) phase = PointerDelta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
         if (phase is { } p)

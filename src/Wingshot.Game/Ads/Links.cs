@@ -2,7 +2,8 @@ namespace Wingshot.Game.Ads;
 
 /// <summary>
 /// Opens the game's web and store pages, and tells the player on screen when a page cannot be
-/// opened: no address set for it in this copy of the game, or no browser answered.
+/// opened: no address set for it in this copy of the game, an address that is not a web page
+/// (refused, never handed on), or no browser answered.
 /// </summary>
 public static class Links
 {
@@ -21,7 +22,10 @@ public static class Links
             return false;
         }
         if (Web.OpenUrl(url!)) return true;
-        LinkNotice.Say($"Could not open {what}: no web browser answered on this computer.");
+        bool webPage = WebAddress.TryParseOpenable(url, out _, out _);
+        LinkNotice.Say(webPage
+            ? $"Could not open {what}: no web browser answered on this computer."
+            : $"Could not open {what}: its address is not a web page.");
         return false;
     }
 }

@@ -34,11 +34,34 @@ public static class StoredChoice
         return 0f;
     }
 
+    /// <summary>
+    /// The stored float under <paramref name="key"/> (absent: <paramref name="fallback"/>); one that
+    /// is not a number or infinite becomes <paramref name="fallback"/> in the store, with one log line.
+    /// </summary>
+    public static float ReadFinite(string key, float fallback, string what)
+    {
+        float stored = PlayerPrefs.GetFloat(key, fallback);
+        if (float.IsFinite(stored)) return stored;
+        Debug.Log($"Stored {what} is not a number ({Ui.Num(stored)}); keeping {Ui.Num(fallback)}.");
+        PlayerPrefs.SetFloat(key, fallback);
+        return fallback;
+    }
+
     /// <summary>The weapon taken to the hunt, one of <paramref name="count"/> (weapon 0 when the stored one is not).</summary>
     public static int Weapon(int count) => Read(SaveKeys.WeaponID, count - 1, 0, "weapon");
 
-    /// <summary>The map of the hunt, one of <paramref name="count"/> (map 0 when the stored one is not).</summary>
-    public static int Map(int count) => Read(SaveKeys.Maps, count - 1, 0, "map");
+    /// <summary>Maps open from the start; the rest are the second set, opened by a video ("SET2UNLOCKED").</summary>
+    public const int FirstMapSet = 2;
+
+    /// <summary>
+    /// The map of the hunt, one of <paramref name="count"/> that is open to the player: the second
+    /// set only once unlocked (map 0 when the stored one is not open).
+    /// </summary>
+    public static int Map(int count)
+    {
+        int open = PlayerPrefs.GetInt(SaveKeys.Set2Unlocked, 0) == 1 ? count : Math.Min(count, FirstMapSet);
+        return Read(SaveKeys.Maps, open - 1, 0, "map");
+    }
 
     /// <summary>Upgrade levels bought for a weapon, 0 to <paramref name="levels"/>.</summary>
     public static int UpgradeLevel(int weapon, int levels, int defaultValue) =>

@@ -47,21 +47,8 @@ public class DuckHandler : Behaviour
     /// <summary>Places one duck on a free spawn point drawn at random.</summary>
     public void GenerateDuck()
     {
-        if (SpwanPositions.Length == 0 || Array.IndexOf(PosOccuppied, false, 0, Math.Min(SpwanPositions.Length, PosOccuppied.Length)) < 0)
-        {
-            Debug.Log($"DuckHandler on {name}: no free spawn point for another duck; none placed.");
-            return;
-        }
-        // A drawn point that holds a duck is drawn again, until a free one comes up.
-        int a;
-        do a = Random.Range(0, SpwanPositions.Length);
-        while (a >= PosOccuppied.Length || PosOccuppied[a]);
-
-        GameObject? duck = Place(SpwanPositions[a], a);
-        if (duck is null) return;
-        DuckList.Add(duck);
-        DuckArray[a] = duck;
-        PosOccuppied[a] = true;
+        int a = PlaceOnFreePoint();
+        if (a < 0) return;
         CheckPosCount++;
         Debug.Log("CheckPosCount-0---" + a);
         if (CheckPosCount == FlockSize)
@@ -181,20 +168,36 @@ public class DuckHandler : Behaviour
         }
     }
 
+    /// <summary>
+    /// <paramref name="A"/> new ducks, each on a free spawn point as <see cref="GenerateDuck"/> places
+    /// them, then one pair sent off (it starts once), unless a pair is in the air already.
+    /// </summary>
     public void GenerateMultipleDuck(int A)
     {
         for (int i = 0; i < A; i++)
+            if (PlaceOnFreePoint() < 0) break;
+        if (FindObjectOfType<Waypoints>() is not { IsFlying: true }) DuckFlying(1);
+    }
+
+    // A new duck on a free spawn point drawn at random; the point, or -1 when none is free.
+    private int PlaceOnFreePoint()
+    {
+        if (SpwanPositions.Length == 0 || Array.IndexOf(PosOccuppied, false, 0, Math.Min(SpwanPositions.Length, PosOccuppied.Length)) < 0)
         {
-            if (DuckList.Count == 0) break;
-            int q = Random.Range(0, DuckList.Count);
-            if (!IsSpawnIndex(q)) continue;
-            GameObject? duck = Place(SpwanPositions[q], q);
-            if (duck is null) continue;
-            DuckList.Insert(q, duck);
-            PosOccuppied[q] = true;
+            Debug.Log($"DuckHandler on {name}: no free spawn point for another duck; none placed.");
+            return -1;
         }
-        DuckFlying(1);
-        FindObjectOfType<Waypoints>()?.DuckStartTofly();
+        // A drawn point that holds a duck is drawn again, until a free one comes up.
+        int a;
+        do a = Random.Range(0, SpwanPositions.Length);
+        while (a >= PosOccuppied.Length || PosOccuppied[a]);
+
+        GameObject? duck = Place(SpwanPositions[a], a);
+        if (duck is null) return -1;
+        DuckList.Add(duck);
+        DuckArray[a] = duck;
+        PosOccuppied[a] = true;
+        return a;
     }
 
     /// <summary>A duck at <paramref name="DuckPos"/>, unless the draw repeats the previous one.</summary>

@@ -3,8 +3,9 @@ namespace Wingshot.Game.Flock;
 /// <summary>
 /// Flies the ducks the <see cref="DuckHandler"/> picked along generated paths: from the first
 /// marker through three different middle markers drawn at random to the last marker, as a path
-/// tween at <see cref="SpeedVal"/>. The first duck of a pair to arrive ends the flight of both;
-/// both are cleared away and the spawner puts two new ducks in their place and sends a new pair.
+/// tween at <see cref="SpeedVal"/>. The first duck of a pair (or of three) to arrive ends the
+/// flight of all; they are cleared away and the spawner puts new ducks in their place and sends a
+/// new pair.
 /// </summary>
 public class Waypoints : Behaviour
 {
@@ -102,7 +103,8 @@ public class Waypoints : Behaviour
     public void DuckReadched()
     {
         Debug.Log("Duck Reached");
-        if (DuckArray.Length == 2) RemoveReachedDucks(2);
+        // Two or three flyers end together: all are replaced and the next pair goes.
+        if (DuckArray.Length >= 2) RemoveReachedDucks(DuckArray.Length);
         else if (DuckArray.Length == 1) SingleDuckReached();
     }
 

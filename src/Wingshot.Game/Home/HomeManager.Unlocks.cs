@@ -93,7 +93,7 @@ public partial class HomeManager
         Transform t = go.transform;
         Text? caption = t.Find("Caption")?.GetComponent<Text>();
         long missing = (long)price - Math.Max(0, coins);
-        Ui.Write(caption, can ? UnlockCaption : "NEED " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture) + " MORE COINS");
+        Ui.Write(caption, can ? UnlockCaption : "NEED " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture) + (missing == 1 ? " MORE COIN" : " MORE COINS"));
         RectTransform? place = caption?.GetComponent<RectTransform>();
         if (place is not null) place.anchoredPosition = new Vector2(can ? UnlockCaptionX : 0f, 0f);
         // The price and its coin make way for the message.

@@ -24,9 +24,7 @@ public partial class HomeManager
         for (int i = 0; i < level && i < w.LevelsUpgraded.Length; i++) w.LevelsUpgraded[i] = true;
         if (level >= 1)
         {
-            w.Range = PlayerPrefs.GetFloat(SaveKeys.Range(GunID), 0f);
-            w.Accuracy = PlayerPrefs.GetFloat(SaveKeys.Accuracy(GunID), 0f);
-            w.ReloadTime = PlayerPrefs.GetFloat(SaveKeys.ReloadTime(GunID), 0f);
+            ReadSpecs(GunID, w);
         }
 
         ShowPrice(w);
@@ -162,10 +160,13 @@ public partial class HomeManager
         Click();
         if (currentGunID < 0 || currentGunID >= weaponDatas.Length) return;
         WeaponData w = weaponDatas[currentGunID];
+        // Only the next level is for sale: with a price table that is not ascending, a later,
+        // cheaper level must not be bought over the one the player is looking at.
         int last = Math.Min(UpgradeCoinsNeeded.Length, w.LevelsUpgraded.Length);
         for (int i = 0; i < last; i++)
         {
-            if (CurrentCoinInventory >= UpgradeCoinsNeeded[i] && !w.LevelsUpgraded[i])
+            if (w.LevelsUpgraded[i]) continue;
+            if (CurrentCoinInventory >= UpgradeCoinsNeeded[i])
             {
                 CurrentCoinInventory -= UpgradeCoinsNeeded[i];
                 // The coins go first: a purchase can never be saved without its payment.
@@ -181,7 +182,7 @@ public partial class HomeManager
                 Upgradespecs(currentGunID, LevelUpgradeCount);
                 return;
             }
-            SetUpgradable(false);
+            break;
         }
         SetUpgradable(false);
     }
@@ -197,11 +198,18 @@ public partial class HomeManager
         PlayerPrefs.SetFloat(SaveKeys.Accuracy(gid), w.Accuracy + dAccuracy);
         PlayerPrefs.SetFloat(SaveKeys.Range(gid), w.Range + dRange);
         PlayerPrefs.SetFloat(SaveKeys.ReloadTime(gid), w.ReloadTime - dReload);
-        w.Range = PlayerPrefs.GetFloat(SaveKeys.Range(gid), 0f);
-        w.Accuracy = PlayerPrefs.GetFloat(SaveKeys.Accuracy(gid), 0f);
-        w.ReloadTime = PlayerPrefs.GetFloat(SaveKeys.ReloadTime(gid), 0f);
+        ReadSpecs(gid, w);
         SetSpecs(gid);
         GunToggle(currentGunID);
+    }
+
+    // The saved specs of a weapon with levels bought. One that is not a number (an edited or damaged
+    // save) keeps the value the weapon shows, is mended in the store and says so once.
+    private static void ReadSpecs(int gid, WeaponData w)
+    {
+        w.Range = StoredChoice.ReadFinite(SaveKeys.Range(gid), w.Range, "range of weapon " + Ui.Num(gid));
+        w.Accuracy = StoredChoice.ReadFinite(SaveKeys.Accuracy(gid), w.Accuracy, "accuracy of weapon " + Ui.Num(gid));
+        w.ReloadTime = StoredChoice.ReadFinite(SaveKeys.ReloadTime(gid), w.ReloadTime, "reload time of weapon " + Ui.Num(gid));
     }
 
     // Token k of a stat's "-" separated amounts; a missing or bad token adds nothing (and says so).

@@ -54,7 +54,7 @@ public partial class HomeManager : Behaviour
     public GameObject? MapAdBlockImage;
 
     /// <summary>Maps below this index are the first set; the rest wait for the map video.</summary>
-    public int MapSetSize = 2;
+    public int MapSetSize = StoredChoice.FirstMapSet;
 
     /// <summary>Shows the chosen map's name on the home screen (optional).</summary>
     public Text? MapNameTxt;

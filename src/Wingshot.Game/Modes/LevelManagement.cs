@@ -75,9 +75,16 @@ public partial class LevelManagement : Behaviour
 
     /// <summary>
     /// Set by RETRY before it reloads the scene: the slot of the level just played, set up again
-    /// in place of the stored "MID" (which names the next new level, not a replayed one).
+    /// in place of the stored "MID" (which names the next new level, not a replayed one). Kept per
+    /// game, for the next start of the mission scene only.
     /// </summary>
-    [ThreadStatic] public static int? RetrySlotOnStart;
+    public static int? RetrySlotOnStart
+    {
+        get => GameSlot<RetrySlot>.Value?.Slot;
+        set => GameSlot<RetrySlot>.Value = value is int slot ? new RetrySlot(slot) : null;
+    }
+
+    private sealed record RetrySlot(int Slot);
 
     /// <summary>RETRY: the level being played comes back on the next start.</summary>
     public void KeepLevelForRetry()

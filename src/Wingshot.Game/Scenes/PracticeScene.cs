@@ -14,12 +14,7 @@ public static class PracticeScene
         // The range shoots as the free hunt does (magazine, reloads, fire modes), with no budget.
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)LevelType.FreeFire);
 
-        int chosen = PlayerPrefs.GetInt(SaveKeys.Maps, 0);
-        if (chosen < 0 || chosen >= MapArt.MapCount)
-        {
-            Debug.Log($"Stored map {chosen} is not one of the {MapArt.MapCount} maps; the range opens on map 0.");
-            chosen = 0;
-        }
+        int chosen = StoredChoice.Map(MapArt.MapCount);
         GameObject map = MapArt.Build(chosen);
 
         var sun = new GameObject("Directional Light");

@@ -100,6 +100,8 @@ public class WaterFloat : Behaviour
                 // The lift follows the water as it rises and falls, along the body's own up.
                 t.position += t.up * (0.9f * delta);
             }
+            // The pull is for where the body is now, after the lift or the glue moved it.
+            center = Center;
         }
         rb.AddForce(pull * Math.Clamp(MathF.Abs(WaterLine - center.Y), 0f, 1f));
 

@@ -30,7 +30,7 @@ public class MapRunTests
         Directory.CreateDirectory(keep);
         try
         {
-            GameProcess.Store(dir, ("Maps", map));
+            GameProcess.Store(dir, ("Maps", map), ("SET2UNLOCKED", 1)); // every map open
             string ahead = Path.Combine(keep, $"map-{map}-ahead.png"), left = Path.Combine(keep, $"map-{map}-left.png");
             string script = Path.Combine(dir, "look.txt");
             File.WriteAllText(script, $"2.0 screenshot {ahead}\n2.1 turn -70 -8\n2.3 screenshot {left}\n2.5 quit\n");

@@ -51,6 +51,7 @@ public class RecordedMixTests
             using (KeyValueStore seed = KeyValueStore.Open(dir, new LogBook()))
             {
                 seed.SetInt("Maps", 3);
+                seed.SetInt("SET2UNLOCKED", 1); // map 3 is of the second set
                 seed.SetInt("IsGuide", 1);
                 Assert.True(seed.Flush());
             }

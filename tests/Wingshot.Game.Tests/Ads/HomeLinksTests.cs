@@ -39,6 +39,11 @@ public class HomeLinksTests
     [InlineData("MoreGamesBtn", "", true, "There is no link to our other games in this copy of Wingshot.")]
     [InlineData("RateUsBtn", "", true, "There is no link to this game's store page in this copy of Wingshot.")]
     [InlineData("RateUsBtn", "https://store.example/wingshot", false, "Could not open this game's store page: no web browser answered on this computer.")]
+    // Addresses that are rightly never opened are not a browser's fault.
+    [InlineData("RateUsBtn", "file:///etc/passwd", true, "Could not open this game's store page: its address is not a web page.")]
+    [InlineData("MoreGamesBtn", "javascript:alert(1)", true, "Could not open our other games: its address is not a web page.")]
+    [InlineData("RateUsBtn", "-https://store.example/wingshot", true, "Could not open this game's store page: its address is not a web page.")]
+    [InlineData("RateUsBtn", "https://store.example/wing shot", true, "Could not open this game's store page: its address is not a web page.")]
     public void Store_buttons_open_their_page_or_say_on_screen_why_not(string button, string page, bool browser, string? notice)
     {
         GameSettings settings = ShippedSettings.Defaults with { DeveloperPageUrl = page, StorePageUrl = page };
@@ -49,7 +54,7 @@ public class HomeLinksTests
         bool shown = host.FindObject("LinkNotice")?.activeInHierarchy ?? false;
         Assert.Equal(notice is not null, shown);
         if (notice is not null) Assert.Equal(notice, host.Label("LinkNoticeText"));
-        if (browser && page != "") Assert.Equal(page, Assert.Single(((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened));
+        if (browser && page != "") Assert.Equal(notice is null ? new[] { page } : Array.Empty<string>(), ((RecordingUrlLauncher)host.Runtime.Urls.Launcher).Opened);
         host.StepSeconds(LinkNotice.ShowSeconds + 0.2f);
         Assert.False(host.FindObject("LinkNotice")?.activeInHierarchy ?? false);
     }

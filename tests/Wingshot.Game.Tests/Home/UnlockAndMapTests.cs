@@ -23,7 +23,7 @@ public class UnlockAndMapTests
         Assert.Equal(bought, unlockButton.IsInteractable());
         int price = f.Home.WeaponLockCoins[unlock];
         string caption = f.Host.Object(button).transform.Find("Caption")!.GetComponent<Text>()!.text;
-        Assert.Equal(bought ? "UNLOCK" : $"NEED {price - coins} MORE COINS", caption);
+        Assert.Equal(bought ? "UNLOCK" : price - coins == 1 ? "NEED 1 MORE COIN" : $"NEED {price - coins} MORE COINS", caption);
         Assert.Equal(bought, f.Host.Object(button).transform.Find("Price")!.gameObject.activeSelf);
 
         if (bought) f.Host.Click(button);

@@ -21,15 +21,23 @@ public class WeaponUpgradeTests
     }
 
     [Theory]
-    [InlineData(59, 0, 59)]   // one short of the first price: refused
-    [InlineData(60, 1, 0)]    // exactly the price
-    [InlineData(500, 1, 440)] // one level a press, the cheapest first
-    public void Upgrade_pays_the_next_price_or_changes_nothing(int coins, int level, int left)
+    [InlineData(59, 0, 59, null)]   // one short of the first price: refused
+    [InlineData(60, 1, 0, null)]    // exactly the price
+    [InlineData(500, 1, 440, null)] // one level a press, the cheapest first
+    // A price table that is not ascending: the next level's price or nothing, never a later level's.
+    [InlineData(60, 0, 60, new[] { 100, 50, 200, 300, 400 })]
+    [InlineData(100, 1, 0, new[] { 100, 50, 200, 300, 400 })]
+    public void Upgrade_pays_the_next_price_or_changes_nothing(int coins, int level, int left, int[]? prices)
     {
         using var f = new HomeFixture(() => PlayerPrefs.SetInt(SaveKeys.Coin, coins));
+        if (prices is not null)
+        {
+            f.Home.UpgradeCoinsNeeded = prices;
+            f.Home.RefreshGun();
+        }
         WeaponData pump = f.Home.weaponDatas[0];
         float range = pump.Range, accuracy = pump.Accuracy, reload = pump.ReloadTime;
-        Assert.Equal(coins >= 60, f.Host.Object("UpgradeBtn").GetComponent<CanvasGroup>()!.interactable);
+        Assert.Equal(coins >= (prices?[0] ?? 60), f.Host.Object("UpgradeBtn").GetComponent<CanvasGroup>()!.interactable);
 
         f.Home.UpgradeWeapons();
         f.Host.StepSeconds(0.6f);
@@ -49,7 +57,7 @@ public class WeaponUpgradeTests
         Assert.Equal("49MM", f.Host.Label("RangeTxt"));
         Assert.Equal("5.8/10", f.Host.Label("AcurracyTxt"));
         Assert.Equal("1.95-Secs", f.Host.Label("ReloadTimeTxt"));
-        Assert.Equal("150", f.Host.Label("CoinsNeededTxt"));
+        Assert.Equal((prices?[1] ?? 150).ToString(), f.Host.Label("CoinsNeededTxt"));
         // The stat bar has slid to the new range.
         Assert.Equal(range + 4f, f.Home.WeaponSpecSlide[0].value, 3);
     }

@@ -38,6 +38,7 @@ internal sealed class RecordHunt : IDisposable
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)mode);
         PlayerPrefs.SetInt(SaveKeys.WeaponID, 2);
         PlayerPrefs.SetInt(SaveKeys.Maps, map);
+        if (map >= StoredChoice.FirstMapSet) PlayerPrefs.SetInt(SaveKeys.Set2Unlocked, 1);
         stored?.Invoke();
         host.LoadScene(mode switch
         {

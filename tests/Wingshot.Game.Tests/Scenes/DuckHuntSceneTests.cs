@@ -18,6 +18,7 @@ public class DuckHuntSceneTests
         PlayerPrefs.SetInt("LevelID", 0);
         PlayerPrefs.SetInt("WeaponID", weapon);
         PlayerPrefs.SetInt("Maps", map);
+        if (map >= StoredChoice.FirstMapSet) PlayerPrefs.SetInt(SaveKeys.Set2Unlocked, 1);
         host.Input.SetPointer(new Vector2(host.Runtime.ScreenWidth * 0.5f, host.Runtime.ScreenHeight * 0.5f));
         host.LoadScene("DuckHunt");
         return host;

@@ -114,4 +114,29 @@ public class StoredValueRangeTests
         Assert.Same(hunt.Guns[0], hunt.Gun);
         Assert.True(hunt.Hunt.Maps[0].activeSelf);
     }
+
+    [Theory]
+    [InlineData(SceneNames.Home, false)]
+    [InlineData(SceneNames.DuckHunt, false)]
+    [InlineData(SceneNames.Practice, false)]
+    [InlineData(SceneNames.DuckHunt, true)]
+    [InlineData(SceneNames.Practice, true)]
+    public void A_stored_map_of_the_locked_second_set_is_held_to_the_unlocked_maps(string scene, bool unlocked)
+    {
+        using var host = new TestHost(seed: 3, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+        PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
+        PlayerPrefs.SetInt(SaveKeys.Maps, 3);
+        PlayerPrefs.SetInt(SaveKeys.Set2Unlocked, unlocked ? 1 : 0);
+        host.LoadScene(scene);
+        host.Step(2);
+
+        int map = unlocked ? 3 : 0;
+        Assert.Equal(map, PlayerPrefs.GetInt(SaveKeys.Maps, -1));
+        Assert.Equal(unlocked ? 0 : 1, LinesWith(host, "Stored map 3"));
+        if (scene == SceneNames.Home) Assert.Equal(host.Find<HomeManager>()!.MapNames[map], host.Label("MapNameTxt"));
+        else Assert.True(host.Find<Hostler>()!.Maps[map] is { activeSelf: true });
+    }
 }

@@ -19,6 +19,7 @@ public class MooredBoatTests
         host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt("LevelID", 0);
         PlayerPrefs.SetInt("Maps", map);
+        if (map >= StoredChoice.FirstMapSet) PlayerPrefs.SetInt(SaveKeys.Set2Unlocked, 1);
         host.LoadScene("DuckHunt");
         host.Step();
         GameObject boat = host.Object("Map" + map).transform.Find("Boat")!.gameObject;

@@ -23,6 +23,7 @@ public class OnTheWaterTests
         PlayerPrefs.SetInt("LevelID", 0);
         PlayerPrefs.SetInt("WeaponID", 0);
         PlayerPrefs.SetInt("Maps", map);
+        if (map >= StoredChoice.FirstMapSet) PlayerPrefs.SetInt(SaveKeys.Set2Unlocked, 1);
         PlayerPrefs.SetInt("IsGuide", 1);
         host.LoadScene("DuckHunt");
         return host;

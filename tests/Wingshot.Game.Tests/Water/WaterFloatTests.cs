@@ -16,15 +16,16 @@ public class WaterFloatTests
         acceleration * WaterFixture.Step / (1f + drag * WaterFixture.Step);
 
     [Theory]
-    [InlineData(0.5f, -0.5f, 1f)]   // above the line: half gravity, air drag
-    [InlineData(3f, -1f, 1f)]       // a unit or more above: full gravity
-    [InlineData(-0.5f, 0.5f, 10f)]  // half a unit under: half lift, water drag
-    [InlineData(-2f, 1f, 10f)]      // deep: full lift
-    public void The_pull_scales_with_the_centre_height_against_the_line_up_to_one_unit(float height, float gravities, float drag)
+    [InlineData(0.5f, -0.5f, 1f, false)]   // above the line: half gravity, air drag
+    [InlineData(3f, -1f, 1f, false)]       // a unit or more above: full gravity
+    [InlineData(-0.5f, 0.5f, 10f, false)]  // half a unit under: half lift, water drag
+    [InlineData(-2f, 1f, 10f, false)]      // deep: full lift
+    [InlineData(-0.5f, 0f, 10f, true)]     // glued to the line: on it, nothing pulls
+    public void The_pull_scales_with_the_centre_height_against_the_line_up_to_one_unit(float height, float gravities, float drag, bool attach)
     {
         using TestHost host = WaterFixture.Host();
         WaterFixture.Pond(host);
-        WaterFloat f = WaterFixture.Body(host, new Vector3(0f, height, 0f));
+        WaterFloat f = WaterFixture.Body(host, new Vector3(0f, height, 0f), setup: w => w.AttachToSurface = attach);
 
         host.Step();
 
