@@ -333,15 +333,28 @@ internal sealed class DesktopHost : IDisposable
         while (stopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
-            HandleWindowKeys();
-            display!.Follow();
-            UpdateScreenSize();
-            input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused());
+            // The game asked to skip ahead: the next frames run at once, undrawn and unpaced, on the
+            // last frame's length and with no new input, so they play out as if watched; a long
+            // run draws now and then so the window stays alive.
+            bool fast = runtime.Clock.FastForward && !last && fastFrames < MaxFastFrames;
+            fastFrames = fast ? fastFrames + 1 : 0;
+            if (!fast)
+            {
+                HandleWindowKeys();
+                display!.Follow();
+                UpdateScreenSize();
+                // A minimised window is away as a window that lost the focus is: the hunt pauses.
+                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            }
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
             script?.Advance(frame, runtime.Clock.RealtimeSinceStartup);
-            float frameTime = script?.FrameTime ?? Raylib.GetFrameTime();
-            recorder?.Capture(frame, input.LookTurn, !input.Locked, frameTime);
+            // The frame after a fast run keeps the last length too: the run's own time was not play.
+            float measured = Raylib.GetFrameTime();
+            float frameTime = script?.FrameTime ?? (fast || afterFast ? lastFrameTime : measured);
+            afterFast = fast;
+            lastFrameTime = frameTime;
+            if (!fast) recorder?.Capture(frame, input!.LookTurn, !input.Locked, frameTime);
 
             timings!.Begin();
             sceneLoadedThisStep = false;
@@ -352,7 +365,7 @@ internal sealed class DesktopHost : IDisposable
             // A scene loaded at the end of this step is built but not started (its objects' first
             // frame comes with the next step): the last picture stays up one frame longer instead
             // of a half-made screen flashing by.
-            if (sceneLoadedThisStep && !(last || ScriptQuit || runtime.QuitRequested))
+            if ((fast || sceneLoadedThisStep) && !(last || ScriptQuit || runtime.QuitRequested))
             {
                 Raylib.PollInputEvents();
                 afterFrame?.Invoke(frame);
@@ -386,7 +399,7 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
-            display.Pacer.Wait();
+            display!.Pacer.Wait();
             timings.EndFrame(renderer!.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
@@ -408,6 +421,12 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool ScriptQuit => script?.QuitRequested ?? false;
+
+    // At most this many frames run undrawn in a row (five seconds at 60 a second).
+    private const int MaxFastFrames = 300;
+    private int fastFrames;
+    private bool afterFast;
+    private float lastFrameTime = 1f / 60f;
 
     // Automated checks of the crash report: an error out of the frame loop, or one no code catches on another thread.
     private static void PlantCrash(string how, int line)

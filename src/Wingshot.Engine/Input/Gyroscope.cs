@@ -48,8 +48,20 @@ public sealed class Gyroscope
     /// <summary>Pitch of the view in degrees, + looking down, within ±<see cref="MaxPitch"/>.</summary>
     public float pitch => pitchValue;
 
-    /// <summary>Scales mouse and stick turning (the player's setting; 1 is the default).</summary>
+    /// <summary>Scales mouse turning (the player's setting; 1 is the default).</summary>
     public float sensitivity { get; set; } = 1f;
+
+    /// <summary>Scales the pad's stick turning (a setting of its own; 1 is the default).</summary>
+    public float padSensitivity { get; set; } = 1f;
+
+    /// <summary>Scales looking up and down against looking sideways, for mouse and stick (1: alike).</summary>
+    public float verticalFactor { get; set; } = 1f;
+
+    /// <summary>
+    /// Scales every turn of mouse and stick by how far the view is zoomed (1 unzoomed, 0.4 at x2.5),
+    /// so a hand's motion moves the crosshair as far across the picture at any zoom.
+    /// </summary>
+    public float lookScale { get; set; } = 1f;
 
     /// <summary>Mouse and stick pitch reversed: moving down looks up.</summary>
     public bool invertY { get; set; }
@@ -67,8 +79,8 @@ public sealed class Gyroscope
     /// <summary>The turn (yaw, pitch degrees) that <see cref="Look"/> makes of this mouse motion: what a recording keeps.</summary>
     public Vector2 DegreesFor(Vector2 pixels)
     {
-        float k = DegreesPerPixel * sensitivity;
-        return new Vector2(pixels.X * k, (invertY ? -pixels.Y : pixels.Y) * k);
+        float k = DegreesPerPixel * sensitivity * lookScale;
+        return new Vector2(pixels.X * k, (invertY ? -pixels.Y : pixels.Y) * k * verticalFactor);
     }
 
     /// <summary>Turns the view by degrees (+yaw right, +pitch down), pitch clamped.</summary>

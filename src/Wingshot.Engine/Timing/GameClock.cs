@@ -35,6 +35,14 @@ public sealed class GameClock
     /// </summary>
     public bool Paused => pauses > 0;
 
+    /// <summary>
+    /// The game asks its host to run the next frames at once, undrawn, one after another on the
+    /// same frame length, until it clears this: what is skipped plays out exactly as if watched,
+    /// only sooner (a bullet-view close-up skipped to its end). A host that does not draw (the
+    /// test host) has nothing to skip and steps on as usual.
+    /// </summary>
+    public bool FastForward { get; set; }
+
     /// <summary>Real seconds of play: real time that stands while <see cref="Paused"/> (the real-time waits of routines).</summary>
     public double PlayRealtime { get; private set; }
     public int FrameCount { get; private set; }

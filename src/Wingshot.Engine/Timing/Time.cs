@@ -20,6 +20,13 @@ public static class Time
     /// <summary>A pause is in force (menus still run on real time); see <see cref="GameClock.Paused"/>.</summary>
     public static bool paused => Clock.Paused;
 
+    /// <summary>Run the next frames undrawn and at once; see <see cref="GameClock.FastForward"/>.</summary>
+    public static bool fastForward
+    {
+        get => Clock.FastForward;
+        set => Clock.FastForward = value;
+    }
+
     /// <summary>How fast game time runs now: the product of the holds in force. Change it with <see cref="Hold"/>.</summary>
     public static float timeScale => Clock.TimeScale;
 

@@ -22,7 +22,7 @@ public static class PlayTimerPanel
             UiKit.Top, new Vector2(0f, -170f), new Vector2(860f, 140f), 36, Palette.Muted);
         Button home = UiKit.Button("TimerHomeBtn", p, "HOME", UiKit.Bottom, new Vector2(-220f, 60f), new Vector2(340f, 100f), Palette.Secondary, KeyCode.H);
         home.onClick.AddBinding(timer, nameof(AdTimerManager.BacktoHome));
-        Button go = UiKit.Button("TimerContinueBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(220f, 60f), new Vector2(380f, 100f), Palette.Primary, BoundKeys.Main);
+        Button go = UiKit.Button("TimerContinueBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(220f, 60f), new Vector2(380f, 100f), Palette.Primary, BoundKeys.Main).Bound(GameAction.Main);
         go.onClick.AddBinding(timer, nameof(AdTimerManager.ClosePanel));
 
         timer.TimerPanel = layer;

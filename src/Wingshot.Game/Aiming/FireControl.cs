@@ -20,7 +20,12 @@ public class FireControl : Behaviour
         bool pressed = (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi)
             || (Input.GetKeyDown(key) && !ModifierHeld() && !CrosshairCovered())
             || (Input.pad.rightTriggerPressed && !CrosshairCovered());
-        if (pressed && !Time.paused)
+        if (pressed && !Time.paused && Hunt.Bullettime)
+        {
+            // Fire during the bullet view skips it; it fires nothing and holds nothing.
+            Hunt.GetComponent<BulletCam>()?.Skip();
+        }
+        else if (pressed && !Time.paused)
         {
             held = true;
             // Held fire first: a far head shot inside the fire step clears it again, so holding

@@ -23,8 +23,8 @@ public class PadControl : Behaviour
         {
             Gyroscope gyro = Input.gyro;
             // Real time: aiming keeps its pace in bullet time. Stick up looks up.
-            float k = TurnRate * gyro.sensitivity * Time.unscaledDeltaTime;
-            gyro.Turn(stick.X * k, (gyro.invertY ? stick.Y : -stick.Y) * k);
+            float k = TurnRate * gyro.padSensitivity * gyro.lookScale * Time.unscaledDeltaTime;
+            gyro.Turn(stick.X * k, (gyro.invertY ? stick.Y : -stick.Y) * k * gyro.verticalFactor);
         }
         if (pad.GetButtonDown(PadButton.X)) Hunt.EnableReload();
         if (pad.GetButtonDown(PadButton.Y)) Hunt.ToggleMode();

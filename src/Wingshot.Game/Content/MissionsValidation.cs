@@ -75,7 +75,7 @@ public static class MissionsValidation
         }
 
         if (active.Count == 0) Report(problems, number, "it has no active goal, so it counts as completed at the first shot");
-        else if (active[0].Target < 1) Report(problems, number, $"its first goal ({active[0].missionCategory}) asks for 0; the brief's \"Ducks To Shoot\" line needs a count");
+        else if (active[0].Target < 1) Report(problems, number, $"its first goal ({active[0].missionCategory}) asks for 0; the brief's \"Shoot N ducks\" line needs a count");
 
         bool forbiddenLevel = LevelManagement.HasForbiddenGoal(number);
         for (int i = 0; i < active.Count; i++)

@@ -26,6 +26,9 @@ public static class SaveKeys
     public const string MouseSensitivity = "MOUSESENSITIVITY";
     public const string InvertY = "INVERTY";
     public const string FullScreen = "FULLSCREEN";
+    public const string VerticalSensitivity = "VERTICALSENSITIVITY";
+    public const string PadSensitivity = "PADSENSITIVITY";
+    public const string BulletCam = "BULLETCAM";
     public const string AdTypes = "ADTYPES";
     public const string AdSettingFirst = "ADSETTINGFIRST";
 

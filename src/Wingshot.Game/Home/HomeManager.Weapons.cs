@@ -66,9 +66,9 @@ public partial class HomeManager
         SpecTween(RangeSpec, w.Range, nameof(tweenOnUpdateCallBack));
         SpecTween(AccuracySpec, w.Accuracy, nameof(tweenOnUpdateCallBack2));
         SpecTween(ReloadSpec, w.ReloadTime, nameof(tweenOnUpdateCallBack3));
-        Ui.Write(RangeTxt, Ui.Num(w.Range) + "MM");
+        Ui.Write(RangeTxt, Ui.Num(w.Range) + " mm");
         Ui.Write(AcurracyTxt, Ui.Num(w.Accuracy) + "/10");
-        Ui.Write(ReloadTimeTxt, Ui.Num(w.ReloadTime) + "-Secs");
+        Ui.Write(ReloadTimeTxt, Ui.Num(w.ReloadTime) + " s");
         Ui.Write(LevelTxt, "LEVEL " + Ui.Num(w.LvlUpgradeCount) + " / " + Ui.Num(LevelCount(w)));
     }
 

@@ -25,6 +25,9 @@ public class Bullet : Behaviour
     public bool isactive;
     public bool Pan;
 
+    /// <summary>The bullet has struck; the close-up holds until normal time comes back.</summary>
+    public bool Landed;
+
     private bool timeRestored;
 
     public void ActivateDelay() => StartCoroutine(ActivateBullet());
@@ -55,6 +58,7 @@ public class Bullet : Behaviour
 
     public IEnumerator StopSlowMotion()
     {
+        Landed = true;
         if (Duck is not null && !Duck.IsDestroyed) Duck.gotHit();
         ImpactBurst?.Play();
         Ui.Hide(BulletEmpty);

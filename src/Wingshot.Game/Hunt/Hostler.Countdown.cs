@@ -3,12 +3,12 @@ namespace Wingshot.Game.Hunt;
 // The rapid-hunt round: brief, countdown, time-up and won results.
 public partial class Hostler
 {
-    /// <summary>The round brief: time in whole minutes ("2mins") and the duck target.</summary>
+    /// <summary>The round brief: time in whole minutes ("2 min") and the duck target.</summary>
     public void TimeTargetPanelOpen(int time, int Target)
     {
         Ui.Show(TimeTargetPanel);
         Ui.Show(BlackBG);
-        Ui.Write(DuckTargetTime, Ui.Num(time) + "mins");
+        Ui.Write(DuckTargetTime, Ui.Num(time) + " min");
         Ui.Write(DuckTargetsGiven, Target);
     }
 

@@ -80,9 +80,10 @@ public partial class Hostler
                 duck.FarHeadShot = true;
                 Duck? flight = duck.GetComponent<Duck>();
                 if (flight is not null) flight.enabled = false;
-                gun.ShootGun(hit.collider.bounds.center, duck);
+                // The play layer goes first: with the bullet view off the shot lands inside ShootGun and brings it back.
                 Ui.Hide(CanvasUI);
                 HideSettingsForBulletTime();
+                gun.ShootGun(hit.collider.bounds.center, duck);
             }
             else
             {

@@ -50,10 +50,11 @@ public partial class SoloGun
         }
     }
 
-    // Without a bullet nothing would ever end bullet time: the shot lands now and the hunt goes on.
-    private void LandAtOnce(string why)
+    // Without a bullet nothing would ever end bullet time: the shot lands now and the hunt goes on
+    // (and so it does with the bullet view turned off).
+    private void LandAtOnce(string? why)
     {
-        Debug.Log($"{name}: {why}; the head shot lands at once.");
+        if (why is not null) Debug.Log($"{name}: {why}; the head shot lands at once.");
         DuckDeadScript? duck = tempDuck;
         tempDuck = null;
         if (duck is not null && !duck.IsDestroyed) duck.gotHit();

@@ -50,6 +50,7 @@ public partial class SoloGun
         if (!allowed || BulletLoading) return;
 
         BulletLoading = true;
+        ReloadStarted = Time.time;
         if (GunAnimation is not null)
         {
             GunAnimation.SetTrigger(ReloadTrigger);
@@ -62,9 +63,16 @@ public partial class SoloGun
         }
     }
 
+    /// <summary>Game time the reload under way began.</summary>
+    public float ReloadStarted;
+
+    /// <summary>How far the reload under way has gone, 0 to 1 (its length is the animation's, in game time).</summary>
+    public float ReloadProgress => BulletLoading && AnimationSpeed > 0f ? Mathf.Clamp01((Time.time - ReloadStarted) / AnimationSpeed) : 0f;
+
     /// <summary>Starts the reload animation and its completion without any check.</summary>
     public void Autoreloading()
     {
+        ReloadStarted = Time.time;
         GunAnimation?.SetTrigger(ReloadTrigger);
         SoundManager.Instance?.Playonce(SoundManager.ReloadClip);
         Invoke(nameof(ReloadAmmo), AnimationSpeed);

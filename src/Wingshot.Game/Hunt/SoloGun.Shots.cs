@@ -54,13 +54,15 @@ public partial class SoloGun
         if (IsGunfullyEmpty || BulletLoading || TotalBulletUsed >= TargetBullets) return;
         tempDuck = duck;
         StartEffects();
-        StartCoroutine(StartShootInSlowMo(point));
+        bool watched = BulletCam.Mode != BulletCamMode.Off;
+        if (watched) StartCoroutine(StartShootInSlowMo(point));
         MagazineStep();
         // The last bullet in flight decides the level when it lands: its kill may still meet the
         // goals, and the level fails there if it does not (see Hostler.EndBulletTime).
         BudgetCheck();
         FindObjectOfType<LevelManagement>()?.checkMission();
         Shake();
+        if (!watched) LandAtOnce(null);
     }
 
     public void RapidHuntShoot() => OrdinaryShot();
@@ -86,11 +88,14 @@ public partial class SoloGun
         if (IsGunfullyEmpty || BulletLoading) return;
         tempDuck = duck;
         StartEffects();
-        StartCoroutine(StartShootInSlowMo(point));
+        bool watched = BulletCam.Mode != BulletCamMode.Off;
+        if (watched) StartCoroutine(StartShootInSlowMo(point));
         MagazineStep();
         // The hunt's last bullet in flight: out of ammo shows when it lands (Hostler.EndBulletTime).
         BudgetCheck();
         Shake();
+        // With the bullet view off the bullet lands now, a head shot all the same.
+        if (!watched) LandAtOnce(null);
     }
 
     private void StartEffects()

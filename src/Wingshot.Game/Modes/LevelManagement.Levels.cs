@@ -7,7 +7,8 @@ namespace Wingshot.Game.Modes;
 public partial class LevelManagement
 {
     public const string LevelPrefix = "LEVEL ";
-    public const string DucksToShoot = "Ducks To Shoot - ";
+    /// <summary>The brief's first goal line: "Shoot 3 ducks".</summary>
+    public static string DucksToShoot(int count) => "Shoot " + Ui.Num(count) + (count == 1 ? " duck" : " ducks");
 
     private readonly StringBuilder text = new();
 
@@ -141,7 +142,7 @@ public partial class LevelManagement
             Append(MissionTypeTxt, shown + "\n");
             MissionTargetID.Add(code);
             MissionTarget.Add(g.Target);
-            if (i == 0) Append(MissionTargetTxt, DucksToShoot + Ui.Num(g.Target) + "\n");
+            if (i == 0) Append(MissionTargetTxt, DucksToShoot(g.Target) + "\n");
             else if (NamesExtraGoal(i, CurMissionID, fromList)) Append(MissionTargetTxt, shown);
             MissionComplete.Add(g.isCompleted);
         }

@@ -11,4 +11,12 @@ public static class BoundKeys
     public static KeyCode Pause => Of(GameAction.Pause);
     public static KeyCode Main => Of(GameAction.Main);
     public static KeyCode Back => Of(GameAction.Back);
+
+    /// <summary>Gives the button the player's key for <paramref name="action"/>, followed at once when it is rebound.</summary>
+    public static Button Bound(this Button button, GameAction action)
+    {
+        button.action = action;
+        button.shortcut = Of(action);
+        return button;
+    }
 }

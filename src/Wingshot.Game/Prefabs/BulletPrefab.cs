@@ -51,7 +51,7 @@ public static class BulletPrefab
         bullet.ImpactBurst = sparks;
 
         var camGo = new GameObject("BulletCam", root.transform);
-        CameraKit.Add(camGo, 50f, 0.01f, 800f, Layers.WorldMask, depth: 2f);
+        CameraKit.Add(camGo, BulletView.ViewAngle, 0.01f, 800f, Layers.WorldMask, depth: 2f);
         BulletView view = root.AddComponent<BulletView>();
         view.Shot = bullet;
         view.Cam = camGo.transform;

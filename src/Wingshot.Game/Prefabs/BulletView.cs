@@ -115,7 +115,35 @@ public class BulletView : Behaviour
         Vector3 at = transform.position;
         Vector3 pos = at + Vector3.Transform(new Vector3(ChaseSide, ChaseUp, -ChaseBack), q);
         Cam!.position = pos;
-        Cam.rotation = Quat.LookRotation(at + flight * ChaseLookAhead - pos);
+        Cam.rotation = Quat.LookRotation(KeepInView(at + flight * ChaseLookAhead - pos, at - pos));
+    }
+
+    /// <summary>The bullet sits at most this share of the view's half width off its middle, so it stays in the frame at any window shape.</summary>
+    public const float MaxSideShare = 0.45f;
+
+    /// <summary>The bullet camera's height of view in a wide window, degrees.</summary>
+    public const float ViewAngle = 50f;
+
+    /// <summary>Half the bullet camera's width of view at the least, radians (about 64 degrees across).</summary>
+    public const float MinHalfWidth = 0.56f;
+
+    // The look turned towards the bullet just enough that the bullet stays well inside the view:
+    // a narrow window sees less to the side, so it turns further.
+    private Vector3 KeepInView(Vector3 look, Vector3 toBullet)
+    {
+        Camera? cam = Cam?.GetComponent<Camera>();
+        if (cam is null || look.LengthSquared() < 1e-8f || toBullet.LengthSquared() < 1e-8f) return look;
+        float aspect = Math.Max(cam.aspect, 0.1f);
+        // A window narrower than the view was made for widens it upwards, so it keeps its width.
+        float halfH = MathF.Max(MinHalfWidth, MathF.Atan(MathF.Tan(ViewAngle * 0.5f * MathF.PI / 180f) * aspect));
+        cam.fieldOfView = 2f * MathF.Atan(MathF.Tan(halfH) / aspect) * 180f / MathF.PI;
+        float limit = MaxSideShare * halfH;
+        Vector3 l = Vector3.Normalize(look), b = Vector3.Normalize(toBullet);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(l, b), -1f, 1f));
+        if (angle <= limit || angle < 1e-4f) return look;
+        // Along the great circle from the bullet towards the look, stopping at the limit.
+        float t = limit / angle, s = MathF.Sin(angle);
+        return b * (MathF.Sin((1f - t) * angle) / s) + l * (MathF.Sin(t * angle) / s);
     }
 
     private void BeginPan()

@@ -8,8 +8,28 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public class HudLook : Behaviour
 {
-    public const string ReloadPrompt = "RELOAD  [R]";
     public const string SelfReloading = "RELOADING";
+
+    /// <summary>"RELOAD  [R]", with the player's reload key.</summary>
+    public static string ReloadPrompt => "RELOAD  [" + KeyNames.Label(BoundKeys.Reload) + "]";
+
+    // The prompt as last made, kept so a steady frame builds no string.
+    private KeyCode promptKey;
+    private string? promptText;
+
+    private string CurrentPrompt()
+    {
+        KeyCode key = BoundKeys.Reload;
+        if (key != promptKey || promptText is null)
+        {
+            promptKey = key;
+            promptText = ReloadPrompt;
+        }
+        return promptText;
+    }
+
+    /// <summary>The bar under the prompt that fills as a reload goes on.</summary>
+    public Slider? ReloadBar;
 
     public Hostler? Hunt;
     public GameObject? ModeButton;
@@ -20,17 +40,24 @@ public class HudLook : Behaviour
     /// <summary>The pill behind the hint line, sized to its words.</summary>
     public RectTransform? HintBackdrop;
 
-    // The hint line for each pair (can switch fire mode, reloads by hand), made once a hunt with the player's keys.
+    // The hint line for each pair (can switch fire mode, reloads by hand), made again when the player's keys change.
     private string[]? hints;
     private bool hintLarger;
+    private KeyBindings? hintKeys;
 
-    private string[] Hints => hints ??= new[]
+    private string[] Hints => hints is not null && ReferenceEquals(hintKeys, GameSettings.current.Bindings) ? hints : hints = MakeHints();
+
+    private string[] MakeHints()
+    {
+        hintKeys = GameSettings.current.Bindings;
+        return new[]
     {
         Controls(switches: false, reloads: false),
         Controls(switches: false, reloads: true),
         Controls(switches: true, reloads: false),
         Controls(switches: true, reloads: true),
-    };
+        };
+    }
 
     /// <summary>The hint line, with the keys the player has bound.</summary>
     public static string Controls(bool switches, bool reloads) =>
@@ -65,8 +92,18 @@ public class HudLook : Behaviour
             if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(width + 60f, HintBackdrop.sizeDelta.Y);
         }
         if (Prompt is null) return;
-        // Only the two prompt wordings are swapped; "No Ammo" and anything else the gun writes stays.
-        if (gun.isAutoReload && Prompt.text == ReloadPrompt) Prompt.text = SelfReloading;
-        else if (!gun.isAutoReload && Prompt.text == SelfReloading) Prompt.text = ReloadPrompt;
+        // Only the prompt's own wordings are swapped; "No Ammo" and anything else the gun writes
+        // stays. A reload under way, by hand or by itself, reads RELOADING over a filling bar.
+        string text = Prompt.text;
+        bool ours = text == SelfReloading || text.StartsWith("RELOAD  [", StringComparison.Ordinal);
+        if (ours)
+        {
+            string want = gun.isAutoReload || gun.BulletLoading ? SelfReloading : CurrentPrompt();
+            if (!ReferenceEquals(text, want) && text != want) Prompt.text = want;
+        }
+        if (ReloadBar is null) return;
+        bool filling = ours && gun.BulletLoading && Prompt.gameObject.activeInHierarchy;
+        if (ReloadBar.gameObject.activeSelf != filling) ReloadBar.gameObject.SetActive(filling);
+        if (filling) ReloadBar.SetValueWithoutNotify(gun.ReloadProgress);
     }
 }

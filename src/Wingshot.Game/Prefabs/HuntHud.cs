@@ -52,15 +52,20 @@ public static class HuntHud
         ui.ReloadTxtobj = UiKit.Label("ReloadTxtobj", c, HudLook.ReloadPrompt, UiKit.Center, new Vector2(0f, -150f), new Vector2(520f, 84f), 46, Palette.Accent, bold: true).gameObject;
         ui.ReloadTxtobj.SetActive(false);
         Follow(promptPill, ui.ReloadTxtobj);
+        ui.ReloadBar = UiKit.Element("ReloadBar", c, UiKit.Center, new Vector2(0f, -206f), new Vector2(420f, 14f)).AddComponent<Slider>();
+        ui.ReloadBar.showHandle = false;
+        ui.ReloadBar.interactable = false;
+        ui.ReloadBar.SetValueWithoutNotify(0f);
+        ui.ReloadBar.gameObject.SetActive(false);
 
         // Ammunition, bottom left (the gun fills the bottom right): each gun hangs its own bullet row in here.
         Image ammoPill = UiKit.Box("AmmoPill", c, UiKit.BottomLeft, new Vector2(40f, 86f), new Vector2(560f, 150f), Palette.Pill, 36f, true);
         ui.AmmoArea = UiKit.Group("AmmoArea", ammoPill.transform);
 
         // Fire mode and reload buttons above the ammunition.
-        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomLeft, new Vector2(40f, 258f), new Vector2(250f, 90f), Palette.Secondary, BoundKeys.FireMode, 36);
+        ui.ModeButton = UiKit.Button("ModeButton", c, "SINGLE", UiKit.BottomLeft, new Vector2(40f, 258f), new Vector2(250f, 90f), Palette.Secondary, BoundKeys.FireMode, 36).Bound(GameAction.FireMode);
         ui.modeTxt = UiKit.Caption(ui.ModeButton);
-        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, BoundKeys.Reload, 36);
+        Button reload = UiKit.Button("ReloadButton", c, "RELOAD", UiKit.BottomLeft, new Vector2(310f, 258f), new Vector2(290f, 90f), Palette.Primary, BoundKeys.Reload, 36).Bound(GameAction.Reload);
         ui.ReloadButton = reload.gameObject;
 
         // The key hint along the bottom, on its own pill so it reads over the sun's glint on the water.

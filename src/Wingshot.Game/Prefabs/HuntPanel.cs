@@ -22,6 +22,7 @@ public static class HuntPanel
     public static Button Default(GameObject panel, Button b)
     {
         b.shortcut = BoundKeys.Main;
+        b.action = GameAction.Main;
         panel.AddComponent<PanelKeys>().DefaultButton = b;
         return b;
     }

@@ -70,6 +70,7 @@ public static class HuntRig
 
         Wire(hunt, camGo, ui, mode);
         controller.AddComponent<FireControl>().Hunt = hunt;
+        controller.AddComponent<BulletCam>().Hunt = hunt;
         controller.AddComponent<PadControl>().Hunt = hunt;
         controller.AddComponent<AimCapture>();
         parts.Pause = PausePanel.Build();
@@ -147,6 +148,7 @@ public static class HuntRig
         look.ReloadButton = ui.ReloadButton;
         look.Prompt = Ui.LabelOf(ui.ReloadTxtobj);
         look.Hint = ui.ControlsTxt;
+        look.ReloadBar = ui.ReloadBar;
         look.HintBackdrop = ui.ControlsTxt.transform.parent!.GetComponent<RectTransform>();
 
         if (mode == LevelType.Missions)

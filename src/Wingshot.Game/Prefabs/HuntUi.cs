@@ -14,6 +14,7 @@ public sealed class HuntUi
     public Button ModeButton = null!;
     public GameObject ReloadButton = null!;
     public GameObject ReloadTxtobj = null!;
+    public Slider? ReloadBar;
     public Text TimerTxt = null!;
     public Text RoundTxt = null!;
     public Text ControlsTxt = null!;

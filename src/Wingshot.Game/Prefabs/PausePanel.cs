@@ -18,7 +18,7 @@ public static class PausePanel
         Transform p = panel.transform;
         UiKit.Label("Title", p, "PAUSED", UiKit.Top, new Vector2(0f, -70f), new Vector2(640f, 100f), 72, Palette.Ink, bold: true);
 
-        Button resume = UiKit.Button("ResumeBtn", p, "RESUME", UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 100f), Palette.Primary, BoundKeys.Main, 40);
+        Button resume = UiKit.Button("ResumeBtn", p, "RESUME", UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 100f), Palette.Primary, BoundKeys.Main, 40).Bound(GameAction.Main);
         resume.isBack = true;
         resume.onClick.AddBinding(menu, nameof(PauseMenu.Resume));
         Button settings = UiKit.Button("PauseSettingsBtn", p, "SETTINGS", UiKit.Center, new Vector2(0f, -80f), new Vector2(440f, 100f), Palette.Secondary, KeyCode.None, 36);

@@ -27,10 +27,10 @@ public static class HomeExitPanel
         UiKit.Icon("Mark", p, Icons.Duck, UiKit.Top, new Vector2(0f, -40f), 84f, Palette.Accent);
         UiKit.Label("Title", p, "LEAVE THE MARSH?", UiKit.Top, new Vector2(0f, -138f), new Vector2(780f, 80f), 60, Palette.Ink, bold: true);
         UiKit.Label("Text", p, "Your coins, weapons and progress are saved.", UiKit.Top, new Vector2(0f, -212f), new Vector2(780f, 44f), 30, Palette.Muted);
-        Button stay = UiKit.Button("ExitNoBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(-190f, 50f), new Vector2(340f, 100f), Palette.Secondary, BoundKeys.Back, 34);
+        Button stay = UiKit.Button("ExitNoBtn", p, "KEEP HUNTING", UiKit.Bottom, new Vector2(-190f, 50f), new Vector2(340f, 100f), Palette.Secondary, BoundKeys.Back, 34).Bound(GameAction.Back);
         stay.isBack = true;
         stay.onClick.AddBinding(exit, nameof(ExitPanel.ClosePanel));
-        Button quit = UiKit.Button("ExitQuitBtn", p, "QUIT", UiKit.Bottom, new Vector2(190f, 50f), new Vector2(340f, 100f), Palette.Bad, BoundKeys.Main, 38);
+        Button quit = UiKit.Button("ExitQuitBtn", p, "QUIT", UiKit.Bottom, new Vector2(190f, 50f), new Vector2(340f, 100f), Palette.Bad, BoundKeys.Main, 38).Bound(GameAction.Main);
         quit.onClick.AddBinding(exit, nameof(ExitPanel.Quit));
 
         // Slide markers beside the panel: 0 below the screen, 1 where it shows.

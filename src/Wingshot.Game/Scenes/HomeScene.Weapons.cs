@@ -203,7 +203,7 @@ public static partial class HomeScene
 
         // One place for the weapon's next step: select it, it is already in hand, or unlock it.
         Vector2 at = new(0f, 24f), size = new(532f, 96f);
-        Button select = UiKit.Button("slectBtn", t, "SELECT", UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 40);
+        Button select = UiKit.Button("slectBtn", t, "SELECT", UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 40).Bound(GameAction.Main);
         select.onClick.AddBinding(home, nameof(HomeManager.selectBtn));
         home.slectBtn = select.gameObject;
 
@@ -212,14 +212,14 @@ public static partial class HomeScene
         home.SelectedBadge = badge.gameObject;
         home.SelectedBadge.SetActive(false);
 
-        Button video = UiKit.Button("WeaponUnlockBtn0", t, "UNLOCK: WATCH A VIDEO", UiKit.Bottom, at, size, RapidHuntColor, BoundKeys.Main, 34);
+        Button video = UiKit.Button("WeaponUnlockBtn0", t, "UNLOCK: WATCH A VIDEO", UiKit.Bottom, at, size, RapidHuntColor, BoundKeys.Main, 34).Bound(GameAction.Main);
         video.onClick.AddBinding(home, nameof(HomeManager.UnlockWeaponRewardVideo));
         video.gameObject.AddComponent<VideoButtonGate>().Target = video;
         home.WeaponUnlockBtn = new GameObject[3];
         home.WeaponUnlockBtn[0] = video.gameObject;
         for (int k = 0; k < home.WeaponLockCoins.Length && k < 2; k++)
         {
-            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, HomeManager.UnlockCaption, UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 38);
+            Button buy = UiKit.Button("WeaponUnlockBtn" + (k + 1), t, HomeManager.UnlockCaption, UiKit.Bottom, at, size, Palette.Primary, BoundKeys.Main, 38).Bound(GameAction.Main);
             buy.onClick.AddBinding(home, nameof(HomeManager.UnlockWeapons), k);
             UiKit.Caption(buy).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(HomeManager.UnlockCaptionX, 0f);
             UiKit.Icon("CoinIcon", buy.transform, Icons.Coin, UiKit.Center, new Vector2(70f, 0f), 48f);

@@ -119,6 +119,8 @@ public static class KeptAdServices
         policy.PrivacyLinkBtn = web.gameObject;
         Button close = UiKit.Button("PrivacyCloseBtn", p, "CLOSE", UiKit.Bottom, new Vector2(220f, 44f), new Vector2(320f, 88f), Palette.Primary, KeyCode.Return, 32);
         close.onClick.AddBinding(policy, nameof(AdPolicy.ClosePrivacyPolicy));
+        // Escape backs out of it as out of every panel (Enter and Space close it too).
+        close.isBack = true;
         layer.AddComponent<PanelKeys>().DefaultButton = close;
         policy.PrivacyCloseBtn = close.GetComponent<RectTransform>();
         policy.PrivacyCloseBeside = policy.PrivacyCloseBtn!.anchoredPosition;
@@ -160,7 +162,7 @@ public static class KeptAdServices
         Image img = UiKit.Box(name + "Img", p, UiKit.Center, new Vector2(0f, 0f), picture, Color.white);
         img.preserveAspect = true;
 
-        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, BoundKeys.Main, 38);
+        Button install = UiKit.Button("InstallBtn", p, "INSTALL", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(340f, 84f), Palette.Primary, BoundKeys.Main, 38).Bound(GameAction.Main);
         install.onClick.AddBinding(games, nameof(OurGames.OnInstallButtonClick));
         Button close = UiKit.Button("PromoCloseBtn", p, "X", UiKit.TopRight, new Vector2(-24f, -18f), new Vector2(72f, 72f), Palette.Secondary, KeyCode.Backspace, 36);
         close.isBack = true;

@@ -100,6 +100,7 @@ public static class MissionLevelHud
         ui.TargetPlayButton.GetComponent<Image>()!.color = Palette.Primary;
         ui.TargetPlayButton.GetComponent<Image>()!.cornerRadius = BriefButton.Y * 0.5f;
         ui.TargetPlayButton.shortcut = BoundKeys.Main;
+        ui.TargetPlayButton.action = GameAction.Main;
         PanelKeys? keys = p.GetComponent<PanelKeys>();
         if (keys is not null) keys.DefaultButton = ui.TargetPlayButton;
     }

@@ -7,28 +7,43 @@ public partial class SoundManager
 {
     public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
+    public const float MinVertical = 0.5f;
+    public const float MaxVertical = 2f;
 
     public Slider? MouseSlide;
+    public Slider? VerticalSlide;
+    public Slider? PadSlide;
+    public ChoiceRow? BulletCamRow;
     public Text? InvertYTxt;
     public ToggleRow? InvertYRow;
 
     public float MouseSensitivity = 1f;
+    public float VerticalFactor = 1f;
+    public float PadSensitivity = 1f;
     public bool InvertY;
 
     /// <summary>Loads the stored desktop settings (a bad stored value is logged and replaced by the default) and applies them.</summary>
     public void CheckDesktopSettings()
     {
-        float s = PlayerPrefs.GetFloat(SaveKeys.MouseSensitivity, 1f);
-        if (!float.IsFinite(s) || s < MinSensitivity || s > MaxSensitivity)
-        {
-            Debug.Log($"Stored {SaveKeys.MouseSensitivity} {s.ToString(CultureInfo.InvariantCulture)} is outside {MinSensitivity.ToString(CultureInfo.InvariantCulture)}..{MaxSensitivity.ToString(CultureInfo.InvariantCulture)}; using 1.");
-            s = 1f;
-        }
-        MouseSensitivity = s;
+        MouseSensitivity = StoredFactor(SaveKeys.MouseSensitivity, MinSensitivity, MaxSensitivity);
+        VerticalFactor = StoredFactor(SaveKeys.VerticalSensitivity, MinVertical, MaxVertical);
+        PadSensitivity = StoredFactor(SaveKeys.PadSensitivity, MinSensitivity, MaxSensitivity);
         InvertY = Flag(SaveKeys.InvertY);
         TakeOverStoredFullScreen();
         MouseSlide?.SetValueWithoutNotify(MouseSensitivity);
+        VerticalSlide?.SetValueWithoutNotify(VerticalFactor);
+        PadSlide?.SetValueWithoutNotify(PadSensitivity);
+        BulletCamRow?.Pick((int)BulletCam.Mode);
         ApplyDesktopSettings();
+    }
+
+    // A stored factor outside its range (or not a number) is logged and read as 1.
+    private static float StoredFactor(string key, float min, float max)
+    {
+        float s = PlayerPrefs.GetFloat(key, 1f);
+        if (float.IsFinite(s) && s >= min && s <= max) return s;
+        Debug.Log($"Stored {key} {s.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}; using 1.");
+        return 1f;
     }
 
     private static bool Flag(string key)
@@ -46,6 +61,23 @@ public partial class SoundManager
         ApplyDesktopSettings();
     }
 
+    public void AdjustVerticalFactor(float value)
+    {
+        VerticalFactor = Mathf.Clamp(VerticalSlide?.value ?? value, MinVertical, MaxVertical);
+        PlayerPrefs.SetFloat(SaveKeys.VerticalSensitivity, VerticalFactor);
+        ApplyDesktopSettings();
+    }
+
+    public void AdjustPadSensitivity(float value)
+    {
+        PadSensitivity = Mathf.Clamp(PadSlide?.value ?? value, MinSensitivity, MaxSensitivity);
+        PlayerPrefs.SetFloat(SaveKeys.PadSensitivity, PadSensitivity);
+        ApplyDesktopSettings();
+    }
+
+    /// <summary>The BULLET CAM row's pick: 0 full, 1 short, 2 off.</summary>
+    public void PickBulletCam(int mode) => BulletCam.Mode = (BulletCamMode)Math.Clamp(mode, 0, 2);
+
     public void ToggleInvertY()
     {
         Playonce(ClickClip);
@@ -58,6 +90,8 @@ public partial class SoundManager
     {
         Gyroscope gyro = Input.gyro;
         gyro.sensitivity = MouseSensitivity;
+        gyro.verticalFactor = VerticalFactor;
+        gyro.padSensitivity = PadSensitivity;
         gyro.invertY = InvertY;
         Ui.Write(InvertYTxt, InvertY ? "INVERT Y: ON" : "INVERT Y: OFF");
         if (InvertYRow is not null) InvertYRow.On = InvertY;

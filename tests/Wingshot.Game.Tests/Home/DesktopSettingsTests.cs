@@ -21,6 +21,16 @@ public class DesktopSettingsTests
         host.StepSeconds(0.6f);
         host.PressKey(KeyCode.Alpha2);
         sound.MouseSlide!.value = 2.5f;
+        host.Click("MouseMore"); // one fine step up, shown beside the slider
+        host.Step();
+        Assert.Equal("2.55x", host.Label("MouseValue"));
+        host.Click("MouseLess");
+        sound.VerticalSlide!.value = 1.5f;
+        sound.PadSlide!.value = 2f;
+        host.Click("BulletCamBtn");
+        host.Click("BulletCamBtn");
+        Assert.Equal(("BULLET CAM: OFF", BulletCamMode.Off), (sound.BulletCamRow!.Label!.text, BulletCam.Mode));
+        Assert.Equal((1.5f, 2f), (gyro.verticalFactor, gyro.padSensitivity));
         host.Click("InvertYBtn");
         host.PressKey(KeyCode.Alpha3);
         host.Click("WindowBtn");

@@ -48,15 +48,15 @@ public class WeaponUpgradeTests
         if (level == 0)
         {
             Assert.False(PlayerPrefs.HasKey("RA0"));
-            Assert.Equal("45MM", f.Host.Label("RangeTxt"));
+            Assert.Equal("45 mm", f.Host.Label("RangeTxt"));
             return;
         }
         Assert.Equal(range + 4f, PlayerPrefs.GetFloat("RA0"));
         Assert.Equal(accuracy + 0.3f, PlayerPrefs.GetFloat("AC0"));
         Assert.Equal(reload - 0.05f, PlayerPrefs.GetFloat("Rt0"));
-        Assert.Equal("49MM", f.Host.Label("RangeTxt"));
+        Assert.Equal("49 mm", f.Host.Label("RangeTxt"));
         Assert.Equal("5.8/10", f.Host.Label("AcurracyTxt"));
-        Assert.Equal("1.95-Secs", f.Host.Label("ReloadTimeTxt"));
+        Assert.Equal("1.95 s", f.Host.Label("ReloadTimeTxt"));
         Assert.Equal((prices?[1] ?? 150).ToString(), f.Host.Label("CoinsNeededTxt"));
         // The stat bar has slid to the new range.
         Assert.Equal(range + 4f, f.Home.WeaponSpecSlide[0].value, 3);
@@ -69,7 +69,7 @@ public class WeaponUpgradeTests
         f.Home.UpgradeWeapons();
         f.Reenter();
         Assert.Equal(1, f.Home.weaponDatas[0].LvlUpgradeCount);
-        Assert.Equal("49MM", f.Host.Label("RangeTxt"));
+        Assert.Equal("49 mm", f.Host.Label("RangeTxt"));
 
         f.Home.UpgradeWeapons();
         Assert.Equal(2, PlayerPrefs.GetInt("0"));
@@ -91,7 +91,7 @@ public class WeaponUpgradeTests
         f.Home.GunToggle(1);
         Assert.Equal("MAX", f.Host.Label("CoinsNeededTxt"));
         Assert.False(f.Host.Object("UpgradeBtn").GetComponent<CanvasGroup>()!.interactable);
-        Assert.Equal("120MM", f.Host.Label("RangeTxt"));
+        Assert.Equal("120 mm", f.Host.Label("RangeTxt"));
 
         f.Home.UpgradeWeapons();
         Assert.Equal(5000, PlayerPrefs.GetInt(SaveKeys.Coin));

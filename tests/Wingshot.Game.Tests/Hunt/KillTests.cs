@@ -64,7 +64,7 @@ public class KillTests
             s.RoundBonus = new[] { 50 };
         });
         Assert.True(f.Hunt.TimeTargetPanel!.activeSelf);
-        Assert.Equal(("2mins", "4", "ROUND 1", "50"), (f.Hunt.DuckTargetTime!.text, f.Hunt.DuckTargetsGiven!.text, f.Hunt.RoundTxt!.text, f.Hunt.BonusCoinsTxt!.text));
+        Assert.Equal(("2 min", "4", "ROUND 1", "50"), (f.Hunt.DuckTargetTime!.text, f.Hunt.DuckTargetsGiven!.text, f.Hunt.RoundTxt!.text, f.Hunt.BonusCoinsTxt!.text));
         f.Hunt.TimeOkayBtn();
 
         for (int i = 0; i < 4; i++) f.SpawnDuck(new Vector3(i, 0f, 30f)).gotHit();

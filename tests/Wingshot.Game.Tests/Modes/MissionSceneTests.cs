@@ -78,7 +78,7 @@ public class MissionSceneTests
             Assert.True(hunt.TargetPanel!.activeSelf);
             Assert.Equal("LEVEL 1", host.Label("LevelIDtxt"));
             Assert.Equal("Ducks shot\n", host.Label("MissionTypeTxt"));
-            Assert.Equal("Ducks To Shoot - 3\n", host.Label("MissionTargetTxt"));
+            Assert.Equal("Shoot 3 ducks\n", host.Label("MissionTargetTxt"));
             Assert.Equal("20", host.Label("BulletGivenTxt"));
             Assert.Equal("20", host.Label("BulletTxt"));
             Assert.Equal(20, hunt.Gun!.TargetBullets);

@@ -170,7 +170,7 @@ public class MissionTrackerTests
         Assert.Equal("LEVEL 23", f.Hunt.LevelIDtxt!.text);
         // The player reads the goals' display names; the goal kinds are kept by their own names.
         Assert.Equal("Ducks shot\nNever: green ducks\n", f.Hunt.MissionTypeTxt!.text);
-        Assert.Equal("Ducks To Shoot - 10\nNever: green ducks", f.Hunt.MissionTargetTxt!.text);
+        Assert.Equal("Shoot 10 ducks\nNever: green ducks", f.Hunt.MissionTargetTxt!.text);
         Assert.Equal(new[] { "TotalDuck", "AvoidGreenDuck" }, f.Lm.MissionType);
         Assert.Equal("30", f.Hunt.BulletGivenTxt!.text);
         Assert.Equal("30", f.Lm.BulletTxt!.text);
@@ -183,7 +183,7 @@ public class MissionTrackerTests
         // Picked from the list, the same level shows its number alone and only the first target line.
         f.Lm.SelectMission(22);
         Assert.Equal("23", f.Hunt.LevelIDtxt.text);
-        Assert.Equal("Ducks To Shoot - 10\n", f.Hunt.MissionTargetTxt.text);
+        Assert.Equal("Shoot 10 ducks\n", f.Hunt.MissionTargetTxt.text);
         Assert.False(f.Hunt.TargetPanel.activeSelf);
     }
 

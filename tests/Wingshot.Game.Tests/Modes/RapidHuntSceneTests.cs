@@ -34,7 +34,7 @@ public class RapidHuntSceneTests
         Assert.True(hunt.IsRapidHuntOn);
         Assert.Equal(RapidRounds.Count, rapid.TargetCompleted.Length);
         Assert.Equal("ROUND 1", hunt.RoundTxt!.text);
-        Assert.Equal(first.Seconds / 60 + "mins", host.Label("DuckTargetTime"));
+        Assert.Equal(first.Seconds / 60 + " min", host.Label("DuckTargetTime"));
         Assert.Equal(first.Ducks.ToString(), host.Label("DuckTargetsGiven"));
         Assert.Equal("/ " + first.Ducks, host.Label("RoundTargetTxt"));
         Assert.True(host.Object("AutoReloadButton").activeSelf); // the pump reloads by hand

@@ -30,10 +30,10 @@ public class RapidHuntTests
         (h.RoundTxt!.text, h.DuckTargetTime!.text, h.DuckTargetsGiven!.text, h.BonusCoinsTxt!.text);
 
     [Theory]
-    [InlineData(0, 0, "ROUND 1", "2mins", "3", "20", null)]
-    [InlineData(2, 2, "ROUND 3", "3mins", "5", "50", null)]
-    [InlineData(9, 3, "ROUND 4", "1mins", "2", "70", "index 9 is outside the 4-round table; playing round 4")]
-    [InlineData(-3, 0, "ROUND 1", "2mins", "3", "20", "index -3 is outside the 4-round table; playing round 1")]
+    [InlineData(0, 0, "ROUND 1", "2 min", "3", "20", null)]
+    [InlineData(2, 2, "ROUND 3", "3 min", "5", "50", null)]
+    [InlineData(9, 3, "ROUND 4", "1 min", "2", "70", "index 9 is outside the 4-round table; playing round 4")]
+    [InlineData(-3, 0, "ROUND 1", "2 min", "3", "20", "index -3 is outside the 4-round table; playing round 1")]
     public void The_stored_round_is_set_up_and_briefed(int lid, int round, string title, string time, string target, string bonus, string? log)
     {
         using var f = Rounds(lid);
@@ -86,7 +86,7 @@ public class RapidHuntTests
         // Play on: the reloaded scene briefs the next round.
         f.Hunt.TimeRetry();
         f.Host.Step(2);
-        Assert.Equal(("ROUND 4", "1mins", "2", "70"), Brief(f.Hunt));
+        Assert.Equal(("ROUND 4", "1 min", "2", "70"), Brief(f.Hunt));
         Assert.Equal(3, f.Rapid!.RapidHuntRoundID);
         Assert.True(f.Rapid.TargetCompleted[2]);
     }
@@ -108,7 +108,7 @@ public class RapidHuntTests
 
         f.Hunt.TimeRetry();
         f.Host.Step(2);
-        Assert.Equal(("ROUND 2", "1mins", "5", "30"), Brief(f.Hunt));
+        Assert.Equal(("ROUND 2", "1 min", "5", "30"), Brief(f.Hunt));
         Assert.Equal(0, f.Rapid!.TargetHit);
     }
 

@@ -55,6 +55,37 @@ public class HudLookTests
         Assert.Equal(HudLook.ReloadPrompt, host.Label("ReloadTxtobj"));
     }
 
+    [Fact]
+    public void A_manual_reload_reads_RELOADING_over_a_filling_bar_and_the_prompt_names_the_bound_key()
+    {
+        using TestHost host = Hunt(0);
+        Hostler hunt = host.Find<Hostler>()!;
+        SoloGun gun = hunt.Gun!;
+        for (int i = 0; i < gun.MagLevel; i++) gun.MagazineStep();
+        host.Step();
+        Assert.Equal("RELOAD  [R]", host.Label("ReloadTxtobj"));
+        Slider bar = host.Object("ReloadBar").GetComponent<Slider>()!;
+        Assert.False(bar.gameObject.activeSelf);
+
+        host.PressKey(KeyCode.R);
+        host.StepSeconds(gun.AnimationSpeed * 0.5f);
+        Assert.Equal(HudLook.SelfReloading, host.Label("ReloadTxtobj"));
+        Assert.True(bar.gameObject.activeSelf);
+        Assert.InRange(bar.value, 0.35f, 0.65f);
+        host.StepSeconds(gun.AnimationSpeed * 0.6f);
+        Assert.False(hunt.ReloadTxtobj!.activeSelf);
+        Assert.False(bar.gameObject.activeSelf);
+
+        // Rebound: the prompt and the hint line name the new key at once.
+        host.Runtime.Settings = host.Runtime.Settings with
+        {
+            Bindings = KeyBindings.From(new System.Collections.Generic.Dictionary<GameAction, KeyCode> { [GameAction.Reload] = KeyCode.T }, host.Runtime.Log),
+        };
+        for (int i = 0; i < gun.MagLevel; i++) gun.MagazineStep();
+        host.Step();
+        Assert.Equal(("RELOAD  [T]", true), (host.Label("ReloadTxtobj"), host.Label("Controls").Contains("T  reload")));
+    }
+
     [Theory]
     [InlineData("DuckHunt", 0)]
     [InlineData("RapidHunt", 1)]
