@@ -54,7 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        seed = options.Seed ?? System.Random.Shared.Next(); // a run without --seed gets a fresh one (a recording names it)
+        // A run without --seed gets a fresh one (a recording names it); the only seed not given to the game.
+        seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         runtime = new Runtime(seed);
         runtime.Log.Echo = options.Verbose;
         runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;

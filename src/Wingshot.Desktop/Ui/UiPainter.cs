@@ -20,6 +20,7 @@ namespace Wingshot.Desktop.Ui;
 internal sealed class UiPainter : IDisposable
 {
     private readonly LogBook log;
+    private readonly DrawFailures failures;
     private readonly UiTree tree = new();
     private readonly UiFonts fonts = new();
 
@@ -40,6 +41,7 @@ internal sealed class UiPainter : IDisposable
     public UiPainter(LogBook log)
     {
         this.log = log;
+        failures = new DrawFailures(log);
         textures = new UiTextures(log);
     }
 
@@ -103,7 +105,7 @@ internal sealed class UiPainter : IDisposable
             catch (Exception e)
             {
                 // One broken element must not take the whole interface down with it.
-                if (frame % 600 == 1) log.Write($"UI element {n.gameObject.name} could not be drawn: {e.Message}");
+                failures.Report(frame, $"drawing UI element {n.gameObject.name}", e);
             }
         }
         DrawCapsDoneBy(0);
@@ -133,7 +135,7 @@ internal sealed class UiPainter : IDisposable
             }
             catch (Exception e)
             {
-                if (frame % 600 == 1) log.Write($"Key cap of {n.gameObject.name} could not be drawn: {e.Message}");
+                failures.Report(frame, $"drawing the key cap of {n.gameObject.name}", e);
             }
         }
     }

@@ -100,7 +100,7 @@ public sealed class Animator : Behaviour
         State? s = Find(stateName);
         if (s is null)
         {
-            gameObject.Runtime.Log.Write($"Animator on {gameObject.name} has no state '{stateName}'.");
+            gameObject.Runtime.Log.Write(LogLevel.Warning, $"Animator on {gameObject.name} has no state '{stateName}'.");
             return;
         }
         Enter(s, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f);

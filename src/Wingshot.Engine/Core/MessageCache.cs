@@ -86,7 +86,7 @@ public sealed class MessageCache
         }
         catch (TargetInvocationException e)
         {
-            log.Write(LogLevel.Error, $"{type.Name}.{name} failed: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
+            log.Caught($"{type.Name}.{name}", e.InnerException ?? e);
         }
         return true;
     }
@@ -109,6 +109,6 @@ public sealed class MessageCache
         var list = go.Components;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is Behaviour b && !b.IsDestroyed && TryCall(b, name, argument, hasArgument)) any = true;
-        if (!any) log.Write($"SendMessage {name} has no receiver!");
+        if (!any) log.Write(LogLevel.Warning, $"SendMessage {name} has no receiver!");
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class Runtime : IDisposable
         if (c is null || c.IsDestroyed) return;
         if (c is Transform)
         {
-            Log.Write($"Can't remove the Transform of {c.gameObject.name}; destroy the object instead.");
+            Log.Write(LogLevel.Warning, $"Can't remove the Transform of {c.gameObject.name}; destroy the object instead.");
             return;
         }
         destroyQueue.Add((null, c, Clock.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f)));

@@ -24,6 +24,19 @@ public sealed partial class TestHost
     /// </summary>
     public IDisposable ExpectWarnings(params string[] fragments) => warnings.Expect(this, fragments);
 
+    /// <summary>
+    /// For a fixture that builds part of a scene on purpose (a hunt controller with no guns, a duck
+    /// with no flight zone): the warnings its missing parts give, holding these fragments, pass for
+    /// the host's whole life, whether or not they come. Every other warning still fails the step.
+    /// </summary>
+    public void ToleratesWarnings(params string[] fragments)
+    {
+        if (fragments.Length == 0) throw new ArgumentException("Name a fragment of each warning the fixture's missing parts give.", nameof(fragments));
+        foreach (string f in fragments)
+            if (string.IsNullOrEmpty(f)) throw new ArgumentException("A tolerated warning needs a fragment of its text.", nameof(fragments));
+        warnings.Tolerated.AddRange(fragments);
+    }
+
     /// <summary>Fails with the new error and warning lines not covered by an expectation scope.</summary>
     public void CheckErrors(string during = "The test")
     {
@@ -37,6 +50,8 @@ public sealed partial class TestHost
     private sealed class LineWatch(LogLevel level, LogBook log)
     {
         private readonly List<Expectation> expected = new();
+
+        public readonly List<string> Tolerated = new();
         private int seen = level == LogLevel.Error ? log.ErrorCount : log.WarningCount;
 
         private string Kind => level == LogLevel.Error ? "error" : "warning";
@@ -72,6 +87,8 @@ public sealed partial class TestHost
         private bool IsExpected(string line)
         {
             bool hit = false;
+            foreach (string t in Tolerated)
+                if (line.Contains(t, StringComparison.Ordinal)) hit = true;
             foreach (Expectation e in expected)
             {
                 if (!line.Contains(e.Fragment, StringComparison.Ordinal)) continue;

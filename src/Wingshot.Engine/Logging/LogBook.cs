@@ -118,7 +118,11 @@ public sealed class LogBook : IDisposable
     /// Logs an exception the game caught and went on from, always in one shape: "Type in WHERE: message
     /// at FIRST-FRAME" (the first frame of its stack says which line threw), as one error line.
     /// </summary>
-    public void Caught(string where, Exception e) => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message} {ThrownAt(e)}");
+    public void Caught(string where, Exception e)
+    {
+        string at = ThrownAt(e);
+        Write(LogLevel.Error, at.Length == 0 ? $"{e.GetType().Name} in {where}: {e.Message}" : $"{e.GetType().Name} in {where}: {e.Message} {at}");
+    }
 
     private static string ThrownAt(Exception e)
     {

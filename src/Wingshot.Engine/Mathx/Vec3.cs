@@ -5,7 +5,8 @@ namespace Wingshot.Engine;
 
 /// <summary>
 /// Vector helpers the numerics library lacks. The world is Y-up with +Z forward and +X right
-/// (left-handed, as the game's designers think of it); the renderer takes care of the mirror.
+/// (left-handed, as the game's designers think of it); the camera's own projection looks along +Z, so
+/// nothing is mirrored on the way to the screen.
 /// </summary>
 public static class Vec3
 {

@@ -10,9 +10,10 @@ namespace Wingshot.Engine;
 /// Winding rule of every mesh in this game: a triangle (a, b, c) appears counter-clockwise on the
 /// screen when seen from outside. The world is left-handed (+X right, +Y up, +Z forward), so in
 /// vector terms the outward face normal is <c>Cross(c - a, b - a)</c>; the right-handed formula
-/// <c>Cross(b - a, c - a)</c> gives the inward one. The desktop renderer mirrors Z into raylib's
-/// right-handed space, where the same index order is counter-clockwise by OpenGL's own rule, so
-/// indices pass through unchanged. <see cref="Primitives.FaceNormal"/> states the rule in code.
+/// <c>Cross(b - a, c - a)</c> gives the inward one. The camera's own left-handed projection
+/// (<see cref="Camera.Perspective"/>, looking along +Z) takes this world straight to OpenGL's clip
+/// space, where the same index order is counter-clockwise by OpenGL's own rule, so indices pass
+/// through unchanged. <see cref="Primitives.FaceNormal"/> states the rule in code.
 /// </remarks>
 internal sealed class MeshWriter
 {

@@ -23,7 +23,7 @@ public sealed class RoutineRunner
         if (routine is null) return null;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
-            rt.Log.Write($"Coroutine couldn't be started because the game object '{(owner.IsDestroyed ? owner.GetType().Name : owner.gameObject.name)}' is inactive!");
+            rt.Log.Write(LogLevel.Warning, $"Coroutine couldn't be started because the game object '{(owner.IsDestroyed ? owner.GetType().Name : owner.gameObject.name)}' is inactive!");
             return null;
         }
         var co = new Coroutine { Owner = owner };

@@ -45,12 +45,12 @@ public sealed class Scheduler
         Action<object>? call = MessageCache.Find(owner.GetType(), method);
         if (call is null)
         {
-            rt.Log.Write($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
+            rt.Log.Write(LogLevel.Warning, $"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
         if (repeat >= 0f && repeat <= 0.00001f)
         {
-            rt.Log.Write($"Invoke repeat rate of {owner.GetType().Name}.{method} has to be larger than 0.00001; calling it once.");
+            rt.Log.Write(LogLevel.Warning, $"Invoke repeat rate of {owner.GetType().Name}.{method} has to be larger than 0.00001; calling it once.");
             repeat = -1f;
         }
         Entry e = pool.Count > 0 ? pool.Pop() : new Entry();

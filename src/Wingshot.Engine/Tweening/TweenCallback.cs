@@ -78,7 +78,7 @@ internal sealed class TweenCallback
             }
             receivers.Add(r);
         }
-        if (receivers.Count == 0) rt.Log.Write($"Tween callback {Name} has no receiver on {Target.name}.");
+        if (receivers.Count == 0) rt.Log.Write(LogLevel.Warning, $"Tween callback {Name} has no receiver on {Target.name}.");
     }
 
     private enum ArgKind { None, Float, Vector }

@@ -42,7 +42,7 @@ public sealed class TweenEngine : IRuntimeSystem
         Runtime rt = runtime ??= Runtime.Require();
         if (target is null || target.IsDestroyed)
         {
-            rt.Log.Write($"{what} was given no object; nothing moves.");
+            rt.Log.Write(LogLevel.Warning, $"{what} was given no object; nothing moves.");
             return;
         }
         TweenRecord r = pool.Count > 0 ? pool.Pop() : new TweenRecord();
@@ -51,7 +51,7 @@ public sealed class TweenEngine : IRuntimeSystem
         r.Target = target;
         TweenOptions.Read(r, options, rt.Log, $"{what} on {target.name}");
         if (kind == TweenKind.Value && !r.OnUpdate.IsSet)
-            rt.Log.Write($"{what} on {target.name} has no \"onupdate\"; its value goes nowhere.");
+            rt.Log.Write(LogLevel.Warning, $"{what} on {target.name} has no \"onupdate\"; its value goes nowhere.");
         r.OnStart.Target ??= target;
         r.OnUpdate.Target ??= target;
         r.OnComplete.Target ??= target;

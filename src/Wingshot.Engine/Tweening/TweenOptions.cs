@@ -45,7 +45,7 @@ internal static class TweenOptions
                 case "onstarttarget": Target(r.OnStart, v, log, key, what); break;
                 case "onupdatetarget": Target(r.OnUpdate, v, log, key, what); break;
                 case "oncompletetarget": Target(r.OnComplete, v, log, key, what); break;
-                default: log.Write($"{what}: tween option '{key}' is not known; ignored."); break;
+                default: log.Write(LogLevel.Warning, $"{what}: tween option '{key}' is not known; ignored."); break;
             }
         }
         return true;
@@ -110,12 +110,12 @@ internal static class TweenOptions
                 case GameObject g when !g.IsDestroyed: r.Markers.Add(new PathMarker(g.transform, default)); break;
                 case Transform t when !t.IsDestroyed: r.Markers.Add(new PathMarker(t, default)); break;
                 case Vector3 p: r.Markers.Add(new PathMarker(null, p)); break;
-                default: log.Write($"{what}: a path marker is missing or not a position; skipped."); break;
+                default: log.Write(LogLevel.Warning, $"{what}: a path marker is missing or not a position; skipped."); break;
             }
         }
         if (r.Markers.Count == 0)
         {
-            log.Write($"{what}: the path has no markers; the tween does not move.");
+            log.Write(LogLevel.Warning, $"{what}: the path has no markers; the tween does not move.");
             r.HasPath = false;
             r.Axes = 0;
         }
@@ -170,5 +170,5 @@ internal static class TweenOptions
     }
 
     private static void Bad(LogBook log, string key, object? v, string what) =>
-        log.Write($"{what}: tween option '{key}' has an unusable value ({v?.GetType().Name ?? "null"}); ignored.");
+        log.Write(LogLevel.Warning, $"{what}: tween option '{key}' has an unusable value ({v?.GetType().Name ?? "null"}); ignored.");
 }

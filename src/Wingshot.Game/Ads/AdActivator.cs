@@ -23,7 +23,7 @@ public class AdActivator : Behaviour
             EnableService();
             yield break;
         }
-        Debug.Log("Check Internet Connection.");
+        Debug.LogDebug("Check Internet Connection.");
         string probeUrl = GameSettings.current.NetworkProbeUrl;
         if (string.IsNullOrWhiteSpace(probeUrl))
         {
@@ -36,10 +36,10 @@ public class AdActivator : Behaviour
         yield return probe;
         if (probe.isNetworkError)
         {
-            Debug.Log("Network Not Available");
+            Debug.LogDebug("Network Not Available");
             yield break;
         }
-        Debug.Log("Network Available");
+        Debug.LogDebug("Network Available");
         EnableService();
     }
 

@@ -19,7 +19,7 @@ public class AdTimerManager : Behaviour
     protected override void Start()
     {
         int guide = PlayerPrefs.GetInt(SaveKeys.IsGuide, 0);
-        Debug.Log("IsGuided-" + guide.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug("IsGuided-" + guide.ToString(System.Globalization.CultureInfo.InvariantCulture));
         InvokeRepeating(nameof(TimerSet), 1f, 1f);
     }
 

@@ -121,22 +121,22 @@ public class AdmobHandler : Behaviour
     // SDK events, on the main loop.
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
-        Debug.Log("HandleRewardBasedVideoLoaded event received");
+        Debug.LogDebug("HandleRewardBasedVideoLoaded event received");
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
-        Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
+        Debug.LogDebug("HandleRewardBasedVideoFailedToLoad event received with message:" + args.Message);
         Fire(onRewardFailed, static call => call(), NotOnScreen());
         CloseBlockBg();
     }
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        Debug.Log("HandleRewardBasedVideoOpened event received");
+        Debug.LogDebug("HandleRewardBasedVideoOpened event received");
 
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args)
     {
         CloseBlockBg();
-        Debug.Log("HandleRewardBasedVideoStarted event received");
+        Debug.LogDebug("HandleRewardBasedVideoStarted event received");
     }
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
@@ -155,7 +155,7 @@ public class AdmobHandler : Behaviour
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
-        Debug.Log("HandleRewardBasedVideoClosed event received");
+        Debug.LogDebug("HandleRewardBasedVideoClosed event received");
         CloseBlockBg();
         // Closed before the reward: the requests it answered end here, unpaid.
         OnRewardFailed[]? unpaid = answeringFailed;
@@ -168,7 +168,7 @@ public class AdmobHandler : Behaviour
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args)
     {
         CloseBlockBg();
-        Debug.Log("HandleRewardBasedVideoLeftApplication event received");
+        Debug.LogDebug("HandleRewardBasedVideoLeftApplication event received");
     }
 
     private void Subscribe(RewardedVideoAd video)

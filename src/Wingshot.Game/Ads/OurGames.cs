@@ -91,7 +91,7 @@ public class OurGames : Behaviour
                 if (walked == p) selected = entry;
                 walked++;
             }
-            Debug.Log(Ui.Num(n) + " / " + Ui.Num(walked) + " / " + Ui.Num(p));
+            Debug.LogDebug(Ui.Num(n) + " / " + Ui.Num(walked) + " / " + Ui.Num(p));
         }
         else
         {

@@ -22,7 +22,7 @@ public class DuckGyro : Behaviour
         HunterGyro.enabled = true;
         if (DuckFpsCam is null)
         {
-            Debug.Log($"DuckGyro '{name}': no camera set; aiming this object only");
+            Debug.LogWarning($"DuckGyro '{name}': no camera set; aiming this object only");
             return;
         }
         if (TempPos is not null) DuckFpsCam.transform.position = TempPos.transform.position;

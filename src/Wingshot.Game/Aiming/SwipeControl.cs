@@ -59,13 +59,13 @@ public class SwipeControl : Behaviour
         else Tap();
     }
 
-    public virtual void SwipeRight() => Debug.Log("Right");
+    public virtual void SwipeRight() => Debug.LogDebug("Right");
 
-    public virtual void SwipeLeft() => Debug.Log("Left");
+    public virtual void SwipeLeft() => Debug.LogDebug("Left");
 
-    public virtual void SwipeUp() => Debug.Log("Up");
+    public virtual void SwipeUp() => Debug.LogDebug("Up");
 
-    public virtual void SwipeDown() => Debug.Log("Down");
+    public virtual void SwipeDown() => Debug.LogDebug("Down");
 
-    public virtual void Tap() => Debug.Log("Tap");
+    public virtual void Tap() => Debug.LogDebug("Tap");
 }

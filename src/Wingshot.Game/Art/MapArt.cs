@@ -39,7 +39,7 @@ public static class MapArt
     {
         if (mapIndex < 0 || mapIndex >= MapCount)
         {
-            Debug.Log($"Map {mapIndex} does not exist; using map 0");
+            Debug.LogWarning($"Map {mapIndex} does not exist; using map 0");
             mapIndex = 0;
         }
         MapAssets a = Assets[mapIndex].Value;

@@ -104,6 +104,6 @@ public static class MissionsValidation
     {
         string line = $"Mission level {number}: {what}.";
         problems.Add(line);
-        Debug.Log(line);
+        Debug.LogWarning(line);
     }
 }

@@ -17,7 +17,7 @@ public static class PrivacyPolicy
         using Stream? stream = typeof(PrivacyPolicy).Assembly.GetManifestResourceStream(ResourceName);
         if (stream is null)
         {
-            Debug.Log($"The privacy policy ({ResourceName}) is missing from this build.");
+            Debug.LogWarning($"The privacy policy ({ResourceName}) is missing from this build.");
             return "The privacy policy is missing from this copy of the game. Wingshot keeps your progress on this computer and sends none of it anywhere.";
         }
         using var reader = new StreamReader(stream);

@@ -67,7 +67,7 @@ public static class RapidRounds
     {
         if (rounds is null || rounds.Count == 0)
         {
-            Debug.Log($"The rapid-hunt round table is empty; playing one round of {Fallback.Ducks} ducks in {Fallback.Seconds / 60} minute.");
+            Debug.LogWarning($"The rapid-hunt round table is empty; playing one round of {Fallback.Ducks} ducks in {Fallback.Seconds / 60} minute.");
             return new[] { Fallback };
         }
         int budget = SmallestBudget;
@@ -79,30 +79,30 @@ public static class RapidRounds
             int ducks = r.Ducks;
             if (ducks < 1)
             {
-                Debug.Log($"{round}: a target of {Ui.Num(ducks)} ducks can't be played; the target is 1 duck.");
+                Debug.LogWarning($"{round}: a target of {Ui.Num(ducks)} ducks can't be played; the target is 1 duck.");
                 ducks = 1;
             }
             else if (budget > 0 && ducks > budget)
             {
-                Debug.Log($"{round}: {Ui.Num(ducks)} ducks is more than the {Ui.Num(budget)} shots of the smallest ammunition budget; the target is {Ui.Num(budget)}.");
+                Debug.LogWarning($"{round}: {Ui.Num(ducks)} ducks is more than the {Ui.Num(budget)} shots of the smallest ammunition budget; the target is {Ui.Num(budget)}.");
                 ducks = budget;
             }
             int seconds = r.Seconds;
             if (seconds < MinSeconds)
             {
-                Debug.Log($"{round}: {Ui.Num(seconds)} s is less than a minute; the round lasts 1 minute.");
+                Debug.LogWarning($"{round}: {Ui.Num(seconds)} s is less than a minute; the round lasts 1 minute.");
                 seconds = MinSeconds;
             }
             else if (seconds % 60 != 0)
             {
                 int whole = seconds / 60 * 60;
-                Debug.Log($"{round}: {Ui.Num(seconds)} s is not a whole number of minutes; the round lasts {Ui.Num(whole / 60)} minutes.");
+                Debug.LogWarning($"{round}: {Ui.Num(seconds)} s is not a whole number of minutes; the round lasts {Ui.Num(whole / 60)} minutes.");
                 seconds = whole;
             }
             int bonus = r.Bonus;
             if (bonus < 0)
             {
-                Debug.Log($"{round}: a bonus of {Ui.Num(bonus)} coins can't be paid; the bonus is 0.");
+                Debug.LogWarning($"{round}: a bonus of {Ui.Num(bonus)} coins can't be paid; the bonus is 0.");
                 bonus = 0;
             }
             result[i] = new RapidRound(ducks, seconds, bonus);

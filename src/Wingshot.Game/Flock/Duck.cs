@@ -45,7 +45,7 @@ public class Duck : Behaviour
             point = zone.points;
             found = true;
         }
-        if (!found) Debug.Log($"Duck '{name}': no active flight zone in the scene; it has no flight area");
+        if (!found) Debug.LogWarning($"Duck '{name}': no active flight zone in the scene; it has no flight area");
 
         Anim = GetComponentInChildren<Animator>(includeInactive: true);
         Invoke(nameof(InitDuckAI), Random.Range(1f, 8f));

@@ -50,7 +50,7 @@ public class DuckHandler : Behaviour
         int a = PlaceOnFreePoint();
         if (a < 0) return;
         CheckPosCount++;
-        Debug.Log("CheckPosCount-0---" + a);
+        Debug.LogDebug("CheckPosCount-0---" + a);
         if (CheckPosCount == FlockSize)
         {
             // Replacements for shot ducks count too; they start no second pair while one flies.
@@ -65,7 +65,7 @@ public class DuckHandler : Behaviour
         if (LevelID is < 0 or > 2) return;
         if (DuckList.Count < FlockSize)
         {
-            Debug.Log($"DuckHandler on {name}: {DuckList.Count} ducks in the flock, {FlockSize} are needed to pick flyers.");
+            Debug.LogWarning($"DuckHandler on {name}: {DuckList.Count} ducks in the flock, {FlockSize} are needed to pick flyers.");
             return;
         }
         Waypoints? paths = FindObjectOfType<Waypoints>();
@@ -146,7 +146,7 @@ public class DuckHandler : Behaviour
     /// <summary>Re-creates the single flyer at <paramref name="oldDuckpos"/> and sends a new single flyer off.</summary>
     public void Regenerate(GameObject? oldDuck, int oldDuckId, Vector3 oldDuckpos)
     {
-        Debug.Log("NewRandId--" + oldDuckId);
+        Debug.LogDebug("NewRandId--" + oldDuckId);
         GameObject? duck = Copy(oldDuckpos);
         if (duck is not null) DuckList.Insert(Math.Clamp(oldDuckId, 0, DuckList.Count), duck);
         if (IsSpawnIndex(oldDuckId)) PosOccuppied[oldDuckId] = true;
@@ -156,14 +156,14 @@ public class DuckHandler : Behaviour
 
     public void GenerateSixDucks()
     {
-        Debug.Log("TImeTOGenerate");
+        Debug.LogDebug("TImeTOGenerate");
         for (int i = 0; i < FlockSize; i++)
         {
-            Debug.Log("i--" + i);
+            Debug.LogDebug("i--" + i);
             if (IsSpawnIndex(i) && !PosOccuppied[i])
             {
                 GenerateDuck();
-                Debug.Log("Generated");
+                Debug.LogDebug("Generated");
             }
         }
     }
@@ -184,7 +184,7 @@ public class DuckHandler : Behaviour
     {
         if (SpwanPositions.Length == 0 || Array.IndexOf(PosOccuppied, false, 0, Math.Min(SpwanPositions.Length, PosOccuppied.Length)) < 0)
         {
-            Debug.Log($"DuckHandler on {name}: no free spawn point for another duck; none placed.");
+            Debug.LogWarning($"DuckHandler on {name}: no free spawn point for another duck; none placed.");
             return -1;
         }
         // A drawn point that holds a duck is drawn again, until a free one comes up.
@@ -205,7 +205,7 @@ public class DuckHandler : Behaviour
     {
         int r = Random.Range(0, 6);
         if (r == PreviousRandom) return;
-        Debug.Log("TempID------" + r);
+        Debug.LogDebug("TempID------" + r);
         GameObject? duck = Copy(DuckPos);
         if (duck is not null) DuckList.Insert(Math.Clamp(ID, 0, DuckList.Count), duck);
         PreviousRandom = r;
@@ -219,7 +219,7 @@ public class DuckHandler : Behaviour
             GameObject child = transform.GetChild(i).gameObject;
             if (child.activeSelf) continue;
             Destroy(child);
-            Debug.Log("DuckDestroyed--" + i);
+            Debug.LogDebug("DuckDestroyed--" + i);
         }
     }
 
@@ -252,7 +252,7 @@ public class DuckHandler : Behaviour
     private bool IsSpawnIndex(int k)
     {
         if ((uint)k < (uint)SpwanPositions.Length && (uint)k < (uint)PosOccuppied.Length) return true;
-        Debug.Log($"DuckHandler on {name}: spawn point {k} does not exist; skipped.");
+        Debug.LogWarning($"DuckHandler on {name}: spawn point {k} does not exist; skipped.");
         return false;
     }
 
@@ -260,7 +260,7 @@ public class DuckHandler : Behaviour
     {
         if (point is null)
         {
-            Debug.Log($"DuckHandler on {name}: spawn point {index} is missing; no duck placed there.");
+            Debug.LogWarning($"DuckHandler on {name}: spawn point {index} is missing; no duck placed there.");
             return null;
         }
         return Copy(point.transform.position);
@@ -270,7 +270,7 @@ public class DuckHandler : Behaviour
     {
         if (DuckPrefab is null)
         {
-            Debug.Log($"DuckHandler on {name}: no duck template; no duck placed.");
+            Debug.LogWarning($"DuckHandler on {name}: no duck template; no duck placed.");
             return null;
         }
         return Instantiate(DuckPrefab, at, Quaternion.Identity, transform);

@@ -17,14 +17,14 @@ public class FlightZone : Behaviour
     {
         if (worldPoints is null || worldPoints.Length < MarkerCount)
         {
-            Debug.Log($"FlightZone '{name}': needs {MarkerCount} markers, has {worldPoints?.Length ?? 0}; zone left inactive");
+            Debug.LogWarning($"FlightZone '{name}': needs {MarkerCount} markers, has {worldPoints?.Length ?? 0}; zone left inactive");
             return;
         }
         for (int i = 0; i < MarkerCount; i++)
         {
             if (worldPoints[i] is null)
             {
-                Debug.Log($"FlightZone '{name}': marker {i} is missing; zone left inactive");
+                Debug.LogWarning($"FlightZone '{name}': marker {i} is missing; zone left inactive");
                 return;
             }
         }

@@ -74,7 +74,7 @@ public class Waypoints : Behaviour
         if (ID is < 1 or > 3) return;
         if (WayPoints.Length < PathLength)
         {
-            Debug.Log($"Waypoints on {name}: {WayPoints.Length} path markers, at least {PathLength} are needed; the ducks stay where they are.");
+            Debug.LogWarning($"Waypoints on {name}: {WayPoints.Length} path markers, at least {PathLength} are needed; the ducks stay where they are.");
             return;
         }
         if (ID >= 1) WayPointFinal = BuildPath();
@@ -93,16 +93,16 @@ public class Waypoints : Behaviour
         }
     }
 
-    public void DuckStarting() => Debug.Log("Duck Started");
+    public void DuckStarting() => Debug.LogDebug("Duck Started");
 
     public void DuckTravelling()
     {
-        if (LogTravelling) Debug.Log("Duck Flying");
+        if (LogTravelling) Debug.LogDebug("Duck Flying");
     }
 
     public void DuckReadched()
     {
-        Debug.Log("Duck Reached");
+        Debug.LogDebug("Duck Reached");
         // Two or three flyers end together: all are replaced and the next pair goes.
         if (DuckArray.Length >= 2) RemoveReachedDucks(DuckArray.Length);
         else if (DuckArray.Length == 1) SingleDuckReached();
@@ -114,7 +114,7 @@ public class Waypoints : Behaviour
         DuckHandler? flock = FindObjectOfType<DuckHandler>();
         if (flock is null)
         {
-            Debug.Log($"Waypoints on {name}: no duck spawner in the scene; the arrived ducks stay.");
+            Debug.LogWarning($"Waypoints on {name}: no duck spawner in the scene; the arrived ducks stay.");
             return;
         }
         int count = Math.Min(NofDucks, Math.Min(DuckArray.Length, DucksListID.Length));
@@ -133,10 +133,10 @@ public class Waypoints : Behaviour
             if ((uint)slot < (uint)flock.PosOccuppied.Length) flock.PosOccuppied[slot] = false;
             if ((uint)slot < (uint)flock.DuckArray.Length && flock.DuckArray[slot] == duck) flock.DuckArray[slot] = null;
             Destroy(duck);
-            Debug.Log("Reached Ducks Removed" + i);
+            Debug.LogDebug("Reached Ducks Removed" + i);
         }
         flock.TestGen(slots.ToArray());
-        Debug.Log("NewDucksCalled");
+        Debug.LogDebug("NewDucksCalled");
     }
 
     // The only flyer of a one-duck flight is replaced where it sat, and a new single flyer goes.

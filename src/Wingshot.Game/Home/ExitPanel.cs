@@ -26,7 +26,7 @@ public class ExitPanel : Behaviour
     {
         if (instance is not null && instance != this && !instance.IsDestroyed)
         {
-            Debug.Log("A second exit panel was made; it removes itself.");
+            Debug.LogWarning("A second exit panel was made; it removes itself.");
             Destroy(gameObject);
             return;
         }

@@ -24,7 +24,7 @@ public partial class HomeManager
     {
         if (ID < 0 || (Tags.Length > 0 && ID >= Tags.Length))
         {
-            Debug.Log($"Map {ID} is not one of the {Tags.Length} maps; the choice stays.");
+            Debug.LogWarning($"Map {ID} is not one of the {Tags.Length} maps; the choice stays.");
             return;
         }
         if (ID >= MapSetSize && PlayerPrefs.GetInt(SaveKeys.Set2Unlocked, 0) != 1) return;

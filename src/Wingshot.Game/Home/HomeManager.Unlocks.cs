@@ -53,7 +53,7 @@ public partial class HomeManager
     {
         if (Btnid < 0 || Btnid >= WeaponLockCoins.Length)
         {
-            Debug.Log($"There is no coin unlock {Btnid}; nothing is bought.");
+            Debug.LogWarning($"There is no coin unlock {Btnid}; nothing is bought.");
             return;
         }
         int coins = PlayerPrefs.GetInt(SaveKeys.Coin, 0);

@@ -12,7 +12,7 @@ public partial class HomeManager
     {
         if (GunID < 0 || GunID >= weaponDatas.Length || weaponDatas[GunID] is null)
         {
-            Debug.Log($"Weapon {GunID} is not in the catalogue of {weaponDatas.Length}; nothing shown.");
+            Debug.LogWarning($"Weapon {GunID} is not in the catalogue of {weaponDatas.Length}; nothing shown.");
             return;
         }
         WeaponData w = weaponDatas[GunID];
@@ -220,7 +220,7 @@ public partial class HomeManager
         if (level >= 0 && level < tokens.Length &&
             float.TryParse(tokens[level], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
             return v;
-        Debug.Log($"{w.WeaponName}: no upgrade amount {level} for stat {stat} in \"{list}\"; it adds nothing.");
+        Debug.LogWarning($"{w.WeaponName}: no upgrade amount {level} for stat {stat} in \"{list}\"; it adds nothing.");
         return 0f;
     }
 

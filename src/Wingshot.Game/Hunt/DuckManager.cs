@@ -58,7 +58,7 @@ public class DuckManager : Behaviour
     {
         if (DuckRangePoints.Length == 0 || Ducks.Length == 0)
         {
-            Debug.Log($"{name}: no duck templates or spawn points; no duck is spawned.");
+            Debug.LogWarning($"{name}: no duck templates or spawn points; no duck is spawned.");
             return;
         }
         FindObjectsOfType(ducksNow);
@@ -68,7 +68,7 @@ public class DuckManager : Behaviour
         Transform? at = DuckRangePoints[point];
         if (at is null || Ducks[template] is null)
         {
-            Debug.Log($"{name}: spawn point {point} or duck template {template} is missing; no duck is spawned.");
+            Debug.LogWarning($"{name}: spawn point {point} or duck template {template} is missing; no duck is spawned.");
             return;
         }
         Instantiate(Ducks[template], at.position, Quaternion.Identity, transform);

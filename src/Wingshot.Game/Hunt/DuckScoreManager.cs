@@ -75,7 +75,7 @@ public class DuckScoreManager : Behaviour
         RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
         if (rapid is null || BonusID < 0 || BonusID >= rapid.RoundBonus.Length)
         {
-            Debug.Log($"Round {BonusID} has no bonus in this scene's round table; no bonus is paid.");
+            Debug.LogWarning($"Round {BonusID} has no bonus in this scene's round table; no bonus is paid.");
             return;
         }
         int bonus = rapid.RoundBonus[BonusID];

@@ -25,7 +25,7 @@ public partial class Hostler
         if (Mins < 1)
         {
             // A round shorter than a minute would count past 0:0 for ever.
-            Debug.Log($"A rapid-hunt round of {Mins} minutes can't be counted down; playing it as 1 minute.");
+            Debug.LogWarning($"A rapid-hunt round of {Mins} minutes can't be counted down; playing it as 1 minute.");
             Mins = 1;
         }
         Secs = 60;

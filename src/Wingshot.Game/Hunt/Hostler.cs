@@ -118,13 +118,13 @@ public partial class Hostler : Behaviour
 
         if (Guns.Length == 0)
         {
-            Debug.Log("This hunt scene has no guns; shooting is off.");
+            Debug.LogWarning("This hunt scene has no guns; shooting is off.");
             return;
         }
         int weapon = StoredChoice.Weapon(Guns.Length);
         if (Guns[weapon] is null)
         {
-            Debug.Log($"Weapon {weapon} has no gun in this scene; using weapon 0.");
+            Debug.LogWarning($"Weapon {weapon} has no gun in this scene; using weapon 0.");
             weapon = 0;
         }
         if (weapon < AllGuns.Length) Ui.Show(AllGuns[weapon]);
@@ -134,7 +134,7 @@ public partial class Hostler : Behaviour
         RefreshModeText();
         if (Gun.isAutoReload) Ui.Hide(ReloadButton);
         FireRate = Gun.FireRate;
-        if (!(FireRate > 0f)) Debug.Log($"{Gun.name} has a fire rate of {FireRate}; it fires without a pause.");
+        if (!(FireRate > 0f)) Debug.LogWarning($"{Gun.name} has a fire rate of {FireRate}; it fires without a pause.");
     }
 
     protected override void Update()

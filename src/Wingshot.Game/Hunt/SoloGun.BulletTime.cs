@@ -54,7 +54,7 @@ public partial class SoloGun
     // (and so it does with the bullet view turned off).
     private void LandAtOnce(string? why)
     {
-        if (why is not null) Debug.Log($"{name}: {why}; the head shot lands at once.");
+        if (why is not null) Debug.LogWarning($"{name}: {why}; the head shot lands at once.");
         DuckDeadScript? duck = tempDuck;
         tempDuck = null;
         if (duck is not null && !duck.IsDestroyed) duck.gotHit();

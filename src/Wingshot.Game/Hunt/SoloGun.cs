@@ -60,7 +60,7 @@ public partial class SoloGun : Behaviour
         {
             LevelManagement? lm = FindObjectOfType<LevelManagement>();
             if (lm is not null) TargetBullets = lm.CurBulletsGiven;
-            else Debug.Log($"{name}: mission mode without a mission controller; keeping the gun's own budget of {TargetBullets}.");
+            else Debug.LogWarning($"{name}: mission mode without a mission controller; keeping the gun's own budget of {TargetBullets}.");
         }
         SetAmmo();
     }

@@ -50,7 +50,7 @@ public static class WeaponTable
     public static WeaponSpec Get(int index)
     {
         if (index >= 0 && index < Weapons.Length) return Weapons[index];
-        Debug.Log($"Weapon {index} is not in the weapon table; using weapon 0.");
+        Debug.LogWarning($"Weapon {index} is not in the weapon table; using weapon 0.");
         return Weapons[0];
     }
 }

@@ -32,7 +32,7 @@ public partial class LevelManagement
         }
 
         int slot = PlayerPrefs.GetInt(SaveKeys.MID, 0);
-        Debug.Log("MissionCompleted---Check-" + Ui.Num(slot));
+        Debug.LogDebug("MissionCompleted---Check-" + Ui.Num(slot));
         int? retry = RetrySlotOnStart;
         RetrySlotOnStart = null;
         if (retry is int again && again >= 0 && again <= done && again < DuckMissions.Length) slot = again;
@@ -60,7 +60,7 @@ public partial class LevelManagement
         int count = DuckMissions.Length;
         if (count == 0)
         {
-            Debug.Log("This mission scene has no levels; nothing is set up.");
+            Debug.LogWarning("This mission scene has no levels; nothing is set up.");
             return -1;
         }
         if (slot >= count && done >= count)
@@ -85,7 +85,7 @@ public partial class LevelManagement
     {
         if (MissionID < 0 || MissionID >= DuckMissions.Length)
         {
-            Debug.Log($"Level slot {MissionID} is not one of the {DuckMissions.Length} mission levels; the pick is ignored.");
+            Debug.LogWarning($"Level slot {MissionID} is not one of the {DuckMissions.Length} mission levels; the pick is ignored.");
             return;
         }
         if (MissionID > CompletedLevels())
@@ -133,7 +133,7 @@ public partial class LevelManagement
             int code = (int)g.missionCategory;
             if (code < 0 || code >= GoalKinds)
             {
-                Debug.Log($"Level {Ui.Num(level.MissionID)} goal {i + 1} has no goal kind {code}; it is left out.");
+                Debug.LogWarning($"Level {Ui.Num(level.MissionID)} goal {i + 1} has no goal kind {code}; it is left out.");
                 continue;
             }
             // The goal kind is kept and compared by its own name; the player reads its display name.

@@ -95,13 +95,13 @@ public partial class LevelManagement
     {
         if (flying)
         {
-            Debug.Log("GreenShot");
+            Debug.LogDebug("GreenShot");
             GreenDuckFlying++; FlyingDuck++; ShootFlyingGreenDuck++; ShootFlyingDuck++;
             AvoidFlying++; AvoidFlying0++;
         }
         else if (sitting)
         {
-            Debug.Log("GreenShot-Sitting");
+            Debug.LogDebug("GreenShot-Sitting");
             GreenDuckinwater++; SittingDuck++; ShootSittingGreenDuck++; ShootDuckInWater++;
             AvoidSitting++; AvoidSitting0++;
         }
@@ -117,13 +117,13 @@ public partial class LevelManagement
     {
         if (flying)
         {
-            Debug.Log("BrownShot");
+            Debug.LogDebug("BrownShot");
             BrownDuckFlying++; FlyingDuck++; ShootFlyingBrownDuck++; ShootFlyingDuck++;
             AvoidFlying++; AvoidFlying0++;
         }
         else if (sitting)
         {
-            Debug.Log("BrownShot-sitting");
+            Debug.LogDebug("BrownShot-sitting");
             BrownDuckinwater++; SittingDuck++; ShooSittingBrownDuck++; ShootDuckInWater++;
             AvoidSitting++; AvoidSitting0++;
         }
@@ -163,7 +163,7 @@ public partial class LevelManagement
         l.Add(TotalBodyShot); l.Add(WasteNoBullets);
     }
 
-    public void AvoidDuckShot() => Debug.Log("MissionFailed-Shooting-nonTargeted-Birds");
+    public void AvoidDuckShot() => Debug.LogDebug("MissionFailed-Shooting-nonTargeted-Birds");
 
     /// <summary>
     /// After every mission shot, kill and miss: a goal is met when its counter equals its target; in
@@ -186,7 +186,7 @@ public partial class LevelManagement
         if (BulletCount >= CurBulletsGiven)
         {
             hunt?.MissionFailed();
-            Debug.Log("MissionFailed-OutOfAmmo");
+            Debug.LogDebug("MissionFailed-OutOfAmmo");
         }
     }
 
@@ -235,7 +235,7 @@ public partial class LevelManagement
 
     private void CompleteLevel(Hostler? hunt)
     {
-        Debug.Log("MissionCompletedCount");
+        Debug.LogDebug("MissionCompletedCount");
         // Goals met with the level's last bullet: the success is what the player is left with.
         Ui.Hide(hunt?.MissionFailedPanel);
         int done = CompletedLevels();
@@ -252,7 +252,7 @@ public partial class LevelManagement
         }
         else
         {
-            Debug.Log("AlreadyCompleted");
+            Debug.LogDebug("AlreadyCompleted");
             hunt?.MissionCompleteopenPanel();
         }
     }

@@ -94,7 +94,7 @@ public partial class LevelManagement : Behaviour
 
     protected override void Start()
     {
-        Debug.Log("COunt----" + Ui.Num(CompletedLevels()));
+        Debug.LogDebug("COunt----" + Ui.Num(CompletedLevels()));
         if (PlayerPrefs.GetInt(SaveKeys.RT, 0) == 1) IsRetry = true;
         else if (!IsRetry) FindObjectOfType<Hostler>()?.TargetDisplayPanel();
         PresetLevel();

@@ -61,7 +61,7 @@ public class RapidHuntManager : Behaviour
         int count = RoundCount;
         if (count == 0)
         {
-            Debug.Log("This rapid-hunt scene has no round table; no round is set up.");
+            Debug.LogWarning("This rapid-hunt scene has no round table; no round is set up.");
             return;
         }
         if (ID < 0 || ID >= count)

@@ -77,7 +77,7 @@ public static class HuntScene
         Transform? markers = map.transform.Find("FlightZone");
         if (markers is null)
         {
-            Debug.Log($"{map.name} has no flight area markers; its ducks will not fly.");
+            Debug.LogWarning($"{map.name} has no flight area markers; its ducks will not fly.");
             return;
         }
         FlightZone zone = markers.gameObject.AddComponent<FlightZone>();

@@ -167,7 +167,10 @@ public static class MissionLevelHud
 
     private static void BuildAutoReloadPanel(Transform panels, LevelManagement lm)
     {
+        // Offered as play begins (after the brief or a level pick): the hunt waits under its dim.
+        GameObject dim = UiKit.DimLayer("AutoReloadBg", panels);
         GameObject p = HuntPanel.Shell("AutoReloadPanel", panels, "AUTO RELOAD", Palette.Good, new Vector2(1040f, 600f));
+        p.AddComponent<DimWhileShown>().Dim = dim;
         lm.AutoReloadPanel = p;
         UiKit.Label("Message", p.transform, "Watch a short video and your gun reloads by itself", UiKit.Center, new Vector2(0f, 50f), new Vector2(940f, 60f), 40, Palette.Ink);
         UiKit.Label("Sub", p.transform, "for the rest of this level.", UiKit.Center, new Vector2(0f, -10f), new Vector2(940f, 60f), 36, Palette.Muted);

@@ -25,7 +25,7 @@ public class MapAmbience : Behaviour
         if (Source is null || sound is null || FindObjectOfType<Hostler>() is null) return;
         if (Bed < 0 || Bed >= sound.AmbientBeds.Length)
         {
-            Debug.Log($"Map sound bed {Bed} does not exist; the map plays without one");
+            Debug.LogWarning($"Map sound bed {Bed} does not exist; the map plays without one");
             return;
         }
         Source.clip = sound.AmbientBeds[Bed];

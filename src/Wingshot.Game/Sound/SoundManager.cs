@@ -111,7 +111,7 @@ public partial class SoundManager : Behaviour
         if (source is null) return;
         if (index < 0 || index >= table.Length || table[index] is null)
         {
-            Debug.Log($"SoundManager has no {what} {index}; nothing is played.");
+            Debug.LogWarning($"SoundManager has no {what} {index}; nothing is played.");
             return;
         }
         source.clip = table[index];

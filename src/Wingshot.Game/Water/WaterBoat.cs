@@ -33,7 +33,7 @@ public class WaterBoat : Behaviour
         body = GetComponent<Rigidbody>();
         if (body is null)
         {
-            Debug.Log($"WaterBoat on {name}: no rigid body to drive; switched off.");
+            Debug.LogWarning($"WaterBoat on {name}: no rigid body to drive; switched off.");
             enabled = false;
         }
         if (Motor is not null) StartRotation = Motor.transform.localRotation;

@@ -43,11 +43,11 @@ public class WaterFloat : Behaviour
         body = GetComponent<Rigidbody>();
         if (body is null)
         {
-            Debug.Log($"WaterFloat on {name}: no rigid body to float; switched off.");
+            Debug.LogWarning($"WaterFloat on {name}: no rigid body to float; switched off.");
             enabled = false;
             return;
         }
-        if (Surface is null) Debug.Log($"WaterFloat on {name}: no wave surface in the scene; it floats on still water at height 0.");
+        if (Surface is null) Debug.LogWarning($"WaterFloat on {name}: no wave surface in the scene; it floats on still water at height 0.");
         body.useGravity = false;
 
         WaterLinePoints.Clear();

@@ -24,6 +24,7 @@ public class BuildPolicyTests
 
         Assert.NotEqual(0, p.ExitCode);
         Assert.Contains("RS0030", log);  // DateTime.Now is banned
+        Assert.Contains("Random.Shared", log); // and so is the shared unseeded random
         Assert.Contains("CS1570", log);  // the doc comment is not well-formed
     }
 }

@@ -81,8 +81,7 @@ public class SchedulingTests
         using var host = new TestHost();
         var t = host.Add<Ticker>();
         t.Invoke("NoSuchThing", 0f);
-        host.Step();
-        Assert.True(host.Logged("Trying to Invoke method: Ticker.NoSuchThing couldn't be called."));
+        using (host.ExpectWarnings("Trying to Invoke method: Ticker.NoSuchThing couldn't be called.")) host.Step();
     }
 
     private sealed class Waiter : Behaviour

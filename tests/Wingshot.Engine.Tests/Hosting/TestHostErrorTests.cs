@@ -146,5 +146,6 @@ public class TestHostErrorTests
         Assert.Throws<ArgumentException>(() => host.ExpectErrors(""));
         Assert.Throws<ArgumentException>(() => host.ExpectWarnings());
         Assert.Throws<ArgumentException>(() => host.ExpectWarnings(""));
+        Assert.Throws<ArgumentException>(() => host.ToleratesWarnings());
     }
 }

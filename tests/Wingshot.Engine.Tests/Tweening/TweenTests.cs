@@ -183,12 +183,12 @@ public class TweenTests
     {
         using var host = new TestHost();
         GameObject go = host.Spawn("Thing");
-        Tween.MoveTo(go, Tween.Hash("position", new Vector3(1, 0, 0), "time", "soon", "easeType", "wobbly", "colour", 3));
-        host.StepSeconds(1.1f);
+        using (host.ExpectWarnings("'time' has an unusable value", "'easeType' has an unusable value", "'colour' is not known"))
+        {
+            Tween.MoveTo(go, Tween.Hash("position", new Vector3(1, 0, 0), "time", "soon", "easeType", "wobbly", "colour", 3));
+            host.StepSeconds(1.1f);
+        }
         Assert.Equal(new Vector3(1, 0, 0), go.transform.position);
-        Assert.True(host.Logged("'time' has an unusable value"));
-        Assert.True(host.Logged("'easeType' has an unusable value"));
-        Assert.True(host.Logged("'colour' is not known"));
     }
 
     [Fact]
@@ -196,6 +196,8 @@ public class TweenTests
     {
         using var host = new TestHost();
         TweenProbe probe = host.Add<TweenProbe>("Bars");
+        // Callbacks with no receiver on purpose: each says so once, and the frames after allocate nothing.
+        host.ToleratesWarnings("Tween callback Missing has no receiver");
         for (int i = 0; i < 200; i++)
         {
             GameObject go = host.Spawn("T" + i);

@@ -113,6 +113,7 @@ public class AdTimerManagerTests
                     host.Add<AdPolicy>("AdPolicy").PanelIn = true;
                     break;
                 case "hunt brief up":
+                    host.ToleratesWarnings("This hunt scene has no guns"); // a bare controller, for its brief
                     host.Add<Hostler>("Hostler").TargetPanel = new GameObject("TargetPanel");
                     break;
             }

@@ -60,6 +60,9 @@ internal sealed class HuntFixture : IDisposable
     {
         Setup = setup;
         Host = new TestHost(seed: 7, frameTime: 1f / 60f);
+        // Parts this scene leaves out on purpose: a flight area (its ducks stay where they are put)
+        // and the mission table (the fake mission hands out its own bullets).
+        Host.ToleratesWarnings("no active flight zone in the scene", "This mission scene has no levels");
         PlayerPrefs.SetInt(SaveKeys.LevelID, setup.StoredMode >= 0 ? setup.StoredMode : (int)setup.Mode);
         PlayerPrefs.SetInt(SaveKeys.WeaponID, setup.Weapon);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
@@ -181,7 +184,7 @@ internal sealed class HuntFixture : IDisposable
         Ducks.DuckRangePoints = new[] { Point("Spawn0", new Vector3(-10f, 0f, 30f)), Point("Spawn1", new Vector3(10f, 0f, 30f)) };
         Ducks.InfoPanel = Inactive("InfoPanel");
 
-        if (Setup.Mode == LevelType.Missions)
+        if (Setup.Mode == LevelType.Missions || Setup.StoredMode == (int)LevelType.Missions)
         {
             Mission = new GameObject("Missions").AddComponent<FakeMission>();
             Mission.CurBulletsGiven = Setup.MissionBullets;

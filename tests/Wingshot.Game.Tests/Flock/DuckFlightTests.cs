@@ -197,7 +197,6 @@ public class DuckFlightTests
     {
         using var host = new TestHost();
         FlightArea.Duck(host, Spawn);
-        host.Step();
-        Assert.True(host.Logged("no active flight zone"));
+        using (host.ExpectWarnings("no active flight zone")) host.Step();
     }
 }

@@ -22,13 +22,14 @@ public class FlightZoneTests
     {
         using var host = new TestHost();
         FlightZone? zone = null;
-        host.Build(() =>
+        using (host.ExpectWarnings("marker 5 is missing; zone left inactive"))
         {
-            zone = new GameObject("Zone").AddComponent<FlightZone>();
-            for (int i = 0; i < 5; i++) zone.worldPoints[i] = new GameObject("Marker" + i);
-        });
-
+            host.Build(() =>
+            {
+                zone = new GameObject("Zone").AddComponent<FlightZone>();
+                for (int i = 0; i < 5; i++) zone.worldPoints[i] = new GameObject("Marker" + i);
+            });
+        }
         Assert.False(zone!.isActive);
-        Assert.True(host.Logged("marker 5 is missing"));
     }
 }

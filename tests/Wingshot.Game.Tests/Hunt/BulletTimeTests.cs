@@ -110,12 +110,14 @@ public class BulletTimeTests
     {
         using var f = HuntFixture.Create(LevelType.FreeFire, change: s => s.BulletTemplate = false);
         DuckDeadScript duck = f.SpawnDuck(new Vector3(0f, 0f, 30f));
-        f.Shoot(HuntFixture.HitHead(duck, 30f));
-        f.Host.StepSeconds(0.2f);
+        using (f.Host.ExpectWarnings("no bullet template; the head shot lands at once"))
+        {
+            f.Shoot(HuntFixture.HitHead(duck, 30f));
+            f.Host.StepSeconds(0.2f);
+        }
         Assert.True(duck.isShoot);
         Assert.False(f.Hunt.Bullettime);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(f.Host.Logged("no bullet template"));
     }
 
     [Fact]

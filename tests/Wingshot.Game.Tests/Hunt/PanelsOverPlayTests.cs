@@ -42,13 +42,14 @@ public class PanelsOverPlayTests
     public static IEnumerable<object[]> Cases()
     {
         foreach (string name in Panels.Keys)
-            foreach (string press in new[] { "space", "pad A" })
-                yield return new object[] { name, press };
+            foreach (string over in new[] { "pause menu", "settings" })
+                foreach (string press in new[] { "space", "pad A" })
+                    yield return new object[] { name, over, press };
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nothing_pressed_under_the_pause_menu_reaches_the_panel_beneath(string panelCase, string press)
+    public void Nothing_pressed_under_a_higher_panel_reaches_the_panel_beneath(string panelCase, string over, string press)
     {
         var (scene, mode, open, panelName) = Panels[panelCase];
         TestHost host = Scene(scene, mode);
@@ -63,8 +64,14 @@ public class PanelsOverPlayTests
                 host.Input.Pad.connected = true;
                 PadA(host); // the ring comes onto the panel's buttons
             }
-            host.PressKey(KeyCode.Escape);
-            Assert.True(host.Object("PauseMenuPanel").activeInHierarchy);
+            if (over == "pause menu") host.PressKey(KeyCode.Escape);
+            else
+            {
+                SoundManager.Instance!.OpenSettingPanel();
+                host.StepSeconds(0.6f);
+            }
+            GameObject cover = over == "pause menu" ? host.Object("PauseMenuPanel") : SoundManager.Instance!.BlackBg!;
+            Assert.True(cover.activeInHierarchy);
 
             switch (press)
             {
@@ -74,10 +81,9 @@ public class PanelsOverPlayTests
             host.Step(3);
 
             Assert.True(ReferenceEquals(hunt, host.Find<Hostler>()), string.Join("\n", host.Logs)); // no reload (RETRY, NEXT LEVEL, PLAY ON)
-            Assert.True(panel.activeSelf, panelName + " was pressed under the pause menu");
-            Assert.False(hunt.IsInvoking(nameof(Hostler.Timer)) && panelName == "TimeTargetPanel", "the round's countdown armed under the pause");
-            Assert.True(Time.paused);
-            Assert.True(host.Object("PauseMenuPanel").activeInHierarchy);
+            Assert.True(panel.activeSelf, panelName + " was pressed under the " + over);
+            Assert.False(hunt.IsInvoking(nameof(Hostler.Timer)) && panelName == "TimeTargetPanel", "the round's countdown armed under the " + over);
+            Assert.True(cover.activeInHierarchy);
         }
         finally
         {

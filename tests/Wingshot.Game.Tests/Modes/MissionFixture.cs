@@ -17,6 +17,7 @@ internal sealed class MissionFixture : IDisposable
     private MissionFixture(DuckMission[] levels, Action? stored)
     {
         Host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        Host.ToleratesWarnings("This hunt scene has no guns"); // a bare controller, for counting
         Host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)LevelType.Missions);
         stored?.Invoke();

@@ -362,6 +362,31 @@ public class MissionSceneTests
     }
 
     [Fact]
+    public void The_auto_reload_offer_after_a_level_pick_holds_fire_until_it_is_answered()
+    {
+        TestHost host = Mission(ads: true);
+        try
+        {
+            LevelManagement lm = host.Find<LevelManagement>()!;
+            Hostler hunt = host.Find<Hostler>()!;
+            host.Click("LevelsButton");
+            host.Click("Level1Button");
+            Assert.True(lm.AutoReloadPanel!.activeSelf);
+            float cx = host.Runtime.ScreenWidth * 0.5f, cy = host.Runtime.ScreenHeight * 0.5f;
+
+            host.ClickAt(cx, cy * 1.8f); // the sky above the offer
+            host.PressKey(Prefabs.BoundKeys.Fire);
+            Assert.Equal(0, hunt.Gun!.ShotsFired);
+
+            host.Click("NoThanksButton");
+            Assert.False(lm.AutoReloadPanel.activeSelf);
+            host.ClickAt(cx, cy * 1.8f);
+            Assert.Equal(1, hunt.Gun.ShotsFired);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
     public void The_offer_needs_a_video_to_be_available()
     {
         TestHost host = Mission(ads: true);

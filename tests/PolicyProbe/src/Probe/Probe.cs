@@ -4,4 +4,6 @@ namespace Probe;
 public static class Probe
 {
     public static long Stamp() => System.DateTime.Now.Ticks;
+
+    public static int Roll() => System.Random.Shared.Next();
 }
