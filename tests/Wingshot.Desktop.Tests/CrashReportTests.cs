@@ -16,7 +16,7 @@ public class CrashReportTests
     public CrashReportTests(ITestOutputHelper output) => this.output = output;
 
     // "crash" throws out of the frame loop: the game closes itself (exit 70) after its crash screen.
-    // "crash thread" throws on a thread of its own, where nothing catches it: the report is written, then the runtime ends the game.
+    // "crash thread" throws on a thread of its own, where nothing catches it: the report is written, then the game ends with 70.
     [SkippableTheory]
     [Trait(GameProcess.Tier, GameProcess.Window)]
     [InlineData("crash", "the frame loop", "at Wingshot.Desktop.DesktopHost.PlantCrash")]
@@ -36,8 +36,7 @@ public class CrashReportTests
             output.WriteLine(console);
 
             bool onMainThread = where == "the frame loop";
-            if (onMainThread) Assert.Equal(70, code);
-            else Assert.NotEqual(0, code);
+            Assert.Equal(70, code); // on any thread: the crash's own exit code, not the runtime's abort
             string[] reports = Directory.GetFiles(dir, "crash-*.txt");
             string report = Assert.Single(reports);
             Assert.Contains($"A crash report was written to {report}", console);
@@ -163,6 +162,47 @@ public class CrashReportTests
             Assert.All(lines, l => Assert.Matches(@"^line \d+ of a long hunt$", l));
             Assert.InRange(lines.Count, 2000, 4999);
             Assert.Equal("unknown (not in the log)", SessionMarker.GpuOf(lines));
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
+    [SkippableTheory]
+    // what the report holds, what it must say instead ({home} is the player's home folder)
+    [InlineData("Data folder {home}/.local/share/Wingshot", "Data folder ~/.local/share/Wingshot")]
+    [InlineData("at Game.Run() in {home}/src/Game.cs:line 4", "at Game.Run() in ~/src/Game.cs:line 4")]
+    [InlineData("log at '{home}'", "log at '~'")]
+    [InlineData("{home}more is not the home folder", "{home}more is not the home folder")]
+    public void A_report_names_the_players_home_folder_as_a_tilde(string line, string written)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Skip.If(string.IsNullOrEmpty(home) || home == "/", "no home folder to hide");
+        line = line.Replace("{home}", home);
+        string text = CrashReport.Compose("1.0", "the frame loop", "Card", "yes", line, line, new[] { line }, DateTime.UtcNow);
+        Assert.Contains(written.Replace("{home}", home), text);
+        if (!written.Contains("{home}", StringComparison.Ordinal)) Assert.DoesNotContain(home + "/", text);
+    }
+
+    [Fact]
+    public void Only_the_last_ten_reports_are_kept()
+    {
+        string dir = GameProcess.NewDataDir("wingshot-reports-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "crash-notes.md"), "the player's own file"); // not a report: left alone
+            var start = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+            for (int n = 0; n < 25; n++)
+            {
+                Assert.NotNull(CrashReport.Write(dir, $"report {n}", start.AddSeconds(n / 2), out _)); // two a second, some share a name's second
+            }
+            string[] kept = Directory.GetFiles(dir, "crash-*.txt");
+            Assert.Equal(CrashReport.Kept, kept.Length);
+            var texts = new System.Collections.Generic.HashSet<string>();
+            foreach (string f in kept) texts.Add(File.ReadAllText(f));
+            for (int n = 15; n < 25; n++) Assert.Contains($"report {n}", texts);
+            Assert.True(File.Exists(Path.Combine(dir, "crash-notes.md")));
         }
         finally
         {

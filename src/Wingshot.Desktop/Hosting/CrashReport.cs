@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 using Wingshot.Engine;
 
 namespace Wingshot.Desktop;
@@ -20,6 +21,9 @@ internal static class CrashReport
 
     /// <summary>How many of the last log lines go into the report.</summary>
     public const int LogLines = 60;
+
+    /// <summary>How many reports stay in the data folder; older ones are removed as a new one is written.</summary>
+    public const int Kept = 10;
 
     public static string Compose(Exception error, string where, string gpu, bool progressSaved, IReadOnlyList<string> log, DateTime utc) =>
         Compose(GameVersion.Full, where, gpu, progressSaved ? "yes" : "no", $"{error.GetType().FullName}: {error.Message}", error.ToString(), log, utc);
@@ -45,7 +49,19 @@ internal static class CrashReport
         int first = Math.Max(0, log.Count - LogLines);
         b.AppendLine($"Last log lines ({log.Count - first}):");
         for (int i = first; i < log.Count; i++) b.AppendLine(log[i]);
-        return b.ToString();
+        return WithoutHome(b.ToString());
+    }
+
+    /// <summary>
+    /// Players are asked to send this file: their home folder (which often holds their name) is
+    /// written as "~", as a shell would show it.
+    /// </summary>
+    private static string WithoutHome(string text)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/', '\\');
+        if (home.Length < 2) return text;
+        var pattern = new Regex(Regex.Escape(home) + @"(?=[/\\\s'"":;,)\]]|$)", OperatingSystem.IsWindows() ? RegexOptions.IgnoreCase : RegexOptions.None);
+        return pattern.Replace(text, "~");
     }
 
     /// <summary>Writes the report into <paramref name="dataDir"/>; its path, or null (with the reason) when it could not be written.</summary>
@@ -59,6 +75,7 @@ internal static class CrashReport
             string path = stem + ".txt";
             for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.txt";
             File.WriteAllText(path, text, new UTF8Encoding(false));
+            Prune(dataDir);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -66,6 +83,36 @@ internal static class CrashReport
             failure = e.Message;
             return null;
         }
+    }
+
+    /// <summary>Removes all but the newest <see cref="Kept"/> reports (regular files named like one; never through a link).</summary>
+    private static void Prune(string dataDir)
+    {
+        var reports = new List<FileInfo>();
+        foreach (string f in Directory.GetFiles(dataDir, "crash-*.txt"))
+            if (FileKind.Of(f) == EntryKind.RegularFile) reports.Add(new FileInfo(f));
+        if (reports.Count <= Kept) return;
+        // Newest first: by when written, then by name (a later report of one second has the higher number).
+        reports.Sort((a, b) =>
+        {
+            int byTime = b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc);
+            return byTime != 0 ? byTime : SameSecondOrder(b.Name).CompareTo(SameSecondOrder(a.Name));
+        });
+        for (int i = Kept; i < reports.Count; i++)
+        {
+            try { reports[i].Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // "crash-DATE-TIME.txt" is the first of its second, "crash-DATE-TIME-N.txt" the Nth.
+    private static (string, int) SameSecondOrder(string name)
+    {
+        string stem = Path.GetFileNameWithoutExtension(name);
+        int dash = stem.LastIndexOf('-');
+        return dash > "crash-yyyyMMdd-HHmmss".Length - 1 && int.TryParse(stem[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? (stem[..dash], n)
+            : (stem, 1);
     }
 
     /// <summary>What the console (and the log) says to the player.</summary>

@@ -68,13 +68,17 @@ internal sealed class DesktopHost : IDisposable
 
     public UiLayer? Interface => uiLayer;
 
+    // Held so the registrations live as long as the process.
+    private static PosixSignalRegistration?[]? signals;
+
     public static int Run(DesktopOptions options)
     {
         var host = new DesktopHost(options);
         AppDomain.CurrentDomain.UnhandledException += host.OnUnhandledException;
         // Logout, shutdown and Ctrl+C end the game as the close button does: saved, logged, exit 0.
-        // The handlers stay until the game is closed, so a second signal waits for the last save.
-        var signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
+        // The handlers stay for the life of the process: a second signal waits for the last save, and
+        // one that comes as the process ends finds it ending, not the default action that kills it.
+        signals = new[] { Listen(PosixSignal.SIGTERM, host), Listen(PosixSignal.SIGINT, host), Listen(PosixSignal.SIGHUP, host) };
         try
         {
             int code = host.Start();
@@ -90,7 +94,6 @@ internal sealed class DesktopHost : IDisposable
         finally
         {
             host.Dispose();
-            foreach (var signal in signals) signal?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= host.OnUnhandledException;
         }
     }
@@ -393,7 +396,7 @@ internal sealed class DesktopHost : IDisposable
             }
             else ui!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
-            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (runtime.Prefs.SaveProblem is not null) SaveNote.Draw(ui!.Fonts, runtime.Prefs.IsReadOnly, runtime.Prefs.SaveFailedForSpace, runtime.Log.WritingFile, runtime.ScreenWidth, runtime.ScreenHeight);
             foreach (string path in pendingScreenshots) Screenshots.Save(path, options.DataDir, runtime.Log);
             pendingScreenshots.Clear();
             if ((last || ScriptQuit || runtime.QuitRequested) && options.Screenshot is { } shot) Screenshots.Save(shot, options.DataDir, runtime.Log);
@@ -528,10 +531,12 @@ internal sealed class DesktopHost : IDisposable
         CrashScreen.Show(CrashScreen.LastSessionLost(path), Automated, null, log, Stopping);
     }
 
-    // An exception no code caught, on any thread: the runtime ends the process after this, so only the report is written.
+    // An exception no code caught, on any thread: the game cannot go on, so the report is written and the process ends here.
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception error) Crash(error, Thread.CurrentThread.IsBackground ? "a background thread" : "the main thread", onScreen: false);
+        // Progress is saved and the report written: end with the crash's own code, not the runtime's abort.
+        Environment.Exit(CrashReport.ExitCode);
     }
 
     public void Dispose()

@@ -55,7 +55,8 @@ internal sealed class StoreFolder : IDisposable
         catch (IOException e) when (IsSharingViolation(e))
         {
             heldByAnotherGame = true;
-            return $"Another Wingshot is already using the data folder {Folder}; progress from this window will not be saved.";
+            // The desktop does not start a second game at all, so this says nothing about a window playing on.
+            return $"Another Wingshot is already using the data folder {Folder}; this one may not write to it.";
         }
         catch (UnauthorizedAccessException e)
         {

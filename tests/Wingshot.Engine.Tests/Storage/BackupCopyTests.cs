@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using Xunit;
@@ -9,20 +8,6 @@ namespace Wingshot.Engine.Tests.Storage;
 /// <summary>The backup copy is a courtesy: when it cannot be replaced, the main file is still saved, session after session.</summary>
 public class BackupCopyTests
 {
-    private static bool Chattr(string path, bool on)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("chattr", new[] { on ? "+i" : "-i", path }) { RedirectStandardError = true, UseShellExecute = false })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
     [Theory]
     // what stands at prefs.bak, and whether it is left in place (true) or set aside for a fresh copy (false)
     [InlineData("folder", false)]
@@ -40,7 +25,7 @@ public class BackupCopyTests
         }
         if (what.EndsWith("folder", StringComparison.Ordinal)) Directory.CreateDirectory(Path.Combine(backup, "inside"));
         else File.WriteAllText(backup, "an old copy");
-        if (what.StartsWith("immutable", StringComparison.Ordinal) && !Chattr(backup, true)) return; // not on this file system
+        if (what.StartsWith("immutable", StringComparison.Ordinal) && !PlantedFiles.SetImmutable(backup, true)) return; // not on this file system
         try
         {
             // Two sessions, each saving twice: every save reaches the main file.
@@ -70,7 +55,7 @@ public class BackupCopyTests
         }
         finally
         {
-            if (what.StartsWith("immutable", StringComparison.Ordinal)) Chattr(backup, false);
+            if (what.StartsWith("immutable", StringComparison.Ordinal)) PlantedFiles.SetImmutable(backup, false);
         }
     }
 }

@@ -26,6 +26,21 @@ internal static class PlantedFiles
         }
     }
 
+    /// <summary>Sets or clears the immutable flag (chattr: not even root may change the file); false where that cannot be done.</summary>
+    public static bool SetImmutable(string path, bool on)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", new[] { on ? "+i" : "-i", path }) { RedirectStandardError = true, UseShellExecute = false })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Runs <paramref name="work"/> and fails the test if it does not end within ten seconds (a hang).</summary>
     public static T InTime<T>(Func<T> work, string what)
     {

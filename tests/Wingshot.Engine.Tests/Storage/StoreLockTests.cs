@@ -18,7 +18,7 @@ public class StoreLockTests
         using (var second = KeyValueStore.Open(dir.Path, log))
         {
             Assert.True(second.IsReadOnly);
-            Assert.Equal($"Another Wingshot is already using the data folder {dir.Path}; progress from this window will not be saved.", second.LockMessage);
+            Assert.Equal($"Another Wingshot is already using the data folder {dir.Path}; this one may not write to it.", second.LockMessage);
             Assert.Equal(new[] { second.LockMessage! }, log.Lines);
             Assert.Equal(5, second.GetInt("Coin", 0));
 
