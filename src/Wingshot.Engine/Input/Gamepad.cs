@@ -10,6 +10,9 @@ public enum PadButton
     Start, Back,
     DpadUp, DpadDown, DpadLeft, DpadRight,
     LeftBumper, RightBumper,
+
+    // The triggers as buttons (pulled past the trigger point), for bindings; fed by SetTriggers.
+    LeftTrigger, RightTrigger,
 }
 
 /// <summary>
@@ -28,6 +31,7 @@ public sealed class Gamepad
     private readonly bool[] pressPending = new bool[ButtonCount];
     private readonly bool[] down = new bool[ButtonCount];
     private bool rightTriggerHeld, rightTriggerPending, rightTriggerDown;
+    private bool leftTriggerHeld, leftTriggerPending, leftTriggerDown;
 
     /// <summary>A pad is plugged in.</summary>
     public bool connected { get; set; }
@@ -63,6 +67,9 @@ public sealed class Gamepad
         bool r = rightTrigger > TriggerPoint;
         if (r && !rightTriggerHeld) rightTriggerPending = true;
         rightTriggerHeld = r;
+        bool l = leftTrigger > TriggerPoint;
+        if (l && !leftTriggerHeld) leftTriggerPending = true;
+        leftTriggerHeld = l;
     }
 
     /// <summary>Lets go of everything (pad unplugged, focus lost).</summary>
@@ -82,28 +89,43 @@ public sealed class Gamepad
         }
         rightTriggerDown = rightTriggerPending;
         rightTriggerPending = false;
+        leftTriggerDown = leftTriggerPending;
+        leftTriggerPending = false;
     }
 
     internal void Use(PadButton button)
     {
         int b = (int)button;
         if ((uint)b < ButtonCount) down[b] = false;
+        else if (button == PadButton.RightTrigger) rightTriggerDown = false;
+        else if (button == PadButton.LeftTrigger) leftTriggerDown = false;
     }
 
     internal void UseAll()
     {
         Array.Clear(down);
         rightTriggerDown = false;
+        leftTriggerDown = false;
     }
 
     // Reading.
 
-    public bool GetButton(PadButton button) => (uint)button < ButtonCount && (held[(int)button] || down[(int)button]);
+    public bool GetButton(PadButton button) => button switch
+    {
+        PadButton.RightTrigger => rightTriggerHeldDown,
+        PadButton.LeftTrigger => leftTriggerHeld || leftTriggerDown,
+        _ => (uint)button < ButtonCount && (held[(int)button] || down[(int)button]),
+    };
 
     /// <summary>The button as last fed (held now), before the frame has seen it: what a recording writes.</summary>
     public bool IsFedDown(PadButton button) => (uint)button < ButtonCount && held[(int)button];
 
-    public bool GetButtonDown(PadButton button) => (uint)button < ButtonCount && down[(int)button];
+    public bool GetButtonDown(PadButton button) => button switch
+    {
+        PadButton.RightTrigger => rightTriggerDown,
+        PadButton.LeftTrigger => leftTriggerDown,
+        _ => (uint)button < ButtonCount && down[(int)button],
+    };
 
     /// <summary>The right trigger is pulled past its point (held fire).</summary>
     public bool rightTriggerHeldDown => rightTriggerHeld || rightTriggerDown;

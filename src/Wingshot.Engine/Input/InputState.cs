@@ -96,6 +96,7 @@ public sealed class InputState
     public void Use(KeyCode key)
     {
         if (Index(key, out int k)) keyDown[k] = false;
+        else if (MouseIndex(key, out int b)) buttonDown[b] = false;
     }
 
     /// <summary>This frame's press of a pad button has done its work.</summary>
@@ -186,12 +187,19 @@ public sealed class InputState
 
     public bool IsFedDown(int button) => (uint)button < ButtonCount && buttonHeld[button];
 
-    public bool GetKey(KeyCode key) => Index(key, out int k) && (keyHeld[k] || keyDown[k]);
-    public bool GetKeyDown(KeyCode key) => Index(key, out int k) && keyDown[k];
-    public bool GetKeyUp(KeyCode key) => Index(key, out int k) && keyUp[k];
+    public bool GetKey(KeyCode key) => Index(key, out int k) ? keyHeld[k] || keyDown[k] : MouseIndex(key, out int b) && GetButton(b);
+    public bool GetKeyDown(KeyCode key) => Index(key, out int k) ? keyDown[k] : MouseIndex(key, out int b) && GetButtonDown(b);
+    public bool GetKeyUp(KeyCode key) => Index(key, out int k) ? keyUp[k] : MouseIndex(key, out int b) && GetButtonUp(b);
     public bool GetButton(int b) => (uint)b < ButtonCount && (buttonHeld[b] || buttonDown[b]);
     public bool GetButtonDown(int b) => (uint)b < ButtonCount && buttonDown[b];
     public bool GetButtonUp(int b) => (uint)b < ButtonCount && buttonUp[b];
+
+    // A mouse button bound as a key.
+    private static bool MouseIndex(KeyCode key, out int button)
+    {
+        button = key - KeyCode.MouseLeft;
+        return key is >= KeyCode.MouseLeft and <= KeyCode.MouseMiddle;
+    }
 
     private static bool Index(KeyCode key, out int k)
     {

@@ -11,4 +11,7 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, Comma, Period, Slash,
+
+    // The mouse's buttons, for bindings: read as the pointer's buttons 0, 1 and 2.
+    MouseLeft, MouseRight, MouseMiddle,
 }

@@ -18,6 +18,14 @@ public static class KeyNames
         return Enum.TryParse(name, ignoreCase: true, out code) && code != KeyCode.None && Enum.IsDefined(code);
     }
 
+    /// <summary>The name a settings file or a script writes for a key, read back by <see cref="TryParse"/>.</summary>
+    public static string Name(KeyCode k) => k switch
+    {
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        KeyCode.Return => "Enter",
+        _ => k.ToString(),
+    };
+
     /// <summary>The short name a key cap or a hint shows ("Esc", "Enter", "7", "F11", arrows).</summary>
     public static string Label(KeyCode k) => k switch
     {
@@ -39,6 +47,9 @@ public static class KeyNames
         KeyCode.Comma => ",",
         KeyCode.Period => ".",
         KeyCode.Slash => "/",
+        KeyCode.MouseLeft => "LMB",
+        KeyCode.MouseRight => "RMB",
+        KeyCode.MouseMiddle => "MMB",
         _ => k.ToString(),
     };
 }

@@ -65,6 +65,9 @@ public sealed record GameSettings
     /// <summary>Use the ad network's published test unit instead of <see cref="RewardedVideoUnitId"/>.</summary>
     public bool AdTestMode { get; init; }
 
+    /// <summary>The player's pad buttons ("pad" in the settings file).</summary>
+    public PadBindings Pad { get; init; } = PadBindings.Defaults;
+
     /// <summary>The player's keys ("keys" in the settings file).</summary>
     public KeyBindings Bindings { get; init; } = KeyBindings.Defaults;
 
@@ -101,6 +104,21 @@ public sealed record GameSettings
 
     /// <summary>The running game's settings (the loaded ones, or the defaults).</summary>
     public static GameSettings current => Runtime.Require().Settings;
+
+    /// <summary>Replaces the running game's settings with a changed copy (a rebinding); the file is written apart, by <see cref="SettingsFile"/>.</summary>
+    public static void Change(Func<GameSettings, GameSettings> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        Runtime rt = Runtime.Require();
+        rt.Settings = change(rt.Settings);
+    }
+
+    /// <summary>Writes one entry of the running game's settings file (in its data folder; none when it keeps nothing on disk).</summary>
+    public static bool Save(string key, System.Text.Json.Nodes.JsonNode value)
+    {
+        Runtime rt = Runtime.Require();
+        return SettingsFile.Write(rt.DataPath, key, value, rt.Log);
+    }
 
     /// <summary>The keys accepted in the settings file and as overrides.</summary>
     public static IReadOnlyList<string> Keys { get; } = BuildKeyList();
@@ -173,6 +191,11 @@ public sealed record GameSettings
                 if (string.Equals(property.Name, "keys", StringComparison.Ordinal))
                 {
                     settings = settings with { Bindings = KeyBindings.Parse(property.Value, $"Settings file {path}", log) };
+                    continue;
+                }
+                if (string.Equals(property.Name, "pad", StringComparison.Ordinal))
+                {
+                    settings = settings with { Pad = PadBindings.Parse(property.Value, $"Settings file {path}", log) };
                     continue;
                 }
                 if (string.Equals(property.Name, DisplaySettings.Section, StringComparison.Ordinal))

@@ -15,6 +15,7 @@ public enum GameAction
     Back,
     Screenshot,
     Fullscreen,
+    Zoom,
     FpsCounter,
 }
 
@@ -26,11 +27,11 @@ public enum GameAction
 /// </summary>
 public sealed class KeyBindings
 {
-    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen", "fpsCounter" };
+    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen", "zoom", "fpsCounter" };
 
     private static readonly KeyCode[] DefaultKeys =
     {
-        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.F3,
+        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight, KeyCode.F3,
     };
 
     private readonly KeyCode[] keys;
@@ -40,6 +41,48 @@ public sealed class KeyBindings
     public static KeyBindings Defaults { get; } = new((KeyCode[])DefaultKeys.Clone());
 
     public KeyCode this[GameAction action] => (uint)action < (uint)keys.Length ? keys[(int)action] : KeyCode.None;
+
+    /// <summary>How many actions there are (each <see cref="GameAction"/> below this).</summary>
+    public static int Count => Names.Length;
+
+    /// <summary>The action other than <paramref name="except"/> that holds <paramref name="key"/> and may not share it, or null.</summary>
+    public GameAction? HolderOf(KeyCode key, GameAction except)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (i != (int)except && keys[i] == key && !MayShare(except, (GameAction)i)) return (GameAction)i;
+        return null;
+    }
+
+    /// <summary>
+    /// These bindings with <paramref name="action"/> on <paramref name="key"/>; an action that held
+    /// the key takes <paramref name="action"/>'s old one in exchange, so no two clash.
+    /// </summary>
+    public KeyBindings With(GameAction action, KeyCode key)
+    {
+        var next = (KeyCode[])keys.Clone();
+        if (HolderOf(key, action) is GameAction holder) next[(int)holder] = keys[(int)action];
+        next[(int)action] = key;
+        return new KeyBindings(next);
+    }
+
+    /// <summary>Whether every action is on its default key.</summary>
+    public bool IsDefault
+    {
+        get
+        {
+            for (int i = 0; i < keys.Length; i++)
+                if (keys[i] != DefaultKeys[i]) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The "keys" object of the settings file: every action by name with its key's name.</summary>
+    public System.Text.Json.Nodes.JsonObject ToJson()
+    {
+        var o = new System.Text.Json.Nodes.JsonObject();
+        for (int i = 0; i < keys.Length; i++) o[Names[i]] = KeyNames.Name(keys[i]);
+        return o;
+    }
 
     /// <summary>The name an action has in the settings file.</summary>
     public static string NameOf(GameAction action) => Names[(int)action];

@@ -7,10 +7,11 @@ using System.Text.Json.Nodes;
 namespace Wingshot.Engine;
 
 /// <summary>
-/// Reads and writes settings.json. Reading takes only a regular file of a sane size. Writing
-/// replaces the objects the game keeps ("display", "access", ...) and leaves every other key as the
-/// player wrote it; the new file is written beside the old one and renamed over it, so a crash
-/// mid-write leaves the old file whole.
+/// Writes one top-level entry of the data folder's settings.json ("keys", "pad", ...) and keeps every
+/// other entry as the file had it. The new file is written beside the old and renamed over it, so a
+/// crash leaves the old file or the new one, never half of one. A file that cannot be read as a JSON
+/// object is kept aside ("settings.json.unreadable-STAMP", with a log line) rather than overwritten.
+/// Reading for the start takes only a regular file of a sane size (<see cref="ReadText"/>).
 /// </summary>
 public static class SettingsFile
 {
@@ -47,61 +48,12 @@ public static class SettingsFile
 
     internal static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 };
 
-    /// <summary>
-    /// Writes <paramref name="settings"/>' kept objects into the settings file of <paramref name="dataFolder"/>.
-    /// A file that is not an object of settings (damaged, or not a file at all) is set aside with one
-    /// line first, so the player's choices are kept from now on. False (with a line) when it cannot be written.
-    /// </summary>
-    public static bool Write(string dataFolder, GameSettings settings, LogBook log)
+    /// <summary>Writes the player's display and accessibility options ("display", "access") into the settings file; false when it cannot.</summary>
+    public static bool Write(string? dataFolder, GameSettings settings, LogBook log)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        ArgumentNullException.ThrowIfNull(log);
-        string path = Path.Combine(dataFolder, GameSettings.FileName);
-        string temp = path + ".tmp";
-        try
-        {
-            JsonObject root = Existing(path, log);
-            root[DisplaySettings.Section] = Node(settings.Display.Write);
-            root[AccessSettings.Section] = Node(settings.Access.Write);
-
-            EntryKind tempKind = FileKind.Of(temp);
-            if (tempKind == EntryKind.Directory) FileKind.SetAside(temp, tempKind);
-            else if (tempKind != EntryKind.Missing) File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                root.WriteTo(writer);
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"Settings file {path} could not be written ({e.Message}); the changed settings hold for this run only.");
-            return false;
-        }
-    }
-
-    private static JsonObject Existing(string path, LogBook log)
-    {
-        EntryKind kind = FileKind.Of(path);
-        if (kind == EntryKind.Missing) return new JsonObject();
-        if (kind != EntryKind.RegularFile)
-        {
-            string aside = FileKind.SetAside(path, kind);
-            log.Write($"Settings file {path} was {FileKind.Describe(kind)}, not a file; it was set aside as {Path.GetFileName(aside)}.");
-            return new JsonObject();
-        }
-        string? text = ReadText(path, log);
-        try
-        {
-            if (text is not null && JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject o) return o;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            // Falls through to setting it aside.
-        }
-        string moved = FileKind.SetAside(path, EntryKind.RegularFile);
-        log.Write($"Settings file {path} is not an object of settings; it was set aside as {Path.GetFileName(moved)} and a new one written.");
-        return new JsonObject();
+        return Write(dataFolder, DisplaySettings.Section, Node(settings.Display.Write), log)
+            & Write(dataFolder, AccessSettings.Section, Node(settings.Access.Write), log);
     }
 
     private static JsonNode Node(Action<Utf8JsonWriter> write)
@@ -109,5 +61,75 @@ public static class SettingsFile
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
         using (var w = new Utf8JsonWriter(buffer)) write(w);
         return JsonNode.Parse(buffer.WrittenSpan)!;
+    }
+
+    /// <summary>Sets <paramref name="key"/> to <paramref name="value"/> in the settings file of <paramref name="dataFolder"/>; false (and a log line) when it cannot.</summary>
+    public static bool Write(string? dataFolder, string key, JsonNode value, LogBook log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrEmpty(dataFolder)) return false;
+        string path = Path.Combine(dataFolder, GameSettings.FileName);
+        try
+        {
+            JsonObject root = Read(path, log);
+            root[key] = value;
+            string temp = path + ".tmp";
+            // Whatever stands at the temp name goes first: the new file is created, never opened through a link.
+            if (FileKind.Of(temp) is not EntryKind.Missing and var kind)
+            {
+                if (kind == EntryKind.RegularFile) File.Delete(temp);
+                else FileKind.SetAside(temp, kind);
+            }
+            byte[] bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            using (var s = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                s.Write(bytes);
+                s.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Settings file {path} could not be written ({e.Message}); '{key}' holds for this run only.");
+            return false;
+        }
+    }
+
+    // The file's entries, or none; a file that is not a JSON object is set aside so nothing of it is lost.
+    private static JsonObject Read(string path, LogBook log)
+    {
+        EntryKind kind = FileKind.Of(path);
+        if (kind == EntryKind.Missing) return new JsonObject();
+        if (kind != EntryKind.RegularFile)
+        {
+            string aside = FileKind.SetAside(path, kind);
+            log.Write(LogLevel.Warning, $"Settings file {path} was {FileKind.Describe(kind)}; moved to {aside} and a new file written.");
+            return new JsonObject();
+        }
+        var info = new FileInfo(path);
+        if (info.Length <= GameSettings.MaxFileBytes)
+        {
+            string json = File.ReadAllText(path, Encoding.UTF8).TrimStart('\uFEFF');
+            try
+            {
+                if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject o) return o;
+            }
+            catch (JsonException)
+            {
+                // Kept aside below.
+            }
+        }
+        string kept = KeepAside(path);
+        log.Write(LogLevel.Warning, $"Settings file {path} could not be read as settings; kept as {kept} and a new file written.");
+        return new JsonObject();
+    }
+
+    private static string KeepAside(string path)
+    {
+        string target = path + ".unreadable";
+        for (int n = 2; FileKind.Of(target) != EntryKind.Missing; n++) target = $"{path}.unreadable-{n}";
+        File.Move(path, target, overwrite: false);
+        return target;
     }
 }

@@ -17,9 +17,10 @@ public class FireControl : Behaviour
         if (Hunt is null || Hunt.IsDestroyed) return;
 
         KeyCode key = BoundKeys.Fire;
+        PadButton padFire = BoundKeys.PadOf(GameAction.Fire);
         bool pressed = (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi)
             || (Input.GetKeyDown(key) && !ModifierHeld() && !CrosshairCovered())
-            || (Input.pad.rightTriggerPressed && !CrosshairCovered());
+            || (Input.pad.GetButtonDown(padFire) && !CrosshairCovered());
         if (pressed && !Time.paused && Hunt.Bullettime)
         {
             // Fire during the bullet view skips it; it fires nothing and holds nothing.
@@ -33,7 +34,7 @@ public class FireControl : Behaviour
             Hunt.AutoShoot(true);
             Hunt.EnableShoot();
         }
-        if (held && !Input.GetMouseButton(0) && !Input.GetKey(key) && !Input.pad.rightTriggerHeldDown)
+        if (held && !Input.GetMouseButton(0) && !Input.GetKey(key) && !Input.pad.GetButton(padFire))
         {
             held = false;
             Hunt.AutoShoot(false);

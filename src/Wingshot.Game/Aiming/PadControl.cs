@@ -26,7 +26,7 @@ public class PadControl : Behaviour
             float k = TurnRate * gyro.padSensitivity * gyro.lookScale * Time.unscaledDeltaTime;
             gyro.Turn(stick.X * k, (gyro.invertY ? stick.Y : -stick.Y) * k * gyro.verticalFactor);
         }
-        if (pad.GetButtonDown(PadButton.X)) Hunt.EnableReload();
-        if (pad.GetButtonDown(PadButton.Y)) Hunt.ToggleMode();
+        if (pad.GetButtonDown(BoundKeys.PadOf(GameAction.Reload))) Hunt.EnableReload();
+        if (pad.GetButtonDown(BoundKeys.PadOf(GameAction.FireMode))) Hunt.ToggleMode();
     }
 }

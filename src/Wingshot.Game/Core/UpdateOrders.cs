@@ -8,4 +8,7 @@ public static class UpdateOrders
 {
     /// <summary>The view turns to this frame's aim before anything casts the crosshair or a shot ray.</summary>
     public const int Aim = -100;
+
+    /// <summary>A panel waiting for a new key takes it before anything else of the frame acts on it.</summary>
+    public const int KeyCapture = -200;
 }

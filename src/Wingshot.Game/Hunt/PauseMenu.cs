@@ -45,12 +45,12 @@ public class PauseMenu : Behaviour
 
         KeyCode key = BoundKeys.Pause;
         bool asked = (Input.GetKeyDown(key) && !Input.modifierHeld)
-            || Input.GetPadButtonDown(PadButton.Start);
+            || Input.GetPadButtonDown(BoundKeys.PadOf(GameAction.Pause));
         if (!asked) return;
         // A video or its loading layer over everything: the key waits for its close control.
         if (ModalLayer.AnyUpOver(PausePanel.CanvasOrder) && !IsPaused) return;
         Input.Use(key);
-        Input.Use(PadButton.Start);
+        Input.Use(BoundKeys.PadOf(GameAction.Pause));
         if (IsPaused && !ForSettings) Resume();
         else Pause();
     }

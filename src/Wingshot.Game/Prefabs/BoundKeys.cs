@@ -12,6 +12,9 @@ public static class BoundKeys
     public static KeyCode Main => Of(GameAction.Main);
     public static KeyCode Back => Of(GameAction.Back);
 
+    /// <summary>The player's pad button for an action ("pad" in settings.json).</summary>
+    public static PadButton PadOf(GameAction action) => GameSettings.current.Pad[action] ?? PadBindings.DefaultOf(action);
+
     /// <summary>Gives the button the player's key for <paramref name="action"/>, followed at once when it is rebound.</summary>
     public static Button Bound(this Button button, GameAction action)
     {

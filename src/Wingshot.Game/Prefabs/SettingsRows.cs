@@ -59,9 +59,9 @@ public static class SettingsRows
     /// "CAPTION: option" on one wide button: a click, or Right while the pointer or the pad's ring
     /// is on it, picks the next option, Left the one before; <paramref name="method"/> gets the index.
     /// </summary>
-    public static ChoiceRow Choice(SettingsPage page, string buttonName, string caption, string[] options, Component target, string method)
+    public static ChoiceRow Choice(SettingsPage page, string buttonName, string caption, string[] options, Component target, string method, KeyCode key = KeyCode.None)
     {
-        Button b = Wide(page, buttonName, caption + ": " + (options.Length > 0 ? options[0] : ""), KeyCode.None);
+        Button b = Wide(page, buttonName, caption + ": " + (options.Length > 0 ? options[0] : ""), key);
         ChoiceRow c = b.gameObject.AddComponent<ChoiceRow>();
         c.Caption = caption;
         c.Options = options;

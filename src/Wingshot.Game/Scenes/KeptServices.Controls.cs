@@ -11,9 +11,10 @@ public static partial class KeptServices
         sm.VerticalSlide.SetValueWithoutNotify(1f);
         sm.PadSlide = SettingsRows.Slider(page, "Pad", "PAD", SoundManager.MinSensitivity, SoundManager.MaxSensitivity, 0.05f, sm, nameof(SoundManager.AdjustPadSensitivity), Factor);
         sm.PadSlide.SetValueWithoutNotify(1f);
-        sm.InvertYRow = SettingsRows.Toggle(page, "InvertYBtn", "INVERT Y", sm, nameof(SoundManager.ToggleInvertY));
+        sm.InvertYRow = SettingsRows.Toggle(page, "InvertYBtn", "INVERT Y", sm, nameof(SoundManager.ToggleInvertY), KeyCode.I);
         sm.InvertYTxt = sm.InvertYRow.Label;
-        sm.BulletCamRow = SettingsRows.Choice(page, "BulletCamBtn", "BULLET CAM", BulletCam.ModeNames, sm, nameof(SoundManager.PickBulletCam));
+        sm.BulletCamRow = SettingsRows.Choice(page, "BulletCamBtn", "BULLET CAM", BulletCam.ModeNames, sm, nameof(SoundManager.PickBulletCam), KeyCode.C);
+        SettingsRows.Button(page, "KeysBtn", "KEYS", sm, nameof(SoundManager.OpenKeys), KeyCode.K);
     }
 
     /// <summary>A multiplier as a player reads it: "1.25x".</summary>

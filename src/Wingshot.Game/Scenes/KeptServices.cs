@@ -82,6 +82,8 @@ public static partial class KeptServices
         DisplayRows(tabs.Page(SettingsTab.Display), sm);
         AccessRows(tabs.Page(SettingsTab.Access), sm);
         tabs.Pick(0);
+        // Over the settings panel, which opens it.
+        sm.Keys = BuildKeysPanel(c);
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);

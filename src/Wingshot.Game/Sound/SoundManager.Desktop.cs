@@ -14,6 +14,11 @@ public partial class SoundManager
     public Slider? VerticalSlide;
     public Slider? PadSlide;
     public ChoiceRow? BulletCamRow;
+
+    /// <summary>The CONTROLS panel (every key and pad button), opened by the KEYS row.</summary>
+    public KeysPanel? Keys;
+
+    public void OpenKeys() => Keys?.Open();
     public Text? InvertYTxt;
     public ToggleRow? InvertYRow;
 

@@ -89,6 +89,7 @@ public partial class SoundManager : Behaviour
     {
         if (BlackBg is null || !BlackBg.activeSelf) return;
         Ui.Hide(BlackBg);
+        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
         if (SettingPanel is null || PanelPos.Length < 2) return;
         Tween.Stop(SettingPanel);
         SettingPanel.transform.position = PanelPos[1].transform.position;
@@ -133,6 +134,7 @@ public partial class SoundManager : Behaviour
     public void CloseSettingPanel()
     {
         Ui.Hide(BlackBg);
+        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
         if (SettingPanel is not null && PanelPos.Length >= 2)
             SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime, realTime: true);
         PauseMenu.current?.SettingsClosed();

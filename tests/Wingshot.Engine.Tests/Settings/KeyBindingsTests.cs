@@ -27,7 +27,7 @@ public sealed class KeyBindingsTests : IDisposable
         KeyBindings k = GameSettings.Load(folder, log, null).Bindings;
         Assert.Empty(log.Lines);
         Assert.Equal(
-            new[] { KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.F3 },
+            new[] { KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight, KeyCode.F3 },
             Array.ConvertAll(Enum.GetValues<GameAction>(), a => k[a]));
     }
 
@@ -64,5 +64,34 @@ public sealed class KeyBindingsTests : IDisposable
         KeyBindings k = Load(keys);
         Assert.Equal(KeyCode.R, k[GameAction.Reload]);
         Assert.Contains(log.Lines, l => l.Contains(logged));
+    }
+
+    [Theory]
+    // the "pad" object -> reload, zoom, pause as read, and the log line a bad entry leaves
+    [InlineData("""{ "reload": "DpadLeft", "zoom": "RightBumper" }""", PadButton.DpadLeft, PadButton.RightBumper, PadButton.Start, "")]
+    [InlineData("""{ "reload": "A" }""", PadButton.X, PadButton.LeftTrigger, PadButton.Start, "pad button 'A' for 'reload' is not one the game can use")]
+    [InlineData("""{ "jump": "Y", "pause": 3 }""", PadButton.X, PadButton.LeftTrigger, PadButton.Start, "'pad' has no action 'jump'")]
+    [InlineData("""{ "reload": "Y" }""", PadButton.X, PadButton.LeftTrigger, PadButton.Start, "pad 'fireMode' on Y clashes with 'reload'")]
+    public void The_pad_section_is_read_with_one_line_per_bad_entry(string pad, PadButton reload, PadButton zoom, PadButton pause, string logged)
+    {
+        File.WriteAllText(Path.Combine(folder, GameSettings.FileName), "{ \"pad\": " + pad + " }");
+        PadBindings p = GameSettings.Load(folder, log, null).Pad;
+        Assert.Equal((reload, zoom, pause), (p[GameAction.Reload], p[GameAction.Zoom], p[GameAction.Pause]));
+        if (logged.Length == 0) Assert.Empty(log.Lines);
+        else Assert.Contains(log.Lines, l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Rebinding_to_a_held_key_swaps_and_the_file_entry_keeps_the_rest_of_the_file()
+    {
+        KeyBindings k = KeyBindings.Defaults.With(GameAction.Reload, KeyCode.F);
+        Assert.Equal((KeyCode.F, KeyCode.R), (k[GameAction.Reload], k[GameAction.Fire]));
+        Assert.Equal(KeyCode.Escape, KeyBindings.Defaults.With(GameAction.Back, KeyCode.Escape)[GameAction.Pause]); // may share
+
+        File.WriteAllText(Path.Combine(folder, GameSettings.FileName), "{ \"bundleId\": \"com.example.keys\", \"keys\": { \"fire\": \"G\" } }");
+        Assert.True(SettingsFile.Write(folder, "keys", k.ToJson(), log));
+        GameSettings s = GameSettings.Load(folder, log, null);
+        Assert.Equal(("com.example.keys", KeyCode.F, KeyCode.R), (s.BundleId, s.Bindings[GameAction.Reload], s.Bindings[GameAction.Fire]));
+        Assert.Empty(log.Lines);
     }
 }

@@ -132,8 +132,8 @@ public class PlayerOptionsTests
 
         Assert.True(SettingsFile.Write(dir.Path, GameSettings.Defaults with { Access = ChangedAccess }, log));
 
-        Assert.Single(dir.Names("settings.json.unusable-*"));
-        Assert.Contains(log.Lines, l => l.Contains("set aside"));
+        Assert.Single(dir.Names("settings.json.unreadable*"));
+        Assert.Contains(log.Lines, l => l.Contains("kept as"));
         Assert.Equal(ChangedAccess, GameSettings.Load(dir.Path, new LogBook()).Access);
     }
 }
