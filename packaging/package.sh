@@ -7,7 +7,8 @@
 #   packaging/package.sh [PLATFORM ...]    PLATFORM: linux-x64, win-x64, osx-arm64 (default: all three)
 #
 # Archives go to artifacts/packages (or $WINGSHOT_PACKAGE_DIR): Wingshot-VERSION-linux-x64.tar.gz,
-# Wingshot-VERSION-win-x64.zip, Wingshot-VERSION-osx-arm64.tar.gz.
+# Wingshot-VERSION-win-x64.zip, Wingshot-VERSION-osx-arm64.tar.gz; the Linux build is also packed as
+# Wingshot-VERSION-amd64.deb for Debian and Ubuntu (installed under /opt/wingshot, `wingshot` on the PATH).
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 here="$root/packaging"
@@ -22,6 +23,9 @@ done
 for tool in tar gzip zip; do
   command -v "$tool" >/dev/null || { echo "package.sh: '$tool' is needed to pack the archives" >&2; exit 2; }
 done
+case " ${platforms[*]} " in
+  *" linux-x64 "*) command -v dpkg-deb >/dev/null || { echo "package.sh: 'dpkg-deb' is needed to pack the .deb" >&2; exit 2; } ;;
+esac
 
 # The version is written once, in the build settings; the archives take it from there.
 version=$(dotnet msbuild "$project" -getProperty:Version)
@@ -87,6 +91,51 @@ notices() {
   done
 }
 
+# The Debian package: the unpacked Linux build under /opt/wingshot, a `wingshot` command, the menu entry and
+# the icons in the system's theme. The player's progress stays in ~/.local/share/Wingshot: nothing is ever
+# written under /opt, so removing the package leaves nothing behind.
+debian_package() {
+  local build=$1 deb="$stage/deb" s
+  rm -rf "$deb"
+  mkdir -p "$deb/DEBIAN" "$deb/opt" "$deb/usr/bin" "$deb/usr/share/applications" "$deb/usr/share/doc/wingshot"
+  cp -r "$build" "$deb/opt/wingshot"
+  # The per-player menu step belongs to the archive; the package puts the entry in for everyone.
+  rm -rf "$deb/opt/wingshot/install.sh" "$deb/opt/wingshot/wingshot.desktop" "$deb/opt/wingshot/icons"
+  printf '#!/bin/sh\nexec /opt/wingshot/Wingshot "$@"\n' > "$deb/usr/bin/wingshot"
+  awk '/^# install.sh/ || /^Path=/ { next }
+       /^Exec=/ { print "Exec=wingshot"; next }
+       /^TryExec=/ { print "TryExec=wingshot"; next } { print }' "$here/linux/wingshot.desktop" > "$deb/usr/share/applications/wingshot.desktop"
+  for s in 16 24 32 48 64 128 256; do
+    mkdir -p "$deb/usr/share/icons/hicolor/${s}x${s}/apps"
+    cp "$here/icons/wingshot-$s.png" "$deb/usr/share/icons/hicolor/${s}x${s}/apps/wingshot.png"
+  done
+  cp "$root/LICENSE" "$deb/usr/share/doc/wingshot/copyright"
+  find "$deb" -type d -exec chmod 755 {} +
+  chmod 755 "$deb/usr/bin/wingshot"
+  # Programs (the game, .NET's createdump) keep their execute bit; everything else is read-only data.
+  find "$deb" -type f -perm /111 -exec chmod 755 {} +
+  find "$deb" -type f ! -perm /111 -exec chmod 644 {} +
+  # raylib opens OpenGL, X11 and the sound libraries itself when the window opens; .NET needs the C and C++ runtimes.
+  cat > "$deb/DEBIAN/control" <<CONTROL
+Package: wingshot
+Version: $version
+Architecture: amd64
+Maintainer: Wingshot developers <wingshot@example.org>
+Installed-Size: $(du -sk --exclude=DEBIAN "$deb" | cut -f1)
+Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6
+Recommends: libasound2 | libasound2t64, libgl1-mesa-dri
+Section: games
+Priority: optional
+Homepage: https://example.org/wingshot
+Description: first-person 3D duck hunt
+ Pick a weapon and a map, then hunt green and brown ducks on the water and in
+ the air: aim through the crosshair, watch your magazine, reload, and land far
+ head shots in slow motion. Free hunt, rapid hunt and 51 missions.
+CONTROL
+  dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/Wingshot-$version-amd64.deb" >/dev/null
+  rm -rf "$deb"
+}
+
 for platform in "${platforms[@]}"; do
   name="Wingshot-$version-$platform"
   dir="$stage/$name"
@@ -113,6 +162,8 @@ for platform in "${platforms[@]}"; do
       cp "$here/linux/wingshot.desktop" "$here/linux/install.sh" "$dir/"
       chmod 755 "$dir/install.sh" "$dir/Wingshot"
       tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      rm -f "$out/Wingshot-$version-amd64.deb"
+      debian_package "$dir"
       ;;
     osx-*)
       # An application bundle, so Finder, the Dock and Launchpad show it as Wingshot with its icon; the

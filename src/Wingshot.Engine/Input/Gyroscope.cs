@@ -128,8 +128,8 @@ public sealed class Gyroscope
         float len = direction.Length();
         if (!(len > 1e-6f)) return (0f, 0f);
         Vector3 d = direction / len;
-        float y = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        float p = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        float y = Mathf.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        float p = -Mathf.Asin(Math.Clamp(d.Y, -1f, 1f)) * Mathf.Rad2Deg;
         return (y, p);
     }
 

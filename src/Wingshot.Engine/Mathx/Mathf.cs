@@ -2,7 +2,10 @@ using System;
 
 namespace Wingshot.Engine;
 
-/// <summary>Float maths in the terms game code uses (degrees, clamps, damping).</summary>
+/// <summary>
+/// Float maths in the terms game code uses (degrees, clamps, damping). The trigonometry, exponential and
+/// power go through <see cref="PortableMath"/>, so a game gives the same numbers on every platform.
+/// </summary>
 public static class Mathf
 {
     public const float PI = MathF.PI;
@@ -13,9 +16,15 @@ public static class Mathf
 
     public static float Abs(float v) => MathF.Abs(v);
     public static float Sqrt(float v) => MathF.Sqrt(v);
-    public static float Sin(float v) => MathF.Sin(v);
-    public static float Cos(float v) => MathF.Cos(v);
-    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
+    public static float Sin(float v) => PortableMath.Sin(v);
+    public static float Cos(float v) => PortableMath.Cos(v);
+    public static float Tan(float v) => PortableMath.Tan(v);
+    public static float Asin(float v) => PortableMath.Asin(v);
+    public static float Acos(float v) => PortableMath.Acos(v);
+    public static float Atan(float v) => PortableMath.Atan(v);
+    public static float Atan2(float y, float x) => PortableMath.Atan2(y, x);
+    public static float Exp(float v) => PortableMath.Exp(v);
+    public static float Pow(float v, float p) => PortableMath.Pow(v, p);
     public static float Min(float a, float b) => a < b ? a : b;
     public static float Max(float a, float b) => a > b ? a : b;
     public static int Min(int a, int b) => a < b ? a : b;

@@ -15,7 +15,18 @@ public static class Quat
     {
         Vector3 n = Vec3.Normalized(axis);
         if (n == Vector3.Zero) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(n, degrees * Mathf.Deg2Rad);
+        return FromAxisAngle(n, degrees * Mathf.Deg2Rad);
+    }
+
+    /// <summary>
+    /// The rotation by <paramref name="radians"/> about the unit vector <paramref name="axis"/>: the same as
+    /// Quaternion.CreateFromAxisAngle, with the sine and cosine that give the same bits on every platform.
+    /// </summary>
+    public static Quaternion FromAxisAngle(Vector3 axis, float radians)
+    {
+        float half = radians * 0.5f;
+        float s = Mathf.Sin(half);
+        return new Quaternion(axis.X * s, axis.Y * s, axis.Z * s, Mathf.Cos(half));
     }
 
     public static Quaternion Euler(float x, float y, float z) =>
@@ -39,15 +50,15 @@ public static class Quat
         float ex, ey, ez;
         if (MathF.Abs(sx) > 0.99999f)
         {
-            ex = MathF.Asin(sx);
-            ey = MathF.Atan2(-r20, r00);
+            ex = Mathf.Asin(sx);
+            ey = Mathf.Atan2(-r20, r00);
             ez = 0f;
         }
         else
         {
-            ex = MathF.Asin(sx);
-            ey = MathF.Atan2(r02, r22);
-            ez = MathF.Atan2(r10, r11);
+            ex = Mathf.Asin(sx);
+            ey = Mathf.Atan2(r02, r22);
+            ez = Mathf.Atan2(r10, r11);
         }
         return new Vector3(Wrap360(ex * Mathf.Rad2Deg), Wrap360(ey * Mathf.Rad2Deg), Wrap360(ez * Mathf.Rad2Deg));
     }
@@ -93,7 +104,7 @@ public static class Quat
         {
             Vector3 axis = Vector3.Cross(Vector3.UnitX, a);
             if (axis.LengthSquared() < 1E-6f) axis = Vector3.Cross(Vector3.UnitY, a);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+            return FromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         Vector3 c = Vector3.Cross(a, b);
         return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
@@ -103,17 +114,39 @@ public static class Quat
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
+        return dot > 0.999999f ? 0f : Mathf.Acos(dot) * 2f * Mathf.Rad2Deg;
     }
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
     {
         float angle = Angle(from, to);
         if (angle == 0f) return to;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+        return SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
     }
 
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => SlerpUnclamped(a, b, Mathf.Clamp01(t));
+
+    /// <summary>Quaternion.Slerp's steps, with the arc cosine and sines that give the same bits on every platform.</summary>
+    public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
+    {
+        float cos = Quaternion.Dot(a, b);
+        bool flip = cos < 0f;
+        if (flip) cos = -cos;
+        float sa, sb;
+        if (cos > 1f - 1e-6f)
+        {
+            sa = 1f - t;
+            sb = flip ? -t : t;
+        }
+        else
+        {
+            float omega = Mathf.Acos(cos);
+            float inv = 1f / Mathf.Sin(omega);
+            sa = Mathf.Sin((1f - t) * omega) * inv;
+            sb = (flip ? -Mathf.Sin(t * omega) : Mathf.Sin(t * omega)) * inv;
+        }
+        return new Quaternion(sa * a.X + sb * b.X, sa * a.Y + sb * b.Y, sa * a.Z + sb * b.Z, sa * a.W + sb * b.W);
+    }
 
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Lerp(a, b, Mathf.Clamp01(t)));
 

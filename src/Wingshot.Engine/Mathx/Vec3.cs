@@ -61,7 +61,7 @@ public static class Vec3
         float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denom < 1E-15f) return 0f;
         float dot = Math.Clamp(Vector3.Dot(from, to) / denom, -1f, 1f);
-        return MathF.Acos(dot) * Mathf.Rad2Deg;
+        return Mathf.Acos(dot) * Mathf.Rad2Deg;
     }
 
     /// <summary>Angle in degrees from one direction to another, signed by the turn about <paramref name="axis"/>.</summary>

@@ -117,14 +117,14 @@ public sealed class ParticleSystem : Behaviour
         Transform t = transform;
         Vector3 origin = t.position;
         Quaternion rot = t.rotation;
-        float cosSpread = MathF.Cos(Mathf.Clamp(spreadAngle, 0f, 180f) * Mathf.Deg2Rad);
+        float cosSpread = Mathf.Cos(Mathf.Clamp(spreadAngle, 0f, 180f) * Mathf.Deg2Rad);
         for (int i = 0; i < n && count < items.Length; i++)
         {
             // Uniform direction in the cone around +z: cos(theta) uniform in [cosSpread, 1].
             float cz = 1f - rng.Value() * (1f - cosSpread);
             float sz = MathF.Sqrt(MathF.Max(0f, 1f - cz * cz));
             float phi = rng.Value() * 2f * MathF.PI;
-            var local = new Vector3(sz * MathF.Cos(phi), sz * MathF.Sin(phi), cz);
+            var local = new Vector3(sz * Mathf.Cos(phi), sz * Mathf.Sin(phi), cz);
             float speed = startSpeed * (1f + speedVariation * (rng.Value() * 2f - 1f));
             float life = MathF.Max(0.01f, lifetime * (1f + lifetimeVariation * (rng.Value() * 2f - 1f)));
             items[count++] = new Particle

@@ -121,8 +121,8 @@ internal struct ColliderGeometry
         return g;
     }
 
-    private static readonly Quaternion YToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-    private static readonly Quaternion YToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+    private static readonly Quaternion YToX = Quat.FromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+    private static readonly Quaternion YToZ = Quat.FromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     /// <summary>Turns a Y-axis shape onto the capsule's axis (0 = X, 1 = Y, 2 = Z).</summary>
     public static Quaternion AxisRotation(int direction) => direction == 0 ? YToX : direction == 2 ? YToZ : Quaternion.Identity;

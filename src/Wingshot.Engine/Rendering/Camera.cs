@@ -85,7 +85,7 @@ public sealed class Camera : Behaviour
         near = MathF.Max(near, 1e-4f);
         far = MathF.Max(far, near * 1.001f);
         aspect = aspect > 0f && float.IsFinite(aspect) ? aspect : 1f;
-        float f = 1f / MathF.Tan(Mathf.Clamp(fovDegrees, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        float f = 1f / Mathf.Tan(Mathf.Clamp(fovDegrees, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
@@ -148,7 +148,7 @@ public sealed class Camera : Behaviour
     /// <summary>Tangent of half the horizontal and vertical view angles.</summary>
     private Vector2 TanHalf()
     {
-        float ty = MathF.Tan(Mathf.Clamp(fieldOfView, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        float ty = Mathf.Tan(Mathf.Clamp(fieldOfView, 0.1f, 179f) * Mathf.Deg2Rad * 0.5f);
         return new Vector2(ty * aspect, ty);
     }
 }

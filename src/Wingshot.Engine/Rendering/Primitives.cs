@@ -63,7 +63,7 @@ public static class Primitives
             for (int j = 0; j <= slices; j++)
             {
                 float phi = 2f * MathF.PI * j / slices;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                var n = new Vector3(Mathf.Sin(theta) * Mathf.Cos(phi), Mathf.Cos(theta), Mathf.Sin(theta) * Mathf.Sin(phi));
                 w.Vertex(n * radius, n, new Vector2(j / (float)slices, i / (float)rings));
             }
         }
@@ -107,7 +107,7 @@ public static class Primitives
         for (int j = 0; j <= slices; j++)
         {
             float phi = 2f * MathF.PI * j / slices;
-            float cx = MathF.Cos(phi), cz = MathF.Sin(phi);
+            float cx = Mathf.Cos(phi), cz = Mathf.Sin(phi);
             var n = new Vector3(cx, slope, cz);
             w.Vertex(new Vector3(cx * bottomRadius, y0, cz * bottomRadius), n, new Vector2(j / (float)slices, 1f));
             w.Vertex(new Vector3(cx * topRadius, y1, cz * topRadius), n, new Vector2(j / (float)slices, 0f));
@@ -130,7 +130,7 @@ public static class Primitives
         for (int j = 0; j < slices; j++)
         {
             float phi = 2f * MathF.PI * j / slices;
-            float cx = MathF.Cos(phi), cz = MathF.Sin(phi);
+            float cx = Mathf.Cos(phi), cz = Mathf.Sin(phi);
             w.Vertex(new Vector3(cx * radius, y, cz * radius), n, new Vector2(0.5f + cx * 0.5f, 0.5f + cz * 0.5f));
         }
         for (int j = 0; j < slices; j++) w.Triangle(centre, ring + j, ring + (j + 1) % slices);
@@ -156,7 +156,7 @@ public static class Primitives
             for (int j = 0; j <= slices; j++)
             {
                 float phi = 2f * MathF.PI * j / slices;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                var n = new Vector3(Mathf.Sin(theta) * Mathf.Cos(phi), Mathf.Cos(theta), Mathf.Sin(theta) * Mathf.Sin(phi));
                 Vector3 p = n * radius + new Vector3(0f, yOff, 0f);
                 w.Vertex(p, n, new Vector2(j / (float)slices, 0.5f - p.Y / MathF.Max(height, 1e-6f)));
             }
@@ -235,7 +235,7 @@ public static class Primitives
             for (int j = 0; j <= slices; j++)
             {
                 float phi = 2f * MathF.PI * j / slices;
-                float cx = MathF.Cos(phi), cz = MathF.Sin(phi);
+                float cx = Mathf.Cos(phi), cz = Mathf.Sin(phi);
                 var p = new Vector3(cx * profile[i].X, profile[i].Y, cz * profile[i].X);
                 var n = new Vector3(cx * pn.X, pn.Y, cz * pn.X);
                 w.Vertex(p, n, new Vector2(j / (float)slices, 1f - run / MathF.Max(length, 1e-6f)));

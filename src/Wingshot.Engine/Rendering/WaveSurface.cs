@@ -55,7 +55,7 @@ public sealed class WaveSurface : Behaviour
         float len = MathF.Max(0.01f, wavelength * r.Y);
         float k = 2f * MathF.PI / len;
         float heading = (direction + r.Z) * Mathf.Deg2Rad;
-        return new Term(MathF.Sin(heading), MathF.Cos(heading), k, amplitude * r.X, k * speed, r.W);
+        return new Term(Mathf.Sin(heading), Mathf.Cos(heading), k, amplitude * r.X, k * speed, r.W);
     }
 
     /// <summary>The mean water level (the object's world height).</summary>
@@ -68,7 +68,7 @@ public sealed class WaveSurface : Behaviour
         for (int i = 0; i < TermCount; i++)
         {
             Term t = GetTerm(i);
-            h += t.Amplitude * MathF.Sin(t.K * (t.DirX * x + t.DirZ * z) + t.Omega * time + t.Phase);
+            h += t.Amplitude * Mathf.Sin(t.K * (t.DirX * x + t.DirZ * z) + t.Omega * time + t.Phase);
         }
         return h;
     }
@@ -83,7 +83,7 @@ public sealed class WaveSurface : Behaviour
         for (int i = 0; i < TermCount; i++)
         {
             Term t = GetTerm(i);
-            float c = t.Amplitude * t.K * MathF.Cos(t.K * (t.DirX * x + t.DirZ * z) + t.Omega * time + t.Phase);
+            float c = t.Amplitude * t.K * Mathf.Cos(t.K * (t.DirX * x + t.DirZ * z) + t.Omega * time + t.Phase);
             dx += c * t.DirX;
             dz += c * t.DirZ;
         }

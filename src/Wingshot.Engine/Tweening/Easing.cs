@@ -44,13 +44,13 @@ public static class Easing
             case EaseType.easeInCubic: return t * t * t;
             case EaseType.easeOutCubic: { float u = 1f - t; return 1f - u * u * u; }
             case EaseType.easeInOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t);
-            case EaseType.easeInSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
-            case EaseType.easeOutSine: return MathF.Sin(t * MathF.PI * 0.5f);
-            case EaseType.easeInOutSine: return 0.5f * (1f - MathF.Cos(MathF.PI * t));
-            case EaseType.easeInExpo: return MathF.Pow(2f, 10f * (t - 1f));
-            case EaseType.easeOutExpo: return 1f - MathF.Pow(2f, -10f * t);
+            case EaseType.easeInSine: return 1f - Mathf.Cos(t * MathF.PI * 0.5f);
+            case EaseType.easeOutSine: return Mathf.Sin(t * MathF.PI * 0.5f);
+            case EaseType.easeInOutSine: return 0.5f * (1f - Mathf.Cos(MathF.PI * t));
+            case EaseType.easeInExpo: return Mathf.Pow(2f, 10f * (t - 1f));
+            case EaseType.easeOutExpo: return 1f - Mathf.Pow(2f, -10f * t);
             case EaseType.easeInOutExpo:
-                return t < 0.5f ? 0.5f * MathF.Pow(2f, 20f * t - 10f) : 1f - 0.5f * MathF.Pow(2f, -20f * t + 10f);
+                return t < 0.5f ? 0.5f * Mathf.Pow(2f, 20f * t - 10f) : 1f - 0.5f * Mathf.Pow(2f, -20f * t + 10f);
             case EaseType.easeInBack: return t * t * (2.70158f * t - 1.70158f);
             case EaseType.easeOutBack: { float u = t - 1f; return 1f + u * u * (2.70158f * u + 1.70158f); }
             case EaseType.easeInOutBack:
@@ -61,8 +61,8 @@ public static class Easing
                 return 0.5f * (b * b * ((s + 1f) * b + s) + 2f);
             }
             case EaseType.easeOutBounce: return Bounce(t);
-            case EaseType.easeOutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
-            case EaseType.punch: return 1f + MathF.Sin(t * MathF.PI * 3f) * MathF.Pow(1f - t, 2f) * 0.6f;
+            case EaseType.easeOutElastic: return Mathf.Pow(2f, -10f * t) * Mathf.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+            case EaseType.punch: return 1f + Mathf.Sin(t * MathF.PI * 3f) * Mathf.Pow(1f - t, 2f) * 0.6f;
             default: return t;
         }
     }
@@ -71,7 +71,7 @@ public static class Easing
     private static float Spring(float t)
     {
         float u = 1f - t;
-        return (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(u, 2.2f) + t) * (1f + 1.2f * u);
+        return (Mathf.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * Mathf.Pow(u, 2.2f) + t) * (1f + 1.2f * u);
     }
 
     private static float Bounce(float t)

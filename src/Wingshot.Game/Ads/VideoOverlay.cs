@@ -86,15 +86,15 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
             // Stays inside the picture: there is no clipping, so it wraps before the frame's edge.
             float lap = t / 2.5f % 1f;
             float x = -PictureWidth * 0.5f + 80f + (PictureWidth - 160f) * lap;
-            float y = 30f + 25f * MathF.Sin(t * 1.7f) + 10f * MathF.Sin(t * 18f);
+            float y = 30f + 25f * Mathf.Sin(t * 1.7f) + 10f * Mathf.Sin(t * 18f);
             Duck.anchoredPosition = new Vector2(x, y);
-            float flap = 0.85f + 0.15f * MathF.Sin(t * 18f);
+            float flap = 0.85f + 0.15f * Mathf.Sin(t * 18f);
             Duck.transform.localScale = new Vector3(1f, flap, 1f);
         }
         if (Sun is not null) Sun.anchoredPosition = new Vector2(300f, -40f + 6f * t);
         if (Ripple is not null)
         {
-            float s = 1f + 0.08f * MathF.Sin(t * 3f);
+            float s = 1f + 0.08f * Mathf.Sin(t * 3f);
             Ripple.transform.localScale = new Vector3(s, 1f, 1f);
         }
     }

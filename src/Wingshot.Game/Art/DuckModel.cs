@@ -31,7 +31,7 @@ public sealed class DuckModel : Behaviour
     /// <summary>Wing-beat pose: <paramref name="phase"/> in cycles (0..1 is one beat), <paramref name="amount"/> 0 (wings level) to 1 (full beat).</summary>
     public void Flap(float phase, float amount)
     {
-        float s = MathF.Sin(2f * MathF.PI * phase);
+        float s = Mathf.Sin(2f * MathF.PI * phase);
         float angle = 12f + s * 52f * amount;
         SetWings(angle, -6f * s * amount);
         body.localPosition = new Vector3(0f, -0.025f * s * amount, 0f);
@@ -105,8 +105,8 @@ public sealed class DuckModel : Behaviour
             // Resting: a slow bob and now and then a look around.
             idle += dt;
             Sit();
-            body.localPosition = new Vector3(0f, 0.008f * MathF.Sin(idle * 2.1f), 0f);
-            head.localRotation = Quat.Euler(0f, 25f * MathF.Sin(idle * 0.7f) * MathF.Max(0f, MathF.Sin(idle * 0.23f)), 0f);
+            body.localPosition = new Vector3(0f, 0.008f * Mathf.Sin(idle * 2.1f), 0f);
+            head.localRotation = Quat.Euler(0f, 25f * Mathf.Sin(idle * 0.7f) * MathF.Max(0f, Mathf.Sin(idle * 0.23f)), 0f);
             return;
         }
         phase += dt * flapRate * (1f - 0.7f * glide);
@@ -115,8 +115,8 @@ public sealed class DuckModel : Behaviour
         if (flight < 0.98f)
         {
             // Taking off or landing: blend from the folded wings.
-            rightWing.localRotation = Quaternion.Slerp(FoldedRight, rightWing.localRotation, flight);
-            leftWing.localRotation = Quaternion.Slerp(FoldedLeft, leftWing.localRotation, flight);
+            rightWing.localRotation = Quat.SlerpUnclamped(FoldedRight, rightWing.localRotation, flight);
+            leftWing.localRotation = Quat.SlerpUnclamped(FoldedLeft, leftWing.localRotation, flight);
             rightWing.localScale = leftWing.localScale = Vector3.Lerp(FoldedScale, Vector3.One, flight);
         }
     }

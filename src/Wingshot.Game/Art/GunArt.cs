@@ -186,7 +186,7 @@ public static class GunArt
         var tri = new List<int>();
         for (int plane = 0; plane < 3; plane++)
         {
-            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, plane * MathF.PI / 3f);
+            Quaternion turn = Quat.FromAxisAngle(Vector3.UnitZ, plane * MathF.PI / 3f);
             Vector3 side = Vector3.Transform(Vector3.UnitX, turn), normal = Vector3.Transform(Vector3.UnitY, turn);
             int first = v.Count;
             for (int r = 0; r < Rows; r++)
@@ -236,7 +236,7 @@ public static class GunArt
             float k = i / (float)Steps;
             float phi = 2f * MathF.PI * Turns * k;
             float radius = 0.011f + 0.009f * k;
-            var around = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+            var around = new Vector3(Mathf.Cos(phi), Mathf.Sin(phi), 0f);
             Vector3 centre = around * radius + new Vector3(0f, 0f, 0.02f + Length * k);
             float w = Width * (1f + 2f * k);
             v[i * 2] = centre - new Vector3(0f, 0f, w);

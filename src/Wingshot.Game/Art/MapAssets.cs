@@ -111,8 +111,8 @@ internal sealed class MapAssets
         {
             float a = H(i, 0) * MathF.PI * 2f;
             float d = 1.04f + 0.3f * H(i, 1);
-            float x = MapTerrain.LakeCentre.X + MathF.Cos(a) * MapTerrain.LakeRadius.X * d;
-            float z = MapTerrain.LakeCentre.Y + MathF.Sin(a) * MapTerrain.LakeRadius.Y * d;
+            float x = MapTerrain.LakeCentre.X + Mathf.Cos(a) * MapTerrain.LakeRadius.X * d;
+            float z = MapTerrain.LakeCentre.Y + Mathf.Sin(a) * MapTerrain.LakeRadius.Y * d;
             if (Terrain.Shore(x, z) < 1.03f || !Free(x, z, 2.5f)) continue;
             float y = Terrain.Height(x, z) - 0.2f;
             int variant = (int)(H(i, 2) * 6f) % 6;
@@ -135,8 +135,8 @@ internal sealed class MapAssets
             {
                 float a = H(i, 8) * MathF.PI * 2f;
                 float d = 0.86f + 0.12f * H(i, 9);
-                x = MapTerrain.LakeCentre.X + MathF.Cos(a) * MapTerrain.LakeRadius.X * d;
-                z = MapTerrain.LakeCentre.Y + MathF.Sin(a) * MapTerrain.LakeRadius.Y * d;
+                x = MapTerrain.LakeCentre.X + Mathf.Cos(a) * MapTerrain.LakeRadius.X * d;
+                z = MapTerrain.LakeCentre.Y + Mathf.Sin(a) * MapTerrain.LakeRadius.Y * d;
             }
             float s = Terrain.Shore(x, z);
             if (s > 1.01f || s < 0.8f || !Free(x, z, 0.9f) || InZone(x, z, 4f)) continue;
@@ -150,8 +150,8 @@ internal sealed class MapAssets
         {
             float a = H(i, 13) * MathF.PI * 2f;
             float d = 0.95f + 0.12f * H(i, 14);
-            float x = MapTerrain.LakeCentre.X + MathF.Cos(a) * MapTerrain.LakeRadius.X * d;
-            float z = MapTerrain.LakeCentre.Y + MathF.Sin(a) * MapTerrain.LakeRadius.Y * d;
+            float x = MapTerrain.LakeCentre.X + Mathf.Cos(a) * MapTerrain.LakeRadius.X * d;
+            float z = MapTerrain.LakeCentre.Y + Mathf.Sin(a) * MapTerrain.LakeRadius.Y * d;
             float sc = 0.6f + 1.4f * H(i, 15);
             if (!Free(x, z, sc * 1.2f) || InZone(x, z, 3f)) continue;
             Add(PropKind.Rock, (int)(H(i, 16) * 3f) % 3, x, Terrain.Height(x, z) + 0.1f, z, H(i, 17) * 360f, sc, sc * 1.2f);

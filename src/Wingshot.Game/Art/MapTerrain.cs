@@ -24,8 +24,8 @@ internal sealed class MapTerrain
     public float Shore(float x, float z)
     {
         float dx = (x - LakeCentre.X) / LakeRadius.X, dz = (z - LakeCentre.Y) / LakeRadius.Y;
-        float ang = MathF.Atan2(dz, dx);
-        float wobble = 1f + theme.shoreWobble * (0.6f * MathF.Sin(3f * ang + phase1) + 0.4f * MathF.Sin(5f * ang + phase2));
+        float ang = Mathf.Atan2(dz, dx);
+        float wobble = 1f + theme.shoreWobble * (0.6f * Mathf.Sin(3f * ang + phase1) + 0.4f * Mathf.Sin(5f * ang + phase2));
         // The near shore stays put, so the dock always reaches the water.
         if (dz < -0.7f) wobble = 1f + (wobble - 1f) * MathF.Max(0f, (dz + 1f) / 0.3f);
         return MathF.Sqrt(dx * dx + dz * dz) / wobble;

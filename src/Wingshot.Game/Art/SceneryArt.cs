@@ -51,7 +51,7 @@ internal static class SceneryArt
                 for (int i = 0; i < 4; i++)
                 {
                     float a = i * 1.7f + variant;
-                    var c = new Vector3(MathF.Cos(a) * 1.3f, h * 0.62f + (i == 3 ? 1.6f : 0.2f * i), MathF.Sin(a) * 1.3f);
+                    var c = new Vector3(Mathf.Cos(a) * 1.3f, h * 0.62f + (i == 3 ? 1.6f : 0.2f * i), Mathf.Sin(a) * 1.3f);
                     if (i == 3) c = new Vector3(0f, c.Y, 0f);
                     float s = i == 3 ? 2.4f : 2f;
                     b.Add(Primitives.Lump(1f, seed + i, 0.22f, 4, 6), ArtKit.Trs(c, new Vector3(0f, a * 40f, 0f), new Vector3(s * r1, s * 0.85f * r1, s * r1)), leafShade);
@@ -67,13 +67,13 @@ internal static class SceneryArt
                 for (int i = 0; i < 3; i++)
                 {
                     float a = i * 2.1f + variant;
-                    var c = new Vector3(MathF.Cos(a) * 1.2f, h * (0.62f + 0.14f * i), MathF.Sin(a) * 1.2f);
+                    var c = new Vector3(Mathf.Cos(a) * 1.2f, h * (0.62f + 0.14f * i), Mathf.Sin(a) * 1.2f);
                     b.Add(Primitives.Lump(1f, seed + i, 0.25f, 4, 6), ArtKit.Trs(c, Vector3.Zero, new Vector3(3f - i * 0.6f, 0.9f, 3f - i * 0.6f) * r1), leafShade);
                     // Hanging moss under each crown.
                     for (int k = 0; k < 4; k++)
                     {
                         float ma = a + k * 1.57f;
-                        var mp = c + new Vector3(MathF.Cos(ma) * 1.6f, -1.2f, MathF.Sin(ma) * 1.6f) * r1;
+                        var mp = c + new Vector3(Mathf.Cos(ma) * 1.6f, -1.2f, Mathf.Sin(ma) * 1.6f) * r1;
                         b.Add(Cone5, ArtKit.Trs(mp, new Vector3(180f, 0f, 0f), new Vector3(0.35f, 2.2f, 0.35f)), (p, n) => ArtKit.Vary(t.moss, p, 0.15f, seed));
                     }
                 }
@@ -89,7 +89,7 @@ internal static class SceneryArt
                 {
                     float a = i * 1.9f + variant;
                     float y = h * (0.45f + 0.13f * i);
-                    var dir = new Vector3(MathF.Cos(a), 0.8f, MathF.Sin(a));
+                    var dir = new Vector3(Mathf.Cos(a), 0.8f, Mathf.Sin(a));
                     Quaternion rot = Quat.FromToRotation(Vector3.UnitY, dir);
                     b.Add(Trunk6, ArtKit.Trs(new Vector3(0f, y, 0f) + Vector3.Normalize(dir) * 0.9f, rot, new Vector3(0.09f, 2f, 0.09f)), grey);
                 }
@@ -108,8 +108,8 @@ internal static class SceneryArt
             float a = Primitives.Hash01(i, 0, variant, seed) * MathF.PI * 2f;
             float r = 0.7f * MathF.Sqrt(Primitives.Hash01(i, 1, variant, seed));
             float h = 1.5f + 1.1f * Primitives.Hash01(i, 2, variant, seed);
-            var lean = new Vector3(MathF.Cos(a) * 12f * r, 0f, MathF.Sin(a) * 12f * r);
-            var pos = new Vector3(MathF.Cos(a) * r, h * 0.5f - 0.2f, MathF.Sin(a) * r);
+            var lean = new Vector3(Mathf.Cos(a) * 12f * r, 0f, Mathf.Sin(a) * 12f * r);
+            var pos = new Vector3(Mathf.Cos(a) * r, h * 0.5f - 0.2f, Mathf.Sin(a) * r);
             Quaternion rot = Quat.Euler(lean.Z, a * 57f, -lean.X);
             Color c = ArtKit.Vary(t.reed, pos * 5f, 0.2f, seed + i);
             b.Add(Blade, ArtKit.Trs(pos, rot, new Vector3(0.045f, h, 0.045f)), c);
@@ -161,7 +161,7 @@ internal static class SceneryArt
         {
             float a = i * 2.4f + variant, r = 0.3f + 0.5f * Primitives.Hash01(i, variant, 3, t.seed);
             sizes[i] = 0.25f + 0.15f * Primitives.Hash01(i, variant, 4, t.seed);
-            at[i] = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            at[i] = new Vector3(Mathf.Cos(a) * r, 0f, Mathf.Sin(a) * r);
             pads[i] = shades[(i + variant) % shades.Length];
         }
         return new LilyClump(pads, sizes, at, LilyFlower.Value, new Vector3(0.1f, 0f, 0.05f));
@@ -221,8 +221,8 @@ internal static class SceneryArt
         {
             float a = Primitives.Hash01(i, 0, 1, t.seed) * MathF.PI * 2f;
             float d = 1.12f + 0.9f * Primitives.Hash01(i, 1, 1, t.seed);
-            float x = MapTerrain.LakeCentre.X + MathF.Cos(a) * MapTerrain.LakeRadius.X * d;
-            float z = MapTerrain.LakeCentre.Y + MathF.Sin(a) * MapTerrain.LakeRadius.Y * d;
+            float x = MapTerrain.LakeCentre.X + Mathf.Cos(a) * MapTerrain.LakeRadius.X * d;
+            float z = MapTerrain.LakeCentre.Y + Mathf.Sin(a) * MapTerrain.LakeRadius.Y * d;
             if (z < 20f) continue; // behind and beside the stand the near trees do the work
             if (ground.Shore(x, z) < 1.1f) continue;
             float y = ground.Height(x, z);
@@ -251,7 +251,7 @@ internal static class SceneryArt
         {
             float a = (-0.5f + Primitives.Hash01(i, 0, 5, t.seed)) * 2.4f; // -69° .. 69° around the view
             float d = 190f + 110f * Primitives.Hash01(i, 1, 5, t.seed);
-            var c = new Vector3(MathF.Sin(a) * d, 62f + 40f * Primitives.Hash01(i, 2, 5, t.seed), 4f + MathF.Cos(a) * d);
+            var c = new Vector3(Mathf.Sin(a) * d, 62f + 40f * Primitives.Hash01(i, 2, 5, t.seed), 4f + Mathf.Cos(a) * d);
             float size = 6f + 7f * Primitives.Hash01(i, 3, 5, t.seed);
             int puffs = 3 + (int)(3f * Primitives.Hash01(i, 4, 5, t.seed));
             for (int k = 0; k < puffs; k++)

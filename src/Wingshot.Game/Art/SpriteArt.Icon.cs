@@ -82,7 +82,7 @@ public static partial class SpriteArt
 
     private static float RotatedEllipse(float x, float y, float cx, float cy, float rx, float ry, float angle)
     {
-        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float cos = Mathf.Cos(angle), sin = Mathf.Sin(angle);
         float lx = (x - cx) * cos + (y - cy) * sin, ly = -(x - cx) * sin + (y - cy) * cos;
         return Ellipse(lx, ly, 0f, 0f, rx, ry);
     }

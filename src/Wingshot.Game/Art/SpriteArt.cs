@@ -143,8 +143,8 @@ public static partial class SpriteArt
         float shade = Math.Clamp(0.5f + ((x - cx) * -0.5f + (y - cy) * 0.8f) / (r * 2f), 0f, 1f);
         c = Over(c, Color.Lerp(face * 0.85f, Color.Lerp(face, Color.white, 0.3f), shade).WithAlpha(1f), Cover(inner));
         // An embossed star in the middle.
-        float ang = MathF.Atan2(y - cy, x - cx), dist = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-        float starR = r * (0.28f + 0.14f * MathF.Cos(5f * (ang - MathF.PI / 2f)));
+        float ang = Mathf.Atan2(y - cy, x - cx), dist = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+        float starR = r * (0.28f + 0.14f * Mathf.Cos(5f * (ang - MathF.PI / 2f)));
         c = Over(c, rim, Cover(dist - starR) * 0.9f);
         // Shine.
         c = Over(c, new Color(1f, 1f, 1f, 0.45f), Cover(Ellipse(x, y, cx - r * 0.35f, cy + r * 0.45f, r * 0.18f, r * 0.08f)));

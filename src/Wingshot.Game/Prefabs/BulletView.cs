@@ -135,15 +135,15 @@ public class BulletView : Behaviour
         if (cam is null || look.LengthSquared() < 1e-8f || toBullet.LengthSquared() < 1e-8f) return look;
         float aspect = Math.Max(cam.aspect, 0.1f);
         // A window narrower than the view was made for widens it upwards, so it keeps its width.
-        float halfH = MathF.Max(MinHalfWidth, MathF.Atan(MathF.Tan(ViewAngle * 0.5f * MathF.PI / 180f) * aspect));
-        cam.fieldOfView = 2f * MathF.Atan(MathF.Tan(halfH) / aspect) * 180f / MathF.PI;
+        float halfH = MathF.Max(MinHalfWidth, Mathf.Atan(Mathf.Tan(ViewAngle * 0.5f * MathF.PI / 180f) * aspect));
+        cam.fieldOfView = 2f * Mathf.Atan(Mathf.Tan(halfH) / aspect) * 180f / MathF.PI;
         float limit = MaxSideShare * halfH;
         Vector3 l = Vector3.Normalize(look), b = Vector3.Normalize(toBullet);
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(l, b), -1f, 1f));
+        float angle = Mathf.Acos(Math.Clamp(Vector3.Dot(l, b), -1f, 1f));
         if (angle <= limit || angle < 1e-4f) return look;
         // Along the great circle from the bullet towards the look, stopping at the limit.
-        float t = limit / angle, s = MathF.Sin(angle);
-        return b * (MathF.Sin((1f - t) * angle) / s) + l * (MathF.Sin(t * angle) / s);
+        float t = limit / angle, s = Mathf.Sin(angle);
+        return b * (Mathf.Sin((1f - t) * angle) / s) + l * (Mathf.Sin(t * angle) / s);
     }
 
     private void BeginPan()
@@ -179,7 +179,7 @@ public class BulletView : Behaviour
         float distance = frameDistance + (startDistance - frameDistance) * (1f - u) * (1f - u);
         float v = Mathf.Clamp01(panTime / SwingTime);
         v = v * v * (3f - 2f * v);
-        Quaternion swing = Quaternion.Slerp(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
+        Quaternion swing = Quat.SlerpUnclamped(Quaternion.Identity, Quat.FromToRotation(startDirection, Vector3.Normalize(end - focus)), v);
         Vector3 pos = focus + Vector3.Transform(startDirection, swing) * distance;
         Cam!.position = pos;
 

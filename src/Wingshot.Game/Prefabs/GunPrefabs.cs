@@ -34,7 +34,7 @@ public static class GunPrefabs
         anim.AddState(ReloadState, Math.Max(0.1f, spec.AnimationSpeed), false, (go, t) =>
         {
             GunModel? m = go.GetComponent<GunModel>();
-            m?.ReloadPose(MathF.Sin(MathF.PI * Mathf.Clamp01(t)));
+            m?.ReloadPose(Mathf.Sin(MathF.PI * Mathf.Clamp01(t)));
         });
         anim.AddTriggerTransition(IdleState, ReloadState, SoloGun.ReloadTrigger);
         anim.AddExitTransition(ReloadState, IdleState);

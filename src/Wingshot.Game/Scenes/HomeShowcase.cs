@@ -44,7 +44,7 @@ public sealed class BackdropDrift : Behaviour
     protected override void Update()
     {
         float t = Time.realtimeSinceStartup;
-        float yaw = BaseYaw + Yaw * MathF.Sin(t * MathF.Tau / Period);
-        transform.rotation = Quat.Euler(Pitch + 0.8f * MathF.Sin(t * MathF.Tau / (Period * 0.7f)), yaw, 0f);
+        float yaw = BaseYaw + Yaw * Mathf.Sin(t * MathF.Tau / Period);
+        transform.rotation = Quat.Euler(Pitch + 0.8f * Mathf.Sin(t * MathF.Tau / (Period * 0.7f)), yaw, 0f);
     }
 }

@@ -74,15 +74,15 @@ internal static class HomeSprites
                     // Water: deep at the bottom, shallow toward the shore, the sun's glint on it.
                     float k = y / horizon;
                     Color water = Mix(t.water, t.waterShallow, k * 0.8f);
-                    float glint = MathF.Exp(-MathF.Abs(x - sunX) / 16f) * (0.5f + 0.5f * MathF.Sin(y * 1.7f)) * k * 0.45f;
+                    float glint = Mathf.Exp(-MathF.Abs(x - sunX) / 16f) * (0.5f + 0.5f * Mathf.Sin(y * 1.7f)) * k * 0.45f;
                     return Mix(water, t.sunColor, glint);
                 }
-                float hills = horizon + 22f + 14f * MathF.Sin(x * 0.021f + t.seed) + 8f * MathF.Sin(x * 0.057f + t.seed * 0.3f);
-                float trees = horizon + 9f + 5f * MathF.Abs(MathF.Sin(x * 0.31f + t.seed)) + 3f * MathF.Sin(x * 0.9f);
+                float hills = horizon + 22f + 14f * Mathf.Sin(x * 0.021f + t.seed) + 8f * Mathf.Sin(x * 0.057f + t.seed * 0.3f);
+                float trees = horizon + 9f + 5f * MathF.Abs(Mathf.Sin(x * 0.31f + t.seed)) + 3f * Mathf.Sin(x * 0.9f);
                 if (y < trees) return Mix(foliage, t.trunk, 0.25f);
                 if (y < hills) return far;
                 float sky = Math.Clamp((y - horizon) / (h - horizon), 0f, 1f);
-                Color c = Mix(t.skyHorizon, t.skyTop, MathF.Pow(sky, 0.8f));
+                Color c = Mix(t.skyHorizon, t.skyTop, Mathf.Pow(sky, 0.8f));
                 float ds = MathF.Sqrt((x - sunX) * (x - sunX) + (y - sunY) * (y - sunY));
                 c = Mix(c, t.sunColor, Math.Clamp(1f - ds / 60f, 0f, 1f) * 0.45f);
                 if (ds < 11f) c = Mix(c, Color.white, Math.Clamp(11f - ds, 0f, 1f) * 0.9f);

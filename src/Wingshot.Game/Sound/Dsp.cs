@@ -1,3 +1,6 @@
+// Sound samples never reach game state, so the synthesis keeps the C runtime's faster maths.
+#pragma warning disable RS0030
+
 namespace Wingshot.Game.Sound;
 
 /// <summary>Small signal helpers for the synthesised sounds: noise, filters, tables, envelopes.</summary>

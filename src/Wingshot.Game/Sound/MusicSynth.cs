@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 
+// Sound samples never reach game state, so the synthesis keeps the C runtime's faster maths.
+#pragma warning disable RS0030
+
 namespace Wingshot.Game.Sound;
 
 /// <summary>What a music loop plays: chords (MIDI notes, one chord a bar), bass roots and the plucked pattern.</summary>

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 
+// Sound samples never reach game state, so the synthesis keeps the C runtime's faster maths.
+#pragma warning disable RS0030
+
 namespace Wingshot.Game.Sound;
 
 /// <summary>The ingredients of one gun report: a bright crack, a noisy body, a low thump, a tail, echoes.</summary>

@@ -153,7 +153,7 @@ public class RippleField : Behaviour
             for (int i = 0; i < Segments; i++)
             {
                 float a = i * 2f * MathF.PI / Segments;
-                float cx = MathF.Cos(a), cz = MathF.Sin(a);
+                float cx = Mathf.Cos(a), cz = Mathf.Sin(a);
                 v[b + 2 * i] = OnWater(ring.Centre.X + cx * radius * Inner, ring.Centre.Z + cz * radius * Inner, ring.Centre.Y, time);
                 v[b + 2 * i + 1] = OnWater(ring.Centre.X + cx * radius, ring.Centre.Z + cz * radius, ring.Centre.Y, time);
                 c[b + 2 * i] = c[b + 2 * i + 1] = tint;
