@@ -71,6 +71,18 @@ public class Bullet : Behaviour
         Destroy(gameObject);
     }
 
+    /// <summary>Ends the bullet view now (a result opened by its kill): normal time, the hunt's own view, the bullet gone.</summary>
+    public void Cut()
+    {
+        if (IsDestroyed || timeRestored) return;
+        // Its routines end with it (it may be inside one now: the kill that opened the result).
+        isactive = false;
+        if (!timeRestored) BulletTimeClock.Restore();
+        timeRestored = true;
+        FindObjectOfType<Hostler>()?.EndBulletTime();
+        Destroy(gameObject);
+    }
+
     // A bullet that goes before it has landed (the scene is left) must not leave the game slowed.
     protected override void OnDestroy()
     {

@@ -67,6 +67,8 @@ public partial class Hostler
         Ui.Show(BlackBG);
         Ui.Show(panel);
         Record?.Settle();
+        // A result the bullet's kill opened shows over the hunt itself, not over a held close-up.
+        if (Bullettime) FindObjectOfType<Bullet>()?.Cut();
     }
 
     /// <summary>A mission or round result is on screen.</summary>

@@ -64,6 +64,7 @@ public class HudLook : Behaviour
         "Mouse  aim     Left button  fire"
         + (reloads ? "     " + KeyNames.Label(BoundKeys.Reload) + "  reload" : "")
         + (switches ? "     " + KeyNames.Label(BoundKeys.FireMode) + "  fire mode" : "")
+        + "     " + KeyNames.Label(BoundKeys.Of(GameAction.Zoom)) + "  zoom"
         + "     " + KeyNames.Label(BoundKeys.Pause) + "  pause";
 
     // Every label of the layer, the ones the mode's own HUD added after the shared one included.

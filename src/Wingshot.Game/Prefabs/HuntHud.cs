@@ -117,6 +117,8 @@ public static class HuntHud
         ui.BulletGivenTxt = UiKit.Label("BulletGivenTxt", p.transform, "", UiKit.Center, new Vector2(0f, -100f), new Vector2(900f, 60f), 36, Palette.Gold);
         ui.TargetHomeButton = UiKit.Button("HomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
         ui.TargetPlayButton = UiKit.Button("PlayButton", p.transform, "LOOK AROUND", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Secondary);
+        // Escape puts the notice away to look around the lake (a mission's brief makes this its PLAY).
+        ui.TargetPlayButton.isBack = true;
         HuntPanel.Default(p, ui.TargetHomeButton);
     }
 
@@ -133,8 +135,8 @@ public static class HuntHud
         ui.MissionCoinsTxt = Row(body.transform, "MissionCoinsTxt", Icons.Coin, "Coins", 10f, Palette.Gold);
         UiKit.Label(Hostler.ExtraAmmoHint, body.transform, "Out of bullets? Watch a short video for 10 more.", UiKit.Center, new Vector2(0f, -78f), new Vector2(900f, 50f), 30, Palette.Muted);
         // One row of four: home, the level list, retry (the default) and the extra bullets.
-        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(375f, 64f), RowButton, Palette.Good, fontSize: 34);
-        ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, fontSize: 34);
+        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(375f, 64f), RowButton, Palette.Good, KeyCode.B, 34);
+        ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, KeyCode.H, 34);
         ui.FailedLevelsButton = UiKit.Button("FailedLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-125f, 64f), RowButton, Palette.Secondary, KeyCode.L, 34);
         ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(125f, 64f), RowButton, Palette.Primary, fontSize: 34);
         HuntPanel.Default(p, ui.RetryButton);
@@ -168,8 +170,9 @@ public static class HuntHud
         ui.TimeMissionFailureTxt = UiKit.Label("TimeMissionFailureTxt", result.transform, "TIME'S UP", UiKit.Top, new Vector2(0f, -56f), new Vector2(960f, 110f), 76, Palette.Bad, bold: true).gameObject;
         ui.TimeDuckScore = Row(result.transform, "TimeDuckScore", Icons.Duck, "Ducks", 90f, Palette.Ink);
         ui.TimeCoins = Row(result.transform, "TimeCoins", Icons.Coin, "Coins", -10f, Palette.Gold);
-        ui.TimeRetryButton = UiKit.Button("RetryButton", result.transform, "PLAY ON", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Primary);
-        ui.TimeBackButton = UiKit.Button("HomeButton", result.transform, "HOME", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Secondary);
+        // Home on the left, the main button on the right, as on every result.
+        ui.TimeRetryButton = UiKit.Button("RetryButton", result.transform, "PLAY ON", UiKit.Bottom, new Vector2(210f, 64f), WideButton, Palette.Primary);
+        ui.TimeBackButton = UiKit.Button("HomeButton", result.transform, "HOME", UiKit.Bottom, new Vector2(-210f, 64f), WideButton, Palette.Secondary, KeyCode.H);
         HuntPanel.Default(result, ui.TimeRetryButton);
     }
 
@@ -181,7 +184,10 @@ public static class HuntHud
         ui.SuccessDuckScoreTxt = Row(p.transform, "SuccessDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
         ui.SuccessBulletsTxt = Row(p.transform, "SuccessBulletsTxt", Icons.Cartridge, "Bullets used", 10f, Palette.Ink);
         ui.SuccessCoinsTxt = Row(p.transform, "SuccessCoinsTxt", Icons.Coin, "Coins", -90f, Palette.Gold);
-        ui.NextButton = UiKit.Button("NextButton", p.transform, "NEXT LEVEL", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Good);
+        // Home and the level list on the left, the next level (the default) on the right.
+        ui.SuccessHomeButton = UiKit.Button("SuccessHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, KeyCode.H, 34);
+        ui.SuccessLevelsButton = UiKit.Button("SuccessLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-125f, 64f), RowButton, Palette.Secondary, KeyCode.L, 34);
+        ui.NextButton = UiKit.Button("NextButton", p.transform, "NEXT LEVEL", UiKit.Bottom, new Vector2(250f, 64f), WideButton, Palette.Good);
         HuntPanel.Default(p, ui.NextButton);
     }
 

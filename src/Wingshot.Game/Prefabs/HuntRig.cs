@@ -71,6 +71,7 @@ public static class HuntRig
         Wire(hunt, camGo, ui, mode);
         controller.AddComponent<FireControl>().Hunt = hunt;
         controller.AddComponent<BulletCam>().Hunt = hunt;
+        controller.AddComponent<HuntZoom>().Hunt = hunt;
         controller.AddComponent<PadControl>().Hunt = hunt;
         controller.AddComponent<AimCapture>();
         parts.Pause = PausePanel.Build();
@@ -138,6 +139,8 @@ public static class HuntRig
         ui.FailedLevelsButton.onClick.AddBinding(hunt, nameof(Hostler.LevelsBtn));
         ui.RetryBirdShotButton.onClick.AddBinding(hunt, nameof(Hostler.RetryBirdShot));
         ui.NextButton.onClick.AddBinding(hunt, nameof(Hostler.NextLevel));
+        ui.SuccessHomeButton.onClick.AddBinding(hunt, nameof(Hostler.Backbtn));
+        ui.SuccessLevelsButton.onClick.AddBinding(hunt, nameof(Hostler.LevelsBtn));
         ui.TimeOkayButton.onClick.AddBinding(hunt, nameof(Hostler.TimeOkayBtn));
         ui.TimeRetryButton.onClick.AddBinding(hunt, nameof(Hostler.TimeRetry));
         ui.TimeBackButton.onClick.AddBinding(hunt, nameof(Hostler.TimeBackbtn));

@@ -35,6 +35,8 @@ public sealed class HuntUi
     public Text SuccessBulletsTxt = null!;
     public Text SuccessCoinsTxt = null!;
     public Button NextButton = null!;
+    public Button SuccessHomeButton = null!;
+    public Button SuccessLevelsButton = null!;
 
     public GameObject MissionFailedPanel = null!;
     public Text MissionDuckScoreTxt = null!;

@@ -21,7 +21,7 @@ public static class PausePanel
         Button resume = UiKit.Button("ResumeBtn", p, "RESUME", UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 100f), Palette.Primary, BoundKeys.Main, 40).Bound(GameAction.Main);
         resume.isBack = true;
         resume.onClick.AddBinding(menu, nameof(PauseMenu.Resume));
-        Button settings = UiKit.Button("PauseSettingsBtn", p, "SETTINGS", UiKit.Center, new Vector2(0f, -80f), new Vector2(440f, 100f), Palette.Secondary, KeyCode.None, 36);
+        Button settings = UiKit.Button("PauseSettingsBtn", p, "SETTINGS", UiKit.Center, new Vector2(0f, -80f), new Vector2(440f, 100f), Palette.Secondary, KeyCode.Tab, 36);
         settings.onClick.AddBinding(menu, nameof(PauseMenu.OpenSettings));
         Button home = UiKit.Button("PauseHomeBtn", p, "HOME", UiKit.Center, new Vector2(0f, -200f), new Vector2(440f, 100f), Palette.Secondary, KeyCode.H, 36);
         home.onClick.AddBinding(menu, nameof(PauseMenu.Home));

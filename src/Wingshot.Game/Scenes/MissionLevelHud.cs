@@ -85,7 +85,8 @@ public static class MissionLevelHud
         UiKit.Place(UiKit.Caption(ui.TargetHomeButton).gameObject, UiKit.Center, Vector2.Zero, BriefButton);
         ui.TargetHomeButton.GetComponent<Image>()!.color = Palette.Secondary;
         ui.TargetHomeButton.GetComponent<Image>()!.cornerRadius = BriefButton.Y * 0.5f;
-        ui.TargetHomeButton.shortcut = KeyCode.None;
+        ui.TargetHomeButton.shortcut = KeyCode.H;
+        ui.TargetHomeButton.action = null;
 
         Button levels = UiKit.Button("LevelsButton", t, "LEVELS", UiKit.Bottom, new Vector2(-150f, 56f), BriefButton, Palette.Secondary, KeyCode.L);
         levels.onClick.AddBinding(lm, nameof(LevelManagement.OpenLevelList));
@@ -101,6 +102,7 @@ public static class MissionLevelHud
         ui.TargetPlayButton.GetComponent<Image>()!.cornerRadius = BriefButton.Y * 0.5f;
         ui.TargetPlayButton.shortcut = BoundKeys.Main;
         ui.TargetPlayButton.action = GameAction.Main;
+        ui.TargetPlayButton.isBack = false;
         PanelKeys? keys = p.GetComponent<PanelKeys>();
         if (keys is not null) keys.DefaultButton = ui.TargetPlayButton;
     }

@@ -76,7 +76,8 @@ public class DuckHuntSceneTests
         var covered = Assert.Throws<InvalidOperationException>(() => host.Click("SettingBtn"));
         Assert.Contains("covered", covered.Message, StringComparison.Ordinal);
         host.PressKey(KeyCode.Tab);
-        Assert.False(sound.BlackBg!.activeSelf); // the settings stayed shut
+        // The covered button's key is dead; the pause menu's own SETTINGS carries Tab (and its cap) instead.
+        Assert.Equal(panel == "pause menu", sound.BlackBg!.activeSelf);
     }
 
     [Fact]

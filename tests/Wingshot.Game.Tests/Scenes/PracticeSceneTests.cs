@@ -69,6 +69,9 @@ public class PracticeSceneTests
         Assert.False(flock.DuckArray[point]!.IsDestroyed);
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.DuckScore, 0));
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Coin, 0));
+        // The range's own line of the record, which it keeps nowhere.
+        host.Step();
+        Assert.Equal($"SHOTS {hits}   HITS {hits}   ACCURACY 100%", host.Label("PracticeStatsTxt"));
 
         host.PressKey(KeyCode.Escape); // the pause menu, as in the hunts; its HOME goes home
         Assert.True(Time.paused);
@@ -76,5 +79,6 @@ public class PracticeSceneTests
         host.Step(2);
         Assert.Equal(SceneNames.Home, host.Runtime.Scenes.Active.name);
         Assert.False(Time.paused);
+        Assert.DoesNotContain(host.Runtime.Prefs.Snapshot(), e => e.StartsWith("Stat", System.StringComparison.Ordinal) || e.StartsWith("Longest", System.StringComparison.Ordinal));
     }
 }
