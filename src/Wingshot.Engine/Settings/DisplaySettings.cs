@@ -67,11 +67,11 @@ public sealed record DisplaySettings
 
     /// <summary>The horizontal angle of a view <paramref name="verticalDegrees"/> high with width over height <paramref name="aspect"/>.</summary>
     public static float HorizontalFor(float verticalDegrees, float aspect) =>
-        2f * MathF.Atan(MathF.Tan(verticalDegrees * MathF.PI / 360f) * aspect) * 180f / MathF.PI;
+        2f * Mathf.Atan(Mathf.Tan(verticalDegrees * MathF.PI / 360f) * aspect) * 180f / MathF.PI;
 
     /// <summary>The vertical angle that gives <paramref name="horizontalDegrees"/> across a view of width over height <paramref name="aspect"/>.</summary>
     public static float VerticalFor(float horizontalDegrees, float aspect) =>
-        2f * MathF.Atan(MathF.Tan(horizontalDegrees * MathF.PI / 360f) / MathF.Max(aspect, 1e-3f)) * 180f / MathF.PI;
+        2f * Mathf.Atan(Mathf.Tan(horizontalDegrees * MathF.PI / 360f) / MathF.Max(aspect, 1e-3f)) * 180f / MathF.PI;
 
     public static string NameOf(WindowMode mode) => WindowModeNames[(int)mode];
 

@@ -15,13 +15,28 @@ public class ViewAngle : Behaviour
     /// <summary>Degrees across this camera always shows; 0 follows the player's field of view.</summary>
     public float fixedHorizontal;
 
-    /// <summary>A zoom's share of the angle (1: none; 0.4 shows 40 % of it). The zoom sets it; it multiplies the player's angle.</summary>
+    /// <summary>
+    /// The zoom (1: none; 0.4 magnifies x2.5): what the view shows across shrinks by it, measured as a
+    /// lens does (the tangent of the half angle), so the middle of the picture grows by exactly 1 / zoom
+    /// and a look speed scaled by it keeps the aim's feel. The hunt's zoom sets it.
+    /// </summary>
     public float zoom = 1f;
 
     private Camera? cam;
 
+    /// <summary>The angle across the view unzoomed, in degrees.</summary>
+    public float Unzoomed => fixedHorizontal > 0f ? fixedHorizontal : GameSettings.current.Display.FieldOfView;
+
     /// <summary>The angle across the view this frame, in degrees.</summary>
-    public float Horizontal => (fixedHorizontal > 0f ? fixedHorizontal : GameSettings.current.Display.FieldOfView) * Mathf.Clamp(zoom, 0.05f, 1f);
+    public float Horizontal
+    {
+        get
+        {
+            float z = Mathf.Clamp(zoom, 0.05f, 1f);
+            float h = Unzoomed;
+            return z >= 1f ? h : 2f * Mathf.Atan(Mathf.Tan(h * MathF.PI / 360f) * z) * 180f / MathF.PI;
+        }
+    }
 
     /// <summary>The top-to-bottom angle that shows <paramref name="horizontal"/> degrees across a view of <paramref name="aspect"/>.</summary>
     public static float VerticalFor(float horizontal, float aspect) => MathF.Min(MaxVertical, DisplaySettings.VerticalFor(horizontal, aspect));

@@ -59,14 +59,16 @@ public class ViewAngleTests
         using TestHost host = Scene("DuckHunt", 1280, 720, 100f);
         GameObject camGo = host.Object("Main Camera");
         Camera cam = camGo.GetComponent<Camera>()!;
+        host.Find<Wingshot.Game.Aiming.HuntZoom>()!.enabled = false; // the lens alone, as the zoom would set it
         camGo.GetComponent<ViewAngle>()!.zoom = 0.5f;
         host.Step();
-        Assert.Equal(50f, Across(cam), 0.5f);
+        float zoomed = 2f * MathF.Atan(MathF.Tan(50f * MathF.PI / 180f) * 0.5f) * 180f / MathF.PI; // x2 in the middle of the picture
+        Assert.Equal(zoomed, Across(cam), 0.5f);
 
         host.Runtime.ScreenWidth = 2560;
         host.Runtime.ScreenHeight = 1080;
         host.Step();
-        Assert.Equal(50f, Across(cam), 0.5f);
+        Assert.Equal(zoomed, Across(cam), 0.5f);
     }
 
     [Theory]
