@@ -50,10 +50,12 @@ step=prefix
 # Made without Mono or Gecko, which would ask to be downloaded: the game brings its own .NET and opens no web
 # page in here. (Only while the prefix is made: Wine hands .NET assemblies to mscoree when they load.)
 WINEDLLOVERRIDES="mscoree,mshtml=" "$wine" wineboot -i > "$work/wineboot.txt" 2>&1 || { cat "$work/wineboot.txt" >&2; fail "wineboot could not make a prefix"; }
+# A prefix says Windows 7 unless told; .NET 10 and the players' machines are Windows 10 or later.
+"$wine" winecfg -v win10 > "$work/winecfg.txt" 2>&1 || { cat "$work/winecfg.txt" >&2; fail "winecfg could not set Windows 10"; }
 "$wineserver" -w
 appdata=$(find "$WINEPREFIX/drive_c/users" -mindepth 3 -maxdepth 3 -type d -path '*/AppData/Roaming' | head -1)
 [ -n "$appdata" ] || fail "the fresh prefix has no AppData/Roaming folder"
-say "fresh prefix made with $("$wine" --version 2>/dev/null)"
+say "fresh prefix made with $("$wine" --version 2>/dev/null), as Windows 10"
 
 step=version
 out=$(run --version 2>&1 | tr -d '\r') || fail "--version failed: $out"
@@ -69,6 +71,7 @@ run --seed 11 --scene DuckHunt --offline --verbose --script "$(win_path "$bot")"
 [ "$status" = 0 ] || { tail -20 "$work/hunt.txt" >&2; fail "the bot-aim script did not play to its end (exit $status)"; }
 [ -f "$data/Wingshot.log" ] && [ -f "$data/prefs.dat" ] || fail "no progress in %APPDATA%\\Wingshot ($data)"
 tr -d '\r' < "$data/Wingshot.log" > "$work/hunt.log"
+head -1 "$work/hunt.log" | grep -q 'starting on Microsoft Windows 10' || fail "the game does not see Windows 10: $(head -1 "$work/hunt.log")"
 head -1 "$work/hunt.log" | grep -q 'data folder C:\\users\\[^\\]*\\AppData\\Roaming\\Wingshot$' \
   || fail "the log does not name %APPDATA%\\Wingshot as the data folder: $(head -1 "$work/hunt.log")"
 linux_kills=$(grep 'Kill: stored' "$linux_bot/Wingshot.log" || true)
@@ -114,6 +117,14 @@ tr -d '\r' < "$data/Wingshot.log" | grep -qxF "UI font: Z:${game//\//\\}\\fonts\
   || fail "the game does not draw with its own font: $(tr -d '\r' < "$data/Wingshot.log" | grep 'UI font' || echo 'no font line')"
 if [ -n "${WINGSHOT_WINE_SHOT:-}" ]; then cp "$work/frame.png" "$WINGSHOT_WINE_SHOT"; fi
 say "a real frame drawn with the shipped font (window $size, spread $spread)"
+
+# Windows locks files its own way: a second game on the same folder must still be refused (exit 4).
+step=lock
+status=0
+run --offline --scene Home --frames 30 > "$work/lock.txt" 2>&1 || status=$?
+[ "$status" = 4 ] || { tail -20 "$work/lock.txt" >&2; fail "a second game on the same data folder ended with exit code $status, not 4"; }
+grep -q 'Another Wingshot is already using the data folder' "$work/lock.txt" || fail "the refused game did not say why"
+say "a second game on the same data folder is refused (exit 4)"
 
 step=close
 "$wine" taskkill /im Wingshot.exe > "$work/taskkill.txt" 2>&1 || { cat "$work/taskkill.txt" >&2; fail "taskkill could not ask the game to close"; }
