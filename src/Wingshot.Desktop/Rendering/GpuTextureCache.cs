@@ -7,7 +7,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Wingshot.Desktop.Rendering;
 
 /// <summary>The game's pictures on the graphics card, uploaded once and again when their version changes.</summary>
-internal sealed unsafe class GpuTextureCache : IDisposable
+internal sealed class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (RlTexture tex, int version, bool valid)> entries = new();
     private readonly Wingshot.Engine.LogBook log;
@@ -35,16 +35,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             log.Write($"Texture '{t.Name}' is not drawn: {t.Pixels.Length} bytes do not make a {t.width}x{t.height} picture.");
             return false;
         }
-        fixed (byte* p = t.Pixels)
-        {
-            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(img);
-        }
-        if (gpu.Id == 0) return false;
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
-        return true;
+        gpu = TextureUpload.Rgba(t.Pixels, t.width, t.height, TextureUse.Surface);
+        return gpu.Id != 0;
     }
 
     public void Dispose()

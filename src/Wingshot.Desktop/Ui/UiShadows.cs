@@ -83,23 +83,12 @@ internal sealed class UiShadows : IDisposable
 
     // The composite of the layers over a corner region of radius + spread on each side of a one-texel
     // middle (stretched over the panel's straight edges and inside), smoothed by supersampling.
-    private static unsafe Texture2D Paint(int radius, int spread, byte layerAlpha)
+    private static Texture2D Paint(int radius, int spread, byte layerAlpha)
     {
         byte[] alpha = PaintAlpha(radius, spread, layerAlpha, out int size);
         var pixels = new byte[size * size * 4];
         for (int i = 0; i < alpha.Length; i++) pixels[i * 4 + 3] = alpha[i];
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var img = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        if (tex.Id != 0)
-        {
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        }
-        return tex;
+        return Rendering.TextureUpload.Rgba(pixels, size, size, Rendering.TextureUse.Interface);
     }
 
     /// <summary>

@@ -73,25 +73,19 @@ internal sealed class UiTextures : IDisposable
             log.Write($"Picture '{t.Name}' has no usable pixels ({t.width}x{t.height}); not shown.");
             return false;
         }
-        fixed (byte* p = t.Pixels)
+        if (update)
         {
-            if (update)
-            {
-                Raylib.UpdateTexture(gpu, p);
-                return true;
-            }
-            var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(img);
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu, p);
+            return true;
         }
+        // Clamped: a repeating picture blends its far edge into the near one where it is
+        // stretched, which drew a dark line along the clear end of every fade.
+        gpu = Rendering.TextureUpload.Rgba(t.Pixels, t.width, t.height, Rendering.TextureUse.Interface);
         if (gpu.Id == 0)
         {
             log.Write($"Picture '{t.Name}' could not be uploaded; not shown.");
             return false;
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        // Clamped: a repeating picture blends its far edge into the near one where it is
-        // stretched, which drew a dark line along the clear end of every fade.
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return true;
     }
 

@@ -18,7 +18,10 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class LogBook : IDisposable
 {
-    private static long NowMs => System.Diagnostics.Stopwatch.GetTimestamp() * 1000 / System.Diagnostics.Stopwatch.Frequency;
+    /// <summary>The monotonic clock the reopen wait is timed on; a test moves its own by hand.</summary>
+    internal Func<long> ClockMs { get; set; } = static () => StoreClock.System.NowMs;
+
+    private long NowMs => ClockMs();
 
     public const string PreviousSuffix = ".previous";
 

@@ -72,13 +72,20 @@ public static class FileKind
     /// Renames what stands at <paramref name="path"/> (a link, FIFO or folder: never followed, never
     /// deleted) to "NAME.unusable-STAMP" beside it; returns the new path. Throws when it cannot.
     /// </summary>
-    public static string SetAside(string path, EntryKind kind)
+    public static string SetAside(string path, EntryKind kind) => SetAside(path, kind, path, "unusable");
+
+    /// <summary>
+    /// The one way a file or folder is set aside in the data folder: renamed (never followed, never
+    /// deleted) to "STEM.LABEL-STAMP", with "-2", "-3"... when that name is taken, in local time the
+    /// player reads. Returns the new path; throws when it cannot.
+    /// </summary>
+    public static string SetAside(string path, EntryKind kind, string stem, string label)
     {
 #pragma warning disable RS0030 // local time: the player reads this name in the data folder
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        string target = $"{path}.unusable-{stamp}";
-        for (int n = 2; Of(target) != EntryKind.Missing; n++) target = $"{path}.unusable-{stamp}-{n}";
+        string target = $"{stem}.{label}-{stamp}";
+        for (int n = 2; Of(target) != EntryKind.Missing; n++) target = $"{stem}.{label}-{stamp}-{n}";
         if (kind == EntryKind.Directory) Directory.Move(path, target);
         else File.Move(path, target, overwrite: false);
         return target;

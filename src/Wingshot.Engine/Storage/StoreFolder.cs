@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 
 namespace Wingshot.Engine;
@@ -136,19 +135,9 @@ internal sealed class StoreFolder : IDisposable
         }
     }
 
-    private string SetAside(string path)
-    {
-#pragma warning disable RS0030 // local time: the player reads this name in the data folder
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        string stem = Path.GetFileNameWithoutExtension(path) + (path == BackupPath ? ".bak" : "");
-        string target = Path.Combine(Folder, $"{stem}.corrupt-{stamp}");
-        for (int n = 2; FileKind.Of(target) != EntryKind.Missing; n++)
-            target = Path.Combine(Folder, $"{stem}.corrupt-{stamp}-{n}");
-        if (FileKind.Of(path) == EntryKind.Directory) Directory.Move(path, target);
-        else File.Move(path, target, overwrite: false);
-        return target;
-    }
+    // "prefs.corrupt-STAMP" (the backup: "prefs.bak.corrupt-STAMP").
+    private string SetAside(string path) => FileKind.SetAside(path, FileKind.Of(path),
+        Path.Combine(Folder, Path.GetFileNameWithoutExtension(path) + (path == BackupPath ? ".bak" : "")), "corrupt");
 
     /// <summary>Reads and checks one file. Also used by tools and tests to look at a file without opening a store.</summary>
     public static FileState Read(string path, Dictionary<string, StoreValue> into, out byte[]? bytes, out string problem)

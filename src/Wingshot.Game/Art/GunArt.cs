@@ -6,8 +6,6 @@ namespace Wingshot.Game.Art;
 /// </summary>
 public static class GunArt
 {
-    public const int WeaponCount = 5;
-
     public static readonly string[] Names = { "Pump Shotgun", "Hunting Rifle", "Semi-Auto", "Burst Carbine", "Scoped Rifle" };
 
     /// <summary>
@@ -24,7 +22,7 @@ public static class GunArt
 
     private static Lazy<GunShapes.Shape>[] MakeShapes()
     {
-        var s = new Lazy<GunShapes.Shape>[WeaponCount];
+        var s = new Lazy<GunShapes.Shape>[WeaponTable.Count];
         for (int i = 0; i < s.Length; i++)
         {
             int k = i;
@@ -72,7 +70,7 @@ public static class GunArt
     public static Material TrailMaterial => glowTrail.Value;
 
     /// <summary>The mesh of gun <paramref name="weaponIndex"/> (clamped to 0..4).</summary>
-    public static Mesh GunMesh(int weaponIndex) => Shapes[Math.Clamp(weaponIndex, 0, WeaponCount - 1)].Value.Mesh;
+    public static Mesh GunMesh(int weaponIndex) => Shapes[Math.Clamp(weaponIndex, 0, WeaponTable.Count - 1)].Value.Mesh;
 
     /// <summary>
     /// The view model of a weapon under <paramref name="parent"/> (normally the gun camera):
@@ -81,7 +79,7 @@ public static class GunArt
     /// </summary>
     public static GunModel Build(int weaponIndex, Transform? parent)
     {
-        int i = Math.Clamp(weaponIndex, 0, WeaponCount - 1);
+        int i = Math.Clamp(weaponIndex, 0, WeaponTable.Count - 1);
         GunShapes.Shape shape = Shapes[i].Value;
         var root = new GameObject("Gun" + i, parent);
         root.transform.localPosition = ViewPositions[i];

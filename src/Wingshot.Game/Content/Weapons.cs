@@ -34,13 +34,12 @@ public static class Weapons
         new Row(120f,  8.2f,  "6-6-8-8-10",     "0.2-0.2-0.3-0.3-0.3", "0.05-0.1-0.1-0.1-0.15"), // Longreed Scout
     };
 
-    public static int Count => Rows.Length;
-
     /// <summary>Fresh records, index = weapon id (the home screen changes its copies as they are shown).</summary>
     public static WeaponData[] Records()
     {
-        var all = new WeaponData[Rows.Length];
-        for (int i = 0; i < Rows.Length; i++)
+        // One row per weapon of the hunt's table: the table is the one count of weapons.
+        var all = new WeaponData[WeaponTable.Count];
+        for (int i = 0; i < all.Length; i++)
         {
             Row r = Rows[i];
             WeaponSpec hunt = WeaponTable.Get(i);

@@ -25,27 +25,14 @@ public static class StoredChoice
     /// The stored float under <paramref name="key"/> within 0..<paramref name="max"/> (absent: 0); one
     /// that is not a number, infinite or out of range is reset to 0 in the store with one log line.
     /// </summary>
-    public static float ReadFloat(string key, float max, string what)
-    {
-        float stored = PlayerPrefs.GetFloat(key, 0f);
-        if (stored >= 0f && stored <= max) return stored;
-        Debug.Log($"Stored {what} {Ui.Num(stored)} is outside 0 to {Ui.Num(max)}; it is reset to 0.");
-        PlayerPrefs.SetFloat(key, 0f);
-        return 0f;
-    }
+    public static float ReadFloat(string key, float max, string what) => StoredSetting.Float(key, 0f, max, 0f, what);
 
     /// <summary>
     /// The stored float under <paramref name="key"/> (absent: <paramref name="fallback"/>); one that
     /// is not a number or infinite becomes <paramref name="fallback"/> in the store, with one log line.
     /// </summary>
-    public static float ReadFinite(string key, float fallback, string what)
-    {
-        float stored = PlayerPrefs.GetFloat(key, fallback);
-        if (float.IsFinite(stored)) return stored;
-        Debug.Log($"Stored {what} is not a number ({Ui.Num(stored)}); keeping {Ui.Num(fallback)}.");
-        PlayerPrefs.SetFloat(key, fallback);
-        return fallback;
-    }
+    public static float ReadFinite(string key, float fallback, string what) =>
+        StoredSetting.Float(key, float.MinValue, float.MaxValue, fallback, what);
 
     /// <summary>The weapon taken to the hunt, one of <paramref name="count"/> (weapon 0 when the stored one is not).</summary>
     public static int Weapon(int count) => Read(SaveKeys.WeaponID, count - 1, 0, "weapon");

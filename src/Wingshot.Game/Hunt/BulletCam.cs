@@ -34,14 +34,7 @@ public class BulletCam : Behaviour
     /// <summary>The player's choice (stored; a bad stored value is logged and read as full).</summary>
     public static BulletCamMode Mode
     {
-        get
-        {
-            int v = PlayerPrefs.GetInt(SaveKeys.BulletCam, 0);
-            if (v is >= 0 and <= 2) return (BulletCamMode)v;
-            Debug.Log($"Stored {SaveKeys.BulletCam} {Ui.Num(v)} is not 0, 1 or 2; using full.");
-            PlayerPrefs.SetInt(SaveKeys.BulletCam, 0);
-            return BulletCamMode.Full;
-        }
+        get => (BulletCamMode)StoredChoice.Read(SaveKeys.BulletCam, (int)BulletCamMode.Off, (int)BulletCamMode.Full, "bullet cam");
         set => PlayerPrefs.SetInt(SaveKeys.BulletCam, (int)value);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Wingshot.Game.Sound;
 
 // The desktop's settings on the same panel: mouse sensitivity and invert Y, kept across runs.
@@ -30,33 +28,17 @@ public partial class SoundManager
     /// <summary>Loads the stored desktop settings (a bad stored value is logged and replaced by the default) and applies them.</summary>
     public void CheckDesktopSettings()
     {
-        MouseSensitivity = StoredFactor(SaveKeys.MouseSensitivity, MinSensitivity, MaxSensitivity);
-        VerticalFactor = StoredFactor(SaveKeys.VerticalSensitivity, MinVertical, MaxVertical);
-        PadSensitivity = StoredFactor(SaveKeys.PadSensitivity, MinSensitivity, MaxSensitivity);
-        InvertY = Flag(SaveKeys.InvertY);
+        // A stored factor outside its range (or not a number) is read as 1.
+        MouseSensitivity = StoredSetting.Float(SaveKeys.MouseSensitivity, MinSensitivity, MaxSensitivity, 1f, SaveKeys.MouseSensitivity);
+        VerticalFactor = StoredSetting.Float(SaveKeys.VerticalSensitivity, MinVertical, MaxVertical, 1f, SaveKeys.VerticalSensitivity);
+        PadSensitivity = StoredSetting.Float(SaveKeys.PadSensitivity, MinSensitivity, MaxSensitivity, 1f, SaveKeys.PadSensitivity);
+        InvertY = StoredSetting.Flag(SaveKeys.InvertY, SaveKeys.InvertY);
         TakeOverStoredFullScreen();
         MouseSlide?.SetValueWithoutNotify(MouseSensitivity);
         VerticalSlide?.SetValueWithoutNotify(VerticalFactor);
         PadSlide?.SetValueWithoutNotify(PadSensitivity);
         BulletCamRow?.Pick((int)BulletCam.Mode);
         ApplyDesktopSettings();
-    }
-
-    // A stored factor outside its range (or not a number) is logged and read as 1.
-    private static float StoredFactor(string key, float min, float max)
-    {
-        float s = PlayerPrefs.GetFloat(key, 1f);
-        if (float.IsFinite(s) && s >= min && s <= max) return s;
-        Debug.Log($"Stored {key} {s.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}; using 1.");
-        return 1f;
-    }
-
-    private static bool Flag(string key)
-    {
-        int v = PlayerPrefs.GetInt(key, 0);
-        if (v is 0 or 1) return v == 1;
-        Debug.Log($"Stored {key} {v.ToString(CultureInfo.InvariantCulture)} is not 0 or 1; using 0.");
-        return false;
     }
 
     public void AdjustMouseSensitivity(float value)

@@ -148,42 +148,20 @@ public partial class SoundManager : Behaviour
 
     public void AdPolicyClick() => AdPolicy.instance?.OpenPanel();
 
-    public void AdjustMusicVolume(Slider slide)
-    {
-        MusicVolume = slide.value;
-        PlayerPrefs.SetFloat(SaveKeys.MusicVolume, MusicVolume);
-        RefreshVolumes();
-    }
+    public void AdjustMusicVolume(Slider slide) => SetVolume(SaveKeys.MusicVolume, ref MusicVolume, slide.value);
 
-    public void AdjustSfxVolume(Slider slide)
-    {
-        SfxVolume = slide.value;
-        PlayerPrefs.SetFloat(SaveKeys.SfxVolume, SfxVolume);
-        RefreshVolumes();
-    }
+    public void AdjustSfxVolume(Slider slide) => SetVolume(SaveKeys.SfxVolume, ref SfxVolume, slide.value);
 
-    // A slider bound by name hands over its new value rather than itself.
-    public void AdjustMusicVolume(float value)
-    {
-        if (MusicSlide is not null)
-        {
-            AdjustMusicVolume(MusicSlide);
-            return;
-        }
-        MusicVolume = value;
-        PlayerPrefs.SetFloat(SaveKeys.MusicVolume, MusicVolume);
-        RefreshVolumes();
-    }
+    // A slider bound by name hands over its new value rather than itself; the panel's slider, when
+    // there is one, is what the player moved.
+    public void AdjustMusicVolume(float value) => SetVolume(SaveKeys.MusicVolume, ref MusicVolume, MusicSlide?.value ?? value);
 
-    public void AdjustSfxVolume(float value)
+    public void AdjustSfxVolume(float value) => SetVolume(SaveKeys.SfxVolume, ref SfxVolume, SfxSlide?.value ?? value);
+
+    private void SetVolume(string key, ref float volume, float value)
     {
-        if (SfxSlide is not null)
-        {
-            AdjustSfxVolume(SfxSlide);
-            return;
-        }
-        SfxVolume = value;
-        PlayerPrefs.SetFloat(SaveKeys.SfxVolume, SfxVolume);
+        volume = value;
+        PlayerPrefs.SetFloat(key, volume);
         RefreshVolumes();
     }
 
@@ -205,15 +183,7 @@ public partial class SoundManager : Behaviour
     }
 
     // A damaged value falls back to the slider's maximum; any other is kept within the slider's range.
-    private static float Stored(string key, Slider? slide)
-    {
-        float max = slide?.maxValue ?? 1f;
-        float v = PlayerPrefs.GetFloat(key, max);
-        if (!float.IsFinite(v))
-        {
-            Debug.Log($"Stored {key} is not a number; using {max}.");
-            return max;
-        }
-        return slide is null ? MathF.Max(0f, v) : Mathf.Clamp(v, slide.minValue, slide.maxValue);
-    }
+    private static float Stored(string key, Slider? slide) => slide is null
+        ? StoredSetting.Float(key, 0f, float.MaxValue, 1f, key, clamp: true)
+        : StoredSetting.Float(key, slide.minValue, slide.maxValue, slide.maxValue, key, clamp: true);
 }

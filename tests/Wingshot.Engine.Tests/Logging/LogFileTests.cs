@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Threading;
 using Wingshot.Engine.Tests.Storage;
 using Xunit;
 
@@ -67,19 +66,22 @@ public class LogFileTests
         using var dir = new TempFolder();
         string path = dir.File("Wingshot.log");
         var full = new FullDisk();
-        using var log = new LogBook { OpenStream = p => new FullDisk.Stream(full, p) };
+        long now = 1_000;
+        using var log = new LogBook { OpenStream = p => new FullDisk.Stream(full, p), ClockMs = () => now };
         log.OpenFile(path);
         log.Write("before");
         full.IsFull = true;
         log.Write("lost 1");
         log.Write("lost 2");
         full.IsFull = false;
-        Thread.Sleep(LogBook.ReopenDelay + TimeSpan.FromMilliseconds(100));
+        now += (long)LogBook.ReopenDelay.TotalMilliseconds - 1;
+        log.Write("lost 3"); // the disk has room again, but the wait is not over
+        now += 1;
         log.Write("after");
 
         string text = File.ReadAllText(path);
         Assert.StartsWith("before\n", text);
-        Assert.Contains("2 lines are missing", text);
+        Assert.Contains("3 lines are missing", text);
         Assert.EndsWith("after\n", text);
     }
 

@@ -65,7 +65,7 @@ public class ArtFactoryTests
     {
         using var host = new TestHost();
         var meshes = new HashSet<Mesh>();
-        for (int i = 0; i < GunArt.WeaponCount; i++)
+        for (int i = 0; i < WeaponTable.Count; i++)
         {
             GunModel g = GunArt.Build(i, null);
             Transform? muzzle = g.transform.Find("Model/Muzzle"), port = g.transform.Find("Model/ShellPort");
@@ -79,7 +79,7 @@ public class ArtFactoryTests
             Assert.True(muzzle.localPosition.Z >= m.bounds.max.Z - 0.02f, $"gun {i} muzzle behind its front");
             output.WriteLine($"gun {i} {m.name}: {m.triangleCount} triangles, {m.bounds.size.Z:0.00} long");
         }
-        Assert.Equal(GunArt.WeaponCount, meshes.Count);
+        Assert.Equal(WeaponTable.Count, meshes.Count);
         Assert.True(GunArt.ShellMesh.bounds.size.Z < 0.04f);
         Assert.True(GunArt.BulletMesh.triangleCount > 0);
     }

@@ -87,7 +87,7 @@ public class ArtPreviewTests
         using var host2 = new TestHost();
         var mood2 = new GameObject("m").AddComponent<MapMood>();
         mood2.fogDensity = 0f;
-        for (int i = 0; i < GunArt.WeaponCount; i++)
+        for (int i = 0; i < WeaponTable.Count; i++)
         {
             GunModel g = GunArt.Build(i, null);
             g.transform.position = new Vector3(0f, 1.2f - i * 0.25f, 0f);

@@ -57,7 +57,7 @@ public class DuckAndGunLookTests
         // The disc sits on the pivot with its centre half its thickness up: its top is as far again.
         float surface = top.position.Y + (top.position.Y - table.position.Y);
 
-        for (int i = 0; i < GunArt.WeaponCount; i++)
+        for (int i = 0; i < WeaponTable.Count; i++)
         {
             GameObject gun = host.Object("Weapon" + i);
             MeshRenderer model = gun.transform.Find("Model")!.GetComponent<MeshRenderer>()!;

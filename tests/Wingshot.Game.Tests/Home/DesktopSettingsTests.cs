@@ -47,7 +47,7 @@ public class DesktopSettingsTests
     [Theory]
     // stored sensitivity, invert, fullscreen -> applied sensitivity, invert, fullscreen, logged
     [InlineData(0.5f, 1, 1, 0.5f, true, true, "")]
-    [InlineData(50f, 0, 0, 1f, false, false, "Stored MOUSESENSITIVITY 50 is outside 0.2..3; using 1.")]
+    [InlineData(50f, 0, 0, 1f, false, false, "Stored MOUSESENSITIVITY 50 is outside 0.2 to 3; using 1.")]
     [InlineData(float.NaN, 7, 0, 1f, false, false, "Stored INVERTY 7 is not 0 or 1; using 0.")]
     public void Stored_settings_are_applied_at_start_and_bad_ones_logged_and_replaced(float sens, int invert, int full, float wantSens, bool wantInvert, bool wantFull, string logged)
     {

@@ -132,7 +132,7 @@ public class HuntRecordTests
         });
         float now = isFloat ? PlayerPrefs.GetFloat(key, -1f) : PlayerPrefs.GetInt(key, -1);
         Assert.Equal(mended, now);
-        int lines = h.Host.Logs.Count(l => l.Contains("Stored ", StringComparison.Ordinal) && l.Contains("is outside 0 to", StringComparison.Ordinal));
+        int lines = h.Host.Logs.Count(l => l.StartsWith("Stored ", StringComparison.Ordinal)); // "outside 0 to ..." or "not a number"
         Assert.Equal(mended == stored ? 0 : 1, lines);
         h.Kill(20f);
         Assert.Equal(1, h.Record.Kills);

@@ -21,6 +21,24 @@ public class StoredValueRangeTests
         host.Runtime.Log.Lines.Count(l => l.Contains(fragment));
 
     [Theory]
+    // stored, clamp -> read and written back, logged
+    [InlineData(0.5f, false, 0.5f, "")]
+    [InlineData(9f, false, 1f, "Stored factor 9 is outside 0.2 to 3; using 1.")]
+    [InlineData(9f, true, 3f, "Stored factor 9 is outside 0.2 to 3; using 3.")]
+    [InlineData(float.NaN, true, 1f, "Stored factor is not a number (NaN); using 1.")]
+    [InlineData(float.NegativeInfinity, false, 1f, "Stored factor is not a number (-Infinity); using 1.")]
+    public void A_stored_setting_is_held_to_its_range_and_mended_once(float stored, bool clamp, float read, string logged)
+    {
+        using var host = new TestHost();
+        PlayerPrefs.SetFloat("F", stored);
+        Assert.Equal(read, StoredSetting.Float("F", 0.2f, 3f, 1f, "factor", clamp));
+        Assert.Equal(read, PlayerPrefs.GetFloat("F"));
+        Assert.Equal(read, StoredSetting.Float("F", 0.2f, 3f, 1f, "factor", clamp));
+        Assert.Equal(logged == "" ? 0 : 1, host.Logs.Count(l => l.StartsWith("Stored ", System.StringComparison.Ordinal)));
+        if (logged != "") Assert.True(host.Logged(logged), string.Join("\n", host.Logs));
+    }
+
+    [Theory]
     [InlineData(-3, 0)]
     [InlineData(1_000_000_000, 4)]
     [InlineData(int.MaxValue, 4)]
