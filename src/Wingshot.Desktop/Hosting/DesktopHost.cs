@@ -68,6 +68,8 @@ internal sealed class DesktopHost : IDisposable
 
     public UiLayer? Interface => uiLayer;
 
+    public FrameTimings? Timings => timings;
+
     // Held so the registrations live as long as the process.
     private static PosixSignalRegistration?[]? signals;
 

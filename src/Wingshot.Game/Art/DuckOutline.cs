@@ -18,8 +18,8 @@ public sealed class DuckOutline : Behaviour
         outlined = want;
         foreach (MeshRenderer r in parts)
         {
-            if (r.mesh is null || DuckArt.IsOutlined(r.mesh) == want) continue;
-            if (DuckArt.TwinOf(r.mesh) is { } twin) r.mesh = twin;
+            if (r.mesh is not null && DuckArt.IsOutlined(r.mesh) != want && DuckArt.TwinOf(r.mesh) is { } twin) r.mesh = twin;
+            if (r.lodMesh is not null && DuckArt.IsOutlined(r.lodMesh) != want && DuckArt.TwinOf(r.lodMesh) is { } far) r.lodMesh = far;
         }
     }
 }

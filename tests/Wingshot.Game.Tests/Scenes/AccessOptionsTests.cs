@@ -91,7 +91,8 @@ public class AccessOptionsTests
             var parts = new List<Mesh>();
             foreach (DuckModel d in h.FindAll<DuckModel>())
                 foreach (MeshRenderer r in d.GetComponentsInChildren<MeshRenderer>())
-                    if (r.mesh is not null) parts.Add(r.mesh);
+                    foreach (Mesh? m in new[] { r.mesh, r.lodMesh })
+                        if (m is not null) parts.Add(m);
             return parts;
         }
         Assert.NotEmpty(DuckParts(host));
