@@ -1,6 +1,7 @@
 using System;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Aiming;
 using Wingshot.Game.Prefabs;
 using Wingshot.Game.Scenes;
 using Xunit;
@@ -59,7 +60,7 @@ public class ViewAngleTests
         using TestHost host = Scene("DuckHunt", 1280, 720, 100f);
         GameObject camGo = host.Object("Main Camera");
         Camera cam = camGo.GetComponent<Camera>()!;
-        host.Find<Wingshot.Game.Aiming.HuntZoom>()!.enabled = false; // the lens alone, as the zoom would set it
+        host.Find<HuntZoom>()!.enabled = false; // the lens alone, as the zoom would set it
         camGo.GetComponent<ViewAngle>()!.zoom = 0.5f;
         host.Step();
         float zoomed = 2f * MathF.Atan(MathF.Tan(50f * MathF.PI / 180f) * 0.5f) * 180f / MathF.PI; // x2 in the middle of the picture

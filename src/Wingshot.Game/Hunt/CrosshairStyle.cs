@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The crosshair as the player set it up: its colour pair (at rest and over a duck), its size and a

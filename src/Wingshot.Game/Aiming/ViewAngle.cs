@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Aiming;
 
 /// <summary>
 /// Keeps a camera's angle across the view the same at any window shape: a tall window sees more sky
