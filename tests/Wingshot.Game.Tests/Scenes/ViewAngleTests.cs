@@ -1,9 +1,6 @@
 using System;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Aiming;
-using Wingshot.Game.Prefabs;
-using Wingshot.Game.Scenes;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Scenes;

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
 using Wingshot.Game.Tests.Ads;
 using Wingshot.Tests.Shared;
 using Xunit;
