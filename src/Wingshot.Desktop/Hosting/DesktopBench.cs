@@ -65,7 +65,7 @@ internal static class DesktopBench
                 if (s.Ducks > 0)
                 {
                     host.Loop(2); // the manager spawns its own ducks on its first frame
-                    if (Component.FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Flock.FlockCrowd.FillTo(manager, s.Ducks, 3);
+                    if (Component.FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Hunt.FlockCrowd.FillTo(manager, s.Ducks, 3);
                 }
                 host.Loop(Warmup);
                 Measure(host, s.Label);
