@@ -2,31 +2,38 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using Raylib_cs;
+using Wingshot.Desktop.Rendering;
 using Wingshot.Engine;
 using Color = Raylib_cs.Color;
 
 namespace Wingshot.Desktop;
 
 /// <summary>
-/// Frame rates of the real screens (the home screen, the free hunt on each map, a mission's brief),
+/// Frame rates of the real screens (the home screen, the free hunt on each map and with a thousand
+/// ducks in the sky, a mission's brief),
 /// each against loops that do the same drawing without the game: the fair bare loop draws the
 /// screen's last frame again (the same batches and instanced draws, the sky, every camera, and the
 /// interface as the game puts it on the window) with no game step, input, sound or interface
 /// layout; the interface-only loop puts just the interface over a cleared window; the clear-only
 /// loop is the floor of a frame. Loops alternate in rounds so a busy moment of the machine hits
-/// them alike; medians are printed.
+/// them alike; medians are printed. Each screen also gets the bytes its game frames allocated
+/// (over all rounds: a thousand frames) and, from one more round with every pass waiting for the
+/// driver, the share of the frame spent on the opaque meshes, the sky, the water and the interface.
 /// </summary>
 internal static class DesktopBench
 {
     private const int Warmup = 90;
-    private const int Measured = 150;
+    private const int Measured = 200;
     private const int Rounds = 5;
 
     // The saved key of the chosen map, and how many maps the hunt has.
     private const string MapKey = "Maps";
     private const int Maps = 4;
 
-    private readonly record struct Screen(string Label, string Scene, int Map);
+    private readonly record struct Screen(string Label, string Scene, int Map, int Ducks = 0);
+
+    /// <summary>The crowded sky measured beside the free hunt's own six ducks.</summary>
+    private const int CrowdedSky = 1000;
 
     public static int Run(DesktopOptions options)
     {
@@ -38,7 +45,7 @@ internal static class DesktopBench
         Runtime runtime = host.Runtime;
         int savedMap = runtime.Prefs.GetInt(MapKey, 0);
 
-        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8}  (frames per second, median of {Rounds} rounds of {Measured} frames)");
+        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5} {"triangles",10}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame)");
         try
         {
             foreach (Screen s in screens)
@@ -50,6 +57,11 @@ internal static class DesktopBench
                 }
                 if (s.Map >= 0) runtime.Prefs.SetInt(MapKey, s.Map);
                 runtime.Scenes.LoadNow(s.Scene);
+                if (s.Ducks > 0)
+                {
+                    host.Loop(2); // the manager spawns its own ducks on its first frame
+                    if (Component.FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Flock.FlockCrowd.FillTo(manager, s.Ducks, 3);
+                }
                 host.Loop(Warmup);
                 Measure(host, s.Label);
             }
@@ -66,6 +78,7 @@ internal static class DesktopBench
     {
         var all = new List<Screen> { new("home", "Home", -1) };
         for (int m = 0; m < Maps; m++) all.Add(new($"hunt, map {m + 1}", "DuckHunt", m));
+        all.Add(new($"map 1, {CrowdedSky} ducks", "DuckHunt", 0, CrowdedSky));
         all.Add(new("mission brief", "MissionLevel", -1));
         if (only is null) return all;
         List<Screen> picked = all.FindAll(s => string.Equals(s.Scene, only, StringComparison.OrdinalIgnoreCase));
@@ -81,13 +94,17 @@ internal static class DesktopBench
         var ui = new List<double>(Rounds);
         var clear = new List<double>(Rounds);
         var clock = new Stopwatch();
-        int frames = 0;
+        int frames = 0, gameFrames = 0;
+        long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             frames = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             host.Loop(Measured, _ => frames++);
             double g = frames / clock.Elapsed.TotalSeconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            gameFrames += frames;
             double b = Loop(() => BareFrame(host));
             game.Add(g);
             bare.Add(b);
@@ -95,7 +112,26 @@ internal static class DesktopBench
             ui.Add(Loop(() => InterfaceFrame(host)));
             clear.Add(Loop(ClearFrame));
         }
-        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0}  (game/bare rounds {Span(ratio)})");
+        string shares = Shares(host);
+        double perFrame = gameFrames == 0 ? 0 : allocated / (double)gameFrames;
+        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {perFrame,8:0.0} {shares} {host.Renderer?.Triangles ?? 0,10}  (game/bare rounds {Span(ratio)})");
+    }
+
+    /// <summary>Shares of the frame per pass, from one round in which every pass waits for the driver to draw it.</summary>
+    private static string Shares(DesktopHost host)
+    {
+        if (host.Timings is not { } t) return "";
+        bool enabled = t.Enabled, sync = t.SyncPasses;
+        t.Enabled = t.SyncPasses = true;
+        t.ResetTotals();
+        var clock = Stopwatch.StartNew();
+        host.Loop(Measured);
+        double total = clock.Elapsed.Ticks * (Stopwatch.Frequency / (double)TimeSpan.TicksPerSecond);
+        t.Enabled = enabled;
+        t.SyncPasses = sync;
+        long[] ticks = t.Totals.ToArray();
+        string Pct(FramePass p) => total <= 0 ? "-" : $"{100.0 * ticks[(int)p] / total:0}%";
+        return $"{Pct(FramePass.Opaque),7} {Pct(FramePass.Sky),5} {Pct(FramePass.Water),6} {Pct(FramePass.Ui),5}";
     }
 
     /// <summary>Frames per second of <paramref name="frame"/> after a few frames to settle.</summary>

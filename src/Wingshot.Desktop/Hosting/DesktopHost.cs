@@ -67,6 +67,8 @@ internal sealed class DesktopHost : IDisposable
 
     public UiLayer? Interface => uiLayer;
 
+    public FrameTimings? Timings => timings;
+
     // Held so the registrations live as long as the process.
     private static PosixSignalRegistration?[]? signals;
 
@@ -407,7 +409,7 @@ internal sealed class DesktopHost : IDisposable
             if (frames > 0 && frame >= frames) break;
         }
         // Where a scripted or recorded game ended up: its replay (or the same script on a test host) ends on the same line.
-        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {Wingshot.Engine.Testing.StateHash.Text(runtime)}");
+        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {StateHash.Text(runtime)}");
         if (stopReason is { } why)
         {
             runtime.Log.Write(why);

@@ -42,15 +42,26 @@ internal sealed class FrameTimings
     public FrameTimings(LogBook log, bool enabled)
     {
         this.log = log;
-        Enabled = enabled;
+        Enabled = Logging = enabled;
         SyncPasses = enabled && Environment.GetEnvironmentVariable("WINGSHOT_SYNC_PASSES") == "1";
         windowStart = frameStart = Stopwatch.GetTimestamp();
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public bool Enabled { get; }
+    /// <summary>Whether passes are timed (with --verbose, or while the bench measures shares).</summary>
+    public bool Enabled { get; set; }
 
-    public bool SyncPasses { get; }
+    /// <summary>Whether the summary line is written every few seconds (--verbose).</summary>
+    public bool Logging { get; set; }
+
+    public bool SyncPasses { get; set; }
+
+    /// <summary>CPU ticks per pass since the last <see cref="ResetTotals"/> (the bench's pass shares).</summary>
+    public ReadOnlySpan<long> Totals => totals;
+
+    private readonly long[] totals = new long[(int)FramePass.Count];
+
+    public void ResetTotals() => Array.Clear(totals);
 
     /// <summary>Marks the start of a pass (passes do not nest).</summary>
     public void Begin()
@@ -66,13 +77,17 @@ internal sealed class FrameTimings
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             GlCalls.Finish();
         }
-        ticks[(int)pass] += Stopwatch.GetTimestamp() - started;
+        long t = Stopwatch.GetTimestamp() - started;
+        ticks[(int)pass] += t;
+        totals[(int)pass] += t;
     }
 
     /// <summary>Adds time measured elsewhere to a pass.</summary>
     public void Add(FramePass pass, long elapsedTicks)
     {
-        if (Enabled) ticks[(int)pass] += elapsedTicks;
+        if (!Enabled) return;
+        ticks[(int)pass] += elapsedTicks;
+        totals[(int)pass] += elapsedTicks;
     }
 
     /// <summary>What the cached interface layer did this frame: pixels painted again and tiles copied to the window.</summary>
@@ -93,7 +108,7 @@ internal sealed class FrameTimings
         drawSum += draws;
         triangleSum += triangles;
         double seconds = (now - windowStart) / (double)Stopwatch.Frequency;
-        if (seconds < ReportSeconds) return;
+        if (seconds < ReportSeconds || !Logging) return;
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         double perFrame = 1000.0 / Stopwatch.Frequency / frames;

@@ -249,5 +249,14 @@ public partial class HomeManager
         if (look is not null) UpgradeBtn.SetSprite(look, false);
         CanvasGroup? group = UpgradeBtn.GetComponent<CanvasGroup>();
         if (group is not null) group.interactable = can;
+        // Dimmed, it says why: the coins still missing, or that the weapon is at its top level.
+        Text? caption = UpgradeBtn.transform.Find("Caption")?.GetComponent<Text>();
+        WeaponData? w = currentGunID >= 0 && currentGunID < weaponDatas.Length ? weaponDatas[currentGunID] : null;
+        if (can || w is null) Ui.Write(caption, UpgradeCaption);
+        else if (FullyUpgraded(w)) Ui.Write(caption, TopLevelCaption);
+        else Ui.Write(caption, "NEED " + Ui.Num(Math.Max(1, w.NextCoins - CurrentCoinInventory)) + " MORE");
     }
+
+    public const string UpgradeCaption = "UPGRADE";
+    public const string TopLevelCaption = "TOP LEVEL";
 }

@@ -10,13 +10,17 @@ namespace Wingshot.Game.Tests.Flock;
 public class SteadyHuntAllocationTests
 {
     [Theory]
-    [InlineData(6)]
-    [InlineData(1000)]
-    [InlineData(2000)]
-    public void A_steady_free_hunt_frame_allocates_nothing(int ducks)
+    [InlineData(6, 0)]
+    [InlineData(6, 1)]
+    [InlineData(6, 2)]
+    [InlineData(6, 3)]
+    [InlineData(1000, 0)]
+    [InlineData(2000, 0)]
+    public void A_steady_free_hunt_frame_allocates_nothing(int ducks, int map)
     {
         using var rt = new Runtime(3);
         GameSetup.Register(rt);
+        rt.Prefs.SetInt(SaveKeys.Maps, map);
         rt.Scenes.LoadNow(SceneNames.DuckHunt);
         DuckManager manager = Component.FindObjectOfType<DuckManager>()!;
         manager.NumberOfDucks = Math.Min(ducks, Wingshot.Game.Scenes.DuckHuntScene.Ducks);

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Wingshot.Engine.Testing;
+namespace Wingshot.Engine.Hosting;
 
 /// <summary>
 /// One number for where a running game stands: the frame, game time, every object in the loaded

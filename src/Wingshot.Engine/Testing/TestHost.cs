@@ -89,8 +89,8 @@ public sealed partial class TestHost : IDisposable
         return frame;
     }
 
-    /// <summary>Where the game stands now (objects, time, the store) as one number; see <see cref="Testing.StateHash"/>.</summary>
-    public ulong StateHash() => Testing.StateHash.Of(Runtime);
+    /// <summary>Where the game stands now (objects, time, the store) as one number; see <see cref="Hosting.StateHash"/>.</summary>
+    public ulong StateHash() => Hosting.StateHash.Of(Runtime);
 
     /// <summary>A new empty object in the active scene.</summary>
     public GameObject Spawn(string name = "GameObject")

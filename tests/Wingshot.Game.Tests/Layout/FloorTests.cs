@@ -1,0 +1,106 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Xunit;
+
+namespace Wingshot.Game.Tests.Layout;
+
+/// <summary>The compiled game keeps to its floors (docs/architecture.md, "Where the code lives").</summary>
+public class FloorTests
+{
+    // References that break the floors today, each to be mended and then struck from this list; the
+    // list only shrinks. A reference mended but still listed fails too, so the list stays true.
+    private static readonly string[] NotYetMended =
+    {
+        "Ads.AdPolicy -> Home.ExtensionMethods",
+        "Ads.LinkNotice -> Prefabs.Palette",
+        "Ads.LinkNotice -> Prefabs.UiKit",
+        "Ads.PlayTimerPanel -> Prefabs.BoundKeys",
+        "Ads.PlayTimerPanel -> Prefabs.Palette",
+        "Ads.PlayTimerPanel -> Prefabs.UiKit",
+        "Ads.ShowOurGames -> Prefabs.ModalLayer",
+        "Ads.VideoOverlay -> Prefabs.Icons",
+        "Ads.VideoOverlay -> Prefabs.ModalLayer",
+        "Ads.VideoOverlay -> Prefabs.Palette",
+        "Ads.VideoOverlay -> Prefabs.UiKit",
+        "Aiming.FireControl -> Prefabs.BoundKeys",
+        "Aiming.HuntZoom -> Prefabs.BoundKeys",
+        "Aiming.PadControl -> Prefabs.BoundKeys",
+        "Art.GunArt -> Hunt.WeaponTable",
+        "Art.MapArt -> Sound.MapAmbience",
+        "Art.MapArt -> Water.FloatOnWater",
+        "Content.MissionLevels -> Modes.DuckMission",
+        "Content.MissionLevels -> Modes.MissionCategory",
+        "Content.MissionLevels -> Modes.Missions",
+        "Content.MissionsValidation -> Modes.DuckMission",
+        "Content.MissionsValidation -> Modes.LevelManagement",
+        "Content.MissionsValidation -> Modes.MissionCategory",
+        "Content.MissionsValidation -> Modes.Missions",
+        "Content.RapidRounds -> Hunt.WeaponSpec",
+        "Content.RapidRounds -> Hunt.WeaponTable",
+        "Content.RapidRounds -> Modes.RapidHuntManager",
+        "Content.Weapons -> Home.WeaponData",
+        "Content.Weapons -> Hunt.WeaponSpec",
+        "Content.Weapons -> Hunt.WeaponTable",
+        "Flock.FlockCrowd -> Hunt.DuckManager",
+        "Flock.PracticeRange -> Hunt.HuntRecord",
+        "Flock.PracticeRange -> Hunt.HuntStatsView",
+        "Flock.PracticeRange -> Prefabs.Palette",
+        "Home.ExitPanel -> Prefabs.BoundKeys",
+        "Home.ExitPanel -> Prefabs.ModalLayer",
+        "Hunt.DuckDeadScript -> Modes.LevelManagement",
+        "Hunt.DuckDeadScript -> Modes.RapidHuntManager",
+        "Hunt.DuckScoreManager -> Modes.RapidHuntManager",
+        "Hunt.Hostler -> Modes.LevelManagement",
+        "Hunt.Hostler -> Modes.RapidHuntManager",
+        "Hunt.PauseMenu -> Prefabs.BoundKeys",
+        "Hunt.PauseMenu -> Prefabs.ModalLayer",
+        "Hunt.SoloGun -> Modes.LevelManagement",
+        "Sound.MapAmbience -> Hunt.Hostler",
+        "Sound.SoundManager -> Ads.AdPolicy",
+        "Sound.SoundManager -> Home.ExtensionMethods",
+        "Sound.SoundManager -> Hunt.BulletCam",
+        "Sound.SoundManager -> Hunt.PauseMenu",
+        "Sound.SoundManager -> Prefabs.ChoiceRow",
+        "Sound.SoundManager -> Prefabs.KeysPanel",
+        "Sound.SoundManager -> Prefabs.SettingsTabs",
+        "Sound.SoundManager -> Prefabs.ToggleRow",
+    };
+
+    [Fact]
+    public void Every_type_uses_only_folders_its_floor_may_see()
+    {
+        var references = TypeReferences.Read(typeof(GameSetup).Assembly.Location);
+        List<string> found = Floors.Violations(references, "Wingshot.Game");
+        var unknown = references.Keys
+            .Select(t => Floors.Folder(t, "Wingshot.Game", out string f) ? f : null)
+            .Where(f => f is not null && !Floors.Floor.ContainsKey(f)).Distinct().ToList();
+
+        Assert.True(unknown.Count == 0, "folders on no floor (add them to Floors.Floor): " + string.Join(", ", unknown));
+        var fresh = found.Except(NotYetMended).ToList();
+        var mended = NotYetMended.Except(found).ToList();
+        Assert.True(fresh.Count == 0, "references up or across the floors:\n" + string.Join("\n", fresh));
+        Assert.True(mended.Count == 0, "mended, strike from NotYetMended:\n" + string.Join("\n", mended));
+    }
+
+    [Fact]
+    public void A_planted_upward_reference_is_found_in_a_method_body()
+    {
+        const string root = "Wingshot.Game.Tests.Layout.FloorProbe";
+        var references = TypeReferences.Read(typeof(FloorTests).Assembly.Location)
+            .Where(kv => kv.Key.StartsWith(root + ".", StringComparison.Ordinal))
+            .ToDictionary(kv => kv.Key, kv => kv.Value);
+
+        Assert.Equal(new[] { "Core.Planted -> Hunt.Target", "Hunt.Target -> Wingshot.Engine.Testing.TestHost" }, Floors.Violations(references, root));
+    }
+
+    [Theory]
+    [InlineData("Hunt", "Core", true)]       // down a floor
+    [InlineData("Core", "Hunt", false)]      // up
+    [InlineData("Hunt", "Flock", true)]      // a side edge
+    [InlineData("Flock", "Hunt", false)]     // the same edge the wrong way
+    [InlineData("Scenes", "Prefabs", true)]
+    [InlineData("Prefabs", "Scenes", false)]
+    [InlineData("Hunt", "Nowhere", false)]   // a folder on no floor
+    public void The_table_reads_as_drawn(string from, string to, bool allowed) => Assert.Equal(allowed, Floors.Allowed(from, to));
+}
