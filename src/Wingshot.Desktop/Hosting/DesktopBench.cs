@@ -28,6 +28,9 @@ internal static class DesktopBench
 
     // The saved key of the chosen map, and how many maps the hunt has.
     private const string MapKey = "Maps";
+
+    // The saved key that opens the second set of maps: the hunt holds a locked map to the open ones.
+    private const string SecondSetKey = "SET2UNLOCKED";
     private const int Maps = 4;
 
     private readonly record struct Screen(string Label, string Scene, int Map, int Ducks = 0);
@@ -44,6 +47,8 @@ internal static class DesktopBench
         if (host is null) return code;
         Runtime runtime = host.Runtime;
         int savedMap = runtime.Prefs.GetInt(MapKey, 0);
+        int savedSecondSet = runtime.Prefs.GetInt(SecondSetKey, 0);
+        runtime.Prefs.SetInt(SecondSetKey, 1);
 
         Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5} {"triangles",10}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame)");
         try
@@ -70,6 +75,7 @@ internal static class DesktopBench
         {
             // The bench's map choices are not the player's.
             runtime.Prefs.SetInt(MapKey, savedMap);
+            runtime.Prefs.SetInt(SecondSetKey, savedSecondSet); // 0, as an absent key reads, when it was not there
         }
         return 0;
     }

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Art;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Art;

@@ -1,7 +1,6 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Prefabs;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Home;

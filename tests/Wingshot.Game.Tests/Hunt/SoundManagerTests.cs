@@ -136,7 +136,7 @@ public class SoundManagerTests
         using var host = new Wingshot.Engine.Testing.TestHost();
         host.Runtime.DataPath = dataPath;
         Wingshot.Game.Scenes.KeptServices.Ensure();
-        Text about = System.Linq.Enumerable.Single(SoundManager.Instance!.Tabs!.Page(Wingshot.Game.Prefabs.SettingsTab.General).GetComponentsInChildren<Text>(true), t => t.name == "AboutTxt");
+        Text about = System.Linq.Enumerable.Single(SoundManager.Instance!.Tabs!.Page(Wingshot.Game.Settings.SettingsTab.General).GetComponentsInChildren<Text>(true), t => t.name == "AboutTxt");
         string[] lines = about.text.Split('\n');
         Assert.Equal($"Wingshot {GameVersion.Text}", lines[0]);
         Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);

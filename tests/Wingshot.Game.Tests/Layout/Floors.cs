@@ -27,7 +27,7 @@ internal static class Floors
     /// <summary>Edges between folders of one floor: the features lean one way only.</summary>
     public static readonly IReadOnlySet<string> SideEdges = new HashSet<string>(StringComparer.Ordinal)
     {
-        "Water -> Flock",
+        "Water -> Flock", "Water -> Hunt",
         "Hunt -> Flock",
         "Aiming -> Hunt",
         "Ads -> Hunt",

@@ -2,8 +2,6 @@ using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Aiming;
-using Wingshot.Game.Art;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Scenes;
@@ -201,7 +199,7 @@ public class DuckHuntSceneTests
 
         Assert.True(host.StepUntil(() => host.Find<Bullet>() is { isactive: true }, 2f));
         Bullet bullet = host.Find<Bullet>()!;
-        var view = bullet.GetComponent<Wingshot.Game.Prefabs.BulletView>()!;
+        var view = bullet.GetComponent<Wingshot.Game.Hunt.BulletView>()!;
         Transform cam = bullet.transform.Find("BulletCam")!;
         Vector3 flight = Vector3.Normalize(bullet.Destination - bullet.transform.position);
 

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Art;
+namespace Wingshot.Game.Interface;
 
 public static partial class SpriteArt
 {

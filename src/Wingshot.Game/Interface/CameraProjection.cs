@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Home;
+namespace Wingshot.Game.Interface;
 
 /// <summary>Screen to world for a perspective camera (screen pixels, origin bottom-left; z is the depth).</summary>
 public static class CameraProjection

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>The interface's small pictures, by what they mean in the hunt (drawn by the art kit).</summary>
 public static class Icons

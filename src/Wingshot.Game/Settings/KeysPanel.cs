@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Settings;
 
 /// <summary>
 /// The CONTROLS panel: every action with its key (or mouse button) and its pad button. Click one,

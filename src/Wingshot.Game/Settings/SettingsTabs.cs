@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Settings;
 
 /// <summary>The settings panel's pages, in the tab strip's order.</summary>
 public enum SettingsTab

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Home;
+namespace Wingshot.Game.Interface;
 
 /// <summary>Fades a UI graphic's alpha over game time (the fade of ExtensionMethods.FadeTo).</summary>
 public class GraphicFade : Behaviour

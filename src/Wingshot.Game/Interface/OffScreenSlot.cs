@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// The hidden marker of a sliding panel. The canvas grows along the window's longer side, so a

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Water;
 
 /// <summary>
 /// A shot duck's body: it carries on with the duck's own momentum, tumbling as it falls, lands in

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Gives a panel that is shown and hidden on its own (the auto-reload offer) its own dimming layer:

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Flock;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The shooting range: the flock sits on its six points and pairs fly their paths, and the chosen

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Space presses the default button of an open panel, as Enter (the button's own shortcut) does.

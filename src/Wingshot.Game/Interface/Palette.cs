@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>The interface colours: dusk-slate glass panels, reed-green and sunset-orange accents.</summary>
 public static class Palette

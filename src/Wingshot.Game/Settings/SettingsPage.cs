@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Settings;
 
 /// <summary>
 /// One page of the settings panel: a column of rows, top down. A page holding more rows than the

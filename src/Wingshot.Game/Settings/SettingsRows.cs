@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Settings;
 
 /// <summary>
 /// The rows of the settings panel's pages, one look for all: a slider with its caption, value and

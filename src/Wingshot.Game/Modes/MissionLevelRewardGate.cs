@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Scenes;
+namespace Wingshot.Game.Modes;
 
 /// <summary>
 /// A mission's reward button: usable only while a rewarded video can be shown and, for the

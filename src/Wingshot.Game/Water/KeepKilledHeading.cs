@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Water;
 
 /// <summary>
 /// Turns a fresh dead body to the heading of the duck that has just died where it appears, so the

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Keeps the gun in hand the same size and in the same place at any window shape. The gun is laid

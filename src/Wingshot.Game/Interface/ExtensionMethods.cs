@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Home;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Motion and look helpers for scene objects: slides, scales and turns by tween, placement,

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Art;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// HUD pictures drawn in code with soft (anti-aliased) edges: the ammo icon, the crosshair, a coin

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Builds interface elements in 1920×1080 reference units. An element is placed by an anchor on

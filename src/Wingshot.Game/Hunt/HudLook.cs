@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// The look of the hunt's play layer. Its labels get a dark outline, so they read over bright sky,

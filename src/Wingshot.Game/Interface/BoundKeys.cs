@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>The player's key for each bindable action ("keys" in settings.json), as buttons and controls are built.</summary>
 public static class BoundKeys

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Each time its muzzle flashes: kicks the view-model gun back (not while it reloads), tips the

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// Points the bullet along its line of flight, animates its wake, and poses the bullet-view camera

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Shows this backdrop only while another element is shown, for labels that the game switches on

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// Marks a layer that sits over play while a panel is up (the dimming layers, the video). The

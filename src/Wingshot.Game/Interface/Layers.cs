@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Prefabs;
+namespace Wingshot.Game.Interface;
 
 /// <summary>Render layers: the view-model guns draw in their own overlay camera.</summary>
 public static class Layers

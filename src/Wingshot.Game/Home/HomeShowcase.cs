@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Scenes;
+namespace Wingshot.Game.Home;
 
 /// <summary>Turns the weapon stand slowly about its vertical axis, on real time so it spins even while paused.</summary>
 public sealed class Turntable : Behaviour
