@@ -1,7 +1,6 @@
 using System;
 using Wingshot.Engine;
 using Wingshot.Game;
-using Wingshot.Game.Flock;
 using Wingshot.Game.Hunt;
 
 namespace Wingshot.Bench.Hunt;

@@ -69,8 +69,7 @@ public partial class LevelManagement
     private bool forbiddenKill;
 
     /// <summary>Levels whose second goal must never happen: one such kill or miss fails the level.</summary>
-    public static bool HasForbiddenGoal(int missionID) =>
-        missionID == 23 || missionID == 24 || (missionID >= 41 && missionID <= 50);
+    public static bool HasForbiddenGoal(int missionID) => MissionGoals.HasForbiddenGoal(missionID);
 
     /// <summary>One duck killed in mission mode; <see cref="DuckDistance"/> is set first.</summary>
     public virtual void CurrentDuckDetails(string Name, bool Flying, bool Sitting, bool Headshot, bool Bodyshot)

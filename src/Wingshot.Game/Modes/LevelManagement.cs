@@ -11,7 +11,7 @@ namespace Wingshot.Game.Modes;
 /// </summary>
 public partial class LevelManagement : Behaviour
 {
-    public const int GoalKinds = 26;
+    public const int GoalKinds = MissionGoals.Kinds;
 
     // The level list, indexed by level slot (slot k holds the level numbered k + 1).
     public DuckMission[] DuckMissions = Array.Empty<DuckMission>();

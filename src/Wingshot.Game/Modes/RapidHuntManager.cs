@@ -22,6 +22,22 @@ public class RapidHuntManager : Behaviour
     public int FinalDuckTargets;
     public bool IsRapidLevelOn;
 
+    /// <summary>Sets the parallel round tables from <paramref name="rounds"/>, validated.</summary>
+    public void SetRounds(IReadOnlyList<RapidRound>? rounds)
+    {
+        RapidRound[] valid = RapidRounds.Validated(rounds);
+        DucksTarget = new int[valid.Length];
+        TargetTime = new int[valid.Length];
+        RoundBonus = new int[valid.Length];
+        TargetCompleted = new bool[valid.Length];
+        for (int i = 0; i < valid.Length; i++)
+        {
+            DucksTarget[i] = valid[i].Ducks;
+            TargetTime[i] = valid[i].Seconds;
+            RoundBonus[i] = valid[i].Bonus;
+        }
+    }
+
     // Set by the scene.
     public GameObject? AutoReloadBtn;
     public Text? CoinTxt;

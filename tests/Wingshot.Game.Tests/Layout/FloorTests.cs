@@ -12,23 +12,8 @@ public class FloorTests
     // list only shrinks. A reference mended but still listed fails too, so the list stays true.
     private static readonly string[] NotYetMended =
     {
-        "Art.GunArt -> Hunt.WeaponTable",
         "Art.MapArt -> Sound.MapAmbience",
         "Art.MapArt -> Water.FloatOnWater",
-        "Content.MissionLevels -> Modes.DuckMission",
-        "Content.MissionLevels -> Modes.MissionCategory",
-        "Content.MissionLevels -> Modes.Missions",
-        "Content.MissionsValidation -> Modes.DuckMission",
-        "Content.MissionsValidation -> Modes.LevelManagement",
-        "Content.MissionsValidation -> Modes.MissionCategory",
-        "Content.MissionsValidation -> Modes.Missions",
-        "Content.RapidRounds -> Hunt.WeaponSpec",
-        "Content.RapidRounds -> Hunt.WeaponTable",
-        "Content.RapidRounds -> Modes.RapidHuntManager",
-        "Content.Weapons -> Home.WeaponData",
-        "Content.Weapons -> Hunt.WeaponSpec",
-        "Content.Weapons -> Hunt.WeaponTable",
-        "Flock.FlockCrowd -> Hunt.DuckManager",
         "Hunt.DuckDeadScript -> Modes.LevelManagement",
         "Hunt.DuckDeadScript -> Modes.RapidHuntManager",
         "Hunt.DuckScoreManager -> Modes.RapidHuntManager",

@@ -7,7 +7,7 @@ using Wingshot.Game.Tests.Fixtures;
 using Wingshot.Game.Tests.Home;
 using Wingshot.Game.Tests.Modes;
 using Xunit;
-using static Wingshot.Game.Modes.MissionCategory;
+using static Wingshot.Game.Content.MissionCategory;
 
 namespace Wingshot.Game.Tests.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Modes;
+namespace Wingshot.Game.Content;
 
 /// <summary>
 /// One mission level: its number (1 for the first), the bullets given for the whole level and up

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Flock;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// A crowded sky for the benches: copies of the hunt's duck templates spread over the active flight

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Modes;
+namespace Wingshot.Game.Content;
 
 /// <summary>
 /// The 26 goal kinds of a mission level. The value is also the index of the goal's counter, and

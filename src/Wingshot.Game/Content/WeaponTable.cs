@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Hunt;
+namespace Wingshot.Game.Content;
 
 /// <summary>What a scene sets on one weapon's gun.</summary>
 public readonly record struct WeaponSpec(
@@ -10,21 +10,7 @@ public readonly record struct WeaponSpec(
     bool Burst,
     bool IsAutoReload,
     int SoundClipID,
-    float AnimationSpeed)
-{
-    /// <summary>Writes this weapon's values onto a gun (scene builders call this).</summary>
-    public void ApplyTo(SoloGun gun)
-    {
-        gun.MagLevel = MagLevel;
-        gun.TargetBullets = TargetBullets;
-        gun.FireRate = FireRate;
-        gun.gunMode = GunMode;
-        gun.Burst = Burst;
-        gun.isAutoReload = IsAutoReload;
-        gun.SoundClipID = SoundClipID;
-        gun.AnimationSpeed = AnimationSpeed;
-    }
-}
+    float AnimationSpeed);
 
 /// <summary>
 /// The five weapons of the hunt, by weapon index. TargetBullets is the budget of a free or rapid

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Home;
+namespace Wingshot.Game.Content;
 
 /// <summary>
 /// One weapon of the home screen's catalogue: its shown name, its three specs, the upgrade levels

@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Modes;
+namespace Wingshot.Game.Content;
 
 /// <summary>One goal of a mission level: a goal kind and the count at which it is met.</summary>
 [Serializable]
