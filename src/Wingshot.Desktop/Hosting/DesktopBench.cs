@@ -50,7 +50,7 @@ internal static class DesktopBench
         int savedSecondSet = runtime.Prefs.GetInt(SecondSetKey, 0);
         runtime.Prefs.SetInt(SecondSetKey, 1);
 
-        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5} {"triangles",10}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame)");
+        Console.WriteLine($"{"screen",-16} {"game fps",9} {"bare fps",9} {"game/bare",10} {"interface",10} {"clear",8} {"B/frame",8} {"opaque",7} {"sky",5} {"water",6} {"ui",5} {"triangles",10} {"game 50%",9} {"50%/100%",9}  (frames per second, median of {Rounds} rounds of {Measured} frames; bytes allocated a game frame; shares of a synced frame; 50%: render scale)");
         try
         {
             foreach (Screen s in screens)
@@ -99,6 +99,10 @@ internal static class DesktopBench
         var ratio = new List<double>(Rounds);
         var ui = new List<double>(Rounds);
         var clear = new List<double>(Rounds);
+        var half = new List<double>(Rounds);
+        var halfRatio = new List<double>(Rounds);
+        Runtime runtime = host.Runtime;
+        GameSettings player = runtime.Settings;
         var clock = new Stopwatch();
         int frames = 0, gameFrames = 0;
         long allocated = 0;
@@ -117,10 +121,20 @@ internal static class DesktopBench
             ratio.Add(g / b);
             ui.Add(Loop(() => InterfaceFrame(host)));
             clear.Add(Loop(ClearFrame));
+
+            // The same game with the world at half size each way, in the same round.
+            runtime.Settings = player with { Display = player.Display with { RenderScale = DisplaySettings.MinRenderScale } };
+            frames = 0;
+            clock.Restart();
+            host.Loop(Measured, _ => frames++);
+            double h = frames / clock.Elapsed.TotalSeconds;
+            runtime.Settings = player;
+            half.Add(h);
+            halfRatio.Add(h / g);
         }
         string shares = Shares(host);
         double perFrame = gameFrames == 0 ? 0 : allocated / (double)gameFrames;
-        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {perFrame,8:0.0} {shares} {host.Renderer?.Triangles ?? 0,10}  (game/bare rounds {Span(ratio)})");
+        Console.WriteLine($"{label,-16} {Median(game),9:0.0} {Median(bare),9:0.0} {Median(ratio),10:0.00} {Median(ui),10:0.0} {Median(clear),8:0.0} {perFrame,8:0.0} {shares} {host.Renderer?.Triangles ?? 0,10} {Median(half),9:0.0} {Median(halfRatio),9:0.00}  (game/bare rounds {Span(ratio)})");
     }
 
     /// <summary>Shares of the frame per pass, from one round in which every pass waits for the driver to draw it.</summary>

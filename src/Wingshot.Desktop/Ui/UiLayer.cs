@@ -43,6 +43,7 @@ internal sealed class UiLayer : IDisposable
     private bool readBack;
     private int tilesX, tilesY;
     private long frame;
+    private float lastTextScale = 1f;
 
     public UiLayer(UiPainter painter, LogBook log)
     {
@@ -77,6 +78,12 @@ internal sealed class UiLayer : IDisposable
             return;
         }
         frame++;
+        // Larger text switched: every label changes size, which no element's fingerprint holds.
+        if (painter.TextScale != lastTextScale)
+        {
+            lastTextScale = painter.TextScale;
+            painted = false;
+        }
         UiTree tree = painter.Tree;
         int count = tree.Count;
         Fingerprint(runtime, tree, count);

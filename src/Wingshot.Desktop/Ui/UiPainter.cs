@@ -45,6 +45,12 @@ internal sealed class UiPainter : IDisposable
         textures = new UiTextures(log);
     }
 
+    /// <summary>Text drawn larger than its labels ask for (the player's larger text), each label still within its box.</summary>
+    public float TextScale { get; private set; } = 1f;
+
+    /// <summary>The smallest text, in pixels, that larger text draws (where the label's box has room).</summary>
+    public const float MinLargerText = 13f;
+
     /// <summary>This frame's elements, as <see cref="Collect"/> laid them out.</summary>
     public UiTree Tree => tree;
 
@@ -60,6 +66,7 @@ internal sealed class UiPainter : IDisposable
         if (disposed) return;
         this.screenWidth = screenWidth;
         this.screenHeight = screenHeight;
+        TextScale = runtime.Settings.Display.LargerText ? DisplaySettings.LargerTextFactor : 1f;
         tree.Collect(runtime, screenWidth, screenHeight);
     }
 
@@ -233,13 +240,24 @@ internal sealed class UiPainter : IDisposable
         float alpha = n.alpha * t.GetAlpha();
         if (t.color.a * alpha <= 0.002f) return;
         Rectangle r = Flip(n.rect);
-        float px = MathF.Max(1f, t.fontSize * n.pixelScale);
+        float own = MathF.Max(1f, t.fontSize * n.pixelScale);
+        float px = TextScale > 1f ? MathF.Max(own * TextScale, MinLargerText) : own;
         if (!layouts.TryGetValue(t, out UiTextLayout? layout))
         {
             layout = new UiTextLayout();
             layouts[t] = layout;
         }
-        if (!layout.Matches(t, px, r.Width)) layout.Build(t, px, n.pixelScale, r.Width, fonts);
+        if (!layout.Matches(t, px, r.Width))
+        {
+            layout.Build(t, px, n.pixelScale * px / own, r.Width, fonts);
+            // Larger text keeps to its box: a line that would run past it comes back towards the label's own size.
+            float widest = layout.Widest;
+            if (px > own && !t.wrap && widest > r.Width && widest > 0f)
+            {
+                float fit = MathF.Max(own, px * r.Width / widest);
+                layout.Build(t, fit, n.pixelScale * fit / own, r.Width, fonts, requested: px);
+            }
+        }
 
         Vector2 origin = UiTextLayout.Origin(t.alignment, r, layout.Height);
         float y = origin.Y;
@@ -330,7 +348,7 @@ internal sealed class UiPainter : IDisposable
     private unsafe void DrawKeyCap(in UiNode n, Button b, KeyCode key)
     {
         Rectangle r = Flip(n.rect);
-        float h = KeyCapHeight(n.pixelScale);
+        float h = KeyCapHeight(n.pixelScale * TextScale);
         if (h <= 0f) return;
         float alpha = n.alpha * ((b.interactable && n.groupInteractable) ? 1f : 0.5f);
         float px = h * 0.62f;

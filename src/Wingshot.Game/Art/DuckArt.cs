@@ -31,6 +31,9 @@ public static class DuckArt
         public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
         public int partTriangles;
 
+        /// <summary>The parts before their rims (body, tail, head, wings, dead body), for the outlined look.</summary>
+        public Mesh[] bare = Array.Empty<Mesh>();
+
         // The same parts in low detail, drawn from LowDetailDistance on (see Build).
         public Meshes? far;
     }
@@ -94,6 +97,7 @@ public static class DuckArt
         model.leftWing = left.transform;
         model.brown = brown;
         model.Sit();
+        root.AddComponent<DuckOutline>();
         return model;
     }
 
@@ -118,8 +122,46 @@ public static class DuckArt
     /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
     /// the head hanging. The game adds its rigid body and collider.
     /// </summary>
-    public static GameObject BuildDead(Transform? parent, bool brown) =>
-        ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+    public static GameObject BuildDead(Transform? parent, bool brown)
+    {
+        GameObject dead = ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+        dead.AddComponent<DuckOutline>();
+        return dead;
+    }
+
+    /// <summary>The outline the player may ask for: wide and pale, so a duck stands out from dark water and bright glints alike.</summary>
+    public const float OutlineWidth = 0.034f;
+
+    public static readonly Color OutlineColor = new(1f, 0.93f, 0.55f, 1f);
+
+    // Made on first use (a game without outlines never builds them), once for every game in the process.
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> Twins = new(MakeTwins);
+
+    /// <summary>
+    /// The same part in the other look: a rimmed part's outlined twin and back; null for a mesh that
+    /// is not a duck part (made on first use, so a game without outlines never builds them).
+    /// </summary>
+    public static Mesh? TwinOf(Mesh mesh) => Twins.Value.TryGetValue(mesh, out Mesh? twin) ? twin : null;
+
+    private static Dictionary<Mesh, Mesh> MakeTwins()
+    {
+        var twins = new Dictionary<Mesh, Mesh>();
+        foreach (Meshes m in new[] { GreenMeshes.Value, BrownMeshes.Value, GreenMeshes.Value.far!, BrownMeshes.Value.far! })
+        {
+            Mesh[] rimmed = { m.body, m.tail, m.head, m.rightWing, m.leftWing, m.dead };
+            for (int i = 0; i < rimmed.Length; i++)
+            {
+                if (rimmed[i] is null || m.bare[i] is null) continue; // a far set has no fallen body
+                Mesh outlined = ArtKit.WithRim(m.bare[i], OutlineWidth, OutlineColor, rimmed[i].name + "Outlined");
+                twins[rimmed[i]] = outlined;
+                twins[outlined] = rimmed[i];
+            }
+        }
+        return twins;
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is a duck part in the outlined look.</summary>
+    public static bool IsOutlined(Mesh mesh) => mesh.name.EndsWith("Outlined", StringComparison.Ordinal);
 
     /// <summary>Colours for the feather burst of a hit duck.</summary>
     public static Color[] FeatherColors(bool brown) => DuckPlumage.For(brown).featherBurst;
@@ -229,6 +271,7 @@ public static class DuckArt
         if (d.Tiny) mesh.dead = MakeDead(mesh);
 
         mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
+        mesh.bare = new[] { mesh.body, mesh.tail, mesh.head, mesh.rightWing, mesh.leftWing, mesh.dead };
         // Each part carries its rim in its own mesh: no extra draws.
         Color rim = RimColor;
         mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");

@@ -149,7 +149,7 @@ public partial class Hostler : Behaviour
 
     private const int MaxHeldShotsPerFrame = 32;
 
-    // Green over a duck, red anywhere else.
+    // Green over a duck, red anywhere else (or the player's colour pair).
     private void CheckCrossHair()
     {
         if (CrossHair is null || Cam is null) return;
@@ -157,7 +157,7 @@ public partial class Hostler : Behaviour
         bool onDuck = Physics.Raycast(c.position, c.forward, out RaycastHit hit, GunRange)
             && hit.collider is not null
             && (hit.collider.GetComponent<DuckDeadScript>() is not null || hit.collider.GetComponent<Flock.DuckHunter>() is not null);
-        CrossHair.color = onDuck ? Color.green : Color.red;
+        CrossHair.color = CrosshairStyle.Colour(onDuck);
     }
 
     // A scene left during bullet time must not hand the next scene a slowed clock.

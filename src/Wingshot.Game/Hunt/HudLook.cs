@@ -42,6 +42,7 @@ public class HudLook : Behaviour
 
     // The hint line for each pair (can switch fire mode, reloads by hand), made again when the player's keys change.
     private string[]? hints;
+    private bool hintLarger;
     private KeyBindings? hintKeys;
 
     private string[] Hints => hints is not null && ReferenceEquals(hintKeys, GameSettings.current.Bindings) ? hints : hints = MakeHints();
@@ -80,11 +81,16 @@ public class HudLook : Behaviour
         bool reloads = ReloadButton is { IsDestroyed: false } r && r.activeSelf;
         if (ModeButton is { IsDestroyed: false } m && m.activeSelf != switches) m.SetActive(switches);
         string hint = Hints[(switches ? 2 : 0) + (reloads ? 1 : 0)];
-        if (Hint is not null && !ReferenceEquals(Hint.text, hint))
+        bool larger = GameSettings.current.Display.LargerText;
+        if (Hint is not null && (!ReferenceEquals(Hint.text, hint) || larger != hintLarger))
         {
             Hint.text = hint;
-            // The hint runs about 0.4 em a letter (lower case, wide gaps), plus room at the ends.
-            if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(hint.Length * Hint.fontSize * 0.39f + 60f, HintBackdrop.sizeDelta.Y);
+            hintLarger = larger;
+            // The hint runs about 0.4 em a letter (lower case, wide gaps), plus room at the ends; larger
+            // text grows it, up to the label's own width (the painter keeps the text within it).
+            float em = Hint.fontSize * (larger ? DisplaySettings.LargerTextFactor : 1f);
+            float width = Ui.LabelWidth(Hint) is { } most ? MathF.Min(hint.Length * em * 0.39f, most) : hint.Length * em * 0.39f;
+            if (HintBackdrop is not null) HintBackdrop.sizeDelta = new Vector2(width + 60f, HintBackdrop.sizeDelta.Y);
         }
         if (Prompt is null) return;
         // Only the prompt's own wordings are swapped; "No Ammo" and anything else the gun writes

@@ -39,7 +39,7 @@ public class OffScreenSlot : Behaviour
     public Vector3 SlotFor(int screenWidth, int screenHeight)
     {
         Canvas? canvas = CanvasAbove(transform);
-        float scale = UiLayout.ScaleFor(canvas?.referenceResolution ?? new Vector2(1920f, 1080f), screenWidth, screenHeight);
+        float scale = canvas?.ScaleFor(screenWidth, screenHeight) ?? UiLayout.ScaleFor(new Vector2(1920f, 1080f), screenWidth, screenHeight);
         Vector2 half = new Vector2(System.Math.Max(1, screenWidth), System.Math.Max(1, screenHeight)) / scale * 0.5f;
         Vector2 panelHalf = Vector2.Zero;
         if (Panel?.GetComponent<RectTransform>() is { } rt)

@@ -10,6 +10,9 @@ public static class Palette
     public static readonly Color PanelEdge = new(0.16f, 0.21f, 0.26f, 0.92f);
     /// <summary>Behind HUD numbers and hints: dark enough to keep white text readable over a bright sky.</summary>
     public static readonly Color Pill = new(0.05f, 0.08f, 0.10f, 0.74f);
+
+    /// <summary>A caption's backing: dark enough for white text over the brightest sky or glint.</summary>
+    public static readonly Color Caption = new(0.02f, 0.03f, 0.04f, 0.86f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Ink = new(0.97f, 0.96f, 0.92f, 1f);
     public static readonly Color Muted = new(0.70f, 0.76f, 0.79f, 1f);

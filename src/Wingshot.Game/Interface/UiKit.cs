@@ -108,10 +108,11 @@ public static class UiKit
         return img;
     }
 
-    /// <summary>A rounded glass panel with a shadow and a faint rim, blocking clicks to the world behind.</summary>
+    /// <summary>A rounded glass panel with a shadow and a faint rim, blocking clicks to the world behind; it shrinks to fit where the window is too small for it.</summary>
     public static GameObject Panel(string name, Transform parent, Vector2 size, Vector2? offset = null)
     {
         GameObject go = Element(name, parent, Center, offset ?? Vector2.Zero, size);
+        go.GetComponent<RectTransform>()!.keepInside = true;
         Image img = go.AddComponent<Image>();
         img.color = Palette.Panel;
         img.cornerRadius = 36f;

@@ -13,6 +13,12 @@ public static partial class KeptServices
     /// <summary>The settings panel: over the hunt's panels, the pause menu and the play timer.</summary>
     public const int PanelOrder = 50;
 
+    /// <summary>The frame-rate counter: over everything.</summary>
+    public const int FpsOrder = 90;
+
+    /// <summary>Captions: over the hunt's panels, under the settings panel.</summary>
+    public const int CaptionOrder = 45;
+
     /// <summary>The settings button: over the hunt's play layer, under the hunt's panels.</summary>
     public const int ButtonOrder = 15;
 
@@ -36,6 +42,9 @@ public static partial class KeptServices
         sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
         sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);
 
+        CaptionLines(root.transform);
+        FrameRateCounter(root.transform);
+
         GameObject canvas = UiKit.Canvas("SettingsCanvas", PanelOrder, root.transform);
         Transform c = canvas.transform;
 
@@ -47,12 +56,9 @@ public static partial class KeptServices
         sm.SettingBtn = open.gameObject;
         sm.SettingBtn.SetActive(false);
 
-        sm.BlackBg = UiKit.DimLayer("BlackBg", c);
-
-        GameObject panel = UiKit.Panel("SettingPanel", c, PanelSize, PanelHidden);
+        (sm.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", c, "SettingPanel", PanelSize, PanelHidden,
+            new ModalPanel.Title("SETTINGS", -22f, new Vector2(800f, 90f), 64));
         sm.SettingPanel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
-        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -22f), new Vector2(800f, 90f), 64, Palette.Ink, bold: true);
         SettingsTabs tabs = TabStrip(panel.transform);
         sm.Tabs = tabs;
 
@@ -79,6 +85,34 @@ public static partial class KeptServices
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
         sm.PanelPos = new[] { shown, hidden };
+    }
+
+    // The frame-rate counter: a small outlined figure in the very corner, over everything, clear of the counters below it.
+    private static void FrameRateCounter(Transform root)
+    {
+        GameObject c = UiKit.Canvas("FpsCanvas", FpsOrder, root);
+        FpsCounter counter = c.AddComponent<FpsCounter>();
+        counter.Label = UiKit.Label("FpsTxt", c.transform, "", UiKit.TopLeft, new Vector2(14f, -4f), new Vector2(220f, 30f), 24, Palette.Gold, TextAnchor.MiddleLeft, true);
+        counter.Label.shadow = true;
+        counter.Label.gameObject.SetActive(false);
+    }
+
+    // The captions' column: over the hunt and its panels, under the settings panel.
+    private static void CaptionLines(Transform root)
+    {
+        Transform c = UiKit.Canvas("CaptionCanvas", CaptionOrder, root).transform;
+        Captions captions = c.gameObject.AddComponent<Captions>();
+        captions.Backings = new RectTransform[Captions.MaxLines];
+        captions.Lines = new Text[Captions.MaxLines];
+        for (int i = 0; i < Captions.MaxLines; i++)
+        {
+            Image back = UiKit.Box("Caption" + i, c, UiKit.Top, new Vector2(0f, -Captions.Top), new Vector2(400f, Captions.LineHeight), Palette.Caption, 16f);
+            Text line = UiKit.Label("Text", back.transform, "", UiKit.Center, Vector2.Zero, Vector2.Zero, Captions.FontSize, Palette.Ink);
+            UiKit.Stretch(line.gameObject);
+            captions.Backings[i] = back.GetComponent<RectTransform>()!;
+            captions.Lines[i] = line;
+            back.gameObject.SetActive(false);
+        }
     }
 
     /// <summary>The settings panel's size in reference units: it fits the shortest window the interface is laid out for.</summary>

@@ -1,6 +1,6 @@
 namespace Wingshot.Game.Sound;
 
-// The desktop's settings on the same panel: mouse sensitivity, invert Y and fullscreen, kept across runs.
+// The desktop's settings on the same panel: mouse sensitivity and invert Y, kept across runs.
 public partial class SoundManager
 {
     public const float MinSensitivity = 0.2f;
@@ -18,15 +18,12 @@ public partial class SoundManager
 
     public void OpenKeys() => Keys?.Open();
     public Text? InvertYTxt;
-    public Text? FullScreenTxt;
     public ToggleRow? InvertYRow;
-    public ToggleRow? FullScreenRow;
 
     public float MouseSensitivity = 1f;
     public float VerticalFactor = 1f;
     public float PadSensitivity = 1f;
     public bool InvertY;
-    public bool FullScreen;
 
     /// <summary>Loads the stored desktop settings (a bad stored value is logged and replaced by the default) and applies them.</summary>
     public void CheckDesktopSettings()
@@ -36,8 +33,7 @@ public partial class SoundManager
         VerticalFactor = StoredSetting.Float(SaveKeys.VerticalSensitivity, MinVertical, MaxVertical, 1f, SaveKeys.VerticalSensitivity);
         PadSensitivity = StoredSetting.Float(SaveKeys.PadSensitivity, MinSensitivity, MaxSensitivity, 1f, SaveKeys.PadSensitivity);
         InvertY = StoredSetting.Flag(SaveKeys.InvertY, SaveKeys.InvertY);
-        // Started with --fullscreen: the window stays so for this run whatever was stored.
-        FullScreen = StoredSetting.Flag(SaveKeys.FullScreen, SaveKeys.FullScreen) || Screen.fullScreen;
+        TakeOverStoredFullScreen();
         MouseSlide?.SetValueWithoutNotify(MouseSensitivity);
         VerticalSlide?.SetValueWithoutNotify(VerticalFactor);
         PadSlide?.SetValueWithoutNotify(PadSensitivity);
@@ -77,14 +73,6 @@ public partial class SoundManager
         ApplyDesktopSettings();
     }
 
-    public void ToggleFullScreen()
-    {
-        Playonce(ClickClip);
-        FullScreen = !FullScreen;
-        PlayerPrefs.SetInt(SaveKeys.FullScreen, FullScreen ? 1 : 0);
-        ApplyDesktopSettings();
-    }
-
     private void ApplyDesktopSettings()
     {
         Gyroscope gyro = Input.gyro;
@@ -92,19 +80,7 @@ public partial class SoundManager
         gyro.verticalFactor = VerticalFactor;
         gyro.padSensitivity = PadSensitivity;
         gyro.invertY = InvertY;
-        Screen.fullScreen = FullScreen;
         Ui.Write(InvertYTxt, InvertY ? "INVERT Y: ON" : "INVERT Y: OFF");
-        Ui.Write(FullScreenTxt, FullScreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
         if (InvertYRow is not null) InvertYRow.On = InvertY;
-        if (FullScreenRow is not null) FullScreenRow.On = FullScreen;
-    }
-
-    // F11 and Alt+Enter switch the window in the host: the setting follows and is kept.
-    protected override void Update()
-    {
-        if (Instance != this || Screen.fullScreen == FullScreen) return;
-        FullScreen = Screen.fullScreen;
-        PlayerPrefs.SetInt(SaveKeys.FullScreen, FullScreen ? 1 : 0);
-        Ui.Write(FullScreenTxt, FullScreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
     }
 }

@@ -101,7 +101,11 @@ public partial class SoundManager : Behaviour
 
     public void ShootSound(int soundID) => Play(Sound, ShotSound, soundID, "gun shot");
 
-    public void dead() => Play(deadsound, Soundings, DeathClip, "effect");
+    public void dead()
+    {
+        Play(deadsound, Soundings, DeathClip, "effect");
+        Captions.Say(Captions.Hit, "[Duck hit]");
+    }
 
     private void Play(AudioSource? source, AudioClip[] table, int index, string what)
     {
