@@ -405,7 +405,10 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
-            display!.Pacer.Wait();
+            FramePacer pacer = display!.Pacer;
+            long spun = pacer.SpinTicks;
+            pacer.Wait();
+            timings.PacerSpin(pacer.SpinTicks - spun);
             timings.EndFrame(renderer!.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);

@@ -34,7 +34,7 @@ internal sealed class FrameTimings
     private readonly LogBook log;
     private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame, allocatedAtStart;
     private int frames, slowFrames;
-    private long repaintedSum, tileSum;
+    private long repaintedSum, tileSum, spinSum;
 
     /// <summary>A frame longer than this is a visible hitch at 60 frames a second.</summary>
     private static readonly long SlowFrame = Stopwatch.Frequency * 18 / 1000;
@@ -97,6 +97,9 @@ internal sealed class FrameTimings
         tileSum += tiles;
     }
 
+    /// <summary>Ticks the frame-rate cap's wait spent spinning this frame (the rest of the wait slept).</summary>
+    public void PacerSpin(long ticks) => spinSum += ticks;
+
     public void EndFrame(int draws, int triangles)
     {
         if (!Enabled) return;
@@ -127,13 +130,14 @@ internal sealed class FrameTimings
         line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
             .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
             .Append(allocated / frames).Append(" bytes allocated a frame; interface repainted ")
-            .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame")
+            .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame; pacer spin ")
+            .Append(Ms(spinSum * perFrame)).Append(" ms a frame")
             .Append(SyncPasses ? " (passes synced)" : "");
         log.Write(line.ToString());
 
         Array.Clear(ticks);
         frames = slowFrames = 0;
-        drawSum = triangleSum = worstFrame = repaintedSum = tileSum = 0;
+        drawSum = triangleSum = worstFrame = repaintedSum = tileSum = spinSum = 0;
         windowStart = now;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
