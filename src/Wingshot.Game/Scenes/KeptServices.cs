@@ -56,12 +56,9 @@ public static partial class KeptServices
         sm.SettingBtn = open.gameObject;
         sm.SettingBtn.SetActive(false);
 
-        sm.BlackBg = UiKit.DimLayer("BlackBg", c);
-
-        GameObject panel = UiKit.Panel("SettingPanel", c, PanelSize, PanelHidden);
+        (sm.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", c, "SettingPanel", PanelSize, PanelHidden,
+            new ModalPanel.Title("SETTINGS", -22f, new Vector2(800f, 90f), 64));
         sm.SettingPanel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
-        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -22f), new Vector2(800f, 90f), 64, Palette.Ink, bold: true);
         SettingsTabs tabs = TabStrip(panel.transform);
         sm.Tabs = tabs;
 
