@@ -350,7 +350,17 @@ internal sealed class DesktopHost : IDisposable
                 display!.Follow();
                 UpdateScreenSize();
                 // A minimised window is away as a window that lost the focus is: the hunt pauses.
-                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                // A minimised window may stop the frame loop inside the buffer swap until it is restored,
+                // and the events of going and coming back then arrive together: a frame that took
+                // seconds (outside a script) counts as a window that was away, so the hunt is paused.
+                bool minimised = Raylib.IsWindowMinimized(), stalled = script is null && sinceLoad > 5 && Raylib.GetFrameTime() > StallSeconds;
+                bool here = Raylib.IsWindowFocused() && !minimised && !stalled;
+                if (here != windowHere)
+                {
+                    windowHere = here;
+                    runtime.Log.Write(here ? "Window back in front." : minimised ? "Window minimised." : stalled ? "Window was away (the game stood still); pausing." : "Window lost the focus.");
+                }
+                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, here);
             }
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
@@ -365,6 +375,8 @@ internal sealed class DesktopHost : IDisposable
             timings!.Begin();
             sceneLoadedThisStep = false;
             runtime.Step(frameTime);
+            // The frames that build and first draw a scene may be slow without the window going anywhere.
+            sinceLoad = sceneLoadedThisStep ? 0 : sinceLoad + 1;
             audio!.Update();
             timings.End(FramePass.Step);
 
@@ -434,6 +446,11 @@ internal sealed class DesktopHost : IDisposable
     // At most this many frames run undrawn in a row (five seconds at 60 a second).
     private const int MaxFastFrames = 300;
     private int fastFrames;
+    private bool windowHere = true;
+    private int sinceLoad;
+
+    // A frame this long (real seconds) means the window was away, not a slow frame.
+    private const float StallSeconds = 1.5f;
     private bool afterFast;
     private float lastFrameTime = 1f / 60f;
 
