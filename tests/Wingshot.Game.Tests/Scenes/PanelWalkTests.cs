@@ -71,7 +71,7 @@ public class PanelWalkTests
 
     private static IEnumerable<(string name, Action open, Action close)> Panels(TestHost host, string scene)
     {
-        SoundManager sound = SoundManager.Instance!;
+        SettingsPanel sound = SettingsPanel.instance!;
         // The settings panel, page by page, and the CONTROLS panel over it: in every scene.
         for (int tab = 0; tab < 4; tab++)
         {
