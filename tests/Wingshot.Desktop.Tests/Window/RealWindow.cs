@@ -21,6 +21,7 @@ internal sealed class RealWindow : IDisposable
     private readonly Process xvfb;
     private readonly Process game;
     private readonly string display;
+    private readonly int screenWidth, screenHeight;
 
     public string DataDir { get; }
 
@@ -32,19 +33,24 @@ internal sealed class RealWindow : IDisposable
         return null;
     }
 
-    private RealWindow(Process xvfb, string display, Process game, string dataDir)
+    private RealWindow(Process xvfb, string display, Process game, string dataDir, int screenWidth, int screenHeight)
     {
         this.xvfb = xvfb;
         this.display = display;
         this.game = game;
         DataDir = dataDir;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits until its window shows a picture.</summary>
-    public static RealWindow Start(params string[] args)
+    public static RealWindow Start(params string[] args) => StartOn(Width, Height, args);
+
+    /// <summary>As <see cref="Start"/>, on a display of this size.</summary>
+    public static RealWindow StartOn(int screenWidth, int screenHeight, params string[] args)
     {
         string dataDir = GameProcess.NewDataDir("wingshot-window-");
-        var (xvfb, display) = StartDisplay();
+        var (xvfb, display) = StartDisplay(screenWidth, screenHeight);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameProcess.GameDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
@@ -55,17 +61,17 @@ internal sealed class RealWindow : IDisposable
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var w = new RealWindow(xvfb, display, game, dataDir);
+        var w = new RealWindow(xvfb, display, game, dataDir, screenWidth, screenHeight);
         w.WaitForPicture();
         return w;
     }
 
     // Xvfb picks a free display itself and tells its number (-displayfd): no guessing at numbers, and a
     // stale lock left by a display that was killed elsewhere is never in the way.
-    private static (Process, string) StartDisplay()
+    private static (Process, string) StartDisplay(int width, int height)
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         Process p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -94,7 +100,7 @@ internal sealed class RealWindow : IDisposable
         while (DateTime.UtcNow < until)
         {
             if (game.HasExited) throw new InvalidOperationException("The game quit on start:\n" + Log());
-            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, Width, Height) > 20) break;
+            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, screenWidth, screenHeight) > 20) break;
             Thread.Sleep(500);
         }
         Thread.Sleep(1500);
