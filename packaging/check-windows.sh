@@ -44,12 +44,15 @@ read -r -t 20 display < "$work/display" || fail "Xvfb did not start: $(cat "$wor
 export DISPLAY=":$display"
 
 win_path() { echo "Z:$1"; }
-run() { "$wine" "$exe" "$@"; }
+# Every run has a time limit, so a game that hangs (or Wine's debugger waiting on a crash) fails its step
+# instead of holding CI; winedbg is not started at all, a crash just ends the program.
+export WINEDLLOVERRIDES="winedbg.exe=d"
+run() { timeout 180 "$wine" "$exe" "$@"; }
 
 step=prefix
 # Made without Mono or Gecko, which would ask to be downloaded: the game brings its own .NET and opens no web
 # page in here. (Only while the prefix is made: Wine hands .NET assemblies to mscoree when they load.)
-WINEDLLOVERRIDES="mscoree,mshtml=" "$wine" wineboot -i > "$work/wineboot.txt" 2>&1 || { cat "$work/wineboot.txt" >&2; fail "wineboot could not make a prefix"; }
+WINEDLLOVERRIDES="mscoree,mshtml=;winedbg.exe=d" timeout 180 "$wine" wineboot -i > "$work/wineboot.txt" 2>&1 || { cat "$work/wineboot.txt" >&2; fail "wineboot could not make a prefix"; }
 # A prefix says Windows 7 unless told; .NET 10 and the players' machines are Windows 10 or later.
 "$wine" winecfg -v win10 > "$work/winecfg.txt" 2>&1 || { cat "$work/winecfg.txt" >&2; fail "winecfg could not set Windows 10"; }
 "$wineserver" -w

@@ -19,7 +19,7 @@ public static class Program
         var script = new Option<string>("--script") { Description = "Play scripted input from FILE (see README, \"Scripted runs\")", HelpName = "FILE" };
         var record = new Option<string>("--record") { Description = "Write your keyboard, mouse and pad input to FILE as a script --script plays back (a replay)", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo log lines to the console" };
-        var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second (0: no cap)", HelpName = "N" };
+        var fpsCap = new Option<int?>("--fps-cap") { Description = "At most N frames per second for this run (0: no cap), over the settings' frame cap", HelpName = "N" };
         var set = new Option<string[]>("--set")
         {
             Description = "Override a setting (an address or id of settings.json), e.g. --set privacyPolicyUrl=https://...",
@@ -81,7 +81,7 @@ public static class Program
                 Script = result.GetValue(script),
                 Record = result.GetValue(record),
                 Verbose = result.GetValue(verbose),
-                FpsCap = result.GetValue(fpsCap) ?? 60,
+                FpsCap = result.GetValue(fpsCap),
                 Bench = result.GetResult(bench) is not null,
                 BenchScreen = result.GetValue(bench) is { Length: > 0 } b ? b.Trim() : null,
                 Offline = result.GetValue(offline),

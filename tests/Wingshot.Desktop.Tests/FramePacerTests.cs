@@ -11,7 +11,41 @@ public class FramePacerTests
         public long Now = 1;
         public long Oversleep;
 
-        public FramePacer Pacer(int fps) => new(fps, 1_000_000, () => Now, () => Now += 1000 + Oversleep, () => Now += 20);
+        public long NapOversleep = -1; // < 0: the system has no short sleep
+
+        public FramePacer Pacer(int fps) => new(fps, 1_000_000, () => Now, () => Now += 1000 + Oversleep, () => Now += 20,
+            NapOversleep < 0 ? null : ticks => Now += ticks + NapOversleep);
+    }
+
+    /// <summary>
+    /// Naps for the part of a millisecond left after the whole-millisecond sleeps: on a quiet machine
+    /// (naps 60 µs late) the wait spins well under a third of a millisecond a frame; on a busy one
+    /// (sleeps 2.5 ms and naps 1.5 ms late) it learns the wider margin and still ends no frame late.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 60, 300)]
+    [InlineData(2500, 1500, 2500)]
+    public void Naps_keep_the_spin_short_and_no_frame_ends_late(long oversleep, long napOversleep, long spinBound)
+    {
+        var clock = new FakeClock { Oversleep = oversleep, NapOversleep = napOversleep };
+        FramePacer pacer = clock.Pacer(60);
+        var rng = new Random(7);
+        for (int i = 0; i < 120; i++)                                  // two seconds to learn the machine
+        {
+            clock.Now += 1000 + rng.Next(11_000);
+            pacer.Wait();
+        }
+        long spun = pacer.SpinTicks, worst = 0, start = clock.Now;
+        for (int i = 0; i < 600; i++)
+        {
+            long frameStart = clock.Now;
+            clock.Now += 1000 + rng.Next(11_000);
+            pacer.Wait();
+            worst = Math.Max(worst, clock.Now - frameStart);
+        }
+        Assert.InRange(clock.Now - start, 9_999_000, 10_001_000);
+        Assert.InRange(worst, 16_000, 16_800);
+        Assert.InRange((pacer.SpinTicks - spun) / 600, 0, spinBound);
     }
 
     /// <summary>

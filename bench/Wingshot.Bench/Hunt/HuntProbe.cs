@@ -37,25 +37,29 @@ internal static class HuntProbe
             int reinserts = physics.TreeReinserts;
             int linesBefore = scene.Runtime.Log.Lines.Count;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            // CPU time beside wall time: on a machine shared with other work, wall time counts the
+            // stretches this process waited for a core, CPU time only what it ran.
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var sw = Stopwatch.StartNew();
             scene.Step(frames);
             sw.Stop();
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             types.Recording = false;
             lock (types.Bytes)
                 foreach (var (type, b) in types.Bytes) Console.WriteLine($"    sampled {type}: {b} B");
             double ms = sw.Elapsed.TotalMilliseconds / frames;
-            perFrame.Add((ducks, ms));
+            perFrame.Add((ducks, cpuMs));
             var log = scene.Runtime.Log.Lines;
-            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {ms:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame, {(physics.TreeReinserts - reinserts) / (double)frames:0.0} tree re-inserts/frame, {log.Count - linesBefore} log lines while measured");
+            Console.WriteLine($"{ducks,6} ducks ({scene.LiveDucks} live): {ms:0.000} ms/frame ({cpuMs:0.000} ms of CPU), {bytes / (double)frames:0.0} B/frame, {(physics.TreeReinserts - reinserts) / (double)frames:0.0} tree re-inserts/frame, {log.Count - linesBefore} log lines while measured");
             for (int i = linesBefore; i < log.Count && i < linesBefore + 5; i++) Console.WriteLine($"    logged: {log[i]}");
         }
-        // How the cost grows: each count against the one before it, whole frame and per duck.
+        // How the cost grows (in CPU time): each count against the one before it, whole frame and per duck.
         for (int i = 1; i < perFrame.Count; i++)
         {
             var (d0, m0) = perFrame[i - 1];
             var (d1, m1) = perFrame[i];
-            Console.WriteLine($"{d1} ducks against {d0}: {m1 / m0:0.00} x the frame, {m1 / d1 / (m0 / d0):0.00} x per duck");
+            Console.WriteLine($"{d1} ducks against {d0}: {m1 / m0:0.00} x the frame's CPU time, {m1 / d1 / (m0 / d0):0.00} x per duck");
         }
     }
 }

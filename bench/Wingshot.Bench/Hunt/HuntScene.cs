@@ -1,7 +1,6 @@
 using System;
 using Wingshot.Engine;
 using Wingshot.Game;
-using Wingshot.Game.Flock;
 using Wingshot.Game.Hunt;
 
 namespace Wingshot.Bench.Hunt;
@@ -27,21 +26,8 @@ internal sealed class HuntScene : IDisposable
         Manager = manager;
         Step();
 
-        FlightPoints area = default;
-        foreach (FlightZone zone in Component.FindObjectsOfType<FlightZone>())
-            if (zone.isActive) area = zone.points;
-        var rng = new System.Random(seed);
-        for (int i = manager.NumberOfDucks; i < ducks; i++)
-        {
-            var at = new System.Numerics.Vector3(
-                Lerp(area.MinX, area.MaxX, rng.NextSingle()),
-                Lerp(area.MinHeight, area.MaxHeight, rng.NextSingle()),
-                Lerp(area.MinZ, area.MaxZ, rng.NextSingle()));
-            Component.Instantiate(manager.Ducks[i % manager.Ducks.Length], at, System.Numerics.Quaternion.Identity, manager.transform);
-        }
+        FlockCrowd.FillTo(manager, ducks, seed);
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     public Runtime Runtime { get; }
 

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using Wingshot.Engine;
-using Wingshot.Game.Art;
 using Wingshot.Game.Core;
+using Wingshot.Game.Prefabs;
 
 namespace Wingshot.Bench.Tools;
 
@@ -25,6 +25,7 @@ public static class LookFolders
             Directory.CreateDirectory(dir);
             using var store = KeyValueStore.Open(dir, new LogBook());
             store.SetInt(SaveKeys.Maps, i);
+            store.SetInt(SaveKeys.Set2Unlocked, 1); // the second set is held to the open maps while locked
             store.Flush();
             Console.WriteLine($"{dir}: map {i}");
         }

@@ -25,8 +25,10 @@ internal sealed class DesktopHost : IDisposable
     private readonly Runtime runtime;
     private IAudioBackend? audio;
     private SceneRenderer? renderer;
+    private ScaledWorld? world;
+    private Action<int, int>? drawWorld;
     private FrameTimings? timings;
-    private FramePacer? pacer;
+    private WindowDisplay? display;
     private UiPainter? ui;
     private UiLayer? uiLayer;
     private DesktopInput? input;
@@ -37,7 +39,6 @@ internal sealed class DesktopHost : IDisposable
     private bool sceneLoadedThisStep;
     private volatile string? stopReason;
     private int exitCode;
-    private int windowedW, windowedH;
     private string gpu = "unknown (no window yet)";
     private int crashed;
     private bool sessionMarked;
@@ -66,6 +67,8 @@ internal sealed class DesktopHost : IDisposable
     public SceneRenderer? Renderer => renderer;
 
     public UiLayer? Interface => uiLayer;
+
+    public FrameTimings? Timings => timings;
 
     // Held so the registrations live as long as the process.
     private static PosixSignalRegistration?[]? signals;
@@ -239,7 +242,7 @@ internal sealed class DesktopHost : IDisposable
             log.Write(LogLevel.Error, noDisplay);
             return 3;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (runtime.Settings.Display.Vsync ? ConfigFlags.VSyncHint : 0));
         // A big request opens at the default size first and grows once the display's size is known.
         WindowStart.Open(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Wingshot",
             options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, AbortStart);
@@ -269,16 +272,17 @@ internal sealed class DesktopHost : IDisposable
         // vsync paces the frames where the driver honours it; the cap holds where it does not (and under Xvfb).
         // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
         Raylib.SetTargetFPS(0);
-        pacer = new FramePacer(options.Bench ? 0 : options.FpsCap);
-        windowedW = Raylib.GetScreenWidth();
-        windowedH = Raylib.GetScreenHeight();
-        runtime.FullScreen = options.Fullscreen;
-        FollowFullScreen();
+        display = new WindowDisplay(runtime, options);
+        display.ListModes();
+        runtime.FullScreen = false;
+        display.Follow();
 
         audio = RaylibAudio.Open(runtime);
         runtime.Audio = audio;
         timings = new FrameTimings(log, options.Verbose);
         renderer = new SceneRenderer(runtime, log, timings);
+        world = new ScaledWorld(log);
+        drawWorld = (w, h) => renderer.Draw(runtime, w, h);
         ui = new UiPainter(log);
         // WINGSHOT_UI_DIRECT=1 paints the interface straight to the window every frame (to compare).
         if (Environment.GetEnvironmentVariable("WINGSHOT_UI_DIRECT") != "1") uiLayer = new UiLayer(ui, log);
@@ -350,10 +354,20 @@ internal sealed class DesktopHost : IDisposable
             if (!fast)
             {
                 HandleWindowKeys();
-                FollowFullScreen();
+                display!.Follow();
                 UpdateScreenSize();
                 // A minimised window is away as a window that lost the focus is: the hunt pauses.
-                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                // A minimised window may stop the frame loop inside the buffer swap until it is restored,
+                // and the events of going and coming back then arrive together: a frame that took
+                // seconds (outside a script) counts as a window that was away, so the hunt is paused.
+                bool minimised = Raylib.IsWindowMinimized(), stalled = script is null && sinceLoad > 5 && Raylib.GetFrameTime() > StallSeconds;
+                bool here = Raylib.IsWindowFocused() && !minimised && !stalled;
+                if (here != windowHere)
+                {
+                    windowHere = here;
+                    runtime.Log.Write(here ? "Window back in front." : minimised ? "Window minimised." : stalled ? "Window was away (the game stood still); pausing." : "Window lost the focus.");
+                }
+                input!.Poll(runtime.ScreenWidth, runtime.ScreenHeight, here);
             }
             // A script steps on its own clock (a recording's frame lengths, or a fixed 1/60 s), so it
             // plays the same game here as on the test host whatever this machine's frame rate.
@@ -368,6 +382,8 @@ internal sealed class DesktopHost : IDisposable
             timings!.Begin();
             sceneLoadedThisStep = false;
             runtime.Step(frameTime);
+            // The frames that build and first draw a scene may be slow without the window going anywhere.
+            sinceLoad = sceneLoadedThisStep ? 0 : sinceLoad + 1;
             audio!.Update();
             timings.End(FramePass.Step);
 
@@ -388,8 +404,11 @@ internal sealed class DesktopHost : IDisposable
             uiLayer?.Prepare(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.End(FramePass.Ui);
 
+            // Below 100 % render scale the world goes into its smaller texture first, outside the window's frame.
+            bool scaled = world!.DrawScaled(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Settings.Display.RenderScale, drawWorld!);
             Raylib.BeginDrawing();
-            renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (scaled) world.Present(runtime.ScreenWidth, runtime.ScreenHeight);
+            else renderer!.Draw(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
             timings.Begin();
             if (uiLayer is not null)
             {
@@ -405,8 +424,11 @@ internal sealed class DesktopHost : IDisposable
             timings.Begin();
             Raylib.EndDrawing();
             timings.End(FramePass.Present);
-            pacer!.Wait();
-            timings.EndFrame(renderer.DrawCalls, renderer.Triangles);
+            FramePacer pacer = display!.Pacer;
+            long spun = pacer.SpinTicks;
+            pacer.Wait();
+            timings.PacerSpin(pacer.SpinTicks - spun);
+            timings.EndFrame(renderer!.DrawCalls, renderer.Triangles);
 
             afterFrame?.Invoke(frame);
             fps.Frame();
@@ -414,7 +436,7 @@ internal sealed class DesktopHost : IDisposable
             if (frames > 0 && frame >= frames) break;
         }
         // Where a scripted or recorded game ended up: its replay (or the same script on a test host) ends on the same line.
-        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {Wingshot.Engine.Testing.StateHash.Text(runtime)}");
+        if (script is not null || recorder is not null) runtime.Log.Write($"Stopped after {frame} frames; state {StateHash.Text(runtime)}");
         if (stopReason is { } why)
         {
             runtime.Log.Write(why);
@@ -431,6 +453,11 @@ internal sealed class DesktopHost : IDisposable
     // At most this many frames run undrawn in a row (five seconds at 60 a second).
     private const int MaxFastFrames = 300;
     private int fastFrames;
+    private bool windowHere = true;
+    private int sinceLoad;
+
+    // A frame this long (real seconds) means the window was away, not a slow frame.
+    private const float StallSeconds = 1.5f;
     private bool afterFast;
     private float lastFrameTime = 1f / 60f;
 
@@ -462,26 +489,6 @@ internal sealed class DesktopHost : IDisposable
         KeyBindings keys = runtime.Settings.Bindings;
         if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
         else if (key == keys[GameAction.Screenshot]) pendingScreenshots.Add(Screenshots.NewPathIn(options.DataDir));
-    }
-
-    // The game (or the keys above) asked for fullscreen or a window: switch when they differ.
-    private void FollowFullScreen()
-    {
-        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
-    }
-
-    private void ToggleFullscreen()
-    {
-        // Borderless fullscreen: no mode switch, and the window keeps its size to come back to.
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!full)
-        {
-            windowedW = Raylib.GetScreenWidth();
-            windowedH = Raylib.GetScreenHeight();
-        }
-        Raylib.ToggleBorderlessWindowed();
-        if (full) Raylib.SetWindowSize(windowedW, windowedH);
-        runtime.Log.Write(full ? "Windowed." : "Fullscreen.");
     }
 
     private void UpdateScreenSize()
@@ -573,6 +580,7 @@ internal sealed class DesktopHost : IDisposable
         CloseStore();
         uiLayer?.Dispose();
         ui?.Dispose();
+        world?.Dispose();
         renderer?.Dispose();
         (audio as IDisposable)?.Dispose();
         if (Raylib.IsWindowReady() && DisplayWatch.LostReason is null) Raylib.CloseWindow(); // a lost window cannot be closed

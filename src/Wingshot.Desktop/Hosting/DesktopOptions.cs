@@ -27,8 +27,8 @@ internal sealed class DesktopOptions
     public string? Record;
     public bool Verbose;
 
-    /// <summary>Frames per second at most (0: no cap beyond vsync).</summary>
-    public int FpsCap = 60;
+    /// <summary>Frames per second at most for this run (0: no cap beyond vsync); null: the player's frame cap.</summary>
+    public int? FpsCap;
 
     /// <summary>Measure frame rates (the game's renderer and a bare loop), print them and quit.</summary>
     public bool Bench;

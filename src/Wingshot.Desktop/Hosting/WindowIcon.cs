@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Wingshot.Game.Art;
+using Wingshot.Game.Interface;
 
 namespace Wingshot.Desktop;
 

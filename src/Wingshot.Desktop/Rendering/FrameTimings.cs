@@ -34,7 +34,7 @@ internal sealed class FrameTimings
     private readonly LogBook log;
     private long windowStart, frameStart, started, drawSum, triangleSum, worstFrame, allocatedAtStart;
     private int frames, slowFrames;
-    private long repaintedSum, tileSum;
+    private long repaintedSum, tileSum, spinSum;
 
     /// <summary>A frame longer than this is a visible hitch at 60 frames a second.</summary>
     private static readonly long SlowFrame = Stopwatch.Frequency * 18 / 1000;
@@ -42,15 +42,26 @@ internal sealed class FrameTimings
     public FrameTimings(LogBook log, bool enabled)
     {
         this.log = log;
-        Enabled = enabled;
+        Enabled = Logging = enabled;
         SyncPasses = enabled && Environment.GetEnvironmentVariable("WINGSHOT_SYNC_PASSES") == "1";
         windowStart = frameStart = Stopwatch.GetTimestamp();
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public bool Enabled { get; }
+    /// <summary>Whether passes are timed (with --verbose, or while the bench measures shares).</summary>
+    public bool Enabled { get; set; }
 
-    public bool SyncPasses { get; }
+    /// <summary>Whether the summary line is written every few seconds (--verbose).</summary>
+    public bool Logging { get; set; }
+
+    public bool SyncPasses { get; set; }
+
+    /// <summary>CPU ticks per pass since the last <see cref="ResetTotals"/> (the bench's pass shares).</summary>
+    public ReadOnlySpan<long> Totals => totals;
+
+    private readonly long[] totals = new long[(int)FramePass.Count];
+
+    public void ResetTotals() => Array.Clear(totals);
 
     /// <summary>Marks the start of a pass (passes do not nest).</summary>
     public void Begin()
@@ -66,13 +77,17 @@ internal sealed class FrameTimings
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             GlCalls.Finish();
         }
-        ticks[(int)pass] += Stopwatch.GetTimestamp() - started;
+        long t = Stopwatch.GetTimestamp() - started;
+        ticks[(int)pass] += t;
+        totals[(int)pass] += t;
     }
 
     /// <summary>Adds time measured elsewhere to a pass.</summary>
     public void Add(FramePass pass, long elapsedTicks)
     {
-        if (Enabled) ticks[(int)pass] += elapsedTicks;
+        if (!Enabled) return;
+        ticks[(int)pass] += elapsedTicks;
+        totals[(int)pass] += elapsedTicks;
     }
 
     /// <summary>What the cached interface layer did this frame: pixels painted again and tiles copied to the window.</summary>
@@ -81,6 +96,9 @@ internal sealed class FrameTimings
         repaintedSum += repaintedPixels;
         tileSum += tiles;
     }
+
+    /// <summary>Ticks the frame-rate cap's wait spent spinning this frame (the rest of the wait slept).</summary>
+    public void PacerSpin(long ticks) => spinSum += ticks;
 
     public void EndFrame(int draws, int triangles)
     {
@@ -93,7 +111,7 @@ internal sealed class FrameTimings
         drawSum += draws;
         triangleSum += triangles;
         double seconds = (now - windowStart) / (double)Stopwatch.Frequency;
-        if (seconds < ReportSeconds) return;
+        if (seconds < ReportSeconds || !Logging) return;
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         double perFrame = 1000.0 / Stopwatch.Frequency / frames;
@@ -112,13 +130,14 @@ internal sealed class FrameTimings
         line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
             .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
             .Append(allocated / frames).Append(" bytes allocated a frame; interface repainted ")
-            .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame")
+            .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame; pacer spin ")
+            .Append(Ms(spinSum * perFrame)).Append(" ms a frame")
             .Append(SyncPasses ? " (passes synced)" : "");
         log.Write(line.ToString());
 
         Array.Clear(ticks);
         frames = slowFrames = 0;
-        drawSum = triangleSum = worstFrame = repaintedSum = tileSum = 0;
+        drawSum = triangleSum = worstFrame = repaintedSum = tileSum = spinSum = 0;
         windowStart = now;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }

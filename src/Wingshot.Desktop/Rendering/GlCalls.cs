@@ -15,6 +15,7 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, int*, void> getIntegers;
     private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
     private static bool looked;
 
     public static bool Available
@@ -32,6 +33,7 @@ internal static unsafe class GlCalls
                         if (NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr fin)) finish = (delegate* unmanaged<void>)fin;
                         if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out IntPtr gi)) getIntegers = (delegate* unmanaged<uint, int*, void>)gi;
                         if (NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr str)) getString = (delegate* unmanaged<uint, byte*>)str;
+                        if (NativeLibrary.TryGetExport(lib, "glReadPixels", out IntPtr rp)) readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)rp;
                         break;
                     }
                 }
@@ -68,6 +70,17 @@ internal static unsafe class GlCalls
     {
         byte* p = getString(name);
         return p == null ? null : Marshal.PtrToStringUTF8((IntPtr)p);
+    }
+
+    /// <summary>True when <see cref="ReadPixels"/> can read the bound framebuffer back.</summary>
+    public static bool CanReadPixels => Available && readPixels != null;
+
+    /// <summary>RGBA bytes of a rectangle of the bound framebuffer (rows bottom-up), into <paramref name="into"/>.</summary>
+    public static void ReadPixels(int x, int y, int w, int h, Span<byte> into)
+    {
+        const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+        if (!CanReadPixels || into.Length < w * h * 4) return;
+        fixed (byte* p = into) readPixels(x, y, w, h, Rgba, UnsignedByte, p);
     }
 
     /// <summary>Waits until the driver has drawn everything sent so far (timing only).</summary>

@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
+using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
+using Mesh = Wingshot.Engine.Mesh;
 
 namespace Wingshot.Desktop.Rendering;
 
@@ -25,7 +27,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public int Version;
         public int LastUsed;
         public bool Valid;
+
+        // Indices uploaded; the mesh may draw fewer of them (a prefix) without a new upload.
+        public int IndexCount;
     }
+
+    // raylib's vertex buffers of a mesh, by attribute: positions, texture coordinates, normals, colours.
+    private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3;
 
     public GpuMeshCache(LogBook log) => this.log = log;
 
@@ -42,8 +50,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         e.LastUsed = frame;
         if (e.Version != mesh.Version)
         {
-            if (e.Valid) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
-            e.Valid = Upload(mesh, out e.Gpu);
+            // A mesh that moves its vertices every frame (the lake's ripples) keeps its buffers: new
+            // contents go into them. Unloading and uploading again costs far more, and allocates.
+            if (!(e.Valid && Refresh(mesh, e)))
+            {
+                if (e.Valid) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+                e.Valid = Upload(mesh, out e.Gpu);
+                e.IndexCount = e.Gpu.TriangleCount * 3;
+            }
             e.Version = mesh.Version;
         }
         gpu = e.Gpu;
@@ -92,6 +106,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (mesh.colors.Length == v.Length) m.AllocColors();
         if (indexed) m.AllocIndices();
 
+        FillVertices(mesh, ref m, count, indexed);
+        if (indexed)
+        {
+            Span<ushort> idx = m.IndicesAs<ushort>();
+            for (int i = 0; i < triCount * 3; i++) idx[i] = (ushort)tris[i];
+        }
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        gpu = m;
+        return true;
+    }
+
+    /// <summary>The uploaded arrays, from the mesh (every triangle's own corners when not indexed).</summary>
+    private static void FillVertices(Mesh mesh, ref RlMesh m, int count, bool indexed)
+    {
+        Vector3[] v = mesh.vertices;
+        int[] tris = mesh.triangles;
         Span<Vector3> pos = m.VerticesAs<Vector3>();
         Span<Vector3> nor = m.NormalsAs<Vector3>();
         Span<Vector2> uv = m.TexCoordsAs<Vector2>();
@@ -102,18 +132,37 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             nor[i] = src < mesh.normals.Length ? mesh.normals[src] : Vector3.UnitY;
             uv[i] = src < mesh.uv.Length ? mesh.uv[src] : Vector2.Zero;
         }
-        if (mesh.colors.Length == v.Length)
+        if (m.Colors != null)
         {
             Span<Raylib_cs.Color> col = m.ColorsAs<Raylib_cs.Color>();
             for (int i = 0; i < count; i++) col[i] = Colors.ToRaylib(mesh.colors[indexed ? i : tris[i]]);
         }
-        if (indexed)
-        {
-            Span<ushort> idx = m.IndicesAs<ushort>();
-            for (int i = 0; i < triCount * 3; i++) idx[i] = (ushort)tris[i];
-        }
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
-        gpu = m;
+    }
+
+    /// <summary>
+    /// New vertex contents into the buffers already on the card; false (upload afresh) when the
+    /// mesh's shape changed: another vertex count, triangles other than the first ones uploaded,
+    /// colours come or gone. Drawing fewer of the uploaded triangles (the ripples' blocks in use)
+    /// only shortens the draw.
+    /// </summary>
+    private static bool Refresh(Mesh mesh, Entry e)
+    {
+        ref RlMesh m = ref e.Gpu;
+        Vector3[] v = mesh.vertices;
+        int[] tris = mesh.triangles;
+        if (m.Indices == null || m.VertexCount != v.Length || tris.Length > e.IndexCount || tris.Length % 3 != 0) return false;
+        if ((m.Colors != null) != (mesh.colors.Length == v.Length)) return false;
+        Span<ushort> idx = new(m.Indices, e.IndexCount);
+        for (int i = 0; i < tris.Length; i++)
+            if (idx[i] != tris[i]) return false;
+
+        m.TriangleCount = tris.Length / 3;
+        FillVertices(mesh, ref m, v.Length, indexed: true);
+        int n = v.Length;
+        Rlgl.UpdateVertexBuffer(m.VboId[PositionBuffer], m.Vertices, n * 3 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(m.VboId[TexCoordBuffer], m.TexCoords, n * 2 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(m.VboId[NormalBuffer], m.Normals, n * 3 * sizeof(float), 0);
+        if (m.Colors != null) Rlgl.UpdateVertexBuffer(m.VboId[ColorBuffer], m.Colors, n * 4, 0);
         return true;
     }
 

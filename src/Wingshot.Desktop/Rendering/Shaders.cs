@@ -128,7 +128,7 @@ internal sealed class SurfaceShaders : IDisposable
     {
         SurfaceVariant v = m.shading is Shading.Lit or Shading.Transparent ? SurfaceVariant.Lit : SurfaceVariant.Flat;
         if (textured) v |= SurfaceVariant.Textured;
-        if (m.doubleSided && v.HasFlag(SurfaceVariant.Lit)) v |= SurfaceVariant.TwoSided;
+        if (m.doubleSided && (v & SurfaceVariant.Lit) != 0) v |= SurfaceVariant.TwoSided;
         return v;
     }
 

@@ -11,8 +11,8 @@ namespace Wingshot.Desktop.Ui;
 /// Each frame every element gets a fingerprint of what it would draw (place, fade, colours, picture
 /// versions, text, button and slider states, key caps); where fingerprints differ from the last
 /// frame, the texture is cleared and the painter paints again inside that region only. Then the
-/// texture goes over the 3D view in tiles, and only the tiles under some element, so an empty
-/// corner costs nothing. On a software renderer this turns several screens of blended panels,
+/// texture goes over the 3D view in tiles, and only the tiles under some element that hold painted
+/// pixels (read back after each repaint), so an empty corner costs nothing. On a software renderer this turns several screens of blended panels,
 /// pictures and shadows a frame into one blended copy of what the interface covers.
 /// </summary>
 internal sealed class UiLayer : IDisposable
@@ -34,8 +34,16 @@ internal sealed class UiLayer : IDisposable
     private Rectangle[] reach = new Rectangle[64], lastReach = new Rectangle[64];
     private int lastCount = -1;
     private bool[] tiles = Array.Empty<bool>();
+
+    // Which tiles of the texture hold any painted pixel, read back after each repaint: a sparse hunt
+    // interface covers a few corners, while the boxes around its elements (with room for shadows,
+    // key caps and text) cover half the window.
+    private bool[] inked = Array.Empty<bool>();
+    private byte[] band = Array.Empty<byte>();
+    private bool readBack;
     private int tilesX, tilesY;
     private long frame;
+    private float lastTextScale = 1f;
 
     public UiLayer(UiPainter painter, LogBook log)
     {
@@ -70,6 +78,12 @@ internal sealed class UiLayer : IDisposable
             return;
         }
         frame++;
+        // Larger text switched: every label changes size, which no element's fingerprint holds.
+        if (painter.TextScale != lastTextScale)
+        {
+            lastTextScale = painter.TextScale;
+            painted = false;
+        }
         UiTree tree = painter.Tree;
         int count = tree.Count;
         Fingerprint(runtime, tree, count);
@@ -109,6 +123,9 @@ internal sealed class UiLayer : IDisposable
         tilesX = (w + Tile - 1) / Tile;
         tilesY = (h + Tile - 1) / Tile;
         tiles = new bool[tilesX * tilesY];
+        inked = new bool[tilesX * tilesY];
+        band = new byte[w * Tile * 4];
+        readBack = Rendering.GlCalls.CanReadPixels;
         return true;
     }
 
@@ -197,8 +214,35 @@ internal sealed class UiLayer : IDisposable
         painter.Paint(runtime);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+        if (readBack)
+        {
+            Rlgl.DrawRenderBatchActive();
+            FindInk(dirty);
+        }
         Raylib.EndTextureMode();
         painted = true;
+    }
+
+    /// <summary>Reads the repainted tiles back and notes which of them hold any pixel (the texture is premultiplied: empty is 0).</summary>
+    private void FindInk(Rectangle dirty)
+    {
+        int tx0 = (int)dirty.X / Tile, ty0 = (int)dirty.Y / Tile;
+        int tx1 = Math.Min(tilesX - 1, (int)(dirty.X + dirty.Width - 1) / Tile), ty1 = Math.Min(tilesY - 1, (int)(dirty.Y + dirty.Height - 1) / Tile);
+        int x0 = tx0 * Tile, x1 = Math.Min(width, (tx1 + 1) * Tile);
+        for (int ty = ty0; ty <= ty1; ty++)
+        {
+            // Window rows (top down) of this tile row, as texture rows (bottom up).
+            int top = ty * Tile, rows = Math.Min(Tile, height - top);
+            Rendering.GlCalls.ReadPixels(x0, height - top - rows, x1 - x0, rows, band);
+            ReadOnlySpan<uint> px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(band.AsSpan(0, (x1 - x0) * rows * 4));
+            for (int tx = tx0; tx <= tx1; tx++)
+            {
+                int from = tx * Tile - x0, w = Math.Min(Tile, width - tx * Tile);
+                bool ink = false;
+                for (int r = 0; r < rows && !ink; r++) ink = px.Slice(r * (x1 - x0) + from, w).IndexOfAnyExcept(0u) >= 0;
+                inked[ty * tilesX + tx] = ink;
+            }
+        }
     }
 
     private void MarkTiles(UiTree tree, int count)
@@ -213,6 +257,9 @@ internal sealed class UiLayer : IDisposable
             for (int ty = ty0; ty <= ty1; ty++)
                 for (int tx = tx0; tx <= tx1; tx++) tiles[ty * tilesX + tx] = true;
         }
+        // Of those, only the ones with something painted in them go onto the window.
+        if (readBack)
+            for (int i = 0; i < tiles.Length; i++) tiles[i] &= inked[i];
     }
 
     /// <summary>Copies the prepared interface onto the window, painting nothing (also the bench's bare loops).</summary>

@@ -45,6 +45,12 @@ internal sealed class UiPainter : IDisposable
         textures = new UiTextures(log);
     }
 
+    /// <summary>Text drawn larger than its labels ask for (the player's larger text), each label still within its box.</summary>
+    public float TextScale { get; private set; } = 1f;
+
+    /// <summary>The smallest text, in pixels, that larger text draws (where the label's box has room).</summary>
+    public const float MinLargerText = 13f;
+
     /// <summary>This frame's elements, as <see cref="Collect"/> laid them out.</summary>
     public UiTree Tree => tree;
 
@@ -60,6 +66,7 @@ internal sealed class UiPainter : IDisposable
         if (disposed) return;
         this.screenWidth = screenWidth;
         this.screenHeight = screenHeight;
+        TextScale = runtime.Settings.Display.LargerText ? DisplaySettings.LargerTextFactor : 1f;
         tree.Collect(runtime, screenWidth, screenHeight);
     }
 
@@ -233,13 +240,18 @@ internal sealed class UiPainter : IDisposable
         float alpha = n.alpha * t.GetAlpha();
         if (t.color.a * alpha <= 0.002f) return;
         Rectangle r = Flip(n.rect);
-        float px = MathF.Max(1f, t.fontSize * n.pixelScale);
+        float own = MathF.Max(1f, t.fontSize * n.pixelScale);
+        float px = TextScale > 1f ? MathF.Max(own * TextScale, MinLargerText) : own;
         if (!layouts.TryGetValue(t, out UiTextLayout? layout))
         {
             layout = new UiTextLayout();
             layouts[t] = layout;
         }
-        if (!layout.Matches(t, px, r.Width)) layout.Build(t, px, n.pixelScale, r.Width, fonts);
+        if (!layout.Matches(t, px, r.Width))
+        {
+            if (px > own) BuildLarger(layout, t, own, px, n.pixelScale, r);
+            else layout.Build(t, px, n.pixelScale, r.Width, fonts);
+        }
 
         Vector2 origin = UiTextLayout.Origin(t.alignment, r, layout.Height);
         float y = origin.Y;
@@ -269,6 +281,20 @@ internal sealed class UiPainter : IDisposable
                 }
             }
             y += line.Height;
+        }
+    }
+
+    // Larger text keeps to its box: no line runs past it and it takes no more lines than the label's
+    // own size did where that would spill out of the box; failing that it comes back towards its own size.
+    private void BuildLarger(UiTextLayout layout, Text t, float own, float px, float scale, Rectangle r)
+    {
+        layout.Build(t, own, scale, r.Width, fonts);
+        int ownLines = layout.Lines.Count;
+        for (float size = px; ; size = MathF.Max(own, size * 0.88f))
+        {
+            layout.Build(t, size, scale * size / own, r.Width, fonts, requested: px);
+            bool fits = layout.Widest <= r.Width + 0.5f && (layout.Height <= r.Height + 0.5f || layout.Lines.Count <= ownLines);
+            if (fits || size <= own) return;
         }
     }
 
@@ -330,7 +356,7 @@ internal sealed class UiPainter : IDisposable
     private unsafe void DrawKeyCap(in UiNode n, Button b, KeyCode key)
     {
         Rectangle r = Flip(n.rect);
-        float h = KeyCapHeight(n.pixelScale);
+        float h = KeyCapHeight(n.pixelScale * TextScale);
         if (h <= 0f) return;
         float alpha = n.alpha * ((b.interactable && n.groupInteractable) ? 1f : 0.5f);
         float px = h * 0.62f;

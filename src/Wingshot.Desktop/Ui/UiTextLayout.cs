@@ -47,13 +47,25 @@ internal sealed class UiTextLayout
         string.Equals(source, t.text, System.StringComparison.Ordinal) && rich == t.richText && bold == t.bold && wrap == t.wrap &&
         size == pixelSize && (!wrap || width == maxWidth);
 
-    public void Build(Text t, float pixelSize, float scale, float maxWidth, UiFonts fonts)
+    /// <summary>The widest line, in pixels.</summary>
+    public float Widest
+    {
+        get
+        {
+            float w = 0f;
+            foreach (Line l in Lines) w = System.MathF.Max(w, l.Width);
+            return w;
+        }
+    }
+
+    /// <summary>Lays the label out at <paramref name="pixelSize"/>; <paramref name="requested"/> is the size asked for when that is smaller to fit (what <see cref="Matches"/> compares).</summary>
+    public void Build(Text t, float pixelSize, float scale, float maxWidth, UiFonts fonts, float requested = 0f)
     {
         source = t.text;
         rich = t.richText;
         bold = t.bold;
         wrap = t.wrap;
-        size = pixelSize;
+        size = requested > 0f ? requested : pixelSize;
         width = maxWidth;
         Pieces.Clear();
         Lines.Clear();

@@ -9,4 +9,7 @@ public sealed partial class Runtime
 
     /// <summary>The window fills the screen. Game code asks for it; the desktop host follows (and sets it on F11 or Alt+Enter).</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>The monitor's fullscreen modes ("WIDTHxHEIGHT", smallest first), as the host found them; empty headless.</summary>
+    public System.Collections.Generic.IReadOnlyList<string> FullscreenModes { get; set; } = System.Array.Empty<string>();
 }

@@ -7,6 +7,9 @@ public static class Screen
 
     public static int height => Runtime.Require().ScreenHeight;
 
+    /// <summary>The monitor's fullscreen modes, "WIDTHxHEIGHT" (none headless).</summary>
+    public static System.Collections.Generic.IReadOnlyList<string> resolutions => Runtime.Require().FullscreenModes;
+
     /// <summary>Whether the window fills the screen; setting it asks the host to switch.</summary>
     public static bool fullScreen
     {

@@ -15,6 +15,19 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Layer 0..31; a camera draws the renderer when this bit is in its culling mask.</summary>
     public int layer;
 
+    /// <summary>
+    /// A cheaper mesh drawn instead of <see cref="mesh"/> farther than <see cref="lodDistance"/> from
+    /// the camera, where the two look alike (null: always the full mesh). Distances are as seen through
+    /// a 60° view: a narrower view (a zoom) brings the full mesh back from farther away.
+    /// </summary>
+    public Mesh? lodMesh;
+
+    /// <summary>From this far on, <see cref="lodMesh"/> is drawn.</summary>
+    public float lodDistance;
+
+    /// <summary>Farther than this (as seen through a 60° view) the renderer is not drawn at all (0: no limit).</summary>
+    public float cullDistance;
+
     internal int ListIndex = -1;
 
     protected internal override void OnEnable() => gameObject.Runtime.Render.AddRenderer(this);

@@ -71,6 +71,7 @@ public sealed class RenderFrame
         View.projection = Camera.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         View.viewProjection = View.view * View.projection;
         Frustum frustum = Frustum.FromViewProjection(View.viewProjection);
+        float detailScale = DetailScale(camera.fieldOfView);
 
         opaqueCount = blendedCount = particleCount = 0;
         IReadOnlyList<MeshRenderer> live = Runtime.Render.Renderers;
@@ -91,10 +92,17 @@ public sealed class RenderFrame
             Frustum.TransformBounds(mesh.bounds, world, out Vector3 center, out Vector3 extents);
             if (!frustum.Intersects(center, extents)) continue;
 
+            float distanceSq = Vector3.DistanceSquared(center, View.position);
+            if (r.cullDistance > 0f || r.lodMesh is not null)
+            {
+                float seen = MathF.Sqrt(distanceSq) * detailScale;
+                if (r.cullDistance > 0f && seen > r.cullDistance) continue;
+                if (r.lodMesh is { } lod && seen > r.lodDistance && lod.triangles.Length > 0) mesh = lod;
+            }
             var item = new DrawItem
             {
                 renderer = r, mesh = mesh, material = mat, world = world,
-                distanceSq = Vector3.DistanceSquared(center, View.position),
+                distanceSq = distanceSq,
             };
             if (mat.IsBlended) Add(ref blended, ref blendedCount, item);
             else Add(ref opaque, ref opaqueCount, item);
@@ -110,6 +118,16 @@ public sealed class RenderFrame
             if (particleCount == particles.Length) Array.Resize(ref particles, particles.Length * 2);
             particles[particleCount++] = p;
         }
+    }
+
+    /// <summary>
+    /// How far a thing looks through this view compared with a 60° one: 1 at 60°, less for a
+    /// narrower view, which makes things look bigger (nearer).
+    /// </summary>
+    public static float DetailScale(float fieldOfView)
+    {
+        float half = Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f);
+        return Mathf.Tan(half) / Mathf.Tan(MathF.PI / 6f);
     }
 
     private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)

@@ -71,7 +71,36 @@ public sealed record GameSettings
     /// <summary>The player's keys ("keys" in the settings file).</summary>
     public KeyBindings Bindings { get; init; } = KeyBindings.Defaults;
 
+    /// <summary>The player's display options ("display" in the settings file).</summary>
+    public DisplaySettings Display { get; init; } = DisplaySettings.Defaults;
+
+    /// <summary>The player's accessibility options ("access" in the settings file).</summary>
+    public AccessSettings Access { get; init; } = AccessSettings.Defaults;
+
     public static GameSettings Defaults { get; } = new();
+
+    /// <summary>The running game's display options changed by the player: in use at once, saved to the settings file soon after.</summary>
+    public static void Change(DisplaySettings display) => Change(Runtime.Require(), display);
+
+    /// <summary>As <see cref="Change(DisplaySettings)"/>, for a host that holds its runtime.</summary>
+    public static void Change(Runtime rt, DisplaySettings display)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(display);
+        if (rt.Settings.Display == display) return;
+        rt.Settings = rt.Settings with { Display = display };
+        SettingsSaver.For(rt).Changed();
+    }
+
+    /// <summary>The running game's accessibility options changed by the player: in use at once, saved soon after.</summary>
+    public static void Change(AccessSettings access)
+    {
+        ArgumentNullException.ThrowIfNull(access);
+        Runtime rt = Runtime.Require();
+        if (rt.Settings.Access == access) return;
+        rt.Settings = rt.Settings with { Access = access };
+        SettingsSaver.For(rt).Changed();
+    }
 
     /// <summary>The running game's settings (the loaded ones, or the defaults).</summary>
     public static GameSettings current => Runtime.Require().Settings;
@@ -122,32 +151,7 @@ public sealed record GameSettings
 
     private static GameSettings ApplyFile(GameSettings settings, string path, LogBook log)
     {
-        string json;
-        try
-        {
-            // Only a regular file of a sane size: a FIFO would hang the start, a huge file exhaust memory.
-            EntryKind kind = FileKind.Of(path);
-            if (kind == EntryKind.Missing) return settings;
-            if (kind != EntryKind.RegularFile)
-            {
-                log.Write(LogLevel.Warning, $"Settings file {path} is {FileKind.Describe(kind)}, not a file; ignored, using the built-in settings.");
-                return settings;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length > MaxFileBytes)
-            {
-                log.Write(LogLevel.Warning, $"Settings file {path} is too large ({stream.Length} bytes, at most {MaxFileBytes}); ignored, using the built-in settings.");
-                return settings;
-            }
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            json = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
-            return settings;
-        }
+        if (SettingsFile.ReadText(path, log) is not { } json) return settings;
 
         // Whatever the file holds (a lone surrogate, a value no reader expects), the start goes on with
         // the settings from before the file and one line saying why.
@@ -167,7 +171,7 @@ public sealed record GameSettings
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 });
+            document = JsonDocument.Parse(json, SettingsFile.ReadOptions);
         }
         catch (JsonException e)
         {
@@ -192,6 +196,16 @@ public sealed record GameSettings
                 if (string.Equals(property.Name, "pad", StringComparison.Ordinal))
                 {
                     settings = settings with { Pad = PadBindings.Parse(property.Value, $"Settings file {path}", log) };
+                    continue;
+                }
+                if (string.Equals(property.Name, DisplaySettings.Section, StringComparison.Ordinal))
+                {
+                    settings = settings with { Display = DisplaySettings.Parse(property.Value, $"Settings file {path}", log) };
+                    continue;
+                }
+                if (string.Equals(property.Name, AccessSettings.Section, StringComparison.Ordinal))
+                {
+                    settings = settings with { Access = AccessSettings.Parse(property.Value, $"Settings file {path}", log) };
                     continue;
                 }
                 if (!TryFind(property.Name, out var field))

@@ -16,6 +16,7 @@ public enum GameAction
     Screenshot,
     Fullscreen,
     Zoom,
+    FpsCounter,
 }
 
 /// <summary>
@@ -26,11 +27,11 @@ public enum GameAction
 /// </summary>
 public sealed class KeyBindings
 {
-    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen", "zoom" };
+    private static readonly string[] Names = { "fire", "reload", "fireMode", "pause", "main", "back", "screenshot", "fullscreen", "zoom", "fpsCounter" };
 
     private static readonly KeyCode[] DefaultKeys =
     {
-        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight,
+        KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight, KeyCode.F3,
     };
 
     private readonly KeyCode[] keys;

@@ -11,9 +11,58 @@ namespace Wingshot.Engine;
 /// other entry as the file had it. The new file is written beside the old and renamed over it, so a
 /// crash leaves the old file or the new one, never half of one. A file that cannot be read as a JSON
 /// object is kept aside ("settings.json.unreadable-STAMP", with a log line) rather than overwritten.
+/// Reading for the start takes only a regular file of a sane size (<see cref="ReadText"/>).
 /// </summary>
 public static class SettingsFile
 {
+    /// <summary>The file's text, or null (missing: silently; anything else: one log line).</summary>
+    public static string? ReadText(string path, LogBook log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            // Only a regular file of a sane size: a FIFO would hang the start, a huge file exhaust memory.
+            EntryKind kind = FileKind.Of(path);
+            if (kind == EntryKind.Missing) return null;
+            if (kind != EntryKind.RegularFile)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is {FileKind.Describe(kind)}, not a file; ignored, using the built-in settings.");
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > GameSettings.MaxFileBytes)
+            {
+                log.Write(LogLevel.Warning, $"Settings file {path} is too large ({stream.Length} bytes, at most {GameSettings.MaxFileBytes}); ignored, using the built-in settings.");
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
+            return null;
+        }
+    }
+
+    internal static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 };
+
+    /// <summary>Writes the player's display and accessibility options ("display", "access") into the settings file; false when it cannot.</summary>
+    public static bool Write(string? dataFolder, GameSettings settings, LogBook log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return Write(dataFolder, DisplaySettings.Section, Node(settings.Display.Write), log)
+            & Write(dataFolder, AccessSettings.Section, Node(settings.Access.Write), log);
+    }
+
+    private static JsonNode Node(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var w = new Utf8JsonWriter(buffer)) write(w);
+        return JsonNode.Parse(buffer.WrittenSpan)!;
+    }
+
     /// <summary>Sets <paramref name="key"/> to <paramref name="value"/> in the settings file of <paramref name="dataFolder"/>; false (and a log line) when it cannot.</summary>
     public static bool Write(string? dataFolder, string key, JsonNode value, LogBook log)
     {
@@ -64,7 +113,7 @@ public static class SettingsFile
             string json = File.ReadAllText(path, Encoding.UTF8).TrimStart('\uFEFF');
             try
             {
-                if (JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 }) is JsonObject o) return o;
+                if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject o) return o;
             }
             catch (JsonException)
             {

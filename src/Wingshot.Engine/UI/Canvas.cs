@@ -14,8 +14,15 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution = new(1920f, 1080f);
     public int sortingOrder;
 
+    /// <summary>
+    /// Grows and shrinks with the player's interface scale (the play layer and panels, which keep
+    /// whole by shrinking to fit). A screen laid out edge to edge for the reference size, which would
+    /// run off the window when grown, keeps its own size (its text still follows larger text).
+    /// </summary>
+    public bool followsInterfaceScale = true;
+
     /// <summary>Screen pixels per reference unit on a screen of this size.</summary>
-    public float ScaleFor(int screenWidth, int screenHeight) => UiLayout.ScaleFor(referenceResolution, screenWidth, screenHeight);
+    public float ScaleFor(int screenWidth, int screenHeight) => UiLayout.ScaleFor(referenceResolution, screenWidth, screenHeight, followsInterfaceScale);
 
     // A canvas needs someone to route the pointer to it.
     protected internal override void Awake() => gameObject.Runtime.GetSystem<EventSystem>();

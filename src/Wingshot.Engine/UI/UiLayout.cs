@@ -12,10 +12,24 @@ namespace Wingshot.Engine;
 /// </summary>
 public static class UiLayout
 {
-    public static float ScaleFor(Vector2 reference, int screenWidth, int screenHeight)
+    /// <summary>The player's interface scale (1 = the layout's own size); every canvas grows or shrinks by it.</summary>
+    public static float InterfaceScale
+    {
+        get
+        {
+            Runtime? rt = Runtime.Current;
+            return rt is null ? 1f : Math.Clamp(rt.Settings.Display.InterfaceScale, DisplaySettings.MinInterfaceScale, DisplaySettings.MaxInterfaceScale) / 100f;
+        }
+    }
+
+    /// <summary>Screen pixels per reference unit for a layout of <paramref name="reference"/> size, at the player's interface scale.</summary>
+    public static float ScaleFor(Vector2 reference, int screenWidth, int screenHeight) => ScaleFor(reference, screenWidth, screenHeight, true);
+
+    /// <summary>As <see cref="ScaleFor(Vector2, int, int)"/>; <paramref name="scaled"/> false leaves the player's interface scale out.</summary>
+    public static float ScaleFor(Vector2 reference, int screenWidth, int screenHeight, bool scaled)
     {
         float rw = reference.X > 1f ? reference.X : 1920f, rh = reference.Y > 1f ? reference.Y : 1080f;
-        float s = MathF.Min(Math.Max(1, screenWidth) / rw, Math.Max(1, screenHeight) / rh);
+        float s = MathF.Min(Math.Max(1, screenWidth) / rw, Math.Max(1, screenHeight) / rh) * (scaled ? InterfaceScale : 1f);
         return s > 0f && float.IsFinite(s) ? s : 1f;
     }
 
@@ -54,7 +68,7 @@ public static class UiLayout
     /// <summary>The canvas's own rectangle (reference units) and its mapping to pixels.</summary>
     internal static void CanvasSpace(Canvas? canvas, int screenWidth, int screenHeight, out UiRect local, out Mapping map)
     {
-        float s = UiLayout.ScaleFor(canvas?.referenceResolution ?? new Vector2(1920f, 1080f), screenWidth, screenHeight);
+        float s = canvas?.ScaleFor(screenWidth, screenHeight) ?? ScaleFor(new Vector2(1920f, 1080f), screenWidth, screenHeight);
         local = new UiRect(0f, 0f, Math.Max(1, screenWidth) / s, Math.Max(1, screenHeight) / s);
         map = new Mapping(Vector2.Zero, new Vector2(s, s));
     }
@@ -78,6 +92,14 @@ public static class UiLayout
         local = new UiRect(min.X, min.Y, size.X, size.Y);
         Vector3 ls = t.localScale;
         Vector2 s = new(ls.X, ls.Y);
+        if (rt.keepInside)
+        {
+            float m = 2f * RectTransform.KeepInsideMargin;
+            Vector2 room = pSize - new Vector2(m, m);
+            if (rt.keepOffsetInside) room -= 2f * new Vector2(MathF.Abs(lp.X), MathF.Abs(lp.Y));
+            float fit = MathF.Min(1f, MathF.Min(room.X / MathF.Max(1f, MathF.Abs(size.X * s.X)), room.Y / MathF.Max(1f, MathF.Abs(size.Y * s.Y))));
+            if (fit > 0f && fit < 1f) s *= fit;
+        }
         map = new Mapping(parentMap.Offset + parentMap.Scale * (pivotPos - s * pivotPos), parentMap.Scale * s);
     }
 

@@ -150,6 +150,7 @@ public class AdmobHandler : Behaviour
             return;
         }
         Fire(onRewarded, static call => call(), paid);
+        Captions.Say(Captions.Reward, "[Reward granted]");
     }
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)

@@ -12,6 +12,8 @@ public static class PlayTimerPanel
         timer.TimeLimit = timeLimit;
 
         GameObject canvas = UiKit.Canvas("AdTimerCanvas", SortingOrder, root.transform);
+        // Built as ModalPanel.Build builds its panels, which this floor cannot reach until the UI kit and
+        // the modal builder sit on the interface floor below it.
         GameObject layer = UiKit.DimmedGroup("TimerPanel", canvas.transform);
 
         GameObject panel = UiKit.Panel("TimerCard", layer.transform, new Vector2(1000f, 560f));

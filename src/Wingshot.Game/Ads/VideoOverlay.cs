@@ -131,7 +131,8 @@ public class VideoOverlay : Behaviour, IAdVideoOverlay
         UiKit.Box("Water", p, UiKit.Bottom, Vector2.Zero, new Vector2(PictureWidth, PictureHeight * 0.4f), new Color(0.13f, 0.30f, 0.42f, 1f), 24f);
         Image ripple = UiKit.Box("Ripple", p, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(520f, 12f), new Color(0.98f, 0.72f, 0.45f, 0.55f), 6f);
         overlay.Ripple = ripple.GetComponent<RectTransform>();
-        Image duck = UiKit.Icon("Duck", p, Icons.Duck, UiKit.Center, new Vector2(-600f, 90f), 120f, new Color(0.10f, 0.12f, 0.14f, 1f));
+        // Where its first lap starts, inside the picture.
+        Image duck = UiKit.Icon("Duck", p, Icons.Duck, UiKit.Center, new Vector2(-PictureWidth * 0.5f + 80f, 30f), 120f, new Color(0.10f, 0.12f, 0.14f, 1f));
         overlay.Duck = duck.GetComponent<RectTransform>();
         UiKit.Label("AdTitle", p, "WINGSHOT PRO DECOYS", UiKit.Top, new Vector2(0f, -34f), new Vector2(1000f, 80f), 56, Palette.Ink, bold: true);
         UiKit.Label("AdLine", p, "Hand-painted. Floats true. Fools every drake.", UiKit.Top, new Vector2(0f, -104f), new Vector2(1000f, 50f), 30, Palette.Ink);

@@ -24,9 +24,7 @@ public class HuntZoom : Behaviour
     /// <summary>The view's angle is multiplied by this (1 / <see cref="Factor"/>).</summary>
     public float AngleScale => 1f / Factor;
 
-    private Camera? cam;
-    private float baseFov;
-    private bool zoomed;
+    private ViewAngle? view;
 
     /// <summary>The zoom of a gun: the rifle (1) and the scout (4) see furthest.</summary>
     public static float ZoomOf(int gunId) => gunId is 1 or 4 ? LongGunZoom : OtherZoom;
@@ -49,31 +47,15 @@ public class HuntZoom : Behaviour
         Factor += (target - Factor) * k;
         if (MathF.Abs(Factor - target) < 0.002f) Factor = target;
         Input.gyro.lookScale = 1f / Factor;
-    }
-
-    protected override void LateUpdate()
-    {
-        cam ??= Hunt?.Cam?.GetComponent<Camera>();
-        if (cam is null) return;
-        // The unzoomed angle is whatever the camera holds while not zoomed (the player's own setting).
-        if (Factor == 1f)
-        {
-            // Back out: the player's own angle again, exactly.
-            if (zoomed) cam.fieldOfView = baseFov;
-            zoomed = false;
-            baseFov = cam.fieldOfView;
-            return;
-        }
-        if (!zoomed) baseFov = cam.fieldOfView;
-        zoomed = true;
-        cam.fieldOfView = baseFov * AngleScale;
+        // The camera's lens multiplies the player's field of view by it (at any window shape).
+        view ??= Hunt?.Cam?.GetComponent<ViewAngle>();
+        if (view is not null) view.zoom = AngleScale;
     }
 
     protected override void OnDisable()
     {
         Factor = 1f;
-        if (cam is not null && zoomed) cam.fieldOfView = baseFov;
-        zoomed = false;
+        if (view is not null) view.zoom = 1f;
         Input.gyro.lookScale = 1f;
     }
 }

@@ -30,6 +30,12 @@ public static class DuckArt
     {
         public Mesh body = null!, tail = null!, head = null!, rightWing = null!, leftWing = null!, dead = null!;
         public int partTriangles;
+
+        /// <summary>The parts before their rims (body, tail, head, wings, dead body), for the outlined look.</summary>
+        public Mesh[] bare = Array.Empty<Mesh>();
+
+        // The same parts in low detail, drawn from LowDetailDistance on (see Build).
+        public Meshes? far;
     }
 
     /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
@@ -37,8 +43,31 @@ public static class DuckArt
 
     public static readonly Color RimColor = new(0.04f, 0.035f, 0.03f, 1f);
 
-    private static readonly Lazy<Meshes> GreenMeshes = new(() => Make(DuckPlumage.Green, 11));
-    private static readonly Lazy<Meshes> BrownMeshes = new(() => Make(DuckPlumage.Brown, 23));
+    /// <summary>
+    /// From this far (as seen through a 60° view) a duck is drawn in low detail: at 1080 lines it is
+    /// under 25 pixels long there, where coarser spheres and no eyes or feet look the same.
+    /// </summary>
+    public const float LowDetailDistance = 32f;
+
+    /// <summary>Farther than this a duck is not drawn: a pixel or two, lost in the haze.</summary>
+    public const float CullDistance = 320f;
+
+    private static readonly Lazy<Meshes> GreenMeshes = new(() => MakeBoth(DuckPlumage.Green, 11));
+    private static readonly Lazy<Meshes> BrownMeshes = new(() => MakeBoth(DuckPlumage.Brown, 23));
+
+    // Sphere rings and slices of each part, by detail. The low ones keep a vertex ring on the equator
+    // and slices on both axes, so each part keeps its full width and length: no jump in outline.
+    private readonly record struct Detail(int BodyRings, int BodySlices, int HeadRings, int HeadSlices, int SmallRings, int SmallSlices, int NeckSides, int ConeSides, bool Tiny);
+
+    private static readonly Detail Full = new(7, 12, 6, 10, 4, 6, 8, 6, true);
+    private static readonly Detail Low = new(4, 8, 4, 8, 2, 6, 6, 6, false);
+
+    private static Meshes MakeBoth(DuckPlumage p, int seed)
+    {
+        Meshes m = Make(p, seed, Full);
+        m.far = Make(p, seed, Low);
+        return m;
+    }
 
     private static Meshes For(bool brown) => brown ? BrownMeshes.Value : GreenMeshes.Value;
 
@@ -48,15 +77,16 @@ public static class DuckArt
         Meshes m = For(brown);
         Material mat = ArtKit.Painted;
         var root = new GameObject(brown ? "BrownDuckModel" : "GreenDuckModel", parent);
-        GameObject body = ArtKit.Renderer("Body", root.transform, m.body, mat);
-        GameObject tail = ArtKit.Renderer("Tail", body.transform, m.tail, mat);
+        Meshes far = m.far!;
+        GameObject body = Part("Body", root.transform, m.body, far.body, mat);
+        GameObject tail = Part("Tail", body.transform, m.tail, far.tail, mat);
         tail.transform.localPosition = TailRoot;
-        GameObject head = ArtKit.Renderer("Head", body.transform, m.head, mat);
+        GameObject head = Part("Head", body.transform, m.head, far.head, mat);
         head.transform.localPosition = NeckBase;
         Transform bill = ArtKit.Empty("Bill", head.transform, new Vector3(0f, 0.14f, 0.22f));
-        GameObject right = ArtKit.Renderer("RightWing", body.transform, m.rightWing, mat);
+        GameObject right = Part("RightWing", body.transform, m.rightWing, far.rightWing, mat);
         right.transform.localPosition = ShoulderRight;
-        GameObject left = ArtKit.Renderer("LeftWing", body.transform, m.leftWing, mat);
+        GameObject left = Part("LeftWing", body.transform, m.leftWing, far.leftWing, mat);
         left.transform.localPosition = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
         DuckModel model = root.AddComponent<DuckModel>();
         model.body = body.transform;
@@ -67,15 +97,71 @@ public static class DuckArt
         model.leftWing = left.transform;
         model.brown = brown;
         model.Sit();
+        root.AddComponent<DuckOutline>();
         return model;
+    }
+
+    private static GameObject Part(string name, Transform parent, Mesh mesh, Mesh far, Material mat)
+    {
+        GameObject go = ArtKit.Renderer(name, parent, mesh, mat);
+        MeshRenderer r = go.GetComponent<MeshRenderer>()!;
+        r.lodMesh = far;
+        r.lodDistance = LowDetailDistance;
+        r.cullDistance = CullDistance;
+        return go;
+    }
+
+    /// <summary>Triangles drawn for one live duck in low detail: the parts and their rims.</summary>
+    public static int LowDetailTriangleCount(bool brown)
+    {
+        Meshes m = For(brown).far!;
+        return m.body.triangleCount + m.tail.triangleCount + m.head.triangleCount + m.rightWing.triangleCount + m.leftWing.triangleCount;
     }
 
     /// <summary>
     /// The limp body left where a duck died: one mesh, rolled over on its back with wings splayed and
     /// the head hanging. The game adds its rigid body and collider.
     /// </summary>
-    public static GameObject BuildDead(Transform? parent, bool brown) =>
-        ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+    public static GameObject BuildDead(Transform? parent, bool brown)
+    {
+        GameObject dead = ArtKit.Renderer(brown ? "DeadBrownDuck" : "DeadGreenDuck", parent, For(brown).dead, ArtKit.Painted);
+        dead.AddComponent<DuckOutline>();
+        return dead;
+    }
+
+    /// <summary>The outline the player may ask for: wide and pale, so a duck stands out from dark water and bright glints alike.</summary>
+    public const float OutlineWidth = 0.034f;
+
+    public static readonly Color OutlineColor = new(1f, 0.93f, 0.55f, 1f);
+
+    // Made on first use (a game without outlines never builds them), once for every game in the process.
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> Twins = new(MakeTwins);
+
+    /// <summary>
+    /// The same part in the other look: a rimmed part's outlined twin and back; null for a mesh that
+    /// is not a duck part (made on first use, so a game without outlines never builds them).
+    /// </summary>
+    public static Mesh? TwinOf(Mesh mesh) => Twins.Value.TryGetValue(mesh, out Mesh? twin) ? twin : null;
+
+    private static Dictionary<Mesh, Mesh> MakeTwins()
+    {
+        var twins = new Dictionary<Mesh, Mesh>();
+        foreach (Meshes m in new[] { GreenMeshes.Value, BrownMeshes.Value, GreenMeshes.Value.far!, BrownMeshes.Value.far! })
+        {
+            Mesh[] rimmed = { m.body, m.tail, m.head, m.rightWing, m.leftWing, m.dead };
+            for (int i = 0; i < rimmed.Length; i++)
+            {
+                if (rimmed[i] is null || m.bare[i] is null) continue; // a far set has no fallen body
+                Mesh outlined = ArtKit.WithRim(m.bare[i], OutlineWidth, OutlineColor, rimmed[i].name + "Outlined");
+                twins[rimmed[i]] = outlined;
+                twins[outlined] = rimmed[i];
+            }
+        }
+        return twins;
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is a duck part in the outlined look.</summary>
+    public static bool IsOutlined(Mesh mesh) => mesh.name.EndsWith("Outlined", StringComparison.Ordinal);
 
     /// <summary>Colours for the feather burst of a hit duck.</summary>
     public static Color[] FeatherColors(bool brown) => DuckPlumage.For(brown).featherBurst;
@@ -106,15 +192,15 @@ public static class DuckArt
 
     private static float Frac(float x) => x - MathF.Floor(x);
 
-    private static Meshes Make(DuckPlumage p, int seed)
+    private static Meshes Make(DuckPlumage p, int seed, Detail d)
     {
         bool brown = p == DuckPlumage.Brown;
-        Mesh sphere = Primitives.Sphere(1f, 7, 12);
-        Mesh headSphere = Primitives.Sphere(1f, 6, 10);
-        Mesh smallSphere = Primitives.Sphere(1f, 4, 6);
+        Mesh sphere = Primitives.Sphere(1f, d.BodyRings, d.BodySlices);
+        Mesh headSphere = Primitives.Sphere(1f, d.HeadRings, d.HeadSlices);
+        Mesh smallSphere = Primitives.Sphere(1f, d.SmallRings, d.SmallSlices);
         Mesh tinySphere = Primitives.Sphere(1f, 3, 4);
-        Mesh neck = Primitives.Frustum(1f, 0.8f, 1f, 8, false, false);
-        Mesh cone = Primitives.Cone(1f, 1f, 6);
+        Mesh neck = Primitives.Frustum(1f, 0.8f, 1f, d.NeckSides, false, false);
+        Mesh cone = Primitives.Cone(1f, 1f, d.ConeSides);
         var mesh = new Meshes();
 
         // Body: an egg, grey on the sides, darker on the back, chestnut at the breast (for the green duck).
@@ -132,8 +218,11 @@ public static class DuckArt
         // Neck stub, so the head joins smoothly whatever its turn.
         b.Add(neck, ArtKit.Trs(new Vector3(0f, 0.25f, 0.2f), new Vector3(-25f, 0f, 0f), new Vector3(0.075f, 0.16f, 0.075f)), (pos, n) => p.Mottled(p.chest, pos, seed));
         // Feet tucked under, a touch of orange seen when the duck sits.
-        b.Add(smallSphere, ArtKit.Trs(new Vector3(0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
-        b.Add(smallSphere, ArtKit.Trs(new Vector3(-0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
+        if (d.Tiny)
+        {
+            b.Add(smallSphere, ArtKit.Trs(new Vector3(0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
+            b.Add(smallSphere, ArtKit.Trs(new Vector3(-0.07f, 0.03f, -0.06f), Vector3.Zero, new Vector3(0.03f, 0.02f, 0.05f)), p.feet);
+        }
         mesh.body = b.Build("DuckBody");
 
         // Tail: a short flat wedge pointing back and a little up, pale edge at the tip.
@@ -163,8 +252,11 @@ public static class DuckArt
         if (brown)
             b.Add(cone, ArtKit.Trs(headCentre + new Vector3(0f, 0.065f, -0.065f), new Vector3(-125f, 0f, 0f), new Vector3(0.05f, 0.13f, 0.032f)), (pos, n) => p.Mottled(p.back, pos, seed));
         b.Add(smallSphere, ArtKit.Trs(headCentre + new Vector3(0f, -0.025f, 0.1f), new Vector3(8f, 0f, 0f), new Vector3(0.042f, 0.02f, 0.085f)), p.bill);
-        b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
-        b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(-0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
+        if (d.Tiny)
+        {
+            b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
+            b.Add(tinySphere, ArtKit.Trs(headCentre + new Vector3(-0.07f, 0.02f, 0.045f), Vector3.Zero, new Vector3(0.016f)), p.eye);
+        }
         mesh.head = b.Build("DuckHead");
 
         // Right wing (pivot at the shoulder, spread along +X): inner wing with the blue speculum, then the primaries.
@@ -175,9 +267,11 @@ public static class DuckArt
         AddWing(b, p, smallSphere, seed, -1f);
         mesh.leftWing = b.Build("DuckWingLeft");
 
-        mesh.dead = MakeDead(mesh);
+        // The fallen body is always seen near enough for full detail (it falls where it was shot).
+        if (d.Tiny) mesh.dead = MakeDead(mesh);
 
         mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
+        mesh.bare = new[] { mesh.body, mesh.tail, mesh.head, mesh.rightWing, mesh.leftWing, mesh.dead };
         // Each part carries its rim in its own mesh: no extra draws.
         Color rim = RimColor;
         mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");
@@ -185,7 +279,7 @@ public static class DuckArt
         mesh.head = ArtKit.WithRim(mesh.head, RimWidth, rim, "DuckHead");
         mesh.rightWing = ArtKit.WithRim(mesh.rightWing, RimWidth, rim, "DuckWingRight");
         mesh.leftWing = ArtKit.WithRim(mesh.leftWing, RimWidth, rim, "DuckWingLeft");
-        mesh.dead = ArtKit.WithRim(mesh.dead, RimWidth, rim, "DeadDuck");
+        if (d.Tiny) mesh.dead = ArtKit.WithRim(mesh.dead, RimWidth, rim, "DeadDuck");
         return mesh;
     }
 

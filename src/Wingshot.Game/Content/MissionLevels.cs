@@ -1,4 +1,4 @@
-using static Wingshot.Game.Modes.MissionCategory;
+using static Wingshot.Game.Content.MissionCategory;
 
 namespace Wingshot.Game.Content;
 

@@ -55,7 +55,7 @@ public static class MissionsValidation
             Missions? g = level.missions[i];
             if (g is null || !g.Active) continue;
             int code = (int)g.missionCategory;
-            if (code < 0 || code >= LevelManagement.GoalKinds)
+            if (code < 0 || code >= MissionGoals.Kinds)
             {
                 Report(problems, number, $"goal {i + 1} has the unknown goal kind {code}; the goal is left out");
                 g.Active = false;
@@ -77,7 +77,7 @@ public static class MissionsValidation
         if (active.Count == 0) Report(problems, number, "it has no active goal, so it counts as completed at the first shot");
         else if (active[0].Target < 1) Report(problems, number, $"its first goal ({active[0].missionCategory}) asks for 0; the brief's \"Shoot N ducks\" line needs a count");
 
-        bool forbiddenLevel = LevelManagement.HasForbiddenGoal(number);
+        bool forbiddenLevel = MissionGoals.HasForbiddenGoal(number);
         for (int i = 0; i < active.Count; i++)
         {
             bool enforced = forbiddenLevel && i == 1;

@@ -110,22 +110,6 @@ public static class RapidRounds
         return result;
     }
 
-    /// <summary>Sets the round controller's parallel tables from <paramref name="rounds"/>, validated.</summary>
-    public static void ApplyTo(RapidHuntManager manager, IReadOnlyList<RapidRound>? rounds)
-    {
-        RapidRound[] valid = Validated(rounds);
-        manager.DucksTarget = new int[valid.Length];
-        manager.TargetTime = new int[valid.Length];
-        manager.RoundBonus = new int[valid.Length];
-        manager.TargetCompleted = new bool[valid.Length];
-        for (int i = 0; i < valid.Length; i++)
-        {
-            manager.DucksTarget[i] = valid[i].Ducks;
-            manager.TargetTime[i] = valid[i].Seconds;
-            manager.RoundBonus[i] = valid[i].Bonus;
-        }
-    }
-
     private static int Minutes(int n) => n * 60;
 
 }

@@ -34,6 +34,9 @@ internal static class Ui
     /// <summary>Plain decimal float: up to seven significant digits, no trailing zeros.</summary>
     public static string Num(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
+    /// <summary>The width of a label's box in reference units, or null for a label without one.</summary>
+    public static float? LabelWidth(Text label) => label.GetComponent<RectTransform>() is { } rt ? rt.sizeDelta.X : null;
+
     /// <summary>The text label on an object or below it.</summary>
     public static Text? LabelOf(GameObject? go) => go?.GetComponentInChildren<Text>(includeInactive: true);
 }

@@ -41,10 +41,10 @@ public class ExitPanel : Behaviour
 
     protected override void Update()
     {
-        KeyCode back = Prefabs.BoundKeys.Back;
+        KeyCode back = Interface.BoundKeys.Back;
         if (PanelIn || !(Input.GetKeyDown(back) || Input.GetPadButtonDown(PadButton.B))) return;
         if (SceneManager.GetActiveScene().name == SceneNames.Splash) return;
-        if (PauseMenu.current is not null || Prefabs.ModalLayer.AnyUp()) return;
+        if (PauseMenu.current is not null || Interface.ModalLayer.AnyUp()) return;
         if (Input.modifierHeld) return;
         Input.Use(back);
         Input.Use(PadButton.B);

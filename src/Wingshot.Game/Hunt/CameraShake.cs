@@ -33,7 +33,7 @@ public class CameraShake : Behaviour
         if (!shaking) return;
         if (shakeDuration > 0f)
         {
-            float strength = shakeAmount * (shakeDuration / shakeLength);
+            float strength = shakeAmount * (shakeDuration / shakeLength) * Calm.Shake;
             transform.localPosition = restPosition + Random.insideUnitSphere * strength;
             shakeDuration -= Time.deltaTime;
         }

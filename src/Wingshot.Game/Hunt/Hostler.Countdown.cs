@@ -34,6 +34,16 @@ public partial class Hostler
     }
 
     /// <summary>One second of the countdown, shown as minutes:seconds without leading zeros (1:59, 1:0, 0:60).</summary>
+    // The clock's last ten seconds as captions, made once.
+    private static readonly string[] LastSeconds = CountdownCaptions();
+
+    private static string[] CountdownCaptions()
+    {
+        var lines = new string[11];
+        for (int s = 0; s < lines.Length; s++) lines[s] = $"[Clock ticking: {Ui.Num(s)} s left]";
+        return lines;
+    }
+
     public void Timer()
     {
         if (!StopTimer)
@@ -48,6 +58,7 @@ public partial class Hostler
                 Secs = 60;
             }
             Ui.Write(TimerTxt, Ui.Num(Mins) + ":" + Ui.Num(Secs));
+            if (Mins == 0 && Secs is > 0 and <= 10) Captions.Say(Captions.Countdown, LastSeconds[Secs], 1.5f);
         }
         if (Mins == 0 && Secs == 0)
         {
@@ -81,7 +92,7 @@ public partial class Hostler
         Ui.Show(TimeMissionSucessTxt);
     }
 
-    private int RoundNumber() => (FindObjectOfType<RapidHuntManager>()?.RapidHuntRoundID ?? 0) + 1;
+    private int RoundNumber() => (FindObjectOfType<HuntRound>()?.RapidHuntRoundID ?? 0) + 1;
 
     private void WriteRoundResult()
     {

@@ -82,7 +82,7 @@ public partial class Hostler : Behaviour
                 break;
             case (int)LevelType.RapidHunt:
                 IsRapidHuntOn = true;
-                RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+                HuntRound? rapid = FindObjectOfType<HuntRound>();
                 if (rapid is not null) rapid.IsRapidLevelOn = true;
                 StopTimer = true;
                 break;
@@ -97,7 +97,7 @@ public partial class Hostler : Behaviour
         SoundManager? sound = SoundManager.Instance;
         if (sound is not null)
         {
-            Ui.Show(sound.SettingBtn);
+            Ui.Show(SettingsPanel.instance?.SettingBtn);
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();
@@ -149,7 +149,7 @@ public partial class Hostler : Behaviour
 
     private const int MaxHeldShotsPerFrame = 32;
 
-    // Green over a duck, red anywhere else.
+    // Green over a duck, red anywhere else (or the player's colour pair).
     private void CheckCrossHair()
     {
         if (CrossHair is null || Cam is null) return;
@@ -157,7 +157,7 @@ public partial class Hostler : Behaviour
         bool onDuck = Physics.Raycast(c.position, c.forward, out RaycastHit hit, GunRange)
             && hit.collider is not null
             && (hit.collider.GetComponent<DuckDeadScript>() is not null || hit.collider.GetComponent<Flock.DuckHunter>() is not null);
-        CrossHair.color = onDuck ? Color.green : Color.red;
+        CrossHair.color = CrosshairStyle.Colour(onDuck);
     }
 
     // A scene left during bullet time must not hand the next scene a slowed clock.

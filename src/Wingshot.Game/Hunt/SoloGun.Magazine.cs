@@ -96,6 +96,7 @@ public partial class SoloGun
             FreeMagazine();
         }
         BulletLoading = false;
+        Captions.Say(Captions.Reload, "[Reloaded]");
     }
 
     // A mission reload loads what the magazine holds or what is left of the budget (R), whichever

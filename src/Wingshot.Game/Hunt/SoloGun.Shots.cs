@@ -45,7 +45,7 @@ public partial class SoloGun
         StartEffects();
         MagazineStep();
         if (BudgetCheck()) Host?.MissionFailed();
-        FindObjectOfType<LevelManagement>()?.checkMission();
+        FindObjectOfType<HuntMission>()?.checkMission();
         Shake();
     }
 
@@ -60,7 +60,7 @@ public partial class SoloGun
         // The last bullet in flight decides the level when it lands: its kill may still meet the
         // goals, and the level fails there if it does not (see Hostler.EndBulletTime).
         BudgetCheck();
-        FindObjectOfType<LevelManagement>()?.checkMission();
+        FindObjectOfType<HuntMission>()?.checkMission();
         Shake();
         if (!watched) LandAtOnce(null);
     }
@@ -110,9 +110,17 @@ public partial class SoloGun
         shake?.StartShake(ShotShake);
     }
 
+    private Vector3? muzzleScale;
+
     /// <summary>Muzzle flash for 0.15 seconds of game time.</summary>
     public IEnumerator FlashMuzzle()
     {
+        // Reduced flashes: a smaller flame (the shot still shows where it came from).
+        if (Muzzle is not null)
+        {
+            muzzleScale ??= Muzzle.transform.localScale;
+            Muzzle.transform.localScale = muzzleScale.Value * Calm.Flash;
+        }
         Ui.Show(Muzzle);
         yield return new WaitForSeconds(0.15f);
         Ui.Hide(Muzzle);

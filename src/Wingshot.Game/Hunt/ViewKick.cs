@@ -31,6 +31,6 @@ public class ViewKick : Behaviour
         float t = 1f - Mathf.Clamp01(left / Duration);
         // Up in the first fifth, then an eased settle.
         float k = t < 0.2f ? t / 0.2f : (1f - (t - 0.2f) / 0.8f) * (1f - (t - 0.2f) / 0.8f);
-        transform.localRotation = left > 0f ? Quat.Euler(-Pitch * k, 0f, 0f) : Quaternion.Identity;
+        transform.localRotation = left > 0f ? Quat.Euler(-Pitch * Calm.Shake * k, 0f, 0f) : Quaternion.Identity;
     }
 }

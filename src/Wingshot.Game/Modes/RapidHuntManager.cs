@@ -6,26 +6,36 @@ namespace Wingshot.Game.Modes;
 /// kills against the target, pays the bonus and moves the stored round on when the target is
 /// reached. A rewarded video offered on the brief turns on automatic reloading and starts the round.
 /// </summary>
-public class RapidHuntManager : Behaviour
+public class RapidHuntManager : HuntRound
 {
     // The round table, parallel arrays by round index (set by the scene).
     public int[] DucksTarget = Array.Empty<int>();
     public int[] TargetTime = Array.Empty<int>();
-    public int[] RoundBonus = Array.Empty<int>();
     public bool[] TargetCompleted = Array.Empty<bool>();
 
     // The round being played.
-    public int RapidHuntRoundID;
     public int randomNum;
-    public int TargetHit;
     public int FinalTime;
     public int FinalDuckTargets;
-    public bool IsRapidLevelOn;
+
+    /// <summary>Sets the parallel round tables from <paramref name="rounds"/>, validated.</summary>
+    public void SetRounds(IReadOnlyList<RapidRound>? rounds)
+    {
+        RapidRound[] valid = RapidRounds.Validated(rounds);
+        DucksTarget = new int[valid.Length];
+        TargetTime = new int[valid.Length];
+        RoundBonus = new int[valid.Length];
+        TargetCompleted = new bool[valid.Length];
+        for (int i = 0; i < valid.Length; i++)
+        {
+            DucksTarget[i] = valid[i].Ducks;
+            TargetTime[i] = valid[i].Seconds;
+            RoundBonus[i] = valid[i].Bonus;
+        }
+    }
 
     // Set by the scene.
     public GameObject? AutoReloadBtn;
-    public Text? CoinTxt;
-    public Text? DuckScoreTxt;
     /// <summary>Optional: the round's target beside the kill tally of the play interface ("/ 5").</summary>
     public Text? DuckTargetTxt;
     /// <summary>Optional: the caption of the result panel's play button ("RETRY" or "NEXT ROUND").</summary>
@@ -89,7 +99,7 @@ public class RapidHuntManager : Behaviour
     }
 
     /// <summary>After each kill: reaching the target exactly wins the round.</summary>
-    public virtual void CheckTarget(int levelID)
+    public override void CheckTarget(int levelID)
     {
         if (TargetHit != FinalDuckTargets) return;
         Hostler? hunt = FindObjectOfType<Hostler>();

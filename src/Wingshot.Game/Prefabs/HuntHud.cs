@@ -23,7 +23,13 @@ public static class HuntHud
         Transform c = canvas.transform;
         ui.CanvasUI = canvas;
 
-        ui.CrossHair = UiKit.Icon("CrossHair", c, Icons.Crosshair, UiKit.Center, Vector2.Zero, 88f, Palette.Bad);
+        ui.CrossHair = UiKit.Icon("CrossHair", c, Icons.Crosshair, UiKit.Center, Vector2.Zero, CrosshairStyle.BaseSize, Palette.Bad);
+        CrosshairStyle style = ui.CrossHair.gameObject.AddComponent<CrosshairStyle>();
+        style.Crosshair = ui.CrossHair;
+        // The dot: a dark ring round a solid disc of the crosshair's colour, shown when the player asks for it.
+        style.DotRim = UiKit.Box("CrossHairDot", ui.CrossHair.transform, UiKit.Center, Vector2.Zero, new Vector2(18f, 18f), new Color(0f, 0f, 0f, 0.7f), 9f);
+        style.Dot = UiKit.Box("Disc", style.DotRim.transform, UiKit.Center, Vector2.Zero, new Vector2(11f, 11f), Palette.Bad, 5.5f);
+        style.DotRim.gameObject.SetActive(false);
         ui.HitFeedback = HitFeedbackHud.Build(c);
 
         // Score and coins, top left.

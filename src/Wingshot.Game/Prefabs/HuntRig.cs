@@ -40,6 +40,7 @@ public static class HuntRig
 
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
         CameraKit.Add(camGo, 60f, 0.1f, 900f, Layers.WorldMask);
+        camGo.AddComponent<ViewAngle>();
         camGo.AddComponent<CameraShake>();
         camGo.AddComponent<ViewKick>();
         parts.Camera = camGo;

@@ -39,6 +39,7 @@ public static class HuntScene
             parts.Maps[i] = map;
         }
         GameObject shown = parts.Maps[chosen];
+        RippleField.Ensure();
 
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = Quat.Euler(50f, -30f, 0f);

@@ -18,11 +18,9 @@ public static class HomeExitPanel
         GameObject canvas = UiKit.Canvas("ExitCanvas", CanvasOrder, root.transform);
         Transform c = canvas.transform;
 
-        exit.BlockBG = UiKit.DimLayer("BlockBG", c);
-
-        GameObject panel = UiKit.Panel("Panel", c, new Vector2(860f, 460f), Hidden);
+        // The duck mark stands above the title, so the title is added after it.
+        (exit.BlockBG, GameObject panel) = ModalPanel.OverDim("BlockBG", c, "Panel", new Vector2(860f, 460f), Hidden, title: null);
         exit.Panel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
         UiKit.Icon("Mark", p, Icons.Duck, UiKit.Top, new Vector2(0f, -40f), 84f, Palette.Accent);
         UiKit.Label("Title", p, "LEAVE THE MARSH?", UiKit.Top, new Vector2(0f, -138f), new Vector2(780f, 80f), 60, Palette.Ink, bold: true);

@@ -13,13 +13,10 @@ public static partial class HomeScene
     /// </summary>
     private static void MapPanel(Transform canvas, HomeManager home)
     {
-        home.BlackBg = UiKit.DimLayer("BlackBg", canvas);
-
-        GameObject panel = UiKit.Panel("MapSelectionPanel", canvas, new Vector2(1560f, 700f));
+        (home.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", canvas, "MapSelectionPanel", new Vector2(1560f, 700f), Vector2.Zero,
+            new ModalPanel.Title("CHOOSE YOUR MARSH", -46f, new Vector2(1200f, 80f), 60));
         home.MapSelectionPanel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "CHOOSE YOUR MARSH", UiKit.Top, new Vector2(0f, -46f), new Vector2(1200f, 80f), 60, Palette.Ink, bold: true);
         UiKit.Label("Subtitle", p, "Each map has its own light, weather and water. The ducks are everywhere.",
             UiKit.Top, new Vector2(0f, -122f), new Vector2(1300f, 40f), 28, Palette.Muted);
 

@@ -38,13 +38,10 @@ public static partial class HomeScene
         records.MapNames = new string[MapArt.MapCount];
         for (int i = 0; i < MapArt.MapCount; i++) records.MapNames[i] = MapArt.Name(i);
         records.LevelCount = MissionLevels.Count;
-        records.Dim = UiKit.DimLayer("RecordsBg", canvas);
-
-        GameObject panel = UiKit.Panel("RecordsPanel", canvas, RecordsSize, RecordsOffset);
+        (records.Dim, GameObject panel) = ModalPanel.OverDim("RecordsBg", canvas, "RecordsPanel", RecordsSize, RecordsOffset,
+            new ModalPanel.Title("RECORDS", -32f, new Vector2(1200f, 80f), 60));
         records.Panel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "RECORDS", UiKit.Top, new Vector2(0f, -32f), new Vector2(1200f, 80f), 60, Palette.Ink, bold: true);
 
         BestsTable(p, records);
         Heading(p, "LevelsHeading", "MISSION LEVELS  \u00b7  fewest bullets (level: bullets)", new Vector2(40f, -652f), 930f, 24);

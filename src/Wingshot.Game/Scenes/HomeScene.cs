@@ -31,6 +31,8 @@ public static partial class HomeScene
         home.gameObject.AddComponent<SwitchScene>();
 
         GameObject canvas = UiKit.Canvas("HomeCanvas", CanvasOrder);
+        // The home screen fills the reference canvas edge to edge: it keeps its size at any interface scale.
+        canvas.GetComponent<Canvas>()!.followsInterfaceScale = false;
         Transform c = canvas.transform;
         // A soft shade at the top and the bottom, so the titles and buttons read over any sky.
         Shade(c, "TopShade", UiKit.Top, 240f, top: true);
@@ -61,11 +63,15 @@ public static partial class HomeScene
         rt.sizeDelta = new Vector2(0f, height);
     }
 
+    /// <summary>The backdrop camera's top-to-bottom angle in a 16:9 window.</summary>
+    public const float BackdropFieldOfView = 55f;
+
     /// <summary>The stored map seen from the hunter's stand, under its own sky and sun.</summary>
     private static void Backdrop()
     {
         int chosen = StoredChoice.Map(MapArt.MapCount);
         GameObject map = MapArt.Build(chosen);
+        RippleField.Ensure();
 
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
@@ -74,7 +80,9 @@ public static partial class HomeScene
         Transform? stand = map.transform.Find("PlayerStand");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.position = (stand?.position ?? Vector3.Zero) + new Vector3(0f, MapArt.EyeHeight + 0.6f, 0f);
-        CameraKit.Add(camGo, 55f, 0.1f, 900f, Layers.WorldMask);
+        CameraKit.Add(camGo, BackdropFieldOfView, 0.1f, 900f, Layers.WorldMask);
+        // The backdrop keeps its 16:9 width at any window shape: a tall window sees more sky and water.
+        camGo.AddComponent<ViewAngle>().fixedHorizontal = DisplaySettings.HorizontalFor(BackdropFieldOfView, 16f / 9f);
         camGo.AddComponent<BackdropDrift>();
     }
 
@@ -125,6 +133,8 @@ public static partial class HomeScene
         Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      B  records      Esc  quit",
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
         hint.shadow = true;
+        // A large interface makes the window narrower than the line: it shrinks to fit.
+        hint.GetComponent<RectTransform>()!.keepInside = true;
     }
 
     private static void ModeButton(Transform parent, HomeManager home, string name, string caption, string sub, Vector2 fromRight,

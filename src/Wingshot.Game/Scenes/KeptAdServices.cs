@@ -74,14 +74,10 @@ public static class KeptAdServices
         GameObject canvas = UiKit.Canvas("AdPolicyCanvas", PolicyOrder, root.transform);
         Transform c = canvas.transform;
 
-        policy.BlockBG = UiKit.DimLayer("AdPolicyBlockBg", c);
-
-        GameObject panel = UiKit.Panel("AdPolicyPanel", c, new Vector2(1180f, 700f), PolicyHidden);
+        (policy.BlockBG, GameObject panel) = ModalPanel.OverDim("AdPolicyBlockBg", c, "AdPolicyPanel", new Vector2(1180f, 700f), PolicyHidden,
+            new ModalPanel.Title("AD PRIVACY", -46f, new Vector2(1000f, 100f), 72));
         policy.Panel = panel;
-        // Opaque, so the screen underneath does not read through the small print.
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "AD PRIVACY", UiKit.Top, new Vector2(0f, -46f), new Vector2(1000f, 100f), 72, Palette.Ink, bold: true);
         UiKit.Label("Body", p,
             "Wingshot stays free thanks to the videos you choose to watch for rewards. Personalised ads use data about your device and play to pick videos that suit you; non-personalised ads do not. You can change this any time in Settings.",
             UiKit.Top, new Vector2(0f, -160f), new Vector2(1020f, 220f), 34, Palette.Muted);
@@ -107,11 +103,9 @@ public static class KeptAdServices
     /// <summary>The policy as the game ships it, over the consent panel; the web copy only when its address is set.</summary>
     private static void BuildPrivacyPanel(Transform canvas, AdPolicy policy)
     {
-        GameObject layer = UiKit.DimmedGroup("PrivacyPolicyPanel", canvas);
-        GameObject panel = UiKit.Panel("PrivacyPolicyCard", layer.transform, new Vector2(1500f, 940f));
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
+        (GameObject layer, GameObject panel) = ModalPanel.Build("PrivacyPolicyPanel", canvas, "PrivacyPolicyCard", new Vector2(1500f, 940f),
+            new ModalPanel.Title("PRIVACY POLICY", -40f, new Vector2(1300f, 90f), 64));
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "PRIVACY POLICY", UiKit.Top, new Vector2(0f, -40f), new Vector2(1300f, 90f), 64, Palette.Ink, bold: true);
         UiKit.Label("PrivacyPolicyText", p, PrivacyPolicy.Text, UiKit.Top, new Vector2(0f, -150f), new Vector2(1380f, 620f), 28, Palette.Muted, TextAnchor.UpperLeft);
 
         Button web = UiKit.Button("PrivacyLinkBtn", p, "OPEN IN BROWSER", UiKit.Bottom, new Vector2(-220f, 44f), new Vector2(400f, 88f), Palette.Secondary, KeyCode.O, 30);
@@ -154,11 +148,9 @@ public static class KeptAdServices
 
     private static (GameObject, Image) PromotionLayout(string name, Transform canvas, OurGames games, Vector2 card, Vector2 picture)
     {
-        GameObject layout = UiKit.DimmedGroup(name, canvas);
-
-        GameObject panel = UiKit.Panel(name + "Card", layout.transform, card);
+        (GameObject layout, GameObject panel) = ModalPanel.Build(name, canvas, name + "Card", card,
+            new ModalPanel.Title("MORE FROM OUR STUDIO", -20f, new Vector2(card.X - 160f, 70f), 40), opaque: false);
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "MORE FROM OUR STUDIO", UiKit.Top, new Vector2(0f, -20f), new Vector2(card.X - 160f, 70f), 40, Palette.Ink, bold: true);
         Image img = UiKit.Box(name + "Img", p, UiKit.Center, new Vector2(0f, 0f), picture, Color.white);
         img.preserveAspect = true;
 

@@ -10,13 +10,11 @@ public static partial class KeptServices
 
     private static KeysPanel BuildKeysPanel(Transform canvas)
     {
-        GameObject layer = UiKit.DimmedGroup("ControlsPanel", canvas);
+        (GameObject layer, GameObject panel) = ModalPanel.Build("ControlsPanel", canvas, "ControlsCard", KeysPanelSize,
+            new ModalPanel.Title("CONTROLS", -20f, new Vector2(900f, 84f), 60));
         KeysPanel keys = layer.AddComponent<KeysPanel>();
         keys.Layer = layer;
-        GameObject panel = UiKit.Panel("ControlsCard", layer.transform, KeysPanelSize);
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "CONTROLS", UiKit.Top, new Vector2(0f, -20f), new Vector2(900f, 84f), 60, Palette.Ink, bold: true);
         UiKit.Label("KeysHeader", p, "KEYBOARD & MOUSE", UiKit.Top, new Vector2(60f, -112f), new Vector2(420f, 44f), 26, Palette.Muted, bold: true);
         UiKit.Label("PadHeader", p, "PAD", UiKit.Top, new Vector2(480f, -112f), new Vector2(300f, 44f), 26, Palette.Muted, bold: true);
 

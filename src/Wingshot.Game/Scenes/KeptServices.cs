@@ -13,11 +13,25 @@ public static partial class KeptServices
     /// <summary>The settings panel: over the hunt's panels, the pause menu and the play timer.</summary>
     public const int PanelOrder = 50;
 
+    /// <summary>The frame-rate counter: over everything.</summary>
+    public const int FpsOrder = 90;
+
+    /// <summary>Captions: over the hunt's panels, under the settings panel.</summary>
+    public const int CaptionOrder = 45;
+
     /// <summary>The settings button: over the hunt's play layer, under the hunt's panels.</summary>
     public const int ButtonOrder = 15;
 
     private static readonly Vector2 PanelShown = Vector2.Zero;
     private static readonly Vector2 PanelHidden = new(0f, 1250f);
+
+    /// <summary>What the settings panel asks of the game: the hunt's pause menu holds play while it is up, AD PRIVACY opens the consent panel.</summary>
+    internal static void Wire(SettingsPanel panel)
+    {
+        panel.Opening = static () => PauseMenu.current?.HoldForSettings();
+        panel.Closed = static () => PauseMenu.current?.SettingsClosed();
+        panel.PrivacyAsked = static () => AdPolicy.instance?.OpenPanel();
+    }
 
     public static void Ensure()
     {
@@ -27,6 +41,9 @@ public static partial class KeptServices
 
         var root = new GameObject("SoundManager");
         SoundManager sm = root.AddComponent<SoundManager>();
+        SettingsPanel sp = root.AddComponent<SettingsPanel>();
+        DesktopSettings ds = root.AddComponent<DesktopSettings>();
+        Wire(sp);
         SoundBank bank = Bank.Value;
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
@@ -36,49 +53,79 @@ public static partial class KeptServices
         sm.deadsound = Source(root, "DuckDeath", loop: false, volume: 1f);
         sm.BGM = Source(root, "Music", loop: true, volume: 0.6f);
 
+        CaptionLines(root.transform);
+        FrameRateCounter(root.transform);
+
         GameObject canvas = UiKit.Canvas("SettingsCanvas", PanelOrder, root.transform);
         Transform c = canvas.transform;
 
         // The button is a play-layer control: on a canvas of its own under every panel, so whatever
         // panel comes up dims it and takes its clicks and its key, as it does the rest of the hunt's interface.
         Transform buttonCanvas = UiKit.Canvas("SettingsButtonCanvas", ButtonOrder, root.transform).transform;
+        // It sits in the home screen's row of corner buttons, which keeps its size at any interface scale.
+        buttonCanvas.GetComponent<Canvas>()!.followsInterfaceScale = false;
         Button open = UiKit.Button("SettingBtn", buttonCanvas, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
-        open.onClick.AddBinding(sm, nameof(SoundManager.OpenSettingPanel));
-        sm.SettingBtn = open.gameObject;
-        sm.SettingBtn.SetActive(false);
+        open.onClick.AddBinding(sp, nameof(SettingsPanel.OpenSettingPanel));
+        sp.SettingBtn = open.gameObject;
+        sp.SettingBtn.SetActive(false);
 
-        sm.BlackBg = UiKit.DimLayer("BlackBg", c);
-
-        GameObject panel = UiKit.Panel("SettingPanel", c, PanelSize, PanelHidden);
-        sm.SettingPanel = panel;
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
-        UiKit.Label("Title", panel.transform, "SETTINGS", UiKit.Top, new Vector2(0f, -22f), new Vector2(800f, 90f), 64, Palette.Ink, bold: true);
+        (sp.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", c, "SettingPanel", PanelSize, PanelHidden,
+            new ModalPanel.Title("SETTINGS", -22f, new Vector2(800f, 90f), 64));
+        sp.SettingPanel = panel;
         SettingsTabs tabs = TabStrip(panel.transform);
-        sm.Tabs = tabs;
+        sp.Tabs = tabs;
 
         Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-310f, 40f), new Vector2(270f, 92f), Palette.Secondary, KeyCode.H, 34);
-        home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
-        sm.HomeBtn = home.gameObject;
+        home.onClick.AddBinding(sp, nameof(SettingsPanel.BackToHome));
+        sp.HomeBtn = home.gameObject;
         Button privacy = UiKit.Button("AdpolicyBtn", panel.transform, "AD PRIVACY", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(290f, 92f), Palette.Secondary, KeyCode.P, 32);
-        privacy.onClick.AddBinding(sm, nameof(SoundManager.AdPolicyClick));
-        sm.AdpolicyBtn = privacy.gameObject;
+        privacy.onClick.AddBinding(sp, nameof(SettingsPanel.AdPolicyClick));
+        sp.AdpolicyBtn = privacy.gameObject;
         Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(310f, 40f), new Vector2(270f, 92f), Palette.Primary, KeyCode.None, 34);
-        close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
+        close.onClick.AddBinding(sp, nameof(SettingsPanel.CloseSettingPanel));
         // Escape (the Back key) and Tab close it; the panel waits off-screen while closed, where its keys do nothing.
         close.isBack = true;
         tabs.CloseBtn = close;
 
         GeneralRows(tabs.Page(SettingsTab.General), sm);
-        ControlsRows(tabs.Page(SettingsTab.Controls), sm);
-        DisplayRows(tabs.Page(SettingsTab.Display), sm);
-        AccessRows(tabs.Page(SettingsTab.Access), sm);
+        ControlsRows(tabs.Page(SettingsTab.Controls), ds, sp);
+        DisplayRows(tabs.Page(SettingsTab.Display), ds);
+        AccessRows(tabs.Page(SettingsTab.Access), ds);
         tabs.Pick(0);
         // Over the settings panel, which opens it.
-        sm.Keys = BuildKeysPanel(c);
+        sp.Keys = BuildKeysPanel(c);
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
-        sm.PanelPos = new[] { shown, hidden };
+        sp.PanelPos = new[] { shown, hidden };
+    }
+
+    // The frame-rate counter: a small outlined figure in the very corner, over everything, clear of the counters below it.
+    private static void FrameRateCounter(Transform root)
+    {
+        GameObject c = UiKit.Canvas("FpsCanvas", FpsOrder, root);
+        FpsCounter counter = c.AddComponent<FpsCounter>();
+        counter.Label = UiKit.Label("FpsTxt", c.transform, "", UiKit.TopLeft, new Vector2(14f, -4f), new Vector2(220f, 30f), 24, Palette.Gold, TextAnchor.MiddleLeft, true);
+        counter.Label.shadow = true;
+        counter.Label.gameObject.SetActive(false);
+    }
+
+    // The captions' column: over the hunt and its panels, under the settings panel.
+    private static void CaptionLines(Transform root)
+    {
+        Transform c = UiKit.Canvas("CaptionCanvas", CaptionOrder, root).transform;
+        Captions captions = c.gameObject.AddComponent<Captions>();
+        captions.Backings = new RectTransform[Captions.MaxLines];
+        captions.Lines = new Text[Captions.MaxLines];
+        for (int i = 0; i < Captions.MaxLines; i++)
+        {
+            Image back = UiKit.Box("Caption" + i, c, UiKit.Top, new Vector2(0f, -Captions.Top), new Vector2(400f, Captions.LineHeight), Palette.Caption, 16f);
+            Text line = UiKit.Label("Text", back.transform, "", UiKit.Center, Vector2.Zero, Vector2.Zero, Captions.FontSize, Palette.Ink);
+            UiKit.Stretch(line.gameObject);
+            captions.Backings[i] = back.GetComponent<RectTransform>()!;
+            captions.Lines[i] = line;
+            back.gameObject.SetActive(false);
+        }
     }
 
     /// <summary>The settings panel's size in reference units: it fits the shortest window the interface is laid out for.</summary>

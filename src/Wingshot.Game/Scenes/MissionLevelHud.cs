@@ -111,7 +111,7 @@ public static class MissionLevelHud
     {
         GameObject p = HuntPanel.Shell("LevelListPanel", panels, "CHOOSE A LEVEL", Palette.Accent, LevelListSize);
         // Lowered and shortened so its top edge stays clear of the SETTINGS button in the top-right corner.
-        UiKit.Place(p, UiKit.Center, LevelListOffset, LevelListSize);
+        UiKit.Place(p, UiKit.Center, LevelListOffset, LevelListSize).keepOffsetInside = true;
         lm.LevelListPanel = p;
         // Opaque enough that the brief under it does not show through the grid.
         p.GetComponent<Image>()!.color = Palette.PanelSolid;

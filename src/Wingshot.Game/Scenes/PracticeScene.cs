@@ -16,6 +16,7 @@ public static class PracticeScene
 
         int chosen = StoredChoice.Map(MapArt.MapCount);
         GameObject map = MapArt.Build(chosen);
+        RippleField.Ensure();
 
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = Quat.Euler(50f, -30f, 0f);

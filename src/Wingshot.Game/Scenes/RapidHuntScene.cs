@@ -20,7 +20,7 @@ public static class RapidHuntScene
         HuntUi ui = hunt.Rig.Ui;
 
         var rapid = new GameObject("RapidHuntManager").AddComponent<RapidHuntManager>();
-        RapidRounds.ApplyTo(rapid, RapidRounds.Table);
+        rapid.SetRounds(RapidRounds.Table);
         rapid.CoinTxt = ui.CoinTxt;
         rapid.AutoReloadBtn = ui.TimeAutoReloadButton.gameObject;
         ui.TimeAutoReloadButton.onClick.AddBinding(rapid, nameof(RapidHuntManager.AutoMateGun));

@@ -40,6 +40,7 @@ public class DuckOnWater : Behaviour
         float water = WaterLevel.HeightAt(surface, p, rest);
         bool sitting = OnWater(duck, p);
         if (sitting != wasSitting) Ripple(p, water);
+        if (wasSitting && !sitting && duck.isFlying) Captions.Say(Captions.TakeOff, "[Wings: ducks take off]");
         wasSitting = sitting;
 
         if (sitting)

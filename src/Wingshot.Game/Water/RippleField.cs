@@ -54,16 +54,14 @@ public class RippleField : Behaviour
     public ReadOnlySpan<Ring> Rings => rings.AsSpan(0, count);
 
     /// <summary>Adds a ring at <paramref name="centre"/> to the scene's field (made if there is none).</summary>
-    public static void Add(Vector3 centre, float from, float to, float life, float opacity, float delay = 0f)
-    {
-        RippleField? field = FindObjectOfType<RippleField>();
-        if (field is null)
-        {
-            var go = new GameObject("Ripples");
-            field = go.AddComponent<RippleField>();
-        }
-        field.Push(new Ring(centre, from, to, life, opacity, delay));
-    }
+    public static void Add(Vector3 centre, float from, float to, float life, float opacity, float delay = 0f) =>
+        Ensure().Push(new Ring(centre, from, to, life, opacity, delay));
+
+    /// <summary>
+    /// The scene's field, made now if there is none. Scenes with a lake make it as they are built:
+    /// made by the first ring, its arrays would be allocated in the middle of play.
+    /// </summary>
+    public static RippleField Ensure() => FindObjectOfType<RippleField>() ?? new GameObject("Ripples").AddComponent<RippleField>();
 
     public void Push(in Ring ring)
     {

@@ -1,5 +1,6 @@
 using System.IO;
 using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Scripting;
 using Xunit;

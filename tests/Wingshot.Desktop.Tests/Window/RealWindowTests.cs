@@ -46,7 +46,7 @@ public class RealWindowTests
     {
         string? missing = RealWindow.Missing();
         Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
-        using RealWindow w = RealWindow.StartOn(width, height, "--size", $"{width}x{height}", "--scene", "Home");
+        using RealWindow w = RealWindow.StartOn(width, height, null, false, "--size", $"{width}x{height}", "--scene", "Home");
         ImageResult shot = w.Shot("whole");
         // The home screen's sky fills the top strip and its play buttons the bottom one: neither is
         // the display's black where no window is.

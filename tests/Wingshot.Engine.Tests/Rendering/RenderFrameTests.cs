@@ -52,6 +52,34 @@ public class RenderFrameTests
         Assert.Equal(0, frame.Blended.Length);
     }
 
+    [Theory]
+    [InlineData(10f, 60f, "full")]
+    [InlineData(39f, 60f, "full")]
+    [InlineData(41f, 60f, "low")]
+    [InlineData(119f, 60f, "low")]
+    [InlineData(121f, 60f, "culled")]
+    [InlineData(60f, 30f, "full")]    // a narrow view (a zoom) shows it as if it were nearer
+    [InlineData(160f, 30f, "low")]
+    public void A_far_renderer_draws_its_low_detail_mesh_and_past_its_limit_nothing(float distance, float fov, string expected)
+    {
+        using var host = new TestHost();
+        var cam = host.Add<Camera>("Cam");
+        cam.fieldOfView = fov;
+        cam.farClipPlane = 1000f;
+        Mesh full = Cube(), low = Cube();
+        MeshRenderer r = Put(host, "Duck", new Vector3(0, 0, distance), new Material("lit", Color.white), full);
+        r.lodMesh = low;
+        r.lodDistance = 40f;
+        r.cullDistance = 120f;
+
+        var frame = new RenderFrame(host.Runtime);
+        frame.CollectCameras();
+        frame.CollectVisible(cam, new Vector2(1280, 720));
+
+        string drawn = frame.Opaque.Length == 0 ? "culled" : frame.Opaque[0].mesh == low ? "low" : "full";
+        Assert.Equal(expected, drawn);
+    }
+
     [Fact]
     public void Cameras_go_by_depth_and_blended_draws_farthest_first()
     {

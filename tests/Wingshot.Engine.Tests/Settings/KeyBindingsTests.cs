@@ -27,7 +27,7 @@ public sealed class KeyBindingsTests : IDisposable
         KeyBindings k = GameSettings.Load(folder, log, null).Bindings;
         Assert.Empty(log.Lines);
         Assert.Equal(
-            new[] { KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight },
+            new[] { KeyCode.F, KeyCode.R, KeyCode.B, KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.F12, KeyCode.F11, KeyCode.MouseRight, KeyCode.F3 },
             Array.ConvertAll(Enum.GetValues<GameAction>(), a => k[a]));
     }
 

@@ -1,6 +1,5 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Scenes;
 using Wingshot.Tests.Shared;
 using Xunit;
 

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
@@ -88,36 +90,31 @@ public class AdTimerManagerTests
         Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene().name);
     }
 
+    // What is over the hunt, and whether play time counts under it: each set-up beside its name.
+    private static readonly Dictionary<string, (Action<TestHost> Lay, bool Counts)> Moments = new()
+    {
+        ["hunting"] = (_ => { }, true),
+        ["service never started"] = (_ => AdmobHandler.instance!.rewardBasedVideo = null, false), // as after a failed network check
+        ["settings open"] = (h => h.Add<SettingsPanel>("SettingsPanel").BlackBg = new GameObject("SettingsDim"), false),
+        ["consent panel open"] = (h => h.Add<AdPolicy>("AdPolicy").PanelIn = true, false),
+        ["hunt brief up"] = (h =>
+        {
+            h.ToleratesWarnings("This hunt scene has no guns"); // a bare controller, for its brief
+            h.Add<Hostler>("Hostler").TargetPanel = new GameObject("TargetPanel");
+        }, false),
+    };
+
+    public static TheoryData<string> MomentNames => new(Moments.Keys);
+
     [Theory]
-    [InlineData("hunting", true)]
-    [InlineData("service never started", false)]
-    [InlineData("settings open", false)]
-    [InlineData("consent panel open", false)]
-    [InlineData("hunt brief up", false)]
-    public void Only_hunting_time_with_a_started_video_service_counts(string moment, bool counts)
+    [MemberData(nameof(MomentNames))]
+    public void Only_hunting_time_with_a_started_video_service_counts(string moment)
     {
         var (host, timer, _) = Hunt(0, 1);
         using var _h = host;
         host.Step(); // the service has started
-        host.Build(() =>
-        {
-            switch (moment)
-            {
-                case "service never started":
-                    AdmobHandler.instance!.rewardBasedVideo = null; // as after a failed network check
-                    break;
-                case "settings open":
-                    host.Add<SoundManager>("SoundManager").BlackBg = new GameObject("SettingsDim");
-                    break;
-                case "consent panel open":
-                    host.Add<AdPolicy>("AdPolicy").PanelIn = true;
-                    break;
-                case "hunt brief up":
-                    host.ToleratesWarnings("This hunt scene has no guns"); // a bare controller, for its brief
-                    host.Add<Hostler>("Hostler").TargetPanel = new GameObject("TargetPanel");
-                    break;
-            }
-        });
+        (Action<TestHost> lay, bool counts) = Moments[moment];
+        host.Build(() => lay(host));
         host.StepSeconds(3.5f);
         Assert.Equal(counts ? 3f : 0f, timer.Timer);
         Assert.Equal(counts, timer.TimerPanel!.activeSelf);

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
 using Wingshot.Tests.Shared;
 using Xunit;
@@ -74,7 +73,7 @@ public class HomeLinksTests
     public void The_home_screen_shows_the_promotion_once_its_picture_has_come()
     {
         string png = Path.Combine(Path.GetTempPath(), $"wingshot-promo-{Guid.NewGuid():N}.png");
-        PreviewRenderer.SaveTexture(png, Wingshot.Game.Art.SpriteArt.Coin.texture);
+        PreviewRenderer.SaveTexture(png, Wingshot.Game.Interface.SpriteArt.Coin.texture);
         using var server = new LoopbackServer();
         server.Route("/pic.png", 200, "image/png", File.ReadAllBytes(png));
         File.Delete(png);

@@ -1,8 +1,6 @@
 using System.IO;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Art;
-using Wingshot.Game.Scenes;
 using Wingshot.Game.Tests.Art;
 using Wingshot.Tests.Shared;
 using Xunit;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Aiming;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Aiming;

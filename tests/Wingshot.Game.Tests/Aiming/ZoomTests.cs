@@ -37,7 +37,8 @@ public class ZoomTests
 
         host.Input.SetButton(1, true);
         host.StepSeconds(0.6f);
-        Assert.Equal(fov / zoom, cam.fieldOfView, 2);
+        // A lens's zoom: the tangent of the half angle shrinks by the zoom, the middle of the picture grows by it.
+        Assert.Equal(System.MathF.Tan(fov * System.MathF.PI / 360f) / zoom, System.MathF.Tan(cam.fieldOfView * System.MathF.PI / 360f), 3);
         Assert.Equal(before / zoom, gyro.DegreesFor(new Vector2(100f, 0f)).X, 3);
         Assert.Equal(0, host.Find<Hostler>()!.Gun!.ShotsFired); // the zoom fires nothing
 

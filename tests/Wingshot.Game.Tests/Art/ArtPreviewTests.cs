@@ -3,7 +3,6 @@ using System.IO;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Art;
 using Xunit;
 using Xunit.Abstractions;
 

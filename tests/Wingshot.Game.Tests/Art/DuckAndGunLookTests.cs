@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Art;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Art;
@@ -17,6 +16,36 @@ public class DuckAndGunLookTests
     private static float PlumageLuma(Mesh m) => m.colors.Where(c => Luma(c) >= 0.1f).Average(Luma);
 
     private static Mesh Part(DuckModel d, string name) => d.GetComponentsInChildren<MeshRenderer>().First(r => r.gameObject.name == name).mesh!;
+
+    [Fact]
+    public void A_far_duck_draws_coarser_parts_of_the_same_outline()
+    {
+        using var host = new TestHost();
+        foreach (bool brownDuck in new[] { false, true })
+        {
+            DuckModel d = DuckArt.Build(null, brownDuck);
+            foreach (string part in new[] { "Body", "Tail", "Head", "RightWing", "LeftWing" })
+            {
+                MeshRenderer r = Renderer(d, part);
+                Mesh full = r.mesh!, far = r.lodMesh!;
+                Assert.Equal(DuckArt.LowDetailDistance, r.lodDistance);
+                Assert.Equal(DuckArt.CullDistance, r.cullDistance);
+                Assert.True(far.triangleCount <= full.triangleCount, $"{d.name} {part}: {far.triangleCount} of {full.triangleCount} triangles far off");
+                // The same size and place: no jump in outline at the switch.
+                System.Numerics.Vector3 a = full.bounds.size, b = far.bounds.size;
+                Assert.True(System.Numerics.Vector3.Distance(a, b) <= 0.1f * a.Length(), $"{d.name} {part}: outline {b} against {a}");
+                Assert.True(System.Numerics.Vector3.Distance(full.bounds.center, far.bounds.center) <= 0.05f * a.Length(), $"{d.name} {part}: moved");
+            }
+            Assert.True(DuckArt.LowDetailTriangleCount(brownDuck) * 5 <= DuckArt.DrawnTriangleCount(brownDuck) * 2, $"{DuckArt.LowDetailTriangleCount(brownDuck)} of {DuckArt.DrawnTriangleCount(brownDuck)} triangles far off");
+        }
+    }
+
+    private static MeshRenderer Renderer(DuckModel d, string part)
+    {
+        foreach (MeshRenderer r in d.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.gameObject.name == part) return r;
+        throw new System.InvalidOperationException($"no part {part}");
+    }
 
     [Fact]
     public void Every_duck_part_has_a_dark_rim_and_the_two_kinds_differ_in_grey_and_in_shape()

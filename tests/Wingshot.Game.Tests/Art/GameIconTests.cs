@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Wingshot.Engine;
-using Wingshot.Game.Art;
 using Wingshot.Tests.Shared;
 using Xunit;
 

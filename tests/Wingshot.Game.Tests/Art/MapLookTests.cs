@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Art;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Art;

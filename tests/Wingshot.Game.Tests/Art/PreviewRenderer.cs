@@ -4,7 +4,6 @@ using System.IO;
 using System.IO.Compression;
 using System.Numerics;
 using Wingshot.Engine;
-using Wingshot.Game.Art;
 
 namespace Wingshot.Game.Tests.Art;
 

@@ -1,11 +1,13 @@
 using System;
 using System.Linq;
 using Wingshot.Engine;
+using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Wingshot.Game.Tests.Art;
 
+[Collection(TimedTests.Name)]
 public class SoundBankTests
 {
     private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;

@@ -1,6 +1,5 @@
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;

@@ -2,7 +2,6 @@ using System.Linq;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
 
 namespace Wingshot.Game.Tests.Flock;
 

@@ -1,7 +1,6 @@
 using System;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Scenes;
 
 namespace Wingshot.Game.Tests.Home;
 

@@ -23,7 +23,7 @@ public sealed class KeysPanelTests : IDisposable
         f.Host.StepSeconds(0.8f);
         f.Host.PressKey(KeyCode.Alpha2);
         f.Host.PressKey(KeyCode.K);
-        Assert.True(SoundManager.Instance!.Keys!.IsOpen);
+        Assert.True(SettingsPanel.instance!.Keys!.IsOpen);
         return f;
     }
 
@@ -84,14 +84,14 @@ public sealed class KeysPanelTests : IDisposable
         host.Click("ZoomKeyBtn");
         host.PressKey(KeyCode.Escape);
         Assert.Equal(KeyCode.MouseRight, Key(GameAction.Zoom));
-        Assert.True(SoundManager.Instance!.Keys!.IsOpen);
-        Assert.True(SoundManager.Instance.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.Keys!.IsOpen);
+        Assert.True(SettingsPanel.instance.BlackBg!.activeSelf);
 
         host.PressKey(KeyCode.Delete);
         Assert.True(GameSettings.current.Bindings.IsDefault);
         host.PressKey(KeyCode.Escape);
-        Assert.False(SoundManager.Instance.Keys.IsOpen);
-        Assert.True(SoundManager.Instance.BlackBg.activeSelf);
+        Assert.False(SettingsPanel.instance.Keys.IsOpen);
+        Assert.True(SettingsPanel.instance.BlackBg.activeSelf);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Xunit;
-using Wingshot.Game.Art;
 
 namespace Wingshot.Game.Tests.Home;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Aiming;
-using Wingshot.Game.Art;
 using Wingshot.Game.Tests.Water;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wingshot.Engine;
-using Wingshot.Game.Flock;
 using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 

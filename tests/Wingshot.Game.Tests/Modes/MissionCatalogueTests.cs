@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Content;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Modes;

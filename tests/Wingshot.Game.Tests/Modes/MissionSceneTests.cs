@@ -375,7 +375,7 @@ public class MissionSceneTests
             float cx = host.Runtime.ScreenWidth * 0.5f, cy = host.Runtime.ScreenHeight * 0.5f;
 
             host.ClickAt(cx, cy * 1.8f); // the sky above the offer
-            host.PressKey(Prefabs.BoundKeys.Fire);
+            host.PressKey(Wingshot.Game.Interface.BoundKeys.Fire);
             Assert.Equal(0, hunt.Gun!.ShotsFired);
 
             host.Click("NoThanksButton");

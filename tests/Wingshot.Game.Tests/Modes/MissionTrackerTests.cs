@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Wingshot.Engine;
 using Xunit;
-using static Wingshot.Game.Modes.MissionCategory;
+using static Wingshot.Game.Content.MissionCategory;
 
 namespace Wingshot.Game.Tests.Modes;
 

@@ -1,6 +1,5 @@
 using System;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Content;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Modes;
@@ -42,7 +41,7 @@ public class RapidRoundsTests
         using var host = new TestHost();
         RapidHuntManager m = host.Add<RapidHuntManager>("Rapid");
 
-        RapidRounds.ApplyTo(m, Array.Empty<RapidRound>());
+        m.SetRounds(Array.Empty<RapidRound>());
 
         Assert.True(host.Logged("The rapid-hunt round table is empty"));
         Assert.Equal(new[] { RapidRounds.Fallback.Ducks }, m.DucksTarget);

@@ -7,7 +7,7 @@ using Wingshot.Game.Tests.Fixtures;
 using Wingshot.Game.Tests.Home;
 using Wingshot.Game.Tests.Modes;
 using Xunit;
-using static Wingshot.Game.Modes.MissionCategory;
+using static Wingshot.Game.Content.MissionCategory;
 
 namespace Wingshot.Game.Tests.Scenes;
 
@@ -15,6 +15,7 @@ namespace Wingshot.Game.Tests.Scenes;
 /// Saved progress with values the game never writes (an edited or damaged file): each is mended
 /// with one log line and a sane value written back, and the game plays on with what it shows.
 /// </summary>
+[Collection(TimedTests.Name)]
 public class StoredValueRangeTests
 {
     private static int LinesWith(TestHost host, string fragment) =>

@@ -19,13 +19,20 @@ public class WindowShapeTests
         { 1280, 720 }, { 720, 720 }, { 560, 700 }, { 320, 240 }, { 2560, 1080 },
     };
 
-    private static TestHost Game(string scene, int w, int h, int mode = 0)
+    /// <summary>The window shapes of the interface scale's checks, at its smallest and largest with larger text.</summary>
+    public static readonly TheoryData<int, int, int> ScaledShapes = new()
+    {
+        { 1280, 720, 150 }, { 800, 600, 150 }, { 720, 1280, 150 }, { 2560, 1080, 150 }, { 800, 600, 75 }, { 720, 1280, 75 },
+    };
+
+    private static TestHost Game(string scene, int w, int h, int mode = 0, int interfaceScale = 100)
     {
         var host = new TestHost(seed: 5, frameTime: 1f / 60f);
         GameSetup.Register(host.Runtime);
         host.Runtime.MakeCurrent();
         host.Runtime.ScreenWidth = w;
         host.Runtime.ScreenHeight = h;
+        if (interfaceScale != 100) GameSettings.Change(DisplaySettings.Defaults with { InterfaceScale = interfaceScale, LargerText = true });
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
         PlayerPrefs.SetInt(SaveKeys.LevelID, mode);
@@ -35,7 +42,7 @@ public class WindowShapeTests
     }
 
     private static GameObject[] SlidingPanels() =>
-        new[] { ExitPanel.instance!.Panel!, SoundManager.Instance!.SettingPanel!, AdPolicy.instance!.Panel! };
+        new[] { ExitPanel.instance!.Panel!, SettingsPanel.instance!.SettingPanel!, AdPolicy.instance!.Panel! };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -47,10 +54,10 @@ public class WindowShapeTests
         // Opened and closed again, each goes back out of sight.
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(1f);
-        SoundManager.Instance!.AdPolicyClick();
+        SettingsPanel.instance!.AdPolicyClick();
         host.StepSeconds(1f);
         AdPolicy.instance!.ClosePanel();
-        SoundManager.Instance.CloseSettingPanel();
+        SettingsPanel.instance.CloseSettingPanel();
         host.PressKey(KeyCode.Escape);
         host.StepSeconds(1f);
         ExitPanel.instance!.ClosePanel();
@@ -80,9 +87,15 @@ public class WindowShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Home_panels_fit_inside_the_window(int w, int h)
+    public void Home_panels_fit_inside_the_window(int w, int h) => HomePanelsFit(w, h, 100);
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void Home_panels_fit_inside_the_window_at_any_interface_scale(int w, int h, int scale) => HomePanelsFit(w, h, scale);
+
+    private static void HomePanelsFit(int w, int h, int scale)
     {
-        using TestHost host = Game("Home", w, h);
+        using TestHost host = Game("Home", w, h, interfaceScale: scale);
         AssertInside(host, host.Object("MainMenu"));
         AssertInside(host, host.Object("WeaponPanel"));
 
@@ -94,12 +107,12 @@ public class WindowShapeTests
 
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(1f);
-        AssertInside(host, SoundManager.Instance!.SettingPanel!);
-        SoundManager.Instance.AdPolicyClick();
+        AssertInside(host, SettingsPanel.instance!.SettingPanel!);
+        SettingsPanel.instance.AdPolicyClick();
         host.StepSeconds(1f);
         AssertInside(host, AdPolicy.instance!.Panel!);
         AdPolicy.instance.ClosePanel();
-        SoundManager.Instance.CloseSettingPanel();
+        SettingsPanel.instance.CloseSettingPanel();
         host.StepSeconds(1f);
 
         host.PressKey(KeyCode.Escape);
@@ -134,7 +147,13 @@ public class WindowShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Hunt_panels_fit_inside_the_window(int w, int h)
+    public void Hunt_panels_fit_inside_the_window(int w, int h) => HuntPanelsFit(w, h, 100);
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void Hunt_panels_fit_inside_the_window_at_any_interface_scale(int w, int h, int scale) => HuntPanelsFit(w, h, scale);
+
+    private static void HuntPanelsFit(int w, int h, int scale)
     {
         var scenes = new (string scene, int mode, string[] panels)[]
         {
@@ -144,7 +163,7 @@ public class WindowShapeTests
         };
         foreach (var (scene, mode, panels) in scenes)
         {
-            using TestHost host = Game(scene, w, h, mode);
+            using TestHost host = Game(scene, w, h, mode, scale);
             foreach (string name in panels) AssertInsideWhenShown(host, name, $"{scene}/{name}");
         }
     }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Wingshot.Engine;
+using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Xunit;
 using Xunit.Abstractions;

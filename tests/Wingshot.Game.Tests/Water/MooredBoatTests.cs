@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Water;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Water;

@@ -2,9 +2,6 @@ using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Flock;
-using Wingshot.Game.Prefabs;
-using Wingshot.Game.Water;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Water;

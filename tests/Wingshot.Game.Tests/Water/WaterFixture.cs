@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
-using Wingshot.Game.Water;
 
 namespace Wingshot.Game.Tests.Water;
 
