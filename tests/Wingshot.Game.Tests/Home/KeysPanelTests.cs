@@ -57,6 +57,12 @@ public sealed class KeysPanelTests : IDisposable
         host.Step();
         Assert.Equal(PadButton.Back, GameSettings.current.Pad[GameAction.Pause]);
 
+        // The home screen's hint line follows at once.
+        host.Click("BackKeyBtn");
+        host.PressKey(KeyCode.Backspace);
+        host.Step();
+        Assert.EndsWith("Bksp  quit", host.Label("Hint"), StringComparison.Ordinal);
+
         var log = new LogBook();
         GameSettings again = GameSettings.Load(folder, log);
         Assert.Equal((KeyCode.T, KeyCode.MouseMiddle, PadButton.Back), (again.Bindings[GameAction.Reload], again.Bindings[GameAction.FireMode], again.Pad[GameAction.Pause]));
