@@ -12,6 +12,12 @@ namespace Wingshot.Game.Art;
 /// </summary>
 public static partial class DuckArt
 {
+    /// <summary>
+    /// Ducks are drawn and hit larger than life, so a duck sitting 35-50 units out across the lake
+    /// is still a fair shot (about 25-35 pixels long at 720 lines); the colliders scale with the model.
+    /// </summary>
+    public const float Scale = 3.3f;
+
     /// <summary>Where the shoulders are, relative to the model: the wings' pivots (right side; the left mirrors X).</summary>
     public static readonly Vector3 ShoulderRight = new(0.13f, 0.21f, 0.07f);
 
