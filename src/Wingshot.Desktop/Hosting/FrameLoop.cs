@@ -164,7 +164,7 @@ internal sealed class FrameLoop
     {
         if (script is not null) return; // a script presses them itself
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Pressed(GameAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) runtime.FullScreen = !runtime.FullScreen;
+        if (Pressed(GameAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) window.Display.ToggleFullscreen();
         if (Pressed(GameAction.Screenshot)) pendingScreenshots.Add(Screenshots.NewPathIn(session.DataDir));
     }
 
@@ -175,7 +175,7 @@ internal sealed class FrameLoop
     private void ScriptedWindowKey(KeyCode key)
     {
         KeyBindings keys = runtime.Settings.Bindings;
-        if (key == keys[GameAction.Fullscreen]) runtime.FullScreen = !runtime.FullScreen;
+        if (key == keys[GameAction.Fullscreen]) window.Display.ToggleFullscreen();
         else if (key == keys[GameAction.Screenshot]) pendingScreenshots.Add(Screenshots.NewPathIn(session.DataDir));
     }
 }
