@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using Wingshot.Engine;
-using Wingshot.Game.Art;
 using Wingshot.Game.Core;
+using Wingshot.Game.Prefabs;
 
 namespace Wingshot.Bench.Tools;
 

@@ -18,6 +18,9 @@ internal sealed class FrameLoop
     // At most this many frames run undrawn in a row (five seconds at 60 a second).
     private const int MaxFastFrames = 300;
 
+    // A frame this long (real seconds) means the window was away, not a slow frame.
+    private const float StallSeconds = 1.5f;
+
     private readonly DesktopSession session;
     private readonly Runtime runtime;
     private readonly GameWindow window;
@@ -28,6 +31,8 @@ internal sealed class FrameLoop
     private int fastFrames;
     private bool afterFast;
     private float lastFrameTime = 1f / 60f;
+    private bool windowHere = true;
+    private int sinceLoad;
 
     public FrameLoop(DesktopSession session, GameWindow window)
     {
@@ -82,6 +87,8 @@ internal sealed class FrameLoop
             window.Timings.Begin();
             sceneLoadedThisStep = false;
             runtime.Step(frameTime);
+            // The frames that build and first draw a scene may be slow without the window going anywhere.
+            sinceLoad = sceneLoadedThisStep ? 0 : sinceLoad + 1;
             window.Audio.Update();
             window.Timings.End(FramePass.Step);
 
@@ -104,7 +111,17 @@ internal sealed class FrameLoop
         window.Display.Follow();
         GameWindow.UpdateScreenSize(runtime);
         // A minimised window is away as a window that lost the focus is: the hunt pauses.
-        window.Input.Poll(runtime.ScreenWidth, runtime.ScreenHeight, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        // A minimised window may stop the frame loop inside the buffer swap until it is restored,
+        // and the events of going and coming back then arrive together: a frame that took
+        // seconds (outside a script) counts as a window that was away, so the hunt is paused.
+        bool minimised = Raylib.IsWindowMinimized(), stalled = script is null && sinceLoad > 5 && Raylib.GetFrameTime() > StallSeconds;
+        bool here = Raylib.IsWindowFocused() && !minimised && !stalled;
+        if (here != windowHere)
+        {
+            windowHere = here;
+            runtime.Log.Write(here ? "Window back in front." : minimised ? "Window minimised." : stalled ? "Window was away (the game stood still); pausing." : "Window lost the focus.");
+        }
+        window.Input.Poll(runtime.ScreenWidth, runtime.ScreenHeight, here);
     }
 
     private void Draw(bool last, FpsMeter fps)

@@ -249,14 +249,8 @@ internal sealed class UiPainter : IDisposable
         }
         if (!layout.Matches(t, px, r.Width))
         {
-            layout.Build(t, px, n.pixelScale * px / own, r.Width, fonts);
-            // Larger text keeps to its box: a line that would run past it comes back towards the label's own size.
-            float widest = layout.Widest;
-            if (px > own && !t.wrap && widest > r.Width && widest > 0f)
-            {
-                float fit = MathF.Max(own, px * r.Width / widest);
-                layout.Build(t, fit, n.pixelScale * fit / own, r.Width, fonts, requested: px);
-            }
+            if (px > own) BuildLarger(layout, t, own, px, n.pixelScale, r);
+            else layout.Build(t, px, n.pixelScale, r.Width, fonts);
         }
 
         Vector2 origin = UiTextLayout.Origin(t.alignment, r, layout.Height);
@@ -287,6 +281,20 @@ internal sealed class UiPainter : IDisposable
                 }
             }
             y += line.Height;
+        }
+    }
+
+    // Larger text keeps to its box: no line runs past it and it takes no more lines than the label's
+    // own size did where that would spill out of the box; failing that it comes back towards its own size.
+    private void BuildLarger(UiTextLayout layout, Text t, float own, float px, float scale, Rectangle r)
+    {
+        layout.Build(t, own, scale, r.Width, fonts);
+        int ownLines = layout.Lines.Count;
+        for (float size = px; ; size = MathF.Max(own, size * 0.88f))
+        {
+            layout.Build(t, size, scale * size / own, r.Width, fonts, requested: px);
+            bool fits = layout.Widest <= r.Width + 0.5f && (layout.Height <= r.Height + 0.5f || layout.Lines.Count <= ownLines);
+            if (fits || size <= own) return;
         }
     }
 

@@ -37,7 +37,7 @@ public class DuckDeadScript : Behaviour
         if (hunt is not null) hunt.Record?.Kill(tag, Vector3.Distance(at, GunWorldPosition(hunt)), FarHeadShot);
         if (hunt is not null && hunt.IsRapidHuntOn)
         {
-            RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+            HuntRound? rapid = FindObjectOfType<HuntRound>();
             if (rapid is not null)
             {
                 rapid.TargetHit += 1;
@@ -55,7 +55,7 @@ public class DuckDeadScript : Behaviour
                 HeadShot = false;
                 BodyShot = true;
             }
-            LevelManagement? mission = FindObjectOfType<LevelManagement>();
+            HuntMission? mission = FindObjectOfType<HuntMission>();
             if (mission is not null)
             {
                 mission.DuckDistance = Vector3.Distance(at, GunWorldPosition(hunt));

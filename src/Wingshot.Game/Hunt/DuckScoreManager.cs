@@ -53,7 +53,7 @@ public class DuckScoreManager : Behaviour
         {
             TempScore += ScorePerKill;
             TempCoins += CoinsPerKill;
-            RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+            HuntRound? rapid = FindObjectOfType<HuntRound>();
             Ui.Write(DuckScoreTxt, TempScore);
             Ui.Write(rapid?.DuckScoreTxt, TempScore);
             Ui.Write(rapid?.CoinTxt, TempCoins);
@@ -72,7 +72,7 @@ public class DuckScoreManager : Behaviour
     /// <summary>The bonus of a won rapid-hunt round, paid from inside the winning kill.</summary>
     public void AddBonusCoins(int BonusID)
     {
-        RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+        HuntRound? rapid = FindObjectOfType<HuntRound>();
         if (rapid is null || BonusID < 0 || BonusID >= rapid.RoundBonus.Length)
         {
             Debug.LogWarning($"Round {BonusID} has no bonus in this scene's round table; no bonus is paid.");

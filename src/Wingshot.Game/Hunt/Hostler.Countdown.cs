@@ -92,7 +92,7 @@ public partial class Hostler
         Ui.Show(TimeMissionSucessTxt);
     }
 
-    private int RoundNumber() => (FindObjectOfType<RapidHuntManager>()?.RapidHuntRoundID ?? 0) + 1;
+    private int RoundNumber() => (FindObjectOfType<HuntRound>()?.RapidHuntRoundID ?? 0) + 1;
 
     private void WriteRoundResult()
     {

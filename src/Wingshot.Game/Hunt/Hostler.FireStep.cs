@@ -47,7 +47,7 @@ public partial class Hostler
     {
         SoloGun? gun = Gun;
         if (gun is null) return;
-        LevelManagement? mission = IsMissionMode ? FindObjectOfType<LevelManagement>() : null;
+        HuntMission? mission = IsMissionMode ? FindObjectOfType<HuntMission>() : null;
 
         if (!hasHit || hit.collider is null)
         {
@@ -105,7 +105,7 @@ public partial class Hostler
         }
     }
 
-    private void CountMiss(LevelManagement? mission)
+    private void CountMiss(HuntMission? mission)
     {
         MissShot++;
         if (mission is null) return;
@@ -148,7 +148,7 @@ public partial class Hostler
         // A mission's last bullet decides the level when it lands; one whose duck was gone before
         // it arrived reported no kill, so the level is settled here.
         if (IsMissionMode && !ResultOpen && Gun is { BulletLimtReached: true })
-            FindObjectOfType<LevelManagement>()?.checkMission();
+            FindObjectOfType<HuntMission>()?.checkMission();
         if (ResultOpen) return;
         Ui.Show(CanvasUI);
         // The hunt's last bullet has landed: out of ammo, as after any last shot, and no banner

@@ -20,7 +20,7 @@ public partial class Hostler
     /// <summary>The level is complete: the success panel sums it up (ducks, bullets used, coins).</summary>
     public void MissionCompleteopenPanel()
     {
-        LevelManagement? mission = FindObjectOfType<LevelManagement>();
+        HuntMission? mission = FindObjectOfType<HuntMission>();
         if (mission is not null) Record?.LevelDone(mission.CurMissionID);
         OpenResult(MissionSucessPanel);
         WriteMissionResult();
@@ -122,7 +122,7 @@ public partial class Hostler
         Ui.Hide(BlackBG);
         Ui.Hide(MissionFailedPanel);
         PlayerPrefs.SetInt(SaveKeys.RT, 1);
-        FindObjectOfType<LevelManagement>()?.KeepLevelForRetry();
+        FindObjectOfType<HuntMission>()?.KeepLevelForRetry();
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 
@@ -132,7 +132,7 @@ public partial class Hostler
         Ui.Hide(MissShotPanel);
         Ui.Hide(BlackBG);
         PlayerPrefs.SetInt(SaveKeys.RT, 1);
-        FindObjectOfType<LevelManagement>()?.KeepLevelForRetry();
+        FindObjectOfType<HuntMission>()?.KeepLevelForRetry();
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 
@@ -149,7 +149,7 @@ public partial class Hostler
     {
         Click();
         PlayerPrefs.SetInt(SaveKeys.RT, 0);
-        LevelManagement.OpenLevelListOnStart = true;
+        HuntMission.OpenLevelListOnStart = true;
         SceneManager.LoadScene(SceneNames.MissionLevel);
     }
 
@@ -169,7 +169,7 @@ public partial class Hostler
         gun.IsGunfullyEmpty = false;
         gun.TotalBulletUsed -= 10;
         gun.ReloadCount = 10;
-        LevelManagement? mission = FindObjectOfType<LevelManagement>();
+        HuntMission? mission = FindObjectOfType<HuntMission>();
         if (mission is not null)
         {
             Ui.Write(mission.BulletTxt, "10");

@@ -82,7 +82,7 @@ public partial class Hostler : Behaviour
                 break;
             case (int)LevelType.RapidHunt:
                 IsRapidHuntOn = true;
-                RapidHuntManager? rapid = FindObjectOfType<RapidHuntManager>();
+                HuntRound? rapid = FindObjectOfType<HuntRound>();
                 if (rapid is not null) rapid.IsRapidLevelOn = true;
                 StopTimer = true;
                 break;

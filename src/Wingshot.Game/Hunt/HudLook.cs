@@ -61,7 +61,7 @@ public class HudLook : Behaviour
 
     /// <summary>The hint line, with the keys the player has bound.</summary>
     public static string Controls(bool switches, bool reloads) =>
-        "Mouse  aim     Left button  fire"
+        "Mouse  aim     Left button / " + KeyNames.Label(BoundKeys.Fire) + "  fire"
         + (reloads ? "     " + KeyNames.Label(BoundKeys.Reload) + "  reload" : "")
         + (switches ? "     " + KeyNames.Label(BoundKeys.FireMode) + "  fire mode" : "")
         + "     " + KeyNames.Label(BoundKeys.Of(GameAction.Zoom)) + "  zoom"

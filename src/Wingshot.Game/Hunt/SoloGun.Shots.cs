@@ -45,7 +45,7 @@ public partial class SoloGun
         StartEffects();
         MagazineStep();
         if (BudgetCheck()) Host?.MissionFailed();
-        FindObjectOfType<LevelManagement>()?.checkMission();
+        FindObjectOfType<HuntMission>()?.checkMission();
         Shake();
     }
 
@@ -60,7 +60,7 @@ public partial class SoloGun
         // The last bullet in flight decides the level when it lands: its kill may still meet the
         // goals, and the level fails there if it does not (see Hostler.EndBulletTime).
         BudgetCheck();
-        FindObjectOfType<LevelManagement>()?.checkMission();
+        FindObjectOfType<HuntMission>()?.checkMission();
         Shake();
         if (!watched) LandAtOnce(null);
     }

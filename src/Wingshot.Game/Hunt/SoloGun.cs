@@ -58,7 +58,7 @@ public partial class SoloGun : Behaviour
         GunHostler = FindObjectOfType<Hostler>();
         if (GunHostler is not null && GunHostler.IsMissionMode)
         {
-            LevelManagement? lm = FindObjectOfType<LevelManagement>();
+            HuntMission? lm = FindObjectOfType<HuntMission>();
             if (lm is not null) TargetBullets = lm.CurBulletsGiven;
             else Debug.LogWarning($"{name}: mission mode without a mission controller; keeping the gun's own budget of {TargetBullets}.");
         }

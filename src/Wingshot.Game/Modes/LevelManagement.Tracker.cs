@@ -31,9 +31,6 @@ public partial class LevelManagement
     public int TotalBodyShot0;
     public int TotalHeadShot0;
 
-    /// <summary>Shots of this level that hit nothing; written by the hunt controller.</summary>
-    public int NeverWasteBullets;
-
     // Statistics of the level, raised by the same kill reports.
     public int TotalDuckKilled;
     public int GreenDuckKilled;
@@ -71,8 +68,8 @@ public partial class LevelManagement
     /// <summary>Levels whose second goal must never happen: one such kill or miss fails the level.</summary>
     public static bool HasForbiddenGoal(int missionID) => MissionGoals.HasForbiddenGoal(missionID);
 
-    /// <summary>One duck killed in mission mode; <see cref="DuckDistance"/> is set first.</summary>
-    public virtual void CurrentDuckDetails(string Name, bool Flying, bool Sitting, bool Headshot, bool Bodyshot)
+    /// <summary>One duck killed in mission mode; <see cref="HuntMission.DuckDistance"/> is set first.</summary>
+    public override void CurrentDuckDetails(string Name, bool Flying, bool Sitting, bool Headshot, bool Bodyshot)
     {
         DuckTagName = Name;
         IsDuckFlying = Flying;
@@ -170,7 +167,7 @@ public partial class LevelManagement
     /// completes it, even on the level's last bullet (a far head shot's kill lands after the bullet
     /// count has reached the budget); goals still open with every bullet used fail it.
     /// </summary>
-    public virtual void checkMission()
+    public override void checkMission()
     {
         Hostler? hunt = FindObjectOfType<Hostler>();
         // The level is under way: another level can no longer be picked in this scene.
@@ -257,7 +254,7 @@ public partial class LevelManagement
     }
 
     /// <summary>The bullets left, and the gun's view of them; marks the last magazine of weapons 3 and 4.</summary>
-    public virtual void DisplayBullets()
+    public override void DisplayBullets()
     {
         Ui.Write(BulletTxt, CurBulletsGiven - BulletCount);
         Hostler? hunt = FindObjectOfType<Hostler>();

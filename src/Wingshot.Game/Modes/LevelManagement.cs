@@ -9,7 +9,7 @@ namespace Wingshot.Game.Modes;
 /// Partial files: Tracker (counters and the mission check), Levels (set-up, level list, panels),
 /// Rewards (the two video offers).
 /// </summary>
-public partial class LevelManagement : Behaviour
+public partial class LevelManagement : HuntMission
 {
     public const int GoalKinds = MissionGoals.Kinds;
 
@@ -23,9 +23,6 @@ public partial class LevelManagement : Behaviour
     public string[] MissionNames = Array.Empty<string>();
 
     // The level being played.
-    public int CurMissionID;
-    public int CurBulletsGiven;
-    public int BulletCount;
     public int CurMissionTarget;
     public int LevelFinishedCount;
     public int MissionCompletedCount;
@@ -37,11 +34,7 @@ public partial class LevelManagement : Behaviour
     public List<bool> MissionComplete = new();
     public List<string> MissionType = new();
 
-    /// <summary>The goal counters, entry k for goal kind k (rebuilt by <see cref="AddIntValues"/>).</summary>
-    public List<int> MissionNameList = NewCounters();
-
     // The last kill report.
-    public float DuckDistance;
     public Vector3 DP;
     public string DuckTagName = "";
     public bool IsDuckFlying;
@@ -50,7 +43,6 @@ public partial class LevelManagement : Behaviour
     public bool BodyShot;
 
     // Set by the scene.
-    public Text? BulletTxt;
     public GameObject? MissionPanel;
     public Text? MissionTxt;
     public GameObject? AutoReloadPanel;
@@ -62,16 +54,6 @@ public partial class LevelManagement : Behaviour
 
     /// <summary>Beyond this distance from the gun a kill is a far kill; at it or nearer, a near kill.</summary>
     public const float NearDistance = 50f;
-
-    private static List<int> NewCounters()
-    {
-        var list = new List<int>(GoalKinds);
-        for (int i = 0; i < GoalKinds; i++) list.Add(0);
-        return list;
-    }
-
-    /// <summary>Set by the failure panel's LEVELS before it reloads the scene: the level list opens on start.</summary>
-    [ThreadStatic] public static bool OpenLevelListOnStart;
 
     /// <summary>
     /// Set by RETRY before it reloads the scene: the slot of the level just played, set up again
@@ -87,7 +69,7 @@ public partial class LevelManagement : Behaviour
     private sealed record RetrySlot(int Slot);
 
     /// <summary>RETRY: the level being played comes back on the next start.</summary>
-    public void KeepLevelForRetry()
+    public override void KeepLevelForRetry()
     {
         if (CurMissionID >= 1 && CurMissionID <= DuckMissions.Length) RetrySlotOnStart = CurMissionID - 1;
     }

@@ -6,21 +6,17 @@ namespace Wingshot.Game.Modes;
 /// kills against the target, pays the bonus and moves the stored round on when the target is
 /// reached. A rewarded video offered on the brief turns on automatic reloading and starts the round.
 /// </summary>
-public class RapidHuntManager : Behaviour
+public class RapidHuntManager : HuntRound
 {
     // The round table, parallel arrays by round index (set by the scene).
     public int[] DucksTarget = Array.Empty<int>();
     public int[] TargetTime = Array.Empty<int>();
-    public int[] RoundBonus = Array.Empty<int>();
     public bool[] TargetCompleted = Array.Empty<bool>();
 
     // The round being played.
-    public int RapidHuntRoundID;
     public int randomNum;
-    public int TargetHit;
     public int FinalTime;
     public int FinalDuckTargets;
-    public bool IsRapidLevelOn;
 
     /// <summary>Sets the parallel round tables from <paramref name="rounds"/>, validated.</summary>
     public void SetRounds(IReadOnlyList<RapidRound>? rounds)
@@ -40,8 +36,6 @@ public class RapidHuntManager : Behaviour
 
     // Set by the scene.
     public GameObject? AutoReloadBtn;
-    public Text? CoinTxt;
-    public Text? DuckScoreTxt;
     /// <summary>Optional: the round's target beside the kill tally of the play interface ("/ 5").</summary>
     public Text? DuckTargetTxt;
     /// <summary>Optional: the caption of the result panel's play button ("RETRY" or "NEXT ROUND").</summary>
@@ -105,7 +99,7 @@ public class RapidHuntManager : Behaviour
     }
 
     /// <summary>After each kill: reaching the target exactly wins the round.</summary>
-    public virtual void CheckTarget(int levelID)
+    public override void CheckTarget(int levelID)
     {
         if (TargetHit != FinalDuckTargets) return;
         Hostler? hunt = FindObjectOfType<Hostler>();

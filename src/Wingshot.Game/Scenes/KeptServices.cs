@@ -51,6 +51,8 @@ public static partial class KeptServices
         // The button is a play-layer control: on a canvas of its own under every panel, so whatever
         // panel comes up dims it and takes its clicks and its key, as it does the rest of the hunt's interface.
         Transform buttonCanvas = UiKit.Canvas("SettingsButtonCanvas", ButtonOrder, root.transform).transform;
+        // It sits in the home screen's row of corner buttons, which keeps its size at any interface scale.
+        buttonCanvas.GetComponent<Canvas>()!.followsInterfaceScale = false;
         Button open = UiKit.Button("SettingBtn", buttonCanvas, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
         open.onClick.AddBinding(sm, nameof(SoundManager.OpenSettingPanel));
         sm.SettingBtn = open.gameObject;

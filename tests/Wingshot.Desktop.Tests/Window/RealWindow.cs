@@ -25,12 +25,20 @@ internal sealed class RealWindow : IDisposable
     public string DataDir { get; }
 
     /// <summary>What is missing to run these tests here, or null.</summary>
+    /// <summary>Whether a window manager can be run here (minimising needs one).</summary>
+    public static bool HasWindowManager => GameProcess.Which("openbox") is not null;
+
     public static string? Missing()
     {
         foreach (string tool in new[] { "xvfb-run", "Xvfb", "xdotool", "import" })
             if (GameProcess.Which(tool) is null) return tool + " is not installed";
         return null;
     }
+
+    /// <summary>Keep the data folder when the window goes (a second start plays on with it).</summary>
+    public bool KeepData { get; set; }
+
+    private Process? windowManager;
 
     private RealWindow(Process xvfb, string display, Process game, string dataDir)
     {
@@ -41,10 +49,28 @@ internal sealed class RealWindow : IDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits until its window shows a picture.</summary>
-    public static RealWindow Start(params string[] args)
+    public static RealWindow Start(params string[] args) => StartWith(null, false, args);
+
+    /// <summary>
+    /// As <see cref="Start"/>, in <paramref name="dataDir"/> when given (a restart), and under a window
+    /// manager (openbox) when <paramref name="windowManager"/>, for minimising and restoring.
+    /// </summary>
+    public static RealWindow StartWith(string? dataDir, bool windowManager, params string[] args)
     {
-        string dataDir = GameProcess.NewDataDir("wingshot-window-");
+        dataDir ??= GameProcess.NewDataDir("wingshot-window-");
         var (xvfb, display) = StartDisplay();
+        Process? wm = null;
+        if (windowManager)
+        {
+            var wpsi = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            wpsi.Environment["DISPLAY"] = display;
+            wm = Process.Start(wpsi)!;
+            wm.OutputDataReceived += (_, _) => { };
+            wm.ErrorDataReceived += (_, _) => { };
+            wm.BeginOutputReadLine();
+            wm.BeginErrorReadLine();
+            Thread.Sleep(800);
+        }
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameProcess.GameDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
@@ -55,7 +81,7 @@ internal sealed class RealWindow : IDisposable
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var w = new RealWindow(xvfb, display, game, dataDir);
+        var w = new RealWindow(xvfb, display, game, dataDir) { windowManager = wm };
         w.WaitForPicture();
         return w;
     }
@@ -101,6 +127,14 @@ internal sealed class RealWindow : IDisposable
     }
 
     public bool Running => !game.HasExited;
+
+    /// <summary>Ends the game as the system asks a program to (TERM): it saves and closes as from its close button.</summary>
+    public int? Quit()
+    {
+        if (game.HasExited) return game.ExitCode;
+        using (Process term = Process.Start("kill", new[] { "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) term.WaitForExit();
+        return WaitForExit(20_000);
+    }
 
     /// <summary>Waits for the game to end by itself (--frames, a quit); its exit code, or null if it still runs.</summary>
     public int? WaitForExit(int milliseconds) => game.WaitForExit(milliseconds) ? game.ExitCode : null;
@@ -266,11 +300,13 @@ internal sealed class RealWindow : IDisposable
         catch (InvalidOperationException) { }
         try
         {
+            if (windowManager is { HasExited: false }) Stop(windowManager);
             Stop(xvfb);
         }
         catch (InvalidOperationException) { }
         game.Dispose();
         xvfb.Dispose();
-        GameProcess.DeleteQuietly(DataDir);
+        windowManager?.Dispose();
+        if (!KeepData) GameProcess.DeleteQuietly(DataDir);
     }
 }

@@ -6,8 +6,9 @@ using Xunit;
 namespace Wingshot.Engine.Tests.Hosting;
 
 /// <summary>
-/// A helper that needs a game says so when none runs on the thread, instead of quietly doing
-/// nothing: a call from the wrong thread or after the game ended is a wiring fault to mend.
+/// Every facade and helper that needs a game says so when none runs on the thread, instead of
+/// quietly doing nothing or sharing a stand-in: a call from the wrong thread or after the game
+/// ended is a wiring fault to mend.
 /// </summary>
 public class NoGameTests
 {
@@ -33,6 +34,16 @@ public class NoGameTests
         ["PlayerPrefs.GetInt"] = () => PlayerPrefs.GetInt("k"),
         ["SceneManager.LoadScene"] = () => SceneManager.LoadScene("Home"),
         ["Input.GetKey"] = () => Input.GetKey(KeyCode.A),
+        ["Random.value"] = () => _ = Random.value,
+        ["PlayerPrefs.SetInt"] = () => PlayerPrefs.SetInt("x", 1),
+        ["Screen.width"] = () => _ = Screen.width,
+        ["RenderSettings.current"] = () => _ = RenderSettings.current,
+        ["RenderSettings.sun"] = () => _ = RenderSettings.sun,
+        ["GameSettings.current"] = () => _ = GameSettings.current,
+        ["MobileAds.Sdk"] = () => _ = MobileAds.Sdk,
+        ["Web.GetText"] = () => Web.GetText("http://127.0.0.1/"),
+        ["Web.OpenUrl"] = () => Web.OpenUrl("https://example.com/"),
+        ["SceneManager.sceneUnloading"] = () => SceneManager.sceneUnloading += _ => { },
     };
 
     [Theory]

@@ -28,21 +28,6 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void Every_facade_refuses_when_no_game_runs()
-    {
-        Runtime.MakeCurrent(null);
-        Action[] calls =
-        {
-            () => _ = Time.time, () => _ = Input.GetKey(KeyCode.Space), () => _ = Random.value,
-            () => PlayerPrefs.SetInt("x", 1), () => Debug.Log("x"), () => _ = Screen.width,
-            () => _ = RenderSettings.current, () => _ = RenderSettings.sun, () => _ = GameSettings.current,
-            () => _ = MobileAds.Sdk, () => Web.GetText("http://127.0.0.1/"), () => Web.OpenUrl("https://example.com/"),
-            () => SceneManager.sceneUnloading += _ => { },
-        };
-        foreach (Action call in calls) Assert.Throws<InvalidOperationException>(call);
-    }
-
-    [Fact]
     public void The_service_facades_reach_the_running_game()
     {
         using var host = new Wingshot.Engine.Testing.TestHost();

@@ -12,15 +12,6 @@ public class FloorTests
     // list only shrinks. A reference mended but still listed fails too, so the list stays true.
     private static readonly string[] NotYetMended =
     {
-        "Art.MapArt -> Sound.MapAmbience",
-        "Art.MapArt -> Water.FloatOnWater",
-        "Hunt.DuckDeadScript -> Modes.LevelManagement",
-        "Hunt.DuckDeadScript -> Modes.RapidHuntManager",
-        "Hunt.DuckScoreManager -> Modes.RapidHuntManager",
-        "Hunt.Hostler -> Modes.LevelManagement",
-        "Hunt.Hostler -> Modes.RapidHuntManager",
-        "Hunt.SoloGun -> Modes.LevelManagement",
-        "Sound.MapAmbience -> Hunt.Hostler",
         "Sound.SoundManager -> Ads.AdPolicy",
         "Sound.SoundManager -> Hunt.BulletCam",
         "Sound.SoundManager -> Hunt.PauseMenu",

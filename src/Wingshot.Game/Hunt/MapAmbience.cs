@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Sound;
+namespace Wingshot.Game.Hunt;
 
 /// <summary>
 /// A map's sound bed: while the map is shown in a hunt, its loop (water, wind, birds, insects)

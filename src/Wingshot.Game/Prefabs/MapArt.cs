@@ -1,4 +1,4 @@
-namespace Wingshot.Game.Art;
+namespace Wingshot.Game.Prefabs;
 
 /// <summary>
 /// Builds the hunting maps. Every map is a lake seen from the end of a dock on its south shore,
@@ -46,7 +46,7 @@ public static class MapArt
         MapTheme t = a.Theme;
         var root = new GameObject("Map" + mapIndex);
         ApplyMood(root.AddComponent<MapMood>(), t);
-        Sound.MapAmbience bed = root.AddComponent<Sound.MapAmbience>();
+        MapAmbience bed = root.AddComponent<MapAmbience>();
         bed.Bed = mapIndex;
         bed.Source = root.AddComponent<AudioSource>();
 
@@ -198,7 +198,7 @@ public static class MapArt
             go.transform.localRotation = turn;
             float size = flower ? 1f : clump.PadSizes[i];
             go.transform.localScale = new Vector3(p.Scale * size, p.Scale, p.Scale * size);
-            go.AddComponent<Water.FloatOnWater>();
+            go.AddComponent<FloatOnWater>();
         }
     }
 
@@ -225,7 +225,3 @@ public static class MapArt
         for (int i = 0; i < a.AirSpawns.Count; i++) ArtKit.Empty("Air" + i, spawns, a.AirSpawns[i]);
     }
 }
-
-internal enum PropKind { Tree, Reeds, Rock, Lilies, Island }
-
-internal readonly record struct Placement(PropKind Kind, int Variant, Vector3 Position, float Yaw, float Scale);
