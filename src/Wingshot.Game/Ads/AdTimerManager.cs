@@ -52,7 +52,7 @@ public class AdTimerManager : Behaviour
     public bool Hunting()
     {
         if (Time.timeScale <= 0f) return false;
-        if (SoundManager.Instance?.BlackBg is { activeInHierarchy: true }) return false;
+        if (SettingsPanel.instance?.BlackBg is { activeInHierarchy: true }) return false;
         if (AdPolicy.instance is { PanelIn: true }) return false;
         hunt ??= FindObjectOfType<Hostler>();
         if (hunt is null || hunt.IsDestroyed) return true;

@@ -73,7 +73,7 @@ public partial class HomeManager : Behaviour
         SoundManager? sound = SoundManager.Instance;
         if (sound is not null)
         {
-            Ui.Show(sound.SettingBtn);
+            Ui.Show(SettingsPanel.instance?.SettingBtn);
             sound.PlayBgm(SoundManager.HomeMusic);
         }
 

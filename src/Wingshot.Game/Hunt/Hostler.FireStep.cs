@@ -167,7 +167,7 @@ public partial class Hostler
 
     private void HideSettingsForBulletTime()
     {
-        GameObject? button = SoundManager.Instance?.SettingBtn;
+        GameObject? button = SettingsPanel.instance?.SettingBtn;
         if (button is null || button.IsDestroyed || !button.activeSelf) return;
         button.SetActive(false);
         settingsHiddenForBulletTime = true;
@@ -177,7 +177,7 @@ public partial class Hostler
     {
         if (!settingsHiddenForBulletTime) return;
         settingsHiddenForBulletTime = false;
-        GameObject? button = SoundManager.Instance?.SettingBtn;
+        GameObject? button = SettingsPanel.instance?.SettingBtn;
         if (button is not null && !button.IsDestroyed) button.SetActive(true);
     }
 }

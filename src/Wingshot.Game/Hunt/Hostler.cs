@@ -97,7 +97,7 @@ public partial class Hostler : Behaviour
         SoundManager? sound = SoundManager.Instance;
         if (sound is not null)
         {
-            Ui.Show(sound.SettingBtn);
+            Ui.Show(SettingsPanel.instance?.SettingBtn);
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();

@@ -82,7 +82,7 @@ public class PauseMenu : Behaviour
     }
 
     /// <summary>The menu's SETTINGS: the settings panel over the menu; closing it comes back here.</summary>
-    public void OpenSettings() => SoundManager.Instance?.OpenSettingPanel();
+    public void OpenSettings() => SettingsPanel.instance?.OpenSettingPanel();
 
     /// <summary>The menu's HOME: the hunt's way home.</summary>
     public void Home()

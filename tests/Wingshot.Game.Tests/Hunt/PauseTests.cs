@@ -73,7 +73,7 @@ public class PauseTests
                 break;
             // The banner's dim covers the settings button and its key as it covers the whole play
             // layer, so the settings open as their button would after it.
-            case "settings": SoundManager.Instance!.OpenSettingPanel(); host.Step(); break;
+            case "settings": SettingsPanel.instance!.OpenSettingPanel(); host.Step(); break;
         }
         Assert.True(Time.paused);
         Assert.Equal(how != "settings", host.Object("PauseMenuPanel").activeInHierarchy);
@@ -111,7 +111,7 @@ public class PauseTests
         host.PressKey(KeyCode.Escape);
         host.Click("PauseSettingsBtn");
         host.StepSeconds(0.6f);
-        Assert.True(SoundManager.Instance!.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.BlackBg!.activeSelf);
         host.PressKey(KeyCode.Escape); // closes the settings only
         host.StepSeconds(0.6f);
         Assert.True(Time.paused);
