@@ -121,10 +121,6 @@ public sealed class RenderFrame
         }
     }
 
-    /// <summary>How far <paramref name="point"/> looks from <paramref name="camera"/>, as through a 60° view (the detail distances' measure).</summary>
-    public static float SeenDistance(Vector3 point, Camera camera) =>
-        Vector3.Distance(point, camera.transform.position) * DetailScale(camera.fieldOfView);
-
     /// <summary>
     /// How far a thing looks through this view compared with a 60° one: 1 at 60°, less for a
     /// narrower view, which makes things look bigger (nearer).

@@ -94,7 +94,7 @@ public sealed class DuckModel : Behaviour
             HasCamera = cam is not null;
             if (cam is null) return;
             Position = cam.transform.position;
-            DetailScale = Wingshot.Engine.Hosting.RenderFrame.DetailScale(cam.fieldOfView);
+            DetailScale = cam.detailScale;
         }
     }
 
