@@ -1,3 +1,9 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>

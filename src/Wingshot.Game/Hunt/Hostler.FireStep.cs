@@ -1,3 +1,9 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 // The fire step: gate, shot ray, and what the ray struck.

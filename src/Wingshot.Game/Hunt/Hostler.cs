@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

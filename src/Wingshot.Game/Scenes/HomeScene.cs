@@ -1,3 +1,12 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Aiming;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The settings panel's ACCESS page: ways to make the game easier to see and hear.

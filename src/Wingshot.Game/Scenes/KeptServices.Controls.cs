@@ -1,3 +1,6 @@
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The settings panel's CONTROLS page: how the mouse and the pad aim, the bullet view, the keys.

@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The settings panel's DISPLAY page: how the window shows the game.

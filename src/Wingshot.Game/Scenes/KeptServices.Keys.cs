@@ -1,3 +1,6 @@
+using Wingshot.Game.Interface;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The CONTROLS panel the settings panel's KEYS button opens: every action, its key and its pad button.

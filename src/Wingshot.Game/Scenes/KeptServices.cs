@@ -1,3 +1,10 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Settings;
 
 // The DISPLAY and ACCESS pages' rows: each change is in use at once and kept in settings.json.

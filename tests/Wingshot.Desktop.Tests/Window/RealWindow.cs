@@ -21,6 +21,7 @@ internal sealed class RealWindow : IDisposable
     private readonly Process xvfb;
     private readonly Process game;
     private readonly string display;
+    private readonly int screenWidth, screenHeight;
 
     public string DataDir { get; }
 
@@ -40,12 +41,14 @@ internal sealed class RealWindow : IDisposable
 
     private Process? windowManager;
 
-    private RealWindow(Process xvfb, string display, Process game, string dataDir)
+    private RealWindow(Process xvfb, string display, Process game, string dataDir, int screenWidth, int screenHeight)
     {
         this.xvfb = xvfb;
         this.display = display;
         this.game = game;
         DataDir = dataDir;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits until its window shows a picture.</summary>
@@ -55,10 +58,14 @@ internal sealed class RealWindow : IDisposable
     /// As <see cref="Start"/>, in <paramref name="dataDir"/> when given (a restart), and under a window
     /// manager (openbox) when <paramref name="windowManager"/>, for minimising and restoring.
     /// </summary>
-    public static RealWindow StartWith(string? dataDir, bool windowManager, params string[] args)
+    public static RealWindow StartWith(string? dataDir, bool windowManager, params string[] args) =>
+        StartOn(Width, Height, dataDir, windowManager, args);
+
+    /// <summary>As <see cref="StartWith"/>, on a display of this size.</summary>
+    public static RealWindow StartOn(int screenWidth, int screenHeight, string? dataDir, bool windowManager, params string[] args)
     {
         dataDir ??= GameProcess.NewDataDir("wingshot-window-");
-        var (xvfb, display) = StartDisplay();
+        var (xvfb, display) = StartDisplay(screenWidth, screenHeight);
         Process? wm = null;
         if (windowManager)
         {
@@ -81,17 +88,17 @@ internal sealed class RealWindow : IDisposable
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var w = new RealWindow(xvfb, display, game, dataDir) { windowManager = wm };
+        var w = new RealWindow(xvfb, display, game, dataDir, screenWidth, screenHeight) { windowManager = wm };
         w.WaitForPicture();
         return w;
     }
 
     // Xvfb picks a free display itself and tells its number (-displayfd): no guessing at numbers, and a
     // stale lock left by a display that was killed elsewhere is never in the way.
-    private static (Process, string) StartDisplay()
+    private static (Process, string) StartDisplay(int width, int height)
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         Process p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -120,7 +127,7 @@ internal sealed class RealWindow : IDisposable
         while (DateTime.UtcNow < until)
         {
             if (game.HasExited) throw new InvalidOperationException("The game quit on start:\n" + Log());
-            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, Width, Height) > 20) break;
+            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, screenWidth, screenHeight) > 20) break;
             Thread.Sleep(500);
         }
         Thread.Sleep(1500);
