@@ -173,15 +173,42 @@ public sealed partial class PhysicsWorld
             if (leaf.Contains(around) == JBoundingBox.ContainmentType.Contains) gather = leaf;
         }
         shape.Near.Clear();
-        candidates.Clear();
         OverlapLookups++;
-        world.DynamicTree.Query(candidates, gather);
-        for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is ColliderShape other && other.Owner.Body is { Owner: null }) shape.Near.Add(other);
-        candidates.Clear();
-        shape.NearBox = new TreeBox(gather);
+        // The scenery's own list, not the tree: a tree query would walk every duck's box in a crowded
+        // sky to find the few fixed shapes there (the same test as the tree's, leaf box then shape box).
+        var gatherBox = new TreeBox(gather);
+        List<ColliderShape> statics = StaticShapes();
+        ReadOnlySpan<DynamicTree.Node> nodes = world.DynamicTree.Nodes;
+        for (int i = 0; i < statics.Count; i++)
+        {
+            ColliderShape other = statics[i];
+            int n = ((IDynamicTreeProxy)other).NodePtr;
+            if (n < 0 || n >= nodes.Length || TreeBox.Disjoint(in nodes[n].ExpandedBox, in gatherBox)) continue;
+            if (!JBoundingBox.Disjoint(other.WorldBoundingBox, gather)) shape.Near.Add(other);
+        }
+        shape.NearBox = gatherBox;
         shape.NearEpoch = staticEpoch;
         return shape.Near;
+    }
+
+    private readonly List<ColliderShape> staticShapes = new(256);
+    private int staticShapesEpoch = -1;
+
+    /// <summary>Every shape of fixed scenery, in the order of its bodies; made again after scenery moved, joined or left.</summary>
+    private List<ColliderShape> StaticShapes()
+    {
+        if (staticShapesEpoch == staticEpoch) return staticShapes;
+        staticShapes.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody body = bodies[i];
+            if (body.Owner is not null) continue;
+            List<Collider> cs = body.Colliders;
+            for (int k = 0; k < cs.Count; k++)
+                if (cs[k].Shape is { } shape && shape.Owner.Shape == shape) staticShapes.Add(shape);
+        }
+        staticShapesEpoch = staticEpoch;
+        return staticShapes;
     }
 
     private const ContactCallbacks TriggerCallbacks = ContactCallbacks.TriggerEnter | ContactCallbacks.TriggerExit;
