@@ -14,9 +14,6 @@ namespace Wingshot.Game.Scenes;
 /// </summary>
 public static partial class KeptServices
 {
-    // Synthesised once per process: every later game (and every test) reuses the clips.
-    private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
-
     /// <summary>The settings panel: over the hunt's panels, the pause menu and the play timer.</summary>
     public const int PanelOrder = 50;
 
@@ -51,7 +48,7 @@ public static partial class KeptServices
         SettingsPanel sp = root.AddComponent<SettingsPanel>();
         DesktopSettings ds = root.AddComponent<DesktopSettings>();
         Wire(sp);
-        SoundBank bank = Bank.Value;
+        SoundBank bank = SoundBank.Shared;
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
         sm.ShotSound = bank.ShotSound;
