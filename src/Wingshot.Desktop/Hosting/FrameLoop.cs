@@ -154,6 +154,7 @@ internal sealed class FrameLoop
         timings.Begin();
         Raylib.EndDrawing();
         timings.End(FramePass.Present);
+        WindowIcon.AfterFrame();
         window.Display.Pacer.Wait();
         timings.EndFrame(window.Renderer.DrawCalls, window.Renderer.Triangles);
         fps.Frame();

@@ -79,7 +79,7 @@ internal sealed class GameWindow : IDisposable
                 runtime.Log.Dispose();
             });
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
+        WindowIcon.SetFirst();
         session.Gpu = GlCalls.Describe();
         runtime.Log.Write($"Graphics: {session.Gpu}");
         Raylib.SetWindowMinSize(320, 240);
