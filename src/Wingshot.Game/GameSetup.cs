@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Scenes;
+
 namespace Wingshot.Game;
 
 /// <summary>Registers every scene of the game with a runtime; the host calls it once at start.</summary>

@@ -65,6 +65,8 @@ internal sealed class ScaledWorld : IDisposable
             return false;
         }
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Clamped: a smooth stretch must not blend the far edge's pixels into this one.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return true;
     }
 

@@ -17,7 +17,7 @@ namespace Wingshot.Desktop.Ui;
 /// every rectangle is flipped here. A steady frame allocates nothing: layouts of labels are kept
 /// until their text changes, pictures stay uploaded until their version changes.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed partial class UiPainter : IDisposable
 {
     private readonly LogBook log;
     private readonly DrawFailures failures;
@@ -234,62 +234,6 @@ internal sealed class UiPainter : IDisposable
         shadows.Draw(r, radius, spread, offset, a);
     }
 
-    private unsafe void DrawText(in UiNode n, Text t)
-    {
-        if (string.IsNullOrEmpty(t.text)) return;
-        float alpha = n.alpha * t.GetAlpha();
-        if (t.color.a * alpha <= 0.002f) return;
-        Rectangle r = Flip(n.rect);
-        float own = MathF.Max(1f, t.fontSize * n.pixelScale);
-        float px = TextScale > 1f ? MathF.Max(own * TextScale, MinLargerText) : own;
-        if (!layouts.TryGetValue(t, out UiTextLayout? layout))
-        {
-            layout = new UiTextLayout();
-            layouts[t] = layout;
-        }
-        if (!layout.Matches(t, px, r.Width))
-        {
-            layout.Build(t, px, n.pixelScale * px / own, r.Width, fonts);
-            // Larger text keeps to its box: a line that would run past it comes back towards the label's own size.
-            float widest = layout.Widest;
-            if (px > own && !t.wrap && widest > r.Width && widest > 0f)
-            {
-                float fit = MathF.Max(own, px * r.Width / widest);
-                layout.Build(t, fit, n.pixelScale * fit / own, r.Width, fonts, requested: px);
-            }
-        }
-
-        Vector2 origin = UiTextLayout.Origin(t.alignment, r, layout.Height);
-        float y = origin.Y;
-        for (int li = 0; li < layout.Lines.Count; li++)
-        {
-            UiTextLayout.Line line = layout.Lines[li];
-            float x = UiTextLayout.LineX(t.alignment, r, line.Width);
-            for (int pi = line.First; pi < line.First + line.Count; pi++)
-            {
-                UiTextLayout.Piece p = layout.Pieces[pi];
-                Font font = fonts.Pick(p.Size, p.Bold);
-                float spacing = fonts.Spacing(p.Size);
-                var pos = new Vector2(MathF.Round(x + p.X), MathF.Round(y + (line.Height - p.Size * 1.2f) + (line.Ascent - p.Size) * 0.2f));
-                EngineColor c = p.HasColor ? new EngineColor(p.Color.r, p.Color.g, p.Color.b, p.Color.a * t.color.a) : t.color;
-                fixed (byte* s = p.Utf8)
-                {
-                    if (t.shadow)
-                    {
-                        // A dark rim all round and a drop below: the letters keep their edge over
-                        // any background, the sun's glint on the water included.
-                        float d = MathF.Max(1f, p.Size * 0.06f);
-                        var dark = new RlColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(c.a * alpha, 0f, 1f) * 150f));
-                        for (int k = 0; k < RimOffsets.Length; k++)
-                            Raylib.DrawTextEx(font, (sbyte*)s, pos + RimOffsets[k] * d, p.Size, spacing, dark);
-                    }
-                    Raylib.DrawTextEx(font, (sbyte*)s, pos, p.Size, spacing, ToRl(c, alpha));
-                }
-            }
-            y += line.Height;
-        }
-    }
-
     private void DrawSlider(in UiNode n, Slider s, EventSystem? events)
     {
         Rectangle r = Flip(n.rect);
@@ -322,49 +266,6 @@ internal sealed class UiPainter : IDisposable
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
         float round = MathF.Min(1f, (r.Height * 0.5f + gap) * 2f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
         Raylib.DrawRectangleRoundedLinesEx(ring, round, 12, 4f, new RlColor((byte)255, (byte)236, (byte)140, (byte)(n.alpha * 255f)));
-    }
-
-    /// <summary>
-    /// Pixel height of a button's key cap: it shrinks with the interface, the same on every button,
-    /// so it stays in the corner clear of the caption; 0 where it would be too small to read, as on
-    /// the smallest windows, and then no cap is drawn.
-    /// </summary>
-    internal static float KeyCapHeight(float pixelScale)
-    {
-        float h = MathF.Min(30f, 34f * pixelScale);
-        return h >= MinKeyCapHeight ? h : 0f;
-    }
-
-    internal const float MinKeyCapHeight = 9f;
-
-    /// <summary>Where a cap of height <paramref name="h"/> with a key name this wide sits on a button (top-left origin): over its top-right corner.</summary>
-    internal static Rectangle KeyCapRect(Rectangle button, float h, float labelWidth)
-    {
-        float w = MathF.Max(h, labelWidth + h * 0.6f);
-        return new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.25f, w, h);
-    }
-
-    // The key that presses a button, on a small cap in its top-right corner.
-    private unsafe void DrawKeyCap(in UiNode n, Button b, KeyCode key)
-    {
-        Rectangle r = Flip(n.rect);
-        float h = KeyCapHeight(n.pixelScale * TextScale);
-        if (h <= 0f) return;
-        float alpha = n.alpha * ((b.interactable && n.groupInteractable) ? 1f : 0.5f);
-        float px = h * 0.62f;
-        Font font = fonts.Pick(px, true);
-        float spacing = fonts.Spacing(px);
-        byte[] label = KeyLabels.Of(key);
-        fixed (byte* s = label)
-        {
-            Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)s, px, spacing);
-            Rectangle cap = KeyCapRect(r, h, size.X);
-            Raylib.DrawRectangleRounded(new Rectangle(cap.X, cap.Y + 2f, cap.Width, cap.Height), 0.35f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90f)));
-            Raylib.DrawRectangleRounded(cap, 0.35f, 8, new RlColor((byte)245, (byte)245, (byte)240, (byte)(alpha * 255f)));
-            Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 8, 1.5f, new RlColor((byte)60, (byte)60, (byte)70, (byte)(alpha * 200f)));
-            var pos = new Vector2(MathF.Round(cap.X + (cap.Width - size.X) * 0.5f), MathF.Round(cap.Y + (cap.Height - size.Y) * 0.5f));
-            Raylib.DrawTextEx(font, (sbyte*)s, pos, px, spacing, new RlColor((byte)30, (byte)30, (byte)36, (byte)(alpha * 255f)));
-        }
     }
 
     private void ForgetGoneLabels()

@@ -16,7 +16,7 @@ internal sealed class ComponentRegistry
     private static readonly ConcurrentDictionary<Type, Type[]> KeysByType = new();
     private static readonly Predicate<Component> Destroyed = static c => c.IsDestroyed;
     private readonly Dictionary<Type, Bucket> byType = new();
-    private readonly List<Bucket> holed = new();
+    private readonly List<Bucket> holed = new(32);
 
     private sealed class Bucket
     {

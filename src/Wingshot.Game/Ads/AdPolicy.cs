@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Ads;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Ads;
 
 /// <summary>
@@ -52,7 +56,7 @@ public class AdTimerManager : Behaviour
     public bool Hunting()
     {
         if (Time.timeScale <= 0f) return false;
-        if (SoundManager.Instance?.BlackBg is { activeInHierarchy: true }) return false;
+        if (SettingsPanel.instance?.BlackBg is { activeInHierarchy: true }) return false;
         if (AdPolicy.instance is { PanelIn: true }) return false;
         hunt ??= FindObjectOfType<Hostler>();
         if (hunt is null || hunt.IsDestroyed) return true;

@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Ads;
 
 /// <summary>

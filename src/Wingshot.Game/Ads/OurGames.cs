@@ -1,4 +1,5 @@
 using System.Xml;
+using Wingshot.Game.Core;
 
 namespace Wingshot.Game.Ads;
 

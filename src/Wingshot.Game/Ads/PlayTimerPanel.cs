@@ -1,3 +1,5 @@
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Ads;
 
 /// <summary>Builds a hunt scene's play timer with its panel: a short break offered after a long hunt.</summary>

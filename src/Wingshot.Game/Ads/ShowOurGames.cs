@@ -1,3 +1,5 @@
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Ads;
 
 /// <summary>

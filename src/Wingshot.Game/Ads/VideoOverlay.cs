@@ -1,4 +1,6 @@
 using System.Globalization;
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
 
 namespace Wingshot.Game.Ads;
 

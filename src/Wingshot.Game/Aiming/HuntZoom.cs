@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Aiming;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Aiming;
 
 /// <summary>

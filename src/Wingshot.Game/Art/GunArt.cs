@@ -1,3 +1,5 @@
+using Wingshot.Game.Content;
+
 namespace Wingshot.Game.Art;
 
 /// <summary>

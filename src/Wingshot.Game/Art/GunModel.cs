@@ -3,6 +3,10 @@ namespace Wingshot.Game.Art;
 /// <summary>A view-model gun: its parts and simple poses (reload dip, recoil kick) that animation can drive.</summary>
 public sealed class GunModel : Behaviour
 {
+    /// <summary>The gun animator's states.</summary>
+    public const string IdleState = "Idle";
+    public const string ReloadState = "Reload";
+
     public int weaponIndex;
     public Transform model = null!;
 

@@ -27,7 +27,7 @@ internal sealed class MapAssets
         Lilies = new SceneryArt.LilyClump[LilyVariants];
         Mesh[] pads = SceneryArt.MakeLilyPads(theme);
         for (int i = 0; i < LilyVariants; i++) Lilies[i] = SceneryArt.MakeLilies(theme, i, pads);
-        Dock = SceneryArt.MakeDock(theme, MapArt.DockStart, MapArt.DockEnd, MapArt.DeckHeight);
+        Dock = SceneryArt.MakeDock(theme, MapLayout.DockStart, MapLayout.DockEnd, MapLayout.DeckHeight);
         Boat = theme.boat ? SceneryArt.MakeBoat(theme) : null;
         Island = MakeIsland();
         Plan();
@@ -85,7 +85,7 @@ internal sealed class MapAssets
             foreach (Vector4 o in taken)
                 if ((o.X - x) * (o.X - x) + (o.Y - z) * (o.Y - z) < (o.Z + r) * (o.Z + r)) return false;
             // Keep the dock and the view straight ahead from it clear.
-            if (MathF.Abs(x) < 3.2f + r && z < MapArt.DockEnd + 6f && z > MapArt.DockStart - 4f) return false;
+            if (MathF.Abs(x) < 3.2f + r && z < MapLayout.DockEnd + 6f && z > MapLayout.DockStart - 4f) return false;
             return true;
         }
 
@@ -171,20 +171,20 @@ internal sealed class MapAssets
         // Spawn points: on open water inside the flight area, and in the air above it.
         for (int i = 0; WaterSpawns.Count < 6 && i < 200; i++)
         {
-            float x = MapArt.ZoneMinX + 5f + (MapArt.ZoneMaxX - MapArt.ZoneMinX - 10f) * H(i, 22);
-            float z = MapArt.ZoneMinZ + 4f + (MapArt.ZoneMaxZ - MapArt.ZoneMinZ - 8f) * H(i, 23);
+            float x = MapLayout.ZoneMinX + 5f + (MapLayout.ZoneMaxX - MapLayout.ZoneMinX - 10f) * H(i, 22);
+            float z = MapLayout.ZoneMinZ + 4f + (MapLayout.ZoneMaxZ - MapLayout.ZoneMinZ - 8f) * H(i, 23);
             if (t.island && Vector2.Distance(new Vector2(x, z), new Vector2(ic.X, ic.Z)) < 10f) continue;
             if (!Free(x, z, 1f)) continue;
-            WaterSpawns.Add(new Vector3(x, MapArt.RestHeight, z));
+            WaterSpawns.Add(new Vector3(x, MapLayout.RestHeight, z));
         }
         for (int i = 0; i < 6; i++)
         {
-            float x = MapArt.ZoneMinX + 6f + (MapArt.ZoneMaxX - MapArt.ZoneMinX - 12f) * (i / 5f);
-            float z = MapArt.ZoneMinZ + 10f + 30f * H(i, 24);
+            float x = MapLayout.ZoneMinX + 6f + (MapLayout.ZoneMaxX - MapLayout.ZoneMinX - 12f) * (i / 5f);
+            float z = MapLayout.ZoneMinZ + 10f + 30f * H(i, 24);
             AirSpawns.Add(new Vector3(x, 6f + 5f * H(i, 25), z));
         }
     }
 
     private static bool InZone(float x, float z, float margin) =>
-        x > MapArt.ZoneMinX + margin && x < MapArt.ZoneMaxX - margin && z > MapArt.ZoneMinZ + margin && z < MapArt.ZoneMaxZ - margin;
+        x > MapLayout.ZoneMinX + margin && x < MapLayout.ZoneMaxX - margin && z > MapLayout.ZoneMinZ + margin && z < MapLayout.ZoneMaxZ - margin;
 }

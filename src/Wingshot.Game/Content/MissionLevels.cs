@@ -1,5 +1,6 @@
 using static Wingshot.Game.Content.MissionCategory;
 
+
 namespace Wingshot.Game.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Content;
 
 /// <summary>What a scene sets on one weapon's gun.</summary>

@@ -18,7 +18,7 @@ public static class RecordKeys
     public const string SecondsHunted = "StatSecondsHunted";
     public const string Hunts = "StatHunts";
 
-    /// <summary>Best hit rate of a hunt of at least <see cref="HuntRecord.AccuracyShots"/> shots, in percent (a float).</summary>
+    /// <summary>Best hit rate of a hunt of at least HuntRecord.AccuracyShots (10) shots, in percent (a float).</summary>
     public static string BestAccuracy(LevelType mode, int map) => "BestAccuracy" + ModeAndMap(mode, map);
 
     /// <summary>Most head shots in one hunt.</summary>

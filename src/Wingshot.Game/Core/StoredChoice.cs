@@ -53,4 +53,11 @@ public static class StoredChoice
     /// <summary>Upgrade levels bought for a weapon, 0 to <paramref name="levels"/>.</summary>
     public static int UpgradeLevel(int weapon, int levels, int defaultValue) =>
         Read(SaveKeys.Upgrade(weapon), levels, null, "upgrade level of weapon " + Ui.Num(weapon), defaultValue);
+
+    /// <summary>The player's bullet view (a bad stored value is logged and read as full).</summary>
+    public static BulletCamMode BulletCam
+    {
+        get => (BulletCamMode)Read(SaveKeys.BulletCam, (int)BulletCamMode.Off, (int)BulletCamMode.Full, "bullet cam");
+        set => PlayerPrefs.SetInt(SaveKeys.BulletCam, (int)value);
+    }
 }

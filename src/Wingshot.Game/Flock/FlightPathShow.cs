@@ -1,3 +1,6 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Flock;
 
 /// <summary>
@@ -16,7 +19,7 @@ public static class FlightPathShow
     public static readonly Prefab ShowDuck = new("ShowDuck", () =>
     {
         var root = new GameObject("ShowDuck");
-        root.transform.localScale = new Vector3(DuckPrefabs.Scale);
+        root.transform.localScale = new Vector3(DuckArt.Scale);
         DuckArt.Build(root.transform, brown: Random.Range(0, 2) == 1);
         return root;
     });
@@ -30,7 +33,7 @@ public static class FlightPathShow
         bool brown = Random.Range(0, 2) == 1;
         // Tagged as every shootable duck is.
         var root = new GameObject("RangeDuck") { tag = brown ? DuckTags.BrownDuck : DuckTags.GreenDuck };
-        root.transform.localScale = new Vector3(DuckPrefabs.Scale);
+        root.transform.localScale = new Vector3(DuckArt.Scale);
         DuckArt.Build(root.transform, brown);
         BoxCollider body = root.AddComponent<BoxCollider>();
         // A little larger than the body, head and all: a wound anywhere on the bird counts.

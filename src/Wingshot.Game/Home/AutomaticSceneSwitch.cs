@@ -1,3 +1,5 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>Loads a scene a while after the first frame: the splash screen's hand-over to the home screen.</summary>

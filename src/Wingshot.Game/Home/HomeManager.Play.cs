@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>The map panel (the second set unlocked by a video) and starting a hunt in one of the three modes.</summary>

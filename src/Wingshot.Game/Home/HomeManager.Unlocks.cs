@@ -1,3 +1,7 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>The weapon panel's opening and closing, and unlocking weapons with coins or a video.</summary>

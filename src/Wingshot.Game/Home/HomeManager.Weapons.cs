@@ -1,4 +1,7 @@
 using System.Globalization;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
 
 namespace Wingshot.Game.Home;
 

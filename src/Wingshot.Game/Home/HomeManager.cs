@@ -1,3 +1,9 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>
@@ -73,7 +79,7 @@ public partial class HomeManager : Behaviour
         SoundManager? sound = SoundManager.Instance;
         if (sound is not null)
         {
-            Ui.Show(sound.SettingBtn);
+            Ui.Show(SettingsPanel.instance?.SettingBtn);
             sound.PlayBgm(SoundManager.HomeMusic);
         }
 

@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Home;
 
 /// <summary>The hunt's first-use guide: closing it remembers that it was seen and lets the ducks come.</summary>

@@ -1,4 +1,8 @@
 using System.Text;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Sound;
 
 namespace Wingshot.Game.Home;
 

@@ -1,17 +1,6 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Hunt;
-
-/// <summary>How much of a far head shot's bullet view the player watches (the settings panel's BULLET CAM).</summary>
-public enum BulletCamMode
-{
-    /// <summary>The whole flight, the hit and the held close-up.</summary>
-    Full,
-
-    /// <summary>The close-up of the hit only: the flight and most of the hold run by unseen.</summary>
-    Short,
-
-    /// <summary>No bullet view: the bullet lands at once, still a head shot.</summary>
-    Off,
-}
 
 /// <summary>
 /// The player's hand on the bullet view. Once the bullet has left the gun, fire, Space or the
@@ -34,8 +23,8 @@ public class BulletCam : Behaviour
     /// <summary>The player's choice (stored; a bad stored value is logged and read as full).</summary>
     public static BulletCamMode Mode
     {
-        get => (BulletCamMode)StoredChoice.Read(SaveKeys.BulletCam, (int)BulletCamMode.Off, (int)BulletCamMode.Full, "bullet cam");
-        set => PlayerPrefs.SetInt(SaveKeys.BulletCam, (int)value);
+        get => StoredChoice.BulletCam;
+        set => StoredChoice.BulletCam = value;
     }
 
     /// <summary>Skips the rest of the bullet view, if the bullet has left the gun.</summary>

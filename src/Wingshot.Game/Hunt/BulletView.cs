@@ -1,3 +1,5 @@
+using Wingshot.Game.Art;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Wingshot.Game.Hunt;
 /// </summary>
 public class BulletView : Behaviour
 {
+    /// <summary>Game seconds of the pan state: from the cue to past the bullet's end (0.15 + 0.3 s of game time in bullet time).</summary>
+    public const float PanLength = 0.6f;
+
     public Bullet? Shot;
     public Transform? Cam;
     public Transform? Trail;
@@ -60,7 +65,7 @@ public class BulletView : Behaviour
         {
             if (!panning) BeginPan();
             panning = true;
-            panTime = Mathf.Clamp01(t) * BulletPrefab.PanLength;
+            panTime = Mathf.Clamp01(t) * PanLength;
         };
     }
 
@@ -157,7 +162,7 @@ public class BulletView : Behaviour
         Vector3 level = new(flight.X, 0f, flight.Z);
         level = level.LengthSquared() > 1e-4f ? Vector3.Normalize(level) : Vector3.UnitZ;
         Quaternion q = Quat.LookRotation(level);
-        float size = DuckPrefabs.Scale / 2.2f;
+        float size = DuckArt.Scale / 2.2f;
         frameOffset = Vector3.Transform(new Vector3(FrameSide, FrameUp, -FrameBack), q) * size;
 
         // The camera closes in on the duck and swings round it separately: the distance eases

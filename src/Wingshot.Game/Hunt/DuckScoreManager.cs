@@ -1,3 +1,5 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Wingshot.Game.Flock;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

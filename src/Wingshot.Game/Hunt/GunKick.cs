@@ -1,3 +1,5 @@
+using Wingshot.Game.Art;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>
@@ -35,7 +37,7 @@ public class GunKick : Behaviour
         flashWas = flash;
         if (left <= 0f) return;
         left -= Time.unscaledDeltaTime;
-        if (Reload is not null && Reload.IsInState(GunPrefabs.ReloadState)) return;
+        if (Reload is not null && Reload.IsInState(GunModel.ReloadState)) return;
         // Up fast, settle slower.
         float t = 1f - Mathf.Clamp01(left / Duration);
         Model.RecoilPose(t < 0.25f ? t / 0.25f : 1f - (t - 0.25f) / 0.75f);

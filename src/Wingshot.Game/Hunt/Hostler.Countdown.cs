@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 // The rapid-hunt round: brief, countdown, time-up and won results.

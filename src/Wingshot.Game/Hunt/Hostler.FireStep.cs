@@ -1,3 +1,9 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 // The fire step: gate, shot ray, and what the ray struck.
@@ -167,7 +173,7 @@ public partial class Hostler
 
     private void HideSettingsForBulletTime()
     {
-        GameObject? button = SoundManager.Instance?.SettingBtn;
+        GameObject? button = SettingsPanel.instance?.SettingBtn;
         if (button is null || button.IsDestroyed || !button.activeSelf) return;
         button.SetActive(false);
         settingsHiddenForBulletTime = true;
@@ -177,7 +183,7 @@ public partial class Hostler
     {
         if (!settingsHiddenForBulletTime) return;
         settingsHiddenForBulletTime = false;
-        GameObject? button = SoundManager.Instance?.SettingBtn;
+        GameObject? button = SettingsPanel.instance?.SettingBtn;
         if (button is not null && !button.IsDestroyed) button.SetActive(true);
     }
 }

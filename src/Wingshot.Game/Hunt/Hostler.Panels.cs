@@ -1,3 +1,5 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Hunt;
 
 // Mission panels, the headshot banner, leaving and restarting a hunt, extra ammunition.

@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>
@@ -97,7 +101,7 @@ public partial class Hostler : Behaviour
         SoundManager? sound = SoundManager.Instance;
         if (sound is not null)
         {
-            Ui.Show(sound.SettingBtn);
+            Ui.Show(SettingsPanel.instance?.SettingBtn);
             sound.PlayBgm(SoundManager.HuntMusic);
         }
         PresetGun();

@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>
@@ -14,6 +17,7 @@ public class HudLook : Behaviour
     public static string ReloadPrompt => "RELOAD  [" + KeyNames.Label(BoundKeys.Reload) + "]";
 
     // The prompt as last made, kept so a steady frame builds no string.
+    private bool shownForReload;
     private KeyCode promptKey;
     private string? promptText;
 
@@ -102,8 +106,22 @@ public class HudLook : Behaviour
             string want = gun.isAutoReload || gun.BulletLoading ? SelfReloading : CurrentPrompt();
             if (!ReferenceEquals(text, want) && text != want) Prompt.text = want;
         }
+        // A reload of a magazine not yet empty shows the prompt too, for as long as it goes on.
+        GameObject prompt = Prompt.gameObject;
+        if (gun.BulletLoading && !prompt.activeSelf && !shownForReload)
+        {
+            shownForReload = true;
+            Prompt.text = SelfReloading;
+            prompt.SetActive(true);
+            ours = true;
+        }
+        else if (!gun.BulletLoading && shownForReload)
+        {
+            shownForReload = false;
+            if (Prompt.text == SelfReloading) prompt.SetActive(false);
+        }
         if (ReloadBar is null) return;
-        bool filling = ours && gun.BulletLoading && Prompt.gameObject.activeInHierarchy;
+        bool filling = ours && gun.BulletLoading && prompt.activeInHierarchy;
         if (ReloadBar.gameObject.activeSelf != filling) ReloadBar.gameObject.SetActive(filling);
         if (filling) ReloadBar.SetValueWithoutNotify(gun.ReloadProgress);
     }

@@ -1,3 +1,5 @@
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>
@@ -11,6 +16,9 @@ namespace Wingshot.Game.Hunt;
 public class PauseMenu : Behaviour
 {
     public static PauseMenu? current { get => GameSlot<PauseMenu>.Value; set => GameSlot<PauseMenu>.Value = value; }
+
+    /// <summary>The menu's canvas: over the hunt's panels, under the settings panel it opens.</summary>
+    public const int CanvasOrder = 45;
 
     public GameObject? Panel;
 
@@ -48,7 +56,7 @@ public class PauseMenu : Behaviour
             || Input.GetPadButtonDown(BoundKeys.PadOf(GameAction.Pause));
         if (!asked) return;
         // A video or its loading layer over everything: the key waits for its close control.
-        if (ModalLayer.AnyUpOver(PausePanel.CanvasOrder) && !IsPaused) return;
+        if (ModalLayer.AnyUpOver(CanvasOrder) && !IsPaused) return;
         Input.Use(key);
         Input.Use(BoundKeys.PadOf(GameAction.Pause));
         if (IsPaused && !ForSettings) Resume();
@@ -82,7 +90,7 @@ public class PauseMenu : Behaviour
     }
 
     /// <summary>The menu's SETTINGS: the settings panel over the menu; closing it comes back here.</summary>
-    public void OpenSettings() => SoundManager.Instance?.OpenSettingPanel();
+    public void OpenSettings() => SettingsPanel.instance?.OpenSettingPanel();
 
     /// <summary>The menu's HOME: the hunt's way home.</summary>
     public void Home()

@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>

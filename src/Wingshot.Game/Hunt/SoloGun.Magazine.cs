@@ -1,3 +1,6 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Hunt;
 
 // The magazine, the ammunition budget, the bullet icons and reloading.

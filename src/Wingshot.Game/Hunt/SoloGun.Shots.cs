@@ -1,3 +1,5 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Hunt;
 
 // Shot resolution by play mode, and the two effects every accepted shot starts.

@@ -1,3 +1,5 @@
+using Wingshot.Game.Content;
+
 namespace Wingshot.Game.Hunt;
 
 /// <summary>A row of the weapon table put on a gun.</summary>

@@ -1,4 +1,7 @@
 using System.Text;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
 
 namespace Wingshot.Game.Modes;
 

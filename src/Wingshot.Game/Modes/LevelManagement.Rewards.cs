@@ -1,3 +1,7 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Modes;
 
 // The two rewarded videos of a mission: automatic reloading for the level, and ten extra bullets

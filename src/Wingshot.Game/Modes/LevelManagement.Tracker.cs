@@ -1,3 +1,7 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Modes;
 
 // The counting side: one counter per goal kind, raised by kill reports and misses, and the check

@@ -1,3 +1,8 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Modes;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Modes;
 
 /// <summary>

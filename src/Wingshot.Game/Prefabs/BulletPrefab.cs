@@ -1,3 +1,7 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
@@ -12,8 +16,8 @@ public static class BulletPrefab
     public const string ChaseState = "Chase";
     public const string PanState = "Pan";
 
-    /// <summary>Game seconds of the pan state: from the cue to past the bullet's end (0.15 + 0.3 s of game time in bullet time).</summary>
-    public const float PanLength = 0.6f;
+    /// <summary>Game seconds of the pan state (<see cref="BulletView.PanLength"/>).</summary>
+    public const float PanLength = BulletView.PanLength;
 
     public static readonly Prefab Shot = new("BulletShot", Build);
 

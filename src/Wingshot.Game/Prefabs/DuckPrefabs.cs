@@ -1,3 +1,9 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
@@ -8,11 +14,8 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public static class DuckPrefabs
 {
-    /// <summary>
-    /// Ducks are drawn and hit larger than life, so a duck sitting 35-50 units out across the lake
-    /// is still a fair shot (about 25-35 pixels long at 720 lines); the colliders scale with the model.
-    /// </summary>
-    public const float Scale = 3.3f;
+    /// <summary>How much larger than life the ducks are (see <see cref="DuckArt.Scale"/>).</summary>
+    public const float Scale = DuckArt.Scale;
 
     public static readonly Prefab DeadGreen = Dead(brown: false);
     public static readonly Prefab DeadBrown = Dead(brown: true);

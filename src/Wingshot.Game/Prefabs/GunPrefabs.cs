@@ -1,3 +1,8 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Content;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
@@ -7,8 +12,8 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public static class GunPrefabs
 {
-    public const string IdleState = "Idle";
-    public const string ReloadState = "Reload";
+    public const string IdleState = GunModel.IdleState;
+    public const string ReloadState = GunModel.ReloadState;
 
     public static readonly Prefab Shell = new("BulletCase", BuildShell);
 

@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The hit marker round the crosshair and the kill pop-ups, made hidden in the play layer.</summary>

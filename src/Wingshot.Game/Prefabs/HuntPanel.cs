@@ -1,3 +1,5 @@
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The look every hunt panel shares (free hunt, rapid rounds and missions alike).</summary>

@@ -1,3 +1,9 @@
+using Wingshot.Game.Aiming;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>

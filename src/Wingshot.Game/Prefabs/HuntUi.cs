@@ -1,3 +1,5 @@
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>Every interface object of a hunt scene that its controllers show, hide and write.</summary>

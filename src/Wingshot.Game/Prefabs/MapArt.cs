@@ -1,3 +1,7 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>
@@ -9,17 +13,18 @@ namespace Wingshot.Game.Prefabs;
 /// </summary>
 public static class MapArt
 {
-    public const int MapCount = 4;
+    public const int MapCount = MapLayout.MapCount;
 
     /// <summary>The stand marks the feet of the player on the dock; the eyes are this much higher.</summary>
-    public const float EyeHeight = 1.6f;
+    public const float EyeHeight = MapLayout.EyeHeight;
 
-    public const float DeckHeight = 0.55f;
+    public const float DeckHeight = MapLayout.DeckHeight;
 
     public static string Name(int mapIndex) => MapTheme.All[Math.Clamp(mapIndex, 0, MapCount - 1)].name;
 
     /// <summary>The flight area of every map: x, z and heights (the rest height is the water).</summary>
-    public const float ZoneMinX = -30f, ZoneMaxX = 30f, ZoneMinZ = 24f, ZoneMaxZ = 82f, ZoneMinHeight = 3.5f, ZoneMaxHeight = 14f, RestHeight = 0f;
+    public const float ZoneMinX = MapLayout.ZoneMinX, ZoneMaxX = MapLayout.ZoneMaxX, ZoneMinZ = MapLayout.ZoneMinZ, ZoneMaxZ = MapLayout.ZoneMaxZ,
+        ZoneMinHeight = MapLayout.ZoneMinHeight, ZoneMaxHeight = MapLayout.ZoneMaxHeight, RestHeight = MapLayout.RestHeight;
 
     private static readonly Lazy<MapAssets>[] Assets = MakeAssets();
 
@@ -120,7 +125,7 @@ public static class MapArt
         return total;
     }
 
-    internal const float DockStart = -16f, DockEnd = 4f;
+    internal const float DockStart = MapLayout.DockStart, DockEnd = MapLayout.DockEnd;
 
     private static void ApplyMood(MapMood m, MapTheme t)
     {

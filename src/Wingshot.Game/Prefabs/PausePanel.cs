@@ -1,9 +1,12 @@
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Prefabs;
 
 /// <summary>The hunt's pause menu (RESUME, SETTINGS, HOME): over the hunt's panels, under the settings panel it opens.</summary>
 public static class PausePanel
 {
-    public const int CanvasOrder = 45;
+    public const int CanvasOrder = PauseMenu.CanvasOrder;
 
     public static PauseMenu Build(Transform? parent = null)
     {

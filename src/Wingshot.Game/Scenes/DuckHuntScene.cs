@@ -1,3 +1,11 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Home;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Prefabs;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

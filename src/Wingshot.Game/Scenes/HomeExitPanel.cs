@@ -1,3 +1,6 @@
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>The kept quit confirmation: made once by the first scene that wants it, over every other panel.</summary>

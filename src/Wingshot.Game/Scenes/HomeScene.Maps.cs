@@ -1,3 +1,8 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+
 namespace Wingshot.Game.Scenes;
 
 public static partial class HomeScene

@@ -1,3 +1,10 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Home;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+
 namespace Wingshot.Game.Scenes;
 
 public static partial class HomeScene

@@ -1,3 +1,11 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Art;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+
 namespace Wingshot.Game.Scenes;
 
 public static partial class HomeScene

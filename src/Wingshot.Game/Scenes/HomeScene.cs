@@ -1,3 +1,12 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Aiming;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>
@@ -130,9 +139,10 @@ public static partial class HomeScene
         ModeButton(menu, home, "RapidHuntBtn", "RAPID HUNT", "beat the countdown", new Vector2(-456f, 56f), RapidHuntColor, KeyCode.Alpha2, nameof(HomeManager.NextBtn), (int)LevelType.RapidHunt);
         ModeButton(menu, home, "MissionsBtn", "MISSIONS", "goals, level by level", new Vector2(-60f, 56f), MissionsColor, KeyCode.Alpha3, nameof(HomeManager.MissionPanelOpen), null);
 
-        Text hint = UiKit.Label("Hint", menu, "Left / Right  weapon      Enter  select or unlock      U  upgrade      M  maps      1 2 3  play      P  practice      B  records      Esc  quit",
+        Text hint = UiKit.Label("Hint", menu, HomeHint.For(GameSettings.current.Bindings),
             UiKit.Bottom, new Vector2(0f, 8f), new Vector2(1800f, 36f), 22, Palette.Muted);
         hint.shadow = true;
+        hint.gameObject.AddComponent<HomeHint>().Hint = hint;
         // A large interface makes the window narrower than the line: it shrinks to fit.
         hint.GetComponent<RectTransform>()!.keepInside = true;
     }

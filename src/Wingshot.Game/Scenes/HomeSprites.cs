@@ -1,3 +1,5 @@
+using Wingshot.Game.Art;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

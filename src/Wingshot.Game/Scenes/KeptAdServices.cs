@@ -1,3 +1,7 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Content;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

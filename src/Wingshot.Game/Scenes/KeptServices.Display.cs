@@ -1,22 +1,25 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The settings panel's DISPLAY page: how the window shows the game.
 public static partial class KeptServices
 {
-    private static void DisplayRows(SettingsPage page, SoundManager sm)
+    private static void DisplayRows(SettingsPage page, DesktopSettings ds)
     {
-        sm.FovSlide = SettingsRows.Slider(page, "Fov", "FIELD OF VIEW", DisplaySettings.MinFieldOfView, DisplaySettings.MaxFieldOfView, 0.5f,
-            sm, nameof(SoundManager.AdjustFov), v => MathF.Round(v * 2f) / 2f + "°");
-        sm.FrameCapRow = SettingsRows.Choice(page, "FrameCapBtn", "FRAME CAP", SoundManager.FrameCapNames, sm, nameof(SoundManager.PickFrameCap), KeyCode.C);
-        sm.VsyncRow = SettingsRows.Toggle(page, "VsyncBtn", "VSYNC", sm, nameof(SoundManager.ToggleVsync), KeyCode.V);
-        sm.FpsCounterRow = SettingsRows.Toggle(page, "FpsCounterBtn", "FPS COUNTER", sm, nameof(SoundManager.ToggleFpsCounter), KeyCode.F);
-        sm.WindowRow = SettingsRows.Choice(page, "WindowBtn", "WINDOW", SoundManager.WindowNames, sm, nameof(SoundManager.PickWindow), KeyCode.W);
-        sm.ResolutionRow = SettingsRows.Choice(page, "ResolutionBtn", "RESOLUTION", SoundManager.ResolutionChoices(), sm, nameof(SoundManager.PickResolution), KeyCode.R);
-        sm.RenderScaleSlide = SettingsRows.Slider(page, "RenderScale", "RENDER SCALE", DisplaySettings.MinRenderScale, DisplaySettings.MaxRenderScale, 5f,
-            sm, nameof(SoundManager.AdjustRenderScale), WholePercent);
-        sm.InterfaceScaleSlide = SettingsRows.Slider(page, "InterfaceScale", "INTERFACE", DisplaySettings.MinInterfaceScale, DisplaySettings.MaxInterfaceScale, 5f,
-            sm, nameof(SoundManager.AdjustInterfaceScale), WholePercent);
-        sm.LargerTextRow = SettingsRows.Toggle(page, "LargerTextBtn", "LARGER TEXT", sm, nameof(SoundManager.ToggleLargerText), KeyCode.T);
+        ds.FovSlide = SettingsRows.Slider(page, "Fov", "FIELD OF VIEW", DisplaySettings.MinFieldOfView, DisplaySettings.MaxFieldOfView, 0.5f,
+            ds, nameof(DesktopSettings.AdjustFov), v => MathF.Round(v * 2f) / 2f + "°");
+        ds.FrameCapRow = SettingsRows.Choice(page, "FrameCapBtn", "FRAME CAP", DesktopSettings.FrameCapNames, ds, nameof(DesktopSettings.PickFrameCap), KeyCode.C);
+        ds.VsyncRow = SettingsRows.Toggle(page, "VsyncBtn", "VSYNC", ds, nameof(DesktopSettings.ToggleVsync), KeyCode.V);
+        ds.FpsCounterRow = SettingsRows.Toggle(page, "FpsCounterBtn", "FPS COUNTER", ds, nameof(DesktopSettings.ToggleFpsCounter), KeyCode.F);
+        ds.WindowRow = SettingsRows.Choice(page, "WindowBtn", "WINDOW", DesktopSettings.WindowNames, ds, nameof(DesktopSettings.PickWindow), KeyCode.W);
+        ds.ResolutionRow = SettingsRows.Choice(page, "ResolutionBtn", "RESOLUTION", DesktopSettings.ResolutionChoices(), ds, nameof(DesktopSettings.PickResolution), KeyCode.R);
+        ds.RenderScaleSlide = SettingsRows.Slider(page, "RenderScale", "RENDER SCALE", DisplaySettings.MinRenderScale, DisplaySettings.MaxRenderScale, 5f,
+            ds, nameof(DesktopSettings.AdjustRenderScale), WholePercent);
+        ds.InterfaceScaleSlide = SettingsRows.Slider(page, "InterfaceScale", "INTERFACE", DisplaySettings.MinInterfaceScale, DisplaySettings.MaxInterfaceScale, 5f,
+            ds, nameof(DesktopSettings.AdjustInterfaceScale), WholePercent);
+        ds.LargerTextRow = SettingsRows.Toggle(page, "LargerTextBtn", "LARGER TEXT", ds, nameof(DesktopSettings.ToggleLargerText), KeyCode.T);
     }
 
     /// <summary>A percentage setting as a player reads it: "85 %".</summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Interface;
+using Wingshot.Game.Settings;
+
 namespace Wingshot.Game.Scenes;
 
 // The CONTROLS panel the settings panel's KEYS button opens: every action, its key and its pad button.
@@ -6,7 +9,7 @@ public static partial class KeptServices
     /// <summary>The CONTROLS panel's size in reference units.</summary>
     public static readonly Vector2 KeysPanelSize = new(1500f, 1010f);
 
-    private const float KeysRowPitch = 66f;
+    private const float KeysRowPitch = 63f;
 
     private static KeysPanel BuildKeysPanel(Transform canvas)
     {

@@ -1,3 +1,10 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Core;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Settings;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>
@@ -25,6 +32,14 @@ public static partial class KeptServices
     private static readonly Vector2 PanelShown = Vector2.Zero;
     private static readonly Vector2 PanelHidden = new(0f, 1250f);
 
+    /// <summary>What the settings panel asks of the game: the hunt's pause menu holds play while it is up, AD PRIVACY opens the consent panel.</summary>
+    internal static void Wire(SettingsPanel panel)
+    {
+        panel.Opening = static () => PauseMenu.current?.HoldForSettings();
+        panel.Closed = static () => PauseMenu.current?.SettingsClosed();
+        panel.PrivacyAsked = static () => AdPolicy.instance?.OpenPanel();
+    }
+
     public static void Ensure()
     {
         KeptAdServices.Ensure();
@@ -33,6 +48,9 @@ public static partial class KeptServices
 
         var root = new GameObject("SoundManager");
         SoundManager sm = root.AddComponent<SoundManager>();
+        SettingsPanel sp = root.AddComponent<SettingsPanel>();
+        DesktopSettings ds = root.AddComponent<DesktopSettings>();
+        Wire(sp);
         SoundBank bank = Bank.Value;
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
@@ -51,40 +69,42 @@ public static partial class KeptServices
         // The button is a play-layer control: on a canvas of its own under every panel, so whatever
         // panel comes up dims it and takes its clicks and its key, as it does the rest of the hunt's interface.
         Transform buttonCanvas = UiKit.Canvas("SettingsButtonCanvas", ButtonOrder, root.transform).transform;
+        // It sits in the home screen's row of corner buttons, which keeps its size at any interface scale.
+        buttonCanvas.GetComponent<Canvas>()!.followsInterfaceScale = false;
         Button open = UiKit.Button("SettingBtn", buttonCanvas, "SETTINGS", UiKit.TopRight, new Vector2(-40f, -46f), new Vector2(250f, 88f), Palette.Secondary, KeyCode.Tab, 32);
-        open.onClick.AddBinding(sm, nameof(SoundManager.OpenSettingPanel));
-        sm.SettingBtn = open.gameObject;
-        sm.SettingBtn.SetActive(false);
+        open.onClick.AddBinding(sp, nameof(SettingsPanel.OpenSettingPanel));
+        sp.SettingBtn = open.gameObject;
+        sp.SettingBtn.SetActive(false);
 
-        (sm.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", c, "SettingPanel", PanelSize, PanelHidden,
+        (sp.BlackBg, GameObject panel) = ModalPanel.OverDim("BlackBg", c, "SettingPanel", PanelSize, PanelHidden,
             new ModalPanel.Title("SETTINGS", -22f, new Vector2(800f, 90f), 64));
-        sm.SettingPanel = panel;
+        sp.SettingPanel = panel;
         SettingsTabs tabs = TabStrip(panel.transform);
-        sm.Tabs = tabs;
+        sp.Tabs = tabs;
 
         Button home = UiKit.Button("HomeBtn", panel.transform, "HOME", UiKit.Bottom, new Vector2(-310f, 40f), new Vector2(270f, 92f), Palette.Secondary, KeyCode.H, 34);
-        home.onClick.AddBinding(sm, nameof(SoundManager.BackToHome));
-        sm.HomeBtn = home.gameObject;
+        home.onClick.AddBinding(sp, nameof(SettingsPanel.BackToHome));
+        sp.HomeBtn = home.gameObject;
         Button privacy = UiKit.Button("AdpolicyBtn", panel.transform, "AD PRIVACY", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(290f, 92f), Palette.Secondary, KeyCode.P, 32);
-        privacy.onClick.AddBinding(sm, nameof(SoundManager.AdPolicyClick));
-        sm.AdpolicyBtn = privacy.gameObject;
+        privacy.onClick.AddBinding(sp, nameof(SettingsPanel.AdPolicyClick));
+        sp.AdpolicyBtn = privacy.gameObject;
         Button close = UiKit.Button("CloseBtn", panel.transform, "CLOSE", UiKit.Bottom, new Vector2(310f, 40f), new Vector2(270f, 92f), Palette.Primary, KeyCode.None, 34);
-        close.onClick.AddBinding(sm, nameof(SoundManager.CloseSettingPanel));
+        close.onClick.AddBinding(sp, nameof(SettingsPanel.CloseSettingPanel));
         // Escape (the Back key) and Tab close it; the panel waits off-screen while closed, where its keys do nothing.
         close.isBack = true;
         tabs.CloseBtn = close;
 
         GeneralRows(tabs.Page(SettingsTab.General), sm);
-        ControlsRows(tabs.Page(SettingsTab.Controls), sm);
-        DisplayRows(tabs.Page(SettingsTab.Display), sm);
-        AccessRows(tabs.Page(SettingsTab.Access), sm);
+        ControlsRows(tabs.Page(SettingsTab.Controls), ds, sp);
+        DisplayRows(tabs.Page(SettingsTab.Display), ds);
+        AccessRows(tabs.Page(SettingsTab.Access), ds);
         tabs.Pick(0);
         // Over the settings panel, which opens it.
-        sm.Keys = BuildKeysPanel(c);
+        sp.Keys = BuildKeysPanel(c);
 
         // Slide markers beside the panel: 0 where it shows, 1 above the screen.
         (GameObject hidden, GameObject shown) = UiKit.SlideMarkers(c, panel, "Panel", PanelHidden, PanelShown);
-        sm.PanelPos = new[] { shown, hidden };
+        sp.PanelPos = new[] { shown, hidden };
     }
 
     // The frame-rate counter: a small outlined figure in the very corner, over everything, clear of the counters below it.

@@ -1,3 +1,7 @@
+using Wingshot.Game.Interface;
+using Wingshot.Game.Modes;
+using Wingshot.Game.Prefabs;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Modes;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,10 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Flock;
+using Wingshot.Game.Hunt;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Prefabs;
+using Wingshot.Game.Water;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

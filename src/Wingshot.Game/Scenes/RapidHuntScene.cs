@@ -1,3 +1,10 @@
+using Wingshot.Game.Ads;
+using Wingshot.Game.Content;
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Modes;
+using Wingshot.Game.Prefabs;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Home;
+using Wingshot.Game.Interface;
+
 namespace Wingshot.Game.Scenes;
 
 /// <summary>The launch screen: the title on dusk colours, then the home screen after two seconds.</summary>

@@ -1,3 +1,7 @@
+using Wingshot.Game.Core;
+using Wingshot.Game.Interface;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Settings;
 
 /// <summary>
@@ -15,7 +19,7 @@ public class KeysPanel : Behaviour
     {
         (GameAction.Fire, "FIRE"), (GameAction.Zoom, "ZOOM"), (GameAction.Reload, "RELOAD"), (GameAction.FireMode, "FIRE MODE"),
         (GameAction.Pause, "PAUSE"), (GameAction.Main, "CONFIRM"), (GameAction.Back, "BACK"), (GameAction.Screenshot, "SCREENSHOT"),
-        (GameAction.Fullscreen, "FULLSCREEN"),
+        (GameAction.Fullscreen, "FULLSCREEN"), (GameAction.FpsCounter, "FPS COUNTER"),
     };
 
     // The actions a mouse button may take: the hunt's own (the left button always fires and clicks, so it takes none).

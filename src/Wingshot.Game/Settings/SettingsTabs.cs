@@ -1,3 +1,6 @@
+using Wingshot.Game.Interface;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Settings;
 
 /// <summary>The settings panel's pages, in the tab strip's order.</summary>

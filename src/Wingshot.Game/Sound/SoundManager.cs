@@ -1,12 +1,14 @@
+using Wingshot.Game.Core;
+
 namespace Wingshot.Game.Sound;
 
 /// <summary>
-/// The game's one sound service and its settings panel. Lives for the whole run: the first copy
+/// The game's one sound service. Lives for the whole run: the first copy
 /// becomes <see cref="Instance"/> and survives scene loads; a copy arriving with a later scene
 /// removes itself. Music, effects and the duck's death each have their own source; effects and gun
 /// shots share one, so a new one cuts the last.
 /// </summary>
-public partial class SoundManager : Behaviour
+public class SoundManager : Behaviour
 {
     public static SoundManager? Instance { get => GameSlot<SoundManager>.Value; set => GameSlot<SoundManager>.Value = value; }
 
@@ -20,21 +22,8 @@ public partial class SoundManager : Behaviour
     public const int DeathClip = 2;
     public const int ClickClip = 3;
 
-    public const float PanelSlideTime = 0.5f;
-
-    public GameObject? SettingBtn;
-    public GameObject? SettingPanel;
-    public GameObject? BlackBg;
-    public GameObject? HomeBtn;
-    public GameObject? AdpolicyBtn;
     public Slider? MusicSlide;
     public Slider? SfxSlide;
-
-    /// <summary>The panel's tab strip and pages (GENERAL, CONTROLS, DISPLAY, ACCESS).</summary>
-    public SettingsTabs? Tabs;
-
-    /// <summary>Entry 0: the panel's shown position; entry 1: its hidden position.</summary>
-    public GameObject[] PanelPos = Array.Empty<GameObject>();
 
     public AudioSource? Sound;
     public AudioSource? deadsound;
@@ -58,8 +47,6 @@ public partial class SoundManager : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
-        SceneManager.sceneUnloading += closeOnUnload ??= SceneUnloading;
-        listening = true;
         // Until the stored volumes are loaded, the sources keep their own.
         if (BGM is not null) MusicVolume = BGM.volume;
         if (Sound is not null) SfxVolume = Sound.volume;
@@ -69,30 +56,11 @@ public partial class SoundManager : Behaviour
     {
         if (Instance != this) return;
         CheckVolumes();
-        CheckDesktopSettings();
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        if (listening && closeOnUnload is not null) SceneManager.sceneUnloading -= closeOnUnload;
-        listening = false;
-    }
-
-    private bool listening;
-    private Action<Scene>? closeOnUnload;
-
-    // The panel lives on across loads, but an open one belongs to the scene it was opened in:
-    // leaving that scene any other way than its own buttons (the Back key, a result panel, a
-    // delayed load) puts it away at once, so the next scene does not start under it.
-    private void SceneUnloading(Scene leaving)
-    {
-        if (BlackBg is null || !BlackBg.activeSelf) return;
-        Ui.Hide(BlackBg);
-        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
-        if (SettingPanel is null || PanelPos.Length < 2) return;
-        Tween.Stop(SettingPanel);
-        SettingPanel.transform.position = PanelPos[1].transform.position;
     }
 
     public void PlayBgm(int BgmID) => Play(BGM, BgmList, BgmID, "music track");
@@ -118,35 +86,6 @@ public partial class SoundManager : Behaviour
         source.clip = table[index];
         source.Play();
     }
-
-    // The panel slides on real time: it opens over a paused hunt, where game time stands.
-    public void OpenSettingPanel()
-    {
-        Ui.Show(BlackBg);
-        // HOME leads home from a hunt; on the home screen there is nowhere to go back to.
-        HomeBtn?.SetActive(SceneManager.GetActiveScene().name != SceneNames.Home);
-        Playonce(ClickClip);
-        PauseMenu.current?.HoldForSettings();
-        if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[1], PanelPos[0], PanelSlideTime, realTime: true);
-    }
-
-    public void CloseSettingPanel()
-    {
-        Ui.Hide(BlackBg);
-        if (Keys is { IsOpen: true }) Ui.Hide(Keys.Layer);
-        if (SettingPanel is not null && PanelPos.Length >= 2)
-            SettingPanel.MoveToSpring(PanelPos[0], PanelPos[1], PanelSlideTime, realTime: true);
-        PauseMenu.current?.SettingsClosed();
-    }
-
-    public void BackToHome()
-    {
-        CloseSettingPanel();
-        SceneManager.LoadScene(SceneNames.Home);
-    }
-
-    public void AdPolicyClick() => AdPolicy.instance?.OpenPanel();
 
     public void AdjustMusicVolume(Slider slide) => SetVolume(SaveKeys.MusicVolume, ref MusicVolume, slide.value);
 

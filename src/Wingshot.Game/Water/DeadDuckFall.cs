@@ -1,3 +1,6 @@
+using Wingshot.Game.Art;
+using Wingshot.Game.Flock;
+
 namespace Wingshot.Game.Water;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Flock;
+using Wingshot.Game.Sound;
+
 namespace Wingshot.Game.Water;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Wingshot.Game.Flock;
+using Wingshot.Game.Hunt;
+
 namespace Wingshot.Game.Water;
 
 /// <summary>

@@ -29,18 +29,19 @@ public class RenderedFrameAllocationTests
         {
             GameProcess.Store(dir, ("Maps", map));
             var (code, log) = GameProcess.RunUnderXvfb(
-                new[] { "--scene", scene, "--frames", "900", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 240_000);
+                new[] { "--scene", scene, "--frames", "1500", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 300_000);
             Assert.Equal(0, code);
             // Each three-second window: frames per second, and bytes a frame.
             MatchCollection m = Regex.Matches(log, @"Frames: ([\d.]+) fps, ([\d.]+) ms a frame[^;]*;[^\n]*? (\d+) bytes allocated a frame");
-            Assert.True(m.Count >= 2, "fewer than two frame-log windows: " + log[^System.Math.Min(log.Length, 2000)..]);
+            Assert.True(m.Count >= 4, "fewer than four frame-log windows: " + log[^System.Math.Min(log.Length, 2000)..]);
             output.WriteLine(string.Join(" | ", Lines(m)));
-            // The first window holds the scene's own start. After it, a window holds what --verbose itself
+            // The first windows hold the scene's start and the ducks' first take-offs (1 to 8 s in: first
+            // sounds, the lake's first rings). After them, a window holds what --verbose itself
             // writes (the frames-per-second line every five seconds, debug chatter: a few hundred bytes,
             // spread over however many frames a loaded machine draws) and now and then a one-off (the
             // lake's rings growing into a new block). A frame's own work allocates nothing.
             var windows = new List<double>();
-            for (int i = 1; i < m.Count; i++)
+            for (int i = 3; i < m.Count; i++)
             {
                 double fps = double.Parse(m[i].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
                 long perFrame = long.Parse(m[i].Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);

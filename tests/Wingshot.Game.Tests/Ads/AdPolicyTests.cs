@@ -120,7 +120,7 @@ public class AdPolicyTests
         using var host = Home(() => PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1));
         AdPolicy policy = AdPolicy.instance!;
         policy.PolicyLink = address;
-        SoundManager.Instance!.OpenSettingPanel();
+        SettingsPanel.instance!.OpenSettingPanel();
         host.StepSeconds(0.6f);
         host.Click("AdpolicyBtn");
         Assert.True(policy.PanelIn);

@@ -95,7 +95,7 @@ public class AdTimerManagerTests
     {
         ["hunting"] = (_ => { }, true),
         ["service never started"] = (_ => AdmobHandler.instance!.rewardBasedVideo = null, false), // as after a failed network check
-        ["settings open"] = (h => h.Add<SoundManager>("SoundManager").BlackBg = new GameObject("SettingsDim"), false),
+        ["settings open"] = (h => h.Add<SettingsPanel>("SettingsPanel").BlackBg = new GameObject("SettingsDim"), false),
         ["consent panel open"] = (h => h.Add<AdPolicy>("AdPolicy").PanelIn = true, false),
         ["hunt brief up"] = (h =>
         {

@@ -104,14 +104,14 @@ public class PadAndKeysTests
 
         Tap(host, PadButton.A);
         host.StepSeconds(0.6f);
-        Assert.True(SoundManager.Instance!.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.BlackBg!.activeSelf);
         Tap(host, PadButton.DpadDown);
         Assert.NotNull(events.Focused);
-        Assert.True(events.Focused!.transform.IsChildOf(SoundManager.Instance.SettingPanel!.transform), "the ring left the top panel");
+        Assert.True(events.Focused!.transform.IsChildOf(SettingsPanel.instance.SettingPanel!.transform), "the ring left the top panel");
 
         Tap(host, PadButton.B); // the settings close; the menu is back
         host.StepSeconds(0.6f);
-        Assert.False(SoundManager.Instance.BlackBg.activeSelf);
+        Assert.False(SettingsPanel.instance.BlackBg.activeSelf);
         Assert.True(Time.paused);
         Tap(host, PadButton.B); // RESUME
         Assert.False(Time.paused);

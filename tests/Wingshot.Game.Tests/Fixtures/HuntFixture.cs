@@ -45,6 +45,7 @@ internal sealed class HuntFixture : IDisposable
     public DuckScoreManager Score = null!;
     public DuckManager Ducks = null!;
     public SoundManager Sound = null!;
+    public SettingsPanel Panel = null!;
     public FakeMission? Mission;
     public RapidHuntManager? Rapid;
     public Prefab GreenDuck = null!;
@@ -212,10 +213,12 @@ internal sealed class HuntFixture : IDisposable
         Sound.BgmList = Clips("music", 2);
         Sound.Soundings = Clips("effect", 4);
         Sound.ShotSound = Clips("shot", 5);
-        Sound.SettingBtn = Inactive("SettingBtn", obj.transform);
-        Sound.SettingPanel = new GameObject("SettingPanel", obj.transform);
-        Sound.BlackBg = Inactive("SettingsBlackBg", obj.transform);
-        Sound.PanelPos = new[] { Point("PanelIn", Vector3.Zero, obj.transform).gameObject, Point("PanelOut", new Vector3(0f, 2000f, 0f), obj.transform).gameObject };
+        Panel = obj.AddComponent<SettingsPanel>();
+        KeptServices.Wire(Panel);
+        Panel.SettingBtn = Inactive("SettingBtn", obj.transform);
+        Panel.SettingPanel = new GameObject("SettingPanel", obj.transform);
+        Panel.BlackBg = Inactive("SettingsBlackBg", obj.transform);
+        Panel.PanelPos = new[] { Point("PanelIn", Vector3.Zero, obj.transform).gameObject, Point("PanelOut", new Vector3(0f, 2000f, 0f), obj.transform).gameObject };
         Sound.MusicSlide = new GameObject("MusicSlide", obj.transform).AddComponent<Slider>();
         Sound.SfxSlide = new GameObject("SfxSlide", obj.transform).AddComponent<Slider>();
     }

@@ -31,8 +31,7 @@ public class BackKeyTests
     [InlineData("video")]
     public void Escape_closes_only_the_top_most_panel_and_then_the_quit_prompt_opens(string panels)
     {
-        using TestHost host = RealHome();
-        SoundManager sound = SoundManager.Instance!;
+        using TestHost host = RealHome();        SettingsPanel settings = SettingsPanel.instance!;
         AdPolicy policy = AdPolicy.instance!;
         switch (panels)
         {
@@ -67,14 +66,14 @@ public class BackKeyTests
             host.StepSeconds(0.6f);
             Assert.False(policy.PanelIn);
             Assert.False(QuitPromptUp);
-            Assert.Equal(panels.StartsWith("settings"), sound.BlackBg!.activeSelf); // the one beneath stays
+            Assert.Equal(panels.StartsWith("settings"), settings.BlackBg!.activeSelf); // the one beneath stays
         }
         if (panels.StartsWith("settings"))
         {
-            Assert.True(sound.BlackBg!.activeSelf);
+            Assert.True(settings.BlackBg!.activeSelf);
             host.PressKey(KeyCode.Escape);
             host.StepSeconds(0.6f);
-            Assert.False(sound.BlackBg.activeSelf);
+            Assert.False(settings.BlackBg.activeSelf);
         }
         if (panels == "maps")
         {

@@ -11,37 +11,36 @@ public class DesktopSettingsTests
     public void The_panel_changes_the_mouse_and_the_window_and_the_choices_are_kept()
     {
         using var f = new HomeFixture();
-        TestHost host = f.Host;
-        SoundManager sound = SoundManager.Instance!;
+        TestHost host = f.Host;        DesktopSettings desk = DesktopSettings.instance!;
         Gyroscope gyro = host.Input.Gyro;
         Assert.Equal((1f, false, WindowMode.Windowed), (gyro.sensitivity, gyro.invertY, GameSettings.current.Display.Window));
-        Assert.Equal(("INVERT Y: OFF", "WINDOW: WINDOWED"), (sound.InvertYTxt!.text, sound.WindowRow!.Label!.text));
+        Assert.Equal(("INVERT Y: OFF", "WINDOW: WINDOWED"), (desk.InvertYTxt!.text, desk.WindowRow!.Label!.text));
 
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(0.6f);
         host.PressKey(KeyCode.Alpha2);
-        sound.MouseSlide!.value = 2.5f;
+        desk.MouseSlide!.value = 2.5f;
         host.Click("MouseMore"); // one fine step up, shown beside the slider
         host.Step();
         Assert.Equal("2.55x", host.Label("MouseValue"));
         host.Click("MouseLess");
-        sound.VerticalSlide!.value = 1.5f;
-        sound.PadSlide!.value = 2f;
+        desk.VerticalSlide!.value = 1.5f;
+        desk.PadSlide!.value = 2f;
         host.Click("BulletCamBtn");
         host.Click("BulletCamBtn");
-        Assert.Equal(("BULLET CAM: OFF", BulletCamMode.Off), (sound.BulletCamRow!.Label!.text, BulletCam.Mode));
+        Assert.Equal(("BULLET CAM: OFF", BulletCamMode.Off), (desk.BulletCamRow!.Label!.text, BulletCam.Mode));
         Assert.Equal((1.5f, 2f), (gyro.verticalFactor, gyro.padSensitivity));
         host.Click("InvertYBtn");
         host.PressKey(KeyCode.Alpha3);
         host.Click("WindowBtn");
         Assert.Equal((2.5f, true, WindowMode.Borderless), (gyro.sensitivity, gyro.invertY, GameSettings.current.Display.Window));
-        Assert.Equal(("INVERT Y: ON", "WINDOW: BORDERLESS"), (sound.InvertYTxt.text, sound.WindowRow!.Label!.text));
+        Assert.Equal(("INVERT Y: ON", "WINDOW: BORDERLESS"), (desk.InvertYTxt.text, desk.WindowRow!.Label!.text));
         Assert.Equal((2.5f, 1), (PlayerPrefs.GetFloat(SaveKeys.MouseSensitivity, 0f), PlayerPrefs.GetInt(SaveKeys.InvertY, 0)));
 
         // F11 in the window changes the setting in the host: the row follows.
         GameSettings.Change(GameSettings.current.Display with { Window = WindowMode.Windowed });
         host.Step();
-        Assert.Equal("WINDOW: WINDOWED", sound.WindowRow!.Label!.text);
+        Assert.Equal("WINDOW: WINDOWED", desk.WindowRow!.Label!.text);
     }
 
     [Theory]

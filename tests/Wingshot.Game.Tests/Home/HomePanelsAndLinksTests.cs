@@ -30,7 +30,7 @@ public class HomePanelsAndLinksTests
     {
         ["none"] = (_ => { }, _ => { }),
         ["maps"] = (h => h.Click("MapsBtn"), h => h.Click("CloseMapBtn")),
-        ["settings"] = (_ => SoundManager.Instance!.OpenSettingPanel(), _ => SoundManager.Instance!.CloseSettingPanel()),
+        ["settings"] = (_ => SettingsPanel.instance!.OpenSettingPanel(), _ => SettingsPanel.instance!.CloseSettingPanel()),
         ["quit prompt"] = (h => h.PressKey(KeyCode.Escape), h => h.Click("ExitNoBtn")),
     };
 

@@ -23,7 +23,7 @@ public sealed class KeysPanelTests : IDisposable
         f.Host.StepSeconds(0.8f);
         f.Host.PressKey(KeyCode.Alpha2);
         f.Host.PressKey(KeyCode.K);
-        Assert.True(SoundManager.Instance!.Keys!.IsOpen);
+        Assert.True(SettingsPanel.instance!.Keys!.IsOpen);
         return f;
     }
 
@@ -57,6 +57,12 @@ public sealed class KeysPanelTests : IDisposable
         host.Step();
         Assert.Equal(PadButton.Back, GameSettings.current.Pad[GameAction.Pause]);
 
+        // The home screen's hint line follows at once.
+        host.Click("BackKeyBtn");
+        host.PressKey(KeyCode.Backspace);
+        host.Step();
+        Assert.EndsWith("Bksp  quit", host.Label("Hint"), StringComparison.Ordinal);
+
         var log = new LogBook();
         GameSettings again = GameSettings.Load(folder, log);
         Assert.Equal((KeyCode.T, KeyCode.MouseMiddle, PadButton.Back), (again.Bindings[GameAction.Reload], again.Bindings[GameAction.FireMode], again.Pad[GameAction.Pause]));
@@ -84,14 +90,14 @@ public sealed class KeysPanelTests : IDisposable
         host.Click("ZoomKeyBtn");
         host.PressKey(KeyCode.Escape);
         Assert.Equal(KeyCode.MouseRight, Key(GameAction.Zoom));
-        Assert.True(SoundManager.Instance!.Keys!.IsOpen);
-        Assert.True(SoundManager.Instance.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.Keys!.IsOpen);
+        Assert.True(SettingsPanel.instance.BlackBg!.activeSelf);
 
         host.PressKey(KeyCode.Delete);
         Assert.True(GameSettings.current.Bindings.IsDefault);
         host.PressKey(KeyCode.Escape);
-        Assert.False(SoundManager.Instance.Keys.IsOpen);
-        Assert.True(SoundManager.Instance.BlackBg.activeSelf);
+        Assert.False(SettingsPanel.instance.Keys.IsOpen);
+        Assert.True(SettingsPanel.instance.BlackBg.activeSelf);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class SettingsPanelTests
     {
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(0.8f);
-        return SoundManager.Instance!.Tabs!;
+        return SettingsPanel.instance!.Tabs!;
     }
 
     private static void Pad(TestHost host, PadButton b)
@@ -50,7 +50,7 @@ public class SettingsPanelTests
         // Closed and opened again: the same page.
         host.PressKey(KeyCode.Escape);
         host.StepSeconds(0.8f);
-        Assert.False(SoundManager.Instance!.BlackBg!.activeSelf);
+        Assert.False(SettingsPanel.instance!.BlackBg!.activeSelf);
         Open(host);
         Assert.Equal((int)SettingsTab.Controls, tabs.Selected);
         Assert.True(tabs.Page(SettingsTab.Controls).gameObject.activeInHierarchy);
@@ -62,10 +62,10 @@ public class SettingsPanelTests
         using var f = new HomeFixture();
         TestHost host = f.Host;
         SettingsTabs tabs = Open(host);
-        Assert.True(SoundManager.Instance!.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.BlackBg!.activeSelf);
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(0.8f);
-        Assert.False(SoundManager.Instance.BlackBg.activeSelf);
+        Assert.False(SettingsPanel.instance.BlackBg.activeSelf);
 
         // The tab keys belong to the home screen again ("1" starts a hunt there, "E" nothing).
         host.PressKey(KeyCode.E);
@@ -88,7 +88,7 @@ public class SettingsPanelTests
         SettingsTabs tabs = Open(host);
         // A page with more rows than fit is split into parts: fill one past its room.
         SettingsPage access = tabs.Page(SettingsTab.Access);
-        for (int i = 0; i <= SettingsPage.RowsPerPart; i++) SettingsRows.Button(access, "ExtraBtn" + i, "EXTRA " + i, SoundManager.Instance!, nameof(SoundManager.AdPolicyClick));
+        for (int i = 0; i <= SettingsPage.RowsPerPart; i++) SettingsRows.Button(access, "ExtraBtn" + i, "EXTRA " + i, SoundManager.Instance!, nameof(SettingsPanel.AdPolicyClick));
         Assert.Equal(2, access.Parts);
 
         for (int t = 0; t < tabs.Pages.Length; t++)
@@ -99,7 +99,7 @@ public class SettingsPanelTests
             {
                 page.ShowPart(part);
                 host.Step();
-                AssertInside(host, SoundManager.Instance!.SettingPanel!, $"{SettingsTabs.Titles[t]} part {part + 1}");
+                AssertInside(host, SettingsPanel.instance!.SettingPanel!, $"{SettingsTabs.Titles[t]} part {part + 1}");
             }
         }
     }

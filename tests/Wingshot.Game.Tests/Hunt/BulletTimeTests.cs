@@ -139,17 +139,17 @@ public class BulletTimeTests
     public void The_settings_button_leaves_with_the_play_interface_and_only_comes_back_if_it_was_up(bool shownBefore)
     {
         using var f = HuntFixture.Create(LevelType.FreeFire);
-        f.Sound.SettingBtn!.SetActive(shownBefore);
+        f.Panel.SettingBtn!.SetActive(shownBefore);
         DuckDeadScript duck = f.SpawnDuck(f.Gun.BulletPos!.transform.position + new Vector3(0f, 0f, 20f));
 
         f.Shoot(HuntFixture.HitHead(duck, 20f));
-        Assert.False(f.Sound.SettingBtn.activeSelf);
+        Assert.False(f.Panel.SettingBtn.activeSelf);
         Assert.True(f.Host.StepUntil(() => duck.isShoot, 4f));
-        Assert.False(f.Sound.SettingBtn.activeSelf);
+        Assert.False(f.Panel.SettingBtn.activeSelf);
 
         Assert.True(f.Host.StepUntil(() => !f.Hunt.Bullettime, 2f));
         Assert.True(f.Hunt.CanvasUI!.activeSelf);
-        Assert.Equal(shownBefore, f.Sound.SettingBtn.activeSelf);
+        Assert.Equal(shownBefore, f.Panel.SettingBtn.activeSelf);
     }
 
     [Fact]
@@ -158,10 +158,10 @@ public class BulletTimeTests
         using var f = HuntFixture.Create(LevelType.FreeFire);
         DuckDeadScript duck = f.SpawnDuck(f.Gun.BulletPos!.transform.position + new Vector3(0f, 0f, 30f));
         f.Shoot(HuntFixture.HitHead(duck, 30f));
-        Assert.False(f.Sound.SettingBtn!.activeSelf);
+        Assert.False(f.Panel.SettingBtn!.activeSelf);
         Component.DontDestroyOnLoad(f.Sound.gameObject); // as the game keeps its sound service
         SceneManager.LoadScene(SceneNames.Home);
         f.Host.Step();
-        Assert.True(f.Sound.SettingBtn.activeSelf);
+        Assert.True(f.Panel.SettingBtn.activeSelf);
     }
 }

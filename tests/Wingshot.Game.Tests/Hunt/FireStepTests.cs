@@ -178,7 +178,7 @@ public class FireStepTests
         Assert.Equal(2, f.Hunt.GunId);
         Assert.Equal(new Vector3(0.3f, -0.2f, 0.5f), f.Hunt.GunPosition);
         Assert.False(f.Hunt.ReloadButton!.activeSelf); // weapon 2 reloads by itself
-        Assert.True(f.Sound.SettingBtn!.activeSelf);
+        Assert.True(f.Panel.SettingBtn!.activeSelf);
         Assert.Same(f.Sound.BgmList[SoundManager.HuntMusic], f.Sound.BGM!.clip);
     }
 }

@@ -67,10 +67,10 @@ public class PanelsOverPlayTests
             if (over == "pause menu") host.PressKey(KeyCode.Escape);
             else
             {
-                SoundManager.Instance!.OpenSettingPanel();
+                SettingsPanel.instance!.OpenSettingPanel();
                 host.StepSeconds(0.6f);
             }
-            GameObject cover = over == "pause menu" ? host.Object("PauseMenuPanel") : SoundManager.Instance!.BlackBg!;
+            GameObject cover = over == "pause menu" ? host.Object("PauseMenuPanel") : SettingsPanel.instance!.BlackBg!;
             Assert.True(cover.activeInHierarchy);
 
             switch (press)

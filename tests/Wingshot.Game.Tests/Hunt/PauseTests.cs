@@ -71,7 +71,7 @@ public class PauseTests
         }),
         ["settings"] = new(h =>
         {
-            SoundManager.Instance!.OpenSettingPanel();
+            SettingsPanel.instance!.OpenSettingPanel();
             h.Step();
         }, false, Nothing),
     };
@@ -120,7 +120,7 @@ public class PauseTests
         host.PressKey(KeyCode.Escape);
         host.Click("PauseSettingsBtn");
         host.StepSeconds(0.6f);
-        Assert.True(SoundManager.Instance!.BlackBg!.activeSelf);
+        Assert.True(SettingsPanel.instance!.BlackBg!.activeSelf);
         host.PressKey(KeyCode.Escape); // closes the settings only
         host.StepSeconds(0.6f);
         Assert.True(Time.paused);

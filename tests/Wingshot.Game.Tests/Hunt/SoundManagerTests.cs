@@ -102,19 +102,20 @@ public class SoundManagerTests
     {
         using var f = HuntFixture.Create(LevelType.FreeFire);
         SoundManager s = f.Sound;
-        System.Numerics.Vector3 shown = s.PanelPos[0].transform.position, hidden = s.PanelPos[1].transform.position;
+        SettingsPanel p = f.Panel;
+        System.Numerics.Vector3 shown = p.PanelPos[0].transform.position, hidden = p.PanelPos[1].transform.position;
 
-        s.OpenSettingPanel();
-        Assert.Equal(hidden, s.SettingPanel!.transform.position);
-        Assert.True(s.BlackBg!.activeSelf);
+        p.OpenSettingPanel();
+        Assert.Equal(hidden, p.SettingPanel!.transform.position);
+        Assert.True(p.BlackBg!.activeSelf);
         Assert.Same(s.Soundings[SoundManager.ClickClip], s.Sound!.clip);
         f.Host.StepSeconds(0.55f);
-        Assert.Equal(shown, s.SettingPanel.transform.position);
+        Assert.Equal(shown, p.SettingPanel.transform.position);
 
-        s.BackToHome();
-        Assert.False(s.BlackBg.activeSelf);
+        p.BackToHome();
+        Assert.False(p.BlackBg.activeSelf);
         f.Host.StepSeconds(0.55f);
-        Assert.Equal(hidden, s.SettingPanel.transform.position);
+        Assert.Equal(hidden, p.SettingPanel.transform.position);
         Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene().name);
     }
 
@@ -122,9 +123,9 @@ public class SoundManagerTests
     public void The_ad_policy_button_opens_the_consent_panel_only_when_there_is_one()
     {
         using var f = HuntFixture.Create(LevelType.FreeFire);
-        f.Sound.AdPolicyClick();
+        f.Panel.AdPolicyClick();
         AdPolicy policy = f.Host.Add<AdPolicy>("AdPolicy");
-        f.Sound.AdPolicyClick();
+        f.Panel.AdPolicyClick();
         Assert.True(policy.PanelIn);
     }
 
@@ -136,7 +137,7 @@ public class SoundManagerTests
         using var host = new Wingshot.Engine.Testing.TestHost();
         host.Runtime.DataPath = dataPath;
         Wingshot.Game.Scenes.KeptServices.Ensure();
-        Text about = System.Linq.Enumerable.Single(SoundManager.Instance!.Tabs!.Page(Wingshot.Game.Settings.SettingsTab.General).GetComponentsInChildren<Text>(true), t => t.name == "AboutTxt");
+        Text about = System.Linq.Enumerable.Single(SettingsPanel.instance!.Tabs!.Page(Wingshot.Game.Settings.SettingsTab.General).GetComponentsInChildren<Text>(true), t => t.name == "AboutTxt");
         string[] lines = about.text.Split('\n');
         Assert.Equal($"Wingshot {GameVersion.Text}", lines[0]);
         Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);

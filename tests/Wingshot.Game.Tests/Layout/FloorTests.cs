@@ -8,19 +8,6 @@ namespace Wingshot.Game.Tests.Layout;
 /// <summary>The compiled game keeps to its floors (docs/architecture.md, "Where the code lives").</summary>
 public class FloorTests
 {
-    // References that break the floors today, each to be mended and then struck from this list; the
-    // list only shrinks. A reference mended but still listed fails too, so the list stays true.
-    private static readonly string[] NotYetMended =
-    {
-        "Sound.SoundManager -> Ads.AdPolicy",
-        "Sound.SoundManager -> Hunt.BulletCam",
-        "Sound.SoundManager -> Hunt.PauseMenu",
-        "Sound.SoundManager -> Settings.ChoiceRow",
-        "Sound.SoundManager -> Settings.KeysPanel",
-        "Sound.SoundManager -> Settings.SettingsTabs",
-        "Sound.SoundManager -> Settings.ToggleRow",
-    };
-
     [Fact]
     public void Every_type_uses_only_folders_its_floor_may_see()
     {
@@ -31,10 +18,7 @@ public class FloorTests
             .Where(f => f is not null && !Floors.Floor.ContainsKey(f)).Distinct().ToList();
 
         Assert.True(unknown.Count == 0, "folders on no floor (add them to Floors.Floor): " + string.Join(", ", unknown));
-        var fresh = found.Except(NotYetMended).ToList();
-        var mended = NotYetMended.Except(found).ToList();
-        Assert.True(fresh.Count == 0, "references up or across the floors:\n" + string.Join("\n", fresh));
-        Assert.True(mended.Count == 0, "mended, strike from NotYetMended:\n" + string.Join("\n", mended));
+        Assert.True(found.Count == 0, "references up or across the floors:\n" + string.Join("\n", found));
     }
 
     [Fact]
@@ -51,6 +35,8 @@ public class FloorTests
     [Theory]
     [InlineData("Hunt", "Core", true)]       // down a floor
     [InlineData("Core", "Hunt", false)]      // up
+    [InlineData("Hunt", "Settings", true)]   // a feature uses the settings panel
+    [InlineData("Settings", "Hunt", false)]  // which knows no feature
     [InlineData("Hunt", "Flock", true)]      // a side edge
     [InlineData("Flock", "Hunt", false)]     // the same edge the wrong way
     [InlineData("Scenes", "Prefabs", true)]

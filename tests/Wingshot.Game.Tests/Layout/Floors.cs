@@ -17,23 +17,23 @@ internal static class Floors
         ["Core"] = 0,
         ["Interface"] = 1,
         ["Content"] = 2,
-        ["Art"] = 3, ["Sound"] = 3,
-        ["Flock"] = 4, ["Water"] = 4, ["Hunt"] = 4, ["Aiming"] = 4, ["Ads"] = 4, ["Modes"] = 4, ["Home"] = 4, ["Settings"] = 4,
+        ["Art"] = 3, ["Sound"] = 3, ["Settings"] = 3,
+        ["Flock"] = 4, ["Water"] = 4, ["Hunt"] = 4, ["Aiming"] = 4, ["Ads"] = 4, ["Modes"] = 4, ["Home"] = 4,
         ["Prefabs"] = 5,
         ["Scenes"] = 6,
         [""] = 7,
     };
 
-    /// <summary>Edges between folders of one floor: the features lean one way only.</summary>
+    /// <summary>Edges between folders of one floor: the settings play the click, the features lean one way only.</summary>
     public static readonly IReadOnlySet<string> SideEdges = new HashSet<string>(StringComparer.Ordinal)
     {
+        "Settings -> Sound",
         "Water -> Flock", "Water -> Hunt",
         "Hunt -> Flock",
         "Aiming -> Hunt",
         "Ads -> Hunt",
         "Modes -> Hunt", "Modes -> Ads",
         "Home -> Hunt", "Home -> Ads",
-        "Settings -> Hunt", "Settings -> Ads",
     };
 
     /// <summary>Engine namespaces that only a host may use.</summary>

@@ -126,19 +126,18 @@ public class AccessOptionsTests
     [Fact]
     public void The_display_and_access_rows_change_the_settings_and_show_them()
     {
-        using TestHost host = Hunt();
-        SoundManager sm = SoundManager.Instance!;
+        using TestHost host = Hunt();        DesktopSettings desk = DesktopSettings.instance!;
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(0.6f);
         host.PressKey(KeyCode.Alpha3);
         host.Click("FrameCapBtn");
         host.Click("VsyncBtn");
         host.Click("WindowBtn");
-        sm.FovSlide!.value = 100f;
+        desk.FovSlide!.value = 100f;
         host.Step();
         DisplaySettings d = GameSettings.current.Display;
         Assert.Equal((120, false, WindowMode.Borderless, 100f), (d.FrameCap, d.Vsync, d.Window, d.FieldOfView));
-        Assert.Equal(("FRAME CAP: 120", "VSYNC: OFF"), (sm.FrameCapRow!.Label!.text, sm.VsyncRow!.Label!.text));
+        Assert.Equal(("FRAME CAP: 120", "VSYNC: OFF"), (desk.FrameCapRow!.Label!.text, desk.VsyncRow!.Label!.text));
 
         host.PressKey(KeyCode.Alpha4);
         host.Click("CaptionsBtn");
@@ -150,6 +149,6 @@ public class AccessOptionsTests
         // Changed from elsewhere (the settings file, F3): the rows follow.
         GameSettings.Change(GameSettings.current.Display with { FpsCounter = true });
         host.Step();
-        Assert.Equal("FPS COUNTER: ON", sm.FpsCounterRow!.Label!.text);
+        Assert.Equal("FPS COUNTER: ON", desk.FpsCounterRow!.Label!.text);
     }
 }

@@ -51,7 +51,7 @@ public class DuckHuntSceneTests
         Assert.Equal("SINGLE", hunt.modeTxt!.text);
         Assert.Equal(6, host.FindAll<DuckDeadScript>().Count);
         Assert.NotNull(SoundManager.Instance);
-        Assert.True(SoundManager.Instance!.SettingBtn!.activeSelf);
+        Assert.True(SettingsPanel.instance!.SettingBtn!.activeSelf);
         Assert.Equal(SceneDirector.KeptSceneName, SoundManager.Instance.gameObject.scene!.name);
     }
 
@@ -61,8 +61,7 @@ public class DuckHuntSceneTests
     public void A_panel_over_the_hunt_covers_the_settings_button_and_its_key(string panel)
     {
         using TestHost host = Hunt();
-        host.Step(2);
-        SoundManager sound = SoundManager.Instance!;
+        host.Step(2);        SettingsPanel settings = SettingsPanel.instance!;
         if (panel == "play timer")
         {
             host.Find<Wingshot.Game.Ads.AdTimerManager>()!.TimerPanel!.SetActive(true);
@@ -70,12 +69,12 @@ public class DuckHuntSceneTests
         }
         else host.PressKey(KeyCode.Escape);
 
-        Assert.True(sound.SettingBtn!.activeInHierarchy);
+        Assert.True(settings.SettingBtn!.activeInHierarchy);
         var covered = Assert.Throws<InvalidOperationException>(() => host.Click("SettingBtn"));
         Assert.Contains("covered", covered.Message, StringComparison.Ordinal);
         host.PressKey(KeyCode.Tab);
         // The covered button's key is dead; the pause menu's own SETTINGS carries Tab (and its cap) instead.
-        Assert.Equal(panel == "pause menu", sound.BlackBg!.activeSelf);
+        Assert.Equal(panel == "pause menu", settings.BlackBg!.activeSelf);
     }
 
     [Fact]

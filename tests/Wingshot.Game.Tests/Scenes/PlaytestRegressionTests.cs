@@ -24,24 +24,23 @@ public class PlaytestRegressionTests
     [Fact]
     public void Settings_left_open_in_a_hunt_are_put_away_when_the_scene_is_left_another_way()
     {
-        using TestHost host = Game("DuckHunt");
-        SoundManager sound = SoundManager.Instance!;
-        Vector3 hidden = sound.PanelPos[1].transform.position;
+        using TestHost host = Game("DuckHunt");        SettingsPanel settings = SettingsPanel.instance!;
+        Vector3 hidden = settings.PanelPos[1].transform.position;
 
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(1f);
-        Assert.True(sound.BlackBg!.activeSelf);
-        Assert.NotEqual(hidden, sound.SettingPanel!.transform.position);
+        Assert.True(settings.BlackBg!.activeSelf);
+        Assert.NotEqual(hidden, settings.SettingPanel!.transform.position);
 
         // A load the panel's own buttons did not ask for (a result panel's, a delayed one).
         SceneManager.LoadScene("Home");
         host.Step(3);
         Assert.Equal("Home", host.Runtime.Scenes.Active.name);
-        Assert.False(sound.BlackBg.activeSelf);
-        Assert.Equal(hidden, sound.SettingPanel.transform.position);
+        Assert.False(settings.BlackBg.activeSelf);
+        Assert.Equal(hidden, settings.SettingPanel.transform.position);
 
         // No slide left over from the open brings it back.
         host.StepSeconds(1f);
-        Assert.Equal(hidden, sound.SettingPanel.transform.position);
+        Assert.Equal(hidden, settings.SettingPanel.transform.position);
     }
 }

@@ -42,7 +42,7 @@ public class WindowShapeTests
     }
 
     private static GameObject[] SlidingPanels() =>
-        new[] { ExitPanel.instance!.Panel!, SoundManager.Instance!.SettingPanel!, AdPolicy.instance!.Panel! };
+        new[] { ExitPanel.instance!.Panel!, SettingsPanel.instance!.SettingPanel!, AdPolicy.instance!.Panel! };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -54,10 +54,10 @@ public class WindowShapeTests
         // Opened and closed again, each goes back out of sight.
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(1f);
-        SoundManager.Instance!.AdPolicyClick();
+        SettingsPanel.instance!.AdPolicyClick();
         host.StepSeconds(1f);
         AdPolicy.instance!.ClosePanel();
-        SoundManager.Instance.CloseSettingPanel();
+        SettingsPanel.instance.CloseSettingPanel();
         host.PressKey(KeyCode.Escape);
         host.StepSeconds(1f);
         ExitPanel.instance!.ClosePanel();
@@ -107,12 +107,12 @@ public class WindowShapeTests
 
         host.PressKey(KeyCode.Tab);
         host.StepSeconds(1f);
-        AssertInside(host, SoundManager.Instance!.SettingPanel!);
-        SoundManager.Instance.AdPolicyClick();
+        AssertInside(host, SettingsPanel.instance!.SettingPanel!);
+        SettingsPanel.instance.AdPolicyClick();
         host.StepSeconds(1f);
         AssertInside(host, AdPolicy.instance!.Panel!);
         AdPolicy.instance.ClosePanel();
-        SoundManager.Instance.CloseSettingPanel();
+        SettingsPanel.instance.CloseSettingPanel();
         host.StepSeconds(1f);
 
         host.PressKey(KeyCode.Escape);

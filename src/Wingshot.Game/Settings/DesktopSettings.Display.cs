@@ -1,7 +1,10 @@
-namespace Wingshot.Game.Sound;
+using Wingshot.Game.Core;
+using Wingshot.Game.Sound;
+
+namespace Wingshot.Game.Settings;
 
 // The DISPLAY and ACCESS pages' rows: each change is in use at once and kept in settings.json.
-public partial class SoundManager
+public partial class DesktopSettings
 {
     /// <summary>The frame cap choices as the row shows them (the same order as <see cref="DisplaySettings.FrameCaps"/>).</summary>
     public static readonly string[] FrameCapNames = { "30", "60", "120", "144", "UNCAPPED" };
@@ -87,13 +90,13 @@ public partial class SoundManager
 
     private void Toggle(Func<DisplaySettings> changed)
     {
-        Playonce(ClickClip);
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         GameSettings.Change(changed());
     }
 
     private void Toggle(Func<AccessSettings> changed)
     {
-        Playonce(ClickClip);
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         GameSettings.Change(changed());
     }
 
@@ -108,7 +111,7 @@ public partial class SoundManager
     // The rows show the settings in use, whoever changed them (F3, F11, the settings file at start).
     protected override void Update()
     {
-        if (Instance != this) return;
+        if (instance != this) return;
         if (pendingInterfaceScale >= 0f && !Input.GetMouseButton(0))
         {
             GameSettings.Change(Display with { InterfaceScale = (int)Mathf.Clamp(MathF.Round(pendingInterfaceScale), DisplaySettings.MinInterfaceScale, DisplaySettings.MaxInterfaceScale) });

@@ -1,4 +1,6 @@
-namespace Wingshot.Game.Prefabs;
+using Wingshot.Game.Core;
+
+namespace Wingshot.Game.Interface;
 
 /// <summary>
 /// The frame-rate counter in the top-left corner: the frames of the last half second of real time.

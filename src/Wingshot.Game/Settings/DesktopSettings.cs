@@ -1,8 +1,17 @@
-namespace Wingshot.Game.Sound;
+using Wingshot.Game.Core;
+using Wingshot.Game.Sound;
 
-// The desktop's settings on the same panel: mouse sensitivity and invert Y, kept across runs.
-public partial class SoundManager
+namespace Wingshot.Game.Settings;
+
+/// <summary>
+/// The desktop's settings on the settings panel's pages, on the kept services' object: mouse,
+/// vertical and pad sensitivity, invert Y and the bullet cam kept across runs (the CONTROLS page),
+/// the display and access options kept in settings.json (DesktopSettings.Display.cs).
+/// </summary>
+public partial class DesktopSettings : Behaviour
 {
+    public static DesktopSettings? instance { get => GameSlot<DesktopSettings>.Value; set => GameSlot<DesktopSettings>.Value = value; }
+
     public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
     public const float MinVertical = 0.5f;
@@ -12,11 +21,6 @@ public partial class SoundManager
     public Slider? VerticalSlide;
     public Slider? PadSlide;
     public ChoiceRow? BulletCamRow;
-
-    /// <summary>The CONTROLS panel (every key and pad button), opened by the KEYS row.</summary>
-    public KeysPanel? Keys;
-
-    public void OpenKeys() => Keys?.Open();
     public Text? InvertYTxt;
     public ToggleRow? InvertYRow;
 
@@ -24,6 +28,22 @@ public partial class SoundManager
     public float VerticalFactor = 1f;
     public float PadSensitivity = 1f;
     public bool InvertY;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && !instance.IsDestroyed) return;
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (instance == this) CheckDesktopSettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <summary>Loads the stored desktop settings (a bad stored value is logged and replaced by the default) and applies them.</summary>
     public void CheckDesktopSettings()
@@ -37,7 +57,7 @@ public partial class SoundManager
         MouseSlide?.SetValueWithoutNotify(MouseSensitivity);
         VerticalSlide?.SetValueWithoutNotify(VerticalFactor);
         PadSlide?.SetValueWithoutNotify(PadSensitivity);
-        BulletCamRow?.Pick((int)BulletCam.Mode);
+        BulletCamRow?.Pick((int)StoredChoice.BulletCam);
         ApplyDesktopSettings();
     }
 
@@ -63,11 +83,11 @@ public partial class SoundManager
     }
 
     /// <summary>The BULLET CAM row's pick: 0 full, 1 short, 2 off.</summary>
-    public void PickBulletCam(int mode) => BulletCam.Mode = (BulletCamMode)Math.Clamp(mode, 0, 2);
+    public void PickBulletCam(int mode) => StoredChoice.BulletCam = (BulletCamMode)Math.Clamp(mode, 0, 2);
 
     public void ToggleInvertY()
     {
-        Playonce(ClickClip);
+        SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         InvertY = !InvertY;
         PlayerPrefs.SetInt(SaveKeys.InvertY, InvertY ? 1 : 0);
         ApplyDesktopSettings();
