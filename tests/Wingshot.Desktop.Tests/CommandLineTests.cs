@@ -45,6 +45,17 @@ public class CommandLineTests
     public void The_window_is_cut_to_what_the_display_and_driver_allow(int w, int h, int dw, int dh, int gpu, int ew, int eh) =>
         Assert.Equal((ew, eh), DesktopOptions.FitSize(w, h, dw, dh, gpu));
 
+    [Theory]
+    // where the window is and its size, the display's place and size (0: unknown), where it goes
+    [InlineData(0, 280, 720, 1280, 0, 0, 720, 1280, 0, 0)]        // grown from 720x720 centred: back on the display
+    [InlineData(100, 50, 800, 600, 0, 0, 1920, 1080, 100, 50)]    // fits where it is: left alone
+    [InlineData(1700, 0, 800, 600, 0, 0, 1920, 1080, 560, 240)]   // over the right edge: centred
+    [InlineData(2000, 100, 800, 600, 1920, 0, 1280, 1024, 2000, 100)] // on a second display, fitting
+    [InlineData(1900, 100, 1280, 1024, 1920, 0, 1280, 1024, 1920, 0)] // the second display's size: its corner
+    [InlineData(0, 280, 720, 1280, 0, 0, 0, 0, 0, 280)]           // display unknown: left alone
+    public void A_grown_window_is_kept_on_its_display(int x, int y, int w, int h, int dx, int dy, int dw, int dh, int ex, int ey) =>
+        Assert.Equal((ex, ey), DesktopOptions.KeepOnDisplay(x, y, w, h, dx, dy, dw, dh));
+
     [SkippableFact]
     [Trait(GameProcess.Tier, GameProcess.Window)]
     public void A_window_bigger_than_the_display_opens_at_the_display_size()

@@ -7,6 +7,7 @@ using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Wingshot.Game;
 using Wingshot.Game.Ads;
+using Wingshot.Game.Core;
 using Xunit;
 
 namespace Wingshot.Desktop.Tests;
@@ -63,6 +64,61 @@ public class KeyCapTests
         }
         if (w >= 560) Assert.True(caps >= atLeast, $"only {caps} key caps at {w}x{h}");
         else Assert.Equal(0, caps);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void No_key_cap_lies_over_another_button(int w, int h)
+    {
+        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        host.Runtime.ScreenWidth = w;
+        host.Runtime.ScreenHeight = h;
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+        host.LoadScene("Home");
+        host.StepSeconds(1.5f);
+        // The home screen, then each panel that opens over it by a key, each closed again by its key.
+        foreach (var (open, what, close) in new[]
+        {
+            (KeyCode.None, "the home screen", KeyCode.None),
+            (KeyCode.B, "RECORDS", KeyCode.B),
+            (KeyCode.M, "the maps", KeyCode.M),
+            (KeyCode.Tab, "SETTINGS", KeyCode.Tab),
+        })
+        {
+            if (open != KeyCode.None) host.PressKey(open);
+            host.StepSeconds(1f);
+            AssertNoCapOverButtons(host, w, h, what);
+            if (close != KeyCode.None) host.PressKey(close);
+            host.StepSeconds(1f);
+        }
+    }
+
+    // No reachable key cap covers a part of any other button a click could reach.
+    private static void AssertNoCapOverButtons(TestHost host, int w, int h, string what)
+    {
+        var tree = new UiTree();
+        tree.Collect(host.Runtime, w, h);
+        var screen = new Vector2(w, h);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            UiNode n = tree[i];
+            if (n.button is not { shortcut: not KeyCode.None } b || !EventSystem.ShortcutReaches(tree, i, screen)) continue;
+            float capH = UiPainter.KeyCapHeight(n.pixelScale);
+            if (capH <= 0f) continue;
+            Rectangle cap = UiPainter.KeyCapRect(Flip(n.rect, h), capH, KeyName(b.shortcut).Length * 0.6f * capH * 0.62f);
+            for (int j = 0; j < tree.Count; j++)
+            {
+                if (tree[j].button is not { } other || other == b || tree[j].alpha <= 0.002f) continue;
+                if (tree.HandlerOf(tree.Raycast(tree[j].rect.center)) != other) continue;
+                Assert.False(Overlap(cap, Flip(tree[j].rect, h)),
+                    $"{what} at {w}x{h}: the {b.shortcut} cap of {n.gameObject.name} lies over {tree[j].gameObject.name}");
+            }
+        }
     }
 
     private static string KeyName(KeyCode k) => k switch

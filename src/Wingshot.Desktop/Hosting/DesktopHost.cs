@@ -328,7 +328,14 @@ internal sealed class DesktopHost : IDisposable
         var (w, h) = DesktopOptions.FitSize(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), GlCalls.MaxViewportSide());
         if ((w, h) != (options.Width, options.Height))
             runtime.Log.Write(LogLevel.Warning, $"Window size {options.Width}x{options.Height} is larger than this display and driver allow; using {w}x{h}.");
-        if ((w, h) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
+        if ((w, h) == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) return;
+        Raylib.SetWindowSize(w, h);
+        // The window was placed for its first, smaller size: grown in place, a tall one hangs off the
+        // display's bottom edge (720x1280 on a 720x1280 display opened 280 rows too low).
+        System.Numerics.Vector2 window = Raylib.GetWindowPosition(), display = Raylib.GetMonitorPosition(monitor);
+        var (x, y) = DesktopOptions.KeepOnDisplay((int)window.X, (int)window.Y, w, h, (int)display.X, (int)display.Y,
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((x, y) != ((int)window.X, (int)window.Y)) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>

@@ -72,4 +72,17 @@ internal sealed class DesktopOptions
         }
         return (Math.Max(1, width), Math.Max(1, height));
     }
+
+    /// <summary>
+    /// Where a window of this size goes so that it lies on the display: where it is when it fits there,
+    /// else centred on the display (its top-left corner on the display when it is larger); a display of
+    /// unknown size (0) leaves it where it is.
+    /// </summary>
+    public static (int X, int Y) KeepOnDisplay(int x, int y, int width, int height, int displayX, int displayY, int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0) return (x, y);
+        bool fits = x >= displayX && y >= displayY && x + width <= displayX + displayWidth && y + height <= displayY + displayHeight;
+        if (fits) return (x, y);
+        return (displayX + Math.Max(0, (displayWidth - width) / 2), displayY + Math.Max(0, (displayHeight - height) / 2));
+    }
 }

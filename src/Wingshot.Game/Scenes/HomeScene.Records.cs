@@ -30,7 +30,7 @@ public static partial class HomeScene
     /// <summary>The RECORDS button (key B), top right beside the studio's links.</summary>
     private static void RecordsButton(Transform menu, RecordsPanel records)
     {
-        Button open = UiKit.Button("RecordsBtn", menu, "RECORDS", UiKit.TopRight, new Vector2(-560f, -150f), new Vector2(240f, 58f), Palette.Secondary, KeyCode.B, 26);
+        Button open = UiKit.Button("RecordsBtn", menu, "RECORDS", UiKit.TopRight, new Vector2(-580f, -150f), new Vector2(240f, 58f), Palette.Secondary, KeyCode.B, 26);
         open.onClick.AddBinding(records, nameof(global::Wingshot.Game.Home.RecordsPanel.Open));
     }
 

@@ -70,10 +70,14 @@ internal sealed class RealWindow : IDisposable
     /// As <see cref="Start"/>, in <paramref name="dataDir"/> when given (a restart), and under a window
     /// manager (openbox) when <paramref name="windowManager"/>, for minimising and restoring.
     /// </summary>
-    public static RealWindow StartWith(string? dataDir, bool windowManager, params string[] args)
+    public static RealWindow StartWith(string? dataDir, bool windowManager, params string[] args) =>
+        StartOn(Width, Height, dataDir, windowManager, args);
+
+    /// <summary>As <see cref="StartWith"/>, on a display of this size.</summary>
+    public static RealWindow StartOn(int screenWidth, int screenHeight, string? dataDir, bool windowManager, params string[] args)
     {
         dataDir ??= GameProcess.NewDataDir("wingshot-window-");
-        var (xvfb, display) = StartDisplay();
+        var (xvfb, display) = StartDisplay(screenWidth, screenHeight);
         Process? wm = null;
         if (windowManager)
         {
@@ -107,10 +111,10 @@ internal sealed class RealWindow : IDisposable
 
     // Xvfb picks a free display itself and tells its number (-displayfd): no guessing at numbers, and a
     // stale lock left by a display that was killed elsewhere is never in the way.
-    private static (Process, string) StartDisplay()
+    private static (Process, string) StartDisplay(int width, int height)
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         Process p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();

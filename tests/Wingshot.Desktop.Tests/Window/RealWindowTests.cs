@@ -39,6 +39,22 @@ public class RealWindowTests
     // The title strip of the home screen: a panel's dimming layer darkens it.
     private static double Title(ImageResult img) => RealWindow.Brightness(img, 0, 0, 600, 70);
 
+    [SkippableTheory]
+    [InlineData(720, 1280)]
+    [InlineData(800, 600)]
+    public void A_window_the_size_of_the_display_lies_wholly_on_it(int width, int height)
+    {
+        string? missing = RealWindow.Missing();
+        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        using RealWindow w = RealWindow.StartOn(width, height, null, false, "--size", $"{width}x{height}", "--scene", "Home");
+        ImageResult shot = w.Shot("whole");
+        // The home screen's sky fills the top strip and its play buttons the bottom one: neither is
+        // the display's black where no window is.
+        double top = RealWindow.Brightness(shot, 0, 0, width, 40), bottom = RealWindow.Brightness(shot, 0, height - 40, width, height);
+        output.WriteLine($"{width}x{height}: top strip {top:F0}, bottom strip {bottom:F0}");
+        Assert.True(top > 20 && bottom > 20, $"the window does not cover the {width}x{height} display (top {top:F0}, bottom {bottom:F0})");
+    }
+
     [SkippableFact]
     public void Mouse_motion_turns_the_view_right_and_down_and_a_click_fires()
     {

@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
+using System.Text.RegularExpressions;
+using Wingshot.Tests.Shared;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Layout;
@@ -19,6 +22,24 @@ public class FloorTests
 
         Assert.True(unknown.Count == 0, "folders on no floor (add them to Floors.Floor): " + string.Join(", ", unknown));
         Assert.True(found.Count == 0, "references up or across the floors:\n" + string.Join("\n", found));
+    }
+
+    // The compiler copies a constant into its readers, so the compiled game shows no trace of where it
+    // came from; the folders a file opens with its usings show it.
+    [Fact]
+    public void Every_game_file_opens_only_folders_its_floor_may_see()
+    {
+        string root = Path.Combine(SourceTree.Root(), "src", "Wingshot.Game");
+        var wrong = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(root, file);
+            if (relative.Split(Path.DirectorySeparatorChar).Any(p => p is "obj" or "bin")) continue;
+            string folder = Path.GetDirectoryName(relative) ?? "";
+            foreach (Match m in Regex.Matches(File.ReadAllText(file), @"^(?:global )?using (?:static )?Wingshot\.Game\.(\w+)", RegexOptions.Multiline))
+                if (m.Groups[1].Value != folder && !Floors.Allowed(folder, m.Groups[1].Value)) wrong.Add($"{relative}: {m.Value}");
+        }
+        Assert.True(wrong.Count == 0, "usings up or across the floors:\n" + string.Join("\n", wrong));
     }
 
     [Fact]
