@@ -19,8 +19,8 @@ public class CrashReportTests
     // "crash thread" throws on a thread of its own, where nothing catches it: the report is written, then the game ends with 70.
     [SkippableTheory]
     [Trait(GameProcess.Tier, GameProcess.Window)]
-    [InlineData("crash", "the frame loop", "at Wingshot.Desktop.DesktopHost.PlantCrash")]
-    [InlineData("crash thread", "a background thread", "PlantCrash")]
+    [InlineData("crash", "the frame loop", "at Wingshot.Desktop.CrashPath.Plant")]
+    [InlineData("crash thread", "a background thread", "CrashPath.<>c__DisplayClass")]
     public void An_error_that_stops_the_game_saves_progress_writes_a_full_report_and_says_where_it_is(string command, string where, string inStack)
     {
         GameProcess.RequireVirtualDisplay();

@@ -56,6 +56,33 @@ public class SmokeTests
         }
     }
 
+    // F11 is the player's choice and is kept; --fullscreen holds for its run only: another display
+    // option changed in that run (F3, the frame counter) is saved without it.
+    [SkippableTheory]
+    [InlineData("", "F11", "Fullscreen.", Engine.WindowMode.Borderless)]
+    [InlineData("--fullscreen", "F3", "Fullscreen.", Engine.WindowMode.Windowed)]
+    public void F11_is_kept_in_the_window_setting_and_a_run_only_fullscreen_is_not(string start, string key, string logged, Engine.WindowMode kept)
+    {
+        GameProcess.RequireVirtualDisplay();
+        string dir = GameProcess.NewDataDir("wingshot-f11-");
+        try
+        {
+            string script = Path.Combine(dir, "keys.txt");
+            File.WriteAllText(script, $"@30 key {key}\n@60 quit\n");
+            var (code, console) = RunGame($"--scene DuckHunt {start} --script {script}", dir);
+            output.WriteLine(console);
+            Assert.Equal(0, code);
+            Assert.Contains(logged, File.ReadAllText(Path.Combine(dir, "Wingshot.log")));
+            Engine.DisplaySettings saved = Engine.GameSettings.Load(dir, new Engine.LogBook()).Display;
+            Assert.Equal(kept, saved.Window);
+            Assert.Equal(key == "F3", saved.FpsCounter);
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
     [SkippableFact]
     public void A_script_presses_the_window_keys_too_screenshot_and_fullscreen()
     {

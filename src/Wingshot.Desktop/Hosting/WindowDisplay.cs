@@ -6,11 +6,12 @@ using Wingshot.Engine;
 namespace Wingshot.Desktop;
 
 /// <summary>
-/// Puts the player's display options on the window, checked once a frame and acted on only when
-/// they change: the frame cap (the pacer) and vsync, and the window mode (windowed, borderless
-/// fullscreen, or fullscreen in one of the monitor's modes). The command line's --fps-cap and
-/// --fullscreen hold for their run and are not saved. F11 and the game's own fullscreen requests
-/// (<see cref="Runtime.FullScreen"/>) switch between a window and the last fullscreen mode, and are kept.
+/// The one owner of the window's display state. It puts the player's display options on the window
+/// when they change (<see cref="Runtime.DisplayChanged"/>, acted on at the start of the next frame):
+/// the frame cap (the pacer) and vsync, and the window mode (windowed, borderless fullscreen, or
+/// fullscreen in one of the monitor's modes). The command line's --fps-cap and --fullscreen hold for
+/// their run and are not saved. F11 and Alt+Enter (<see cref="ToggleFullscreen"/>) and the game's
+/// <see cref="Screen.fullScreen"/> change the WINDOW setting, which is kept.
 /// </summary>
 internal sealed class WindowDisplay
 {
@@ -30,6 +31,7 @@ internal sealed class WindowDisplay
     private string appliedResolution = "";
     private WindowMode lastFullscreen = WindowMode.Borderless;
     private int windowedW, windowedH;
+    private bool changed = true;
 
     public WindowDisplay(Runtime runtime, DesktopOptions options)
     {
@@ -37,7 +39,11 @@ internal sealed class WindowDisplay
         this.options = options;
         startFullscreen = options.Fullscreen;
         Pacer = new FramePacer(0);
+        runtime.DisplayChanged += _ => changed = true;
     }
+
+    /// <summary>The window fills the screen now (in either fullscreen mode).</summary>
+    public bool FullScreen => applied != WindowMode.Windowed;
 
     /// <summary>Holds the frame cap in force (a new one each time the cap changes).</summary>
     public FramePacer Pacer { get; private set; }
@@ -55,9 +61,11 @@ internal sealed class WindowDisplay
         return modes;
     }
 
-    /// <summary>Once a frame, before the window's size is read: applies what changed.</summary>
+    /// <summary>Once a frame, before the window's size is read: applies the display options if they changed.</summary>
     public void Follow()
     {
+        if (!changed) return;
+        changed = false;
         DisplaySettings d = runtime.Settings.Display;
         int wantCap = options.Bench ? 0 : options.FpsCap ?? d.FrameCap;
         if (wantCap != cap)
@@ -74,18 +82,21 @@ internal sealed class WindowDisplay
             if (d.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-
-        // The game or F11 asked for fullscreen or a window: that becomes the player's choice.
-        if (runtime.FullScreen != (applied != WindowMode.Windowed))
-        {
-            startFullscreen = false;
-            WindowMode asked = runtime.FullScreen ? lastFullscreen : WindowMode.Windowed;
-            d = d with { Window = asked };
-            GameSettings.Change(runtime, d);
-        }
         WindowMode want = startFullscreen && d.Window == WindowMode.Windowed ? WindowMode.Borderless : d.Window;
         if (want != applied || (want == WindowMode.Fullscreen && d.Resolution != appliedResolution)) Switch(want, d.Resolution);
-        runtime.FullScreen = applied != WindowMode.Windowed;
+    }
+
+    /// <summary>
+    /// Between a window and the last fullscreen mode (F11, Alt+Enter): the player's choice from now on,
+    /// kept in the WINDOW setting. Leaving the run's --fullscreen only ends it.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        DisplaySettings d = runtime.Settings.Display;
+        bool runOnly = startFullscreen && d.Window == WindowMode.Windowed;
+        startFullscreen = false;
+        changed = true;
+        if (!runOnly) GameSettings.Change(runtime, d.WithFullScreen(!FullScreen, lastFullscreen));
     }
 
     private static string CapText(int fps) => fps > 0 ? $"{fps} fps" : "off";

@@ -7,8 +7,16 @@ public sealed partial class Runtime
 
     public int ScreenHeight { get; set; } = 1080;
 
-    /// <summary>The window fills the screen. Game code asks for it; the desktop host follows (and sets it on F11 or Alt+Enter).</summary>
-    public bool FullScreen { get; set; }
+    /// <summary>
+    /// The player's display options changed (whoever changed them: a settings row, a key, the game):
+    /// the host puts them on the window. Raised on the thread that changed them, the main one.
+    /// </summary>
+    public event System.Action<DisplaySettings>? DisplayChanged;
+
+    private void SettingsReplaced(GameSettings? before, GameSettings after)
+    {
+        if ((before ?? GameSettings.Defaults).Display != after.Display) DisplayChanged?.Invoke(after.Display);
+    }
 
     /// <summary>The monitor's fullscreen modes ("WIDTHxHEIGHT", smallest first), as the host found them; empty headless.</summary>
     public System.Collections.Generic.IReadOnlyList<string> FullscreenModes { get; set; } = System.Array.Empty<string>();

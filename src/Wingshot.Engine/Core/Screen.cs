@@ -10,10 +10,17 @@ public static class Screen
     /// <summary>The monitor's fullscreen modes, "WIDTHxHEIGHT" (none headless).</summary>
     public static System.Collections.Generic.IReadOnlyList<string> resolutions => Runtime.Require().FullscreenModes;
 
-    /// <summary>Whether the window fills the screen; setting it asks the host to switch.</summary>
+    /// <summary>
+    /// Whether the player's window setting is a fullscreen one; setting it changes that setting (kept
+    /// in settings.json), and the host switches the window at the start of the next frame.
+    /// </summary>
     public static bool fullScreen
     {
-        get => Runtime.Require().FullScreen;
-        set => Runtime.Require().FullScreen = value;
+        get => Runtime.Require().Settings.Display.Window != WindowMode.Windowed;
+        set
+        {
+            Runtime rt = Runtime.Require();
+            GameSettings.Change(rt, rt.Settings.Display.WithFullScreen(value));
+        }
     }
 }

@@ -12,7 +12,12 @@ public sealed partial class Runtime
     public GameSettings Settings
     {
         get => settings ??= GameSettings.Defaults;
-        set => settings = value;
+        set
+        {
+            GameSettings? before = settings;
+            settings = value;
+            SettingsReplaced(before, value);
+        }
     }
 
     /// <summary>The advertising SDK, when the host or a test installed one.</summary>

@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -15,8 +14,10 @@ internal static class DynamicPairsFilter
 {
     public static bool Accepts(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
-        return proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody is not { } ra || b.RigidBody is not { } rb
-            || ra.MotionType == MotionType.Dynamic || rb.MotionType == MotionType.Dynamic;
+        // Called for every pair of overlapping tree boxes a re-inserted duck meets: one type test per side.
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        RigidBody? ra = a.RigidBody, rb = b.RigidBody;
+        if (ra == rb) return false; // shapes of one body (as World.DefaultDynamicTreeFilter)
+        return ra is null || rb is null || ra.MotionType == MotionType.Dynamic || rb.MotionType == MotionType.Dynamic;
     }
 }

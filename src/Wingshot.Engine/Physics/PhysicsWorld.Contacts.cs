@@ -154,36 +154,6 @@ public sealed partial class PhysicsWorld
         body.Overlaps.Add((c, other.Owner, trigger));
     }
 
-    /// <summary>
-    /// The static shapes whose tree boxes meet the shape's own tree box. The box covers every place
-    /// and turn the shape can take before it is put back into the tree, so the list holds while the
-    /// shape stays inside the box and no scenery moves.
-    /// </summary>
-    private List<ColliderShape> NearbyStatics(ColliderShape shape, Vector3 origin)
-    {
-        Vector3 reach = new(shape.Reach);
-        var around = new JBoundingBox(JitterMath.ToJ(origin - reach), JitterMath.ToJ(origin + reach));
-        if (shape.NearEpoch == staticEpoch && shape.NearBox.Contains(around)) return shape.Near;
-
-        int node = ((IDynamicTreeProxy)shape).NodePtr;
-        JBoundingBox gather = around;
-        if (node >= 0 && node < world.DynamicTree.Nodes.Length)
-        {
-            JBoundingBox leaf = world.DynamicTree.Nodes[node].ExpandedBox.AsJBoundingBox();
-            if (leaf.Contains(around) == JBoundingBox.ContainmentType.Contains) gather = leaf;
-        }
-        shape.Near.Clear();
-        candidates.Clear();
-        OverlapLookups++;
-        world.DynamicTree.Query(candidates, gather);
-        for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is ColliderShape other && other.Owner.Body is { Owner: null }) shape.Near.Add(other);
-        candidates.Clear();
-        shape.NearBox = new TreeBox(gather);
-        shape.NearEpoch = staticEpoch;
-        return shape.Near;
-    }
-
     private const ContactCallbacks TriggerCallbacks = ContactCallbacks.TriggerEnter | ContactCallbacks.TriggerExit;
 
     /// <summary>The contact callbacks of the live behaviours on an object (worked out again only when one of them goes live or stops).</summary>

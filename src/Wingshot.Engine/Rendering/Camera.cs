@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? main => Runtime.Require().Render.MainCamera;
 
+    /// <summary>How far things look through this camera against a 60° view: the measure of the renderers' detail distances.</summary>
+    public float detailScale => Hosting.RenderFrame.DetailScale(fieldOfView);
+
     protected internal override void OnEnable() => gameObject.Runtime.Render.AddCamera(this);
 
     protected internal override void OnDisable() => gameObject.Runtime.Render.RemoveCamera(this);

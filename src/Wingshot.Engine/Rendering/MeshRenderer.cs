@@ -28,6 +28,21 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Farther than this (as seen through a 60° view) the renderer is not drawn at all (0: no limit).</summary>
     public float cullDistance;
 
+    /// <summary>
+    /// A still cheaper mesh drawn farther than <see cref="farDistance"/> (null: <see cref="lodMesh"/> on out to
+    /// <see cref="cullDistance"/>). A model whose parts merge into one far mesh culls its other parts there.
+    /// </summary>
+    public Mesh? farMesh;
+
+    /// <summary>From this far on (as seen through a 60° view), <see cref="farMesh"/> is drawn.</summary>
+    public float farDistance;
+
+    /// <summary>
+    /// Where the distances are measured from (null: the mesh's bounds centre). The parts of one model
+    /// share their root, so they change detail in the same frame.
+    /// </summary>
+    public Transform? detailAnchor;
+
     internal int ListIndex = -1;
 
     protected internal override void OnEnable() => gameObject.Runtime.Render.AddRenderer(this);

@@ -93,11 +93,12 @@ public sealed class RenderFrame
             if (!frustum.Intersects(center, extents)) continue;
 
             float distanceSq = Vector3.DistanceSquared(center, View.position);
-            if (r.cullDistance > 0f || r.lodMesh is not null)
+            if (r.cullDistance > 0f || r.lodMesh is not null || r.farMesh is not null)
             {
-                float seen = MathF.Sqrt(distanceSq) * detailScale;
+                float seen = (r.detailAnchor is { } anchor ? Vector3.Distance(anchor.position, View.position) : MathF.Sqrt(distanceSq)) * detailScale;
                 if (r.cullDistance > 0f && seen > r.cullDistance) continue;
-                if (r.lodMesh is { } lod && seen > r.lodDistance && lod.triangles.Length > 0) mesh = lod;
+                if (r.farMesh is { } far && seen > r.farDistance && far.triangles.Length > 0) mesh = far;
+                else if (r.lodMesh is { } lod && seen > r.lodDistance && lod.triangles.Length > 0) mesh = lod;
             }
             var item = new DrawItem
             {
@@ -127,8 +128,10 @@ public sealed class RenderFrame
     public static float DetailScale(float fieldOfView)
     {
         float half = Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f);
-        return Mathf.Tan(half) / Mathf.Tan(MathF.PI / 6f);
+        return Mathf.Tan(half) / TanThirty;
     }
+
+    private static readonly float TanThirty = Mathf.Tan(MathF.PI / 6f);
 
     private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
     {

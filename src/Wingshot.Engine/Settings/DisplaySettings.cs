@@ -65,6 +65,12 @@ public sealed record DisplaySettings
 
     public static DisplaySettings Defaults { get; } = new();
 
+    /// <summary>The window setting for fullscreen on or off: on keeps a fullscreen mode already chosen, else takes <paramref name="kind"/>.</summary>
+    public DisplaySettings WithFullScreen(bool on, WindowMode kind = WindowMode.Borderless) =>
+        !on ? this with { Window = WindowMode.Windowed }
+        : Window != WindowMode.Windowed ? this
+        : this with { Window = kind == WindowMode.Windowed ? WindowMode.Borderless : kind };
+
     /// <summary>The horizontal angle of a view <paramref name="verticalDegrees"/> high with width over height <paramref name="aspect"/>.</summary>
     public static float HorizontalFor(float verticalDegrees, float aspect) =>
         2f * Mathf.Atan(Mathf.Tan(verticalDegrees * MathF.PI / 360f) * aspect) * 180f / MathF.PI;

@@ -92,7 +92,21 @@ public static class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Warning, $"Settings file {path} could not be written ({e.Message}); '{key}' holds for this run only.");
+            DropTemp(path + ".tmp");
             return false;
+        }
+    }
+
+    // A new file that could not take the old one's place is not left behind in the data folder.
+    private static void DropTemp(string temp)
+    {
+        try
+        {
+            if (FileKind.Of(temp) == EntryKind.RegularFile) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write clears it first.
         }
     }
 
@@ -110,12 +124,18 @@ public static class SettingsFile
         var info = new FileInfo(path);
         if (info.Length <= GameSettings.MaxFileBytes)
         {
-            string json = File.ReadAllText(path, Encoding.UTF8).TrimStart('\uFEFF');
             try
             {
-                if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject o) return o;
+                // Read as strictly as the start reads it: what the start cannot use (bytes that are not
+                // UTF-8, a lone surrogate, which the node only finds when it is written out) is kept aside too.
+                string json = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+                if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject o)
+                {
+                    _ = o.ToJsonString();
+                    return o;
+                }
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
             {
                 // Kept aside below.
             }
@@ -124,6 +144,8 @@ public static class SettingsFile
         log.Write(LogLevel.Warning, $"Settings file {path} could not be read as settings; kept as {kept} and a new file written.");
         return new JsonObject();
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static string KeepAside(string path)
     {

@@ -83,6 +83,7 @@ public static partial class DuckArt
 
         mesh.partTriangles = mesh.body.triangleCount + mesh.tail.triangleCount + mesh.head.triangleCount + mesh.rightWing.triangleCount + mesh.leftWing.triangleCount;
         mesh.bare = new[] { mesh.body, mesh.tail, mesh.head, mesh.rightWing, mesh.leftWing, mesh.dead };
+        if (!d.Rimmed) return mesh;
         // Each part carries its rim in its own mesh: no extra draws.
         Color rim = RimColor;
         mesh.body = ArtKit.WithRim(mesh.body, RimWidth, rim, "DuckBody");

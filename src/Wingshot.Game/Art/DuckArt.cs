@@ -42,6 +42,9 @@ public static partial class DuckArt
 
         // The same parts in low detail, drawn from LowDetailDistance on (see Build).
         public Meshes? far;
+
+        /// <summary>The whole duck baked into one coarse mesh per pose (FarSitting, FarGliding, FarFlapping + beat), from FarDistance on.</summary>
+        public Mesh[] farPoses = Array.Empty<Mesh>();
     }
 
     /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
@@ -55,6 +58,16 @@ public static partial class DuckArt
     /// </summary>
     public const float LowDetailDistance = 32f;
 
+    /// <summary>
+    /// From this far (as seen through a 60° view) a duck is one coarse mesh without its rim, in one of
+    /// a few baked poses: at 1080 lines it is under 12 pixels long there and the rim under half a pixel.
+    /// Its parts are not posed out there, which is most of a crowd's animation work.
+    /// </summary>
+    public const float FarDistance = 60f;
+
+    /// <summary>The far poses: sitting, gliding, then <see cref="FarBeatPoses"/> steps of one wing beat.</summary>
+    public const int FarSitting = 0, FarGliding = 1, FarFlapping = 2, FarBeatPoses = 4;
+
     /// <summary>Farther than this a duck is not drawn: a pixel or two, lost in the haze.</summary>
     public const float CullDistance = 320f;
 
@@ -63,16 +76,38 @@ public static partial class DuckArt
 
     // Sphere rings and slices of each part, by detail. The low ones keep a vertex ring on the equator
     // and slices on both axes, so each part keeps its full width and length: no jump in outline.
-    private readonly record struct Detail(int BodyRings, int BodySlices, int HeadRings, int HeadSlices, int SmallRings, int SmallSlices, int NeckSides, int ConeSides, bool Tiny);
+    private readonly record struct Detail(int BodyRings, int BodySlices, int HeadRings, int HeadSlices, int SmallRings, int SmallSlices, int NeckSides, int ConeSides, bool Tiny, bool Rimmed = true);
 
     private static readonly Detail Full = new(7, 12, 6, 10, 4, 6, 8, 6, true);
     private static readonly Detail Low = new(4, 8, 4, 8, 2, 6, 6, 6, false);
+    private static readonly Detail Far = new(4, 6, 2, 6, 2, 4, 4, 4, false, Rimmed: false);
 
     private static Meshes MakeBoth(DuckPlumage p, int seed)
     {
         Meshes m = Make(p, seed, Full);
         m.far = Make(p, seed, Low);
+        Meshes farthest = Make(p, seed, Far);
+        var poses = new Mesh[FarFlapping + FarBeatPoses];
+        poses[FarSitting] = Bake(farthest, DuckPose.Sitting, "DuckFarSitting");
+        poses[FarGliding] = Bake(farthest, DuckPose.Gliding, "DuckFarGliding");
+        for (int i = 0; i < FarBeatPoses; i++) poses[FarFlapping + i] = Bake(farthest, DuckPose.Flapping(i / (float)FarBeatPoses, 1f), "DuckFarFlapping" + i);
+        m.farPoses = poses;
         return m;
+    }
+
+    /// <summary>The parts put together in one pose, in the body's rest frame (where a far duck's body stays).</summary>
+    private static Mesh Bake(Meshes m, in DuckPose pose, string name)
+    {
+        Matrix4x4 body = Matrix4x4.CreateFromQuaternion(pose.Body) * Matrix4x4.CreateTranslation(pose.BodyPosition);
+        var leftShoulder = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
+        Matrix4x4 wingScale = Matrix4x4.CreateScale(pose.WingScale);
+        var b = new MeshBuilder();
+        b.Add(m.body, body, Color.white);
+        b.Add(m.tail, Matrix4x4.CreateFromQuaternion(pose.Tail) * Matrix4x4.CreateTranslation(TailRoot) * body, Color.white);
+        b.Add(m.head, Matrix4x4.CreateFromQuaternion(pose.Head) * Matrix4x4.CreateTranslation(NeckBase) * body, Color.white);
+        b.Add(m.rightWing, wingScale * Matrix4x4.CreateFromQuaternion(pose.RightWing) * Matrix4x4.CreateTranslation(ShoulderRight) * body, Color.white);
+        b.Add(m.leftWing, wingScale * Matrix4x4.CreateFromQuaternion(pose.LeftWing) * Matrix4x4.CreateTranslation(leftShoulder) * body, Color.white);
+        return b.Build(name);
     }
 
     private static Meshes For(bool brown) => brown ? BrownMeshes.Value : GreenMeshes.Value;
@@ -95,6 +130,15 @@ public static partial class DuckArt
         GameObject left = Part("LeftWing", body.transform, m.leftWing, far.leftWing, mat);
         left.transform.localPosition = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
         DuckModel model = root.AddComponent<DuckModel>();
+        // The far tier: the body draws the baked whole duck, the other parts are culled at the switch.
+        MeshRenderer bodyRenderer = body.GetComponent<MeshRenderer>()!;
+        bodyRenderer.farMesh = m.farPoses[FarSitting];
+        bodyRenderer.farDistance = FarDistance;
+        model.bodyRenderer = bodyRenderer;
+        model.farPoses = m.farPoses;
+        model.farCulled = new[] { tail.GetComponent<MeshRenderer>()!, head.GetComponent<MeshRenderer>()!, right.GetComponent<MeshRenderer>()!, left.GetComponent<MeshRenderer>()! };
+        foreach (MeshRenderer r in model.farCulled) r.cullDistance = FarDistance;
+        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>()) r.detailAnchor = root.transform;
         model.body = body.transform;
         model.tail = tail.transform;
         model.head = head.transform;
@@ -116,6 +160,12 @@ public static partial class DuckArt
         r.cullDistance = CullDistance;
         return go;
     }
+
+    /// <summary>Triangles drawn for one live duck in the far tier (one baked mesh; every pose has as many).</summary>
+    public static int FarTriangleCount(bool brown) => For(brown).farPoses[FarSitting].triangleCount;
+
+    /// <summary>The far tier's baked poses (<see cref="FarSitting"/>, <see cref="FarGliding"/>, <see cref="FarFlapping"/> + beat step).</summary>
+    public static IReadOnlyList<Mesh> FarPoses(bool brown) => For(brown).farPoses;
 
     /// <summary>Triangles drawn for one live duck in low detail: the parts and their rims.</summary>
     public static int LowDetailTriangleCount(bool brown)

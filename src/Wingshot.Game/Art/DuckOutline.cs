@@ -21,5 +21,7 @@ public sealed class DuckOutline : Behaviour
             if (r.mesh is not null && DuckArt.IsOutlined(r.mesh) != want && DuckArt.TwinOf(r.mesh) is { } twin) r.mesh = twin;
             if (r.lodMesh is not null && DuckArt.IsOutlined(r.lodMesh) != want && DuckArt.TwinOf(r.lodMesh) is { } far) r.lodMesh = far;
         }
+        // The far tier has no outline: an outlined duck keeps its parts out to the cull distance.
+        GetComponent<DuckModel>()?.UseFarTier(!want);
     }
 }

@@ -56,27 +56,35 @@ public class RenderFrameTests
     [InlineData(10f, 60f, "full")]
     [InlineData(39f, 60f, "full")]
     [InlineData(41f, 60f, "low")]
-    [InlineData(119f, 60f, "low")]
+    [InlineData(79f, 60f, "low")]
+    [InlineData(81f, 60f, "far")]
+    [InlineData(119f, 60f, "far")]
     [InlineData(121f, 60f, "culled")]
     [InlineData(60f, 30f, "full")]    // a narrow view (a zoom) shows it as if it were nearer
     [InlineData(160f, 30f, "low")]
-    public void A_far_renderer_draws_its_low_detail_mesh_and_past_its_limit_nothing(float distance, float fov, string expected)
+    public void A_far_renderer_draws_its_low_then_far_mesh_and_past_its_limit_nothing(float distance, float fov, string expected)
     {
         using var host = new TestHost();
         var cam = host.Add<Camera>("Cam");
         cam.fieldOfView = fov;
         cam.farClipPlane = 1000f;
-        Mesh full = Cube(), low = Cube();
+        Mesh full = Cube(), low = Cube(), far = Cube();
         MeshRenderer r = Put(host, "Duck", new Vector3(0, 0, distance), new Material("lit", Color.white), full);
         r.lodMesh = low;
         r.lodDistance = 40f;
+        r.farMesh = far;
+        r.farDistance = 80f;
         r.cullDistance = 120f;
+        // Measured from the anchor, not from where the mesh sits: the parts of one model switch together.
+        r.transform.position += new Vector3(0f, 0f, 1.5f);
+        r.detailAnchor = new GameObject("Root").transform;
+        r.detailAnchor.position = new Vector3(0, 0, distance);
 
         var frame = new RenderFrame(host.Runtime);
         frame.CollectCameras();
         frame.CollectVisible(cam, new Vector2(1280, 720));
 
-        string drawn = frame.Opaque.Length == 0 ? "culled" : frame.Opaque[0].mesh == low ? "low" : "full";
+        string drawn = frame.Opaque.Length == 0 ? "culled" : frame.Opaque[0].mesh == low ? "low" : frame.Opaque[0].mesh == far ? "far" : "full";
         Assert.Equal(expected, drawn);
     }
 

@@ -136,4 +136,27 @@ public class PlayerOptionsTests
         Assert.Contains(log.Lines, l => l.Contains("kept as"));
         Assert.Equal(ChangedAccess, GameSettings.Load(dir.Path, new LogBook()).Access);
     }
+
+    // The WINDOW setting is the one place fullscreen lives: the game's request changes it, keeps a
+    // fullscreen kind already chosen, and tells the host once per real change.
+    [Theory]
+    [InlineData(WindowMode.Windowed, true, WindowMode.Borderless, 1)]
+    [InlineData(WindowMode.Fullscreen, true, WindowMode.Fullscreen, 0)]
+    [InlineData(WindowMode.Borderless, false, WindowMode.Windowed, 1)]
+    [InlineData(WindowMode.Windowed, false, WindowMode.Windowed, 0)]
+    public void The_games_fullscreen_request_is_the_window_setting_and_the_host_hears_each_change(WindowMode before, bool ask, WindowMode after, int heard)
+    {
+        using var host = new TestHost();
+        host.Runtime.Settings = GameSettings.Defaults with { Display = DisplaySettings.Defaults with { Window = before, FieldOfView = 80f } };
+        var told = new System.Collections.Generic.List<DisplaySettings>();
+        host.Runtime.DisplayChanged += told.Add;
+
+        Screen.fullScreen = ask;
+
+        Assert.Equal(after, host.Runtime.Settings.Display.Window);
+        Assert.Equal(after != WindowMode.Windowed, Screen.fullScreen);
+        Assert.Equal(80f, host.Runtime.Settings.Display.FieldOfView);
+        Assert.Equal(heard, told.Count);
+        if (heard > 0) Assert.Same(host.Runtime.Settings.Display, told[0]);
+    }
 }

@@ -62,6 +62,49 @@ public class SettingsFileTests
         Assert.False(LogText.HasControl(log.Lines[0]), log.Lines[0]);
     }
 
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_setting_changed_in_game_over_an_unreadable_file_keeps_that_file_aside_and_is_written(string what, byte[] content)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File(GameSettings.FileName);
+        File.WriteAllBytes(path, content);
+
+        var log = new LogBook();
+        bool written = SettingsFile.Write(dir.Path, "keys", new System.Text.Json.Nodes.JsonObject { ["fire"] = "G" }, log);
+
+        Assert.True(written, $"{what}: {string.Join(" | ", log.Lines)}");
+        Assert.True(log.Lines.Count == 1, $"{what}: {string.Join(" | ", log.Lines)}");
+        Assert.Contains("kept as", log.Lines[0]);
+        Assert.Equal(content, File.ReadAllBytes(dir.File(Assert.Single(dir.Names("settings.json.unreadable*")))));
+        Assert.Empty(dir.Names("settings.json.tmp*"));
+        var reread = new LogBook();
+        Assert.Equal(KeyCode.G, GameSettings.Load(dir.Path, reread).Bindings[GameAction.Fire]);
+        Assert.Empty(reread.Lines);
+    }
+
+    [Fact]
+    public void A_settings_file_that_may_not_be_replaced_keeps_its_text_and_leaves_no_new_file_beside_it()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File(GameSettings.FileName);
+        const string text = "{ \"keys\": { \"fire\": \"F\" } }";
+        File.WriteAllText(path, text);
+        if (!PlantedFiles.SetImmutable(path, true)) return; // not on this file system
+        try
+        {
+            var log = new LogBook();
+            Assert.False(SettingsFile.Write(dir.Path, "keys", new System.Text.Json.Nodes.JsonObject { ["fire"] = "G" }, log));
+            Assert.Contains("holds for this run only", Assert.Single(log.Lines));
+            Assert.Equal(text, File.ReadAllText(path));
+            Assert.Empty(dir.Names("settings.json.tmp*"));
+        }
+        finally
+        {
+            PlantedFiles.SetImmutable(path, false);
+        }
+    }
+
     [Fact]
     public void An_address_with_a_control_character_is_refused_and_logged_clean()
     {

@@ -29,7 +29,8 @@ public class DuckAndGunLookTests
                 MeshRenderer r = Renderer(d, part);
                 Mesh full = r.mesh!, far = r.lodMesh!;
                 Assert.Equal(DuckArt.LowDetailDistance, r.lodDistance);
-                Assert.Equal(DuckArt.CullDistance, r.cullDistance);
+                Assert.Equal(part == "Body" ? DuckArt.CullDistance : DuckArt.FarDistance, r.cullDistance);
+                Assert.Same(d.transform, r.detailAnchor);
                 Assert.True(far.triangleCount <= full.triangleCount, $"{d.name} {part}: {far.triangleCount} of {full.triangleCount} triangles far off");
                 // The same size and place: no jump in outline at the switch.
                 System.Numerics.Vector3 a = full.bounds.size, b = far.bounds.size;
@@ -37,6 +38,54 @@ public class DuckAndGunLookTests
                 Assert.True(System.Numerics.Vector3.Distance(full.bounds.center, far.bounds.center) <= 0.05f * a.Length(), $"{d.name} {part}: moved");
             }
             Assert.True(DuckArt.LowDetailTriangleCount(brownDuck) * 5 <= DuckArt.DrawnTriangleCount(brownDuck) * 2, $"{DuckArt.LowDetailTriangleCount(brownDuck)} of {DuckArt.DrawnTriangleCount(brownDuck)} triangles far off");
+
+            // Farther still, the body draws the whole duck baked in one coarse mesh, as big as the sitting duck's parts together.
+            MeshRenderer body = Renderer(d, "Body");
+            Assert.Equal(DuckArt.FarDistance, body.farDistance);
+            Assert.Same(DuckArt.FarPoses(brownDuck)[DuckArt.FarSitting], body.farMesh);
+            Assert.True(DuckArt.FarTriangleCount(brownDuck) * 2 <= DuckArt.LowDetailTriangleCount(brownDuck), $"{DuckArt.FarTriangleCount(brownDuck)} far triangles against {DuckArt.LowDetailTriangleCount(brownDuck)} low");
+            Bounds whole = body.mesh!.bounds;
+            foreach (MeshRenderer r in d.GetComponentsInChildren<MeshRenderer>(true))
+                foreach (System.Numerics.Vector3 corner in Corners(r.mesh!.bounds)) whole.Encapsulate(System.Numerics.Vector3.Transform(corner, r.transform.localToWorldMatrix));
+            Bounds baked = body.farMesh!.bounds;
+            Assert.True(System.Numerics.Vector3.Distance(whole.size, baked.size) <= 0.1f * whole.size.Length(), $"{d.name}: far outline {baked.size} against {whole.size}");
+            Assert.True(System.Numerics.Vector3.Distance(whole.center, baked.center) <= 0.05f * whole.size.Length(), $"{d.name}: far duck moved");
+        }
+    }
+
+    private static System.Collections.Generic.IEnumerable<System.Numerics.Vector3> Corners(Bounds b)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return b.center + new System.Numerics.Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * b.extents;
+    }
+
+    [Fact]
+    public void A_far_flying_duck_is_not_posed_and_beats_its_wings_in_baked_poses()
+    {
+        using var host = new TestHost();
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        DuckModel d = DuckArt.Build(null, brown: false);
+        MeshRenderer body = Renderer(d, "Body");
+        System.Collections.Generic.IReadOnlyList<Mesh> poses = DuckArt.FarPoses(false);
+        foreach (float z in new[] { 200f, 12f })
+        {
+            d.transform.position = new System.Numerics.Vector3(0f, 8f, z);
+            host.Step(30);
+            var wings = new System.Collections.Generic.HashSet<System.Numerics.Quaternion>();
+            var shown = new System.Collections.Generic.HashSet<Mesh>();
+            for (int i = 0; i < 40; i++)
+            {
+                d.transform.position += new System.Numerics.Vector3(0.15f, 0f, 0f); // level flight, ~9 m/s
+                host.Step();
+                wings.Add(d.rightWing.localRotation);
+                shown.Add(body.farMesh!);
+            }
+            if (z > DuckArt.FarDistance)
+            {
+                Assert.Single(wings); // out there nothing poses the parts (they are culled)
+                Assert.True(shown.Count >= 3 && shown.All(m => poses.Skip(DuckArt.FarFlapping).Contains(m)), $"far poses shown: {shown.Count}");
+            }
+            else Assert.True(wings.Count > 10, $"near wing poses: {wings.Count}");
         }
     }
 

@@ -12,9 +12,6 @@ public class FileSizeTests
 {
     public const int MaxLines = 300;
 
-    // The desktop host's start, loop and crash path are to be parted into files of their own.
-    private static readonly string[] Awaiting = { Path.Combine("Wingshot.Desktop", "Hosting", "DesktopHost.cs") };
-
     [Fact]
     public void No_source_file_is_over_three_hundred_lines()
     {
@@ -23,7 +20,7 @@ public class FileSizeTests
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(src, file);
-            if (relative.Split(Path.DirectorySeparatorChar).Any(p => p is "obj" or "bin") || Awaiting.Contains(relative)) continue;
+            if (relative.Split(Path.DirectorySeparatorChar).Any(p => p is "obj" or "bin")) continue;
             int lines = File.ReadLines(file).Count();
             if (lines > MaxLines) over.Add($"{relative}: {lines}");
         }
