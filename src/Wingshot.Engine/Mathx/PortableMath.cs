@@ -171,7 +171,9 @@ public static class PortableMath
         }
         double n = Math.Round(x * TwoOverPi);
         r = x - n * PiO2A - n * PiO2B - n * PiO2C;
-        return (int)(long)(n % 4.0 + 4.0);
+        // The quadrant by integer remainder while n is exact as a long (the C library's fmod was a tenth
+        // of a crowded frame's trigonometry); the same value as n % 4.0 + 4.0 either way.
+        return Math.Abs(n) < 9007199254740992.0 ? (int)((long)n % 4 + 4) : (int)(long)(n % 4.0 + 4.0);
     }
 
     // Taylor series to the 17th power: below 1e-19 of the result on |r| <= π/4.
