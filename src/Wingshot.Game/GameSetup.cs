@@ -20,6 +20,5 @@ public static class GameSetup
         runtime.Scenes.Register(SceneNames.MissionLevel, MissionLevelScene.Build);
         runtime.Scenes.Register(SceneNames.Practice, PracticeScene.Build);
         runtime.BotAim = Aiming.BotAim.Aim;
-        Scenes.KeptServices.PrepareSoundBank();
     }
 }

@@ -5,8 +5,10 @@ namespace Wingshot.Desktop.Rendering;
 /// projection maps that straight to the screen, so lighting, fog and waves are computed in the
 /// same space as the game's own maths.
 /// Pixels are the expensive part under a software driver, so whatever is smooth across a
-/// triangle (sun and ambient on the low-poly art, the sky's view ray) is worked out per vertex,
-/// and the pixel stages keep only what must be exact per pixel (fog distance, the water's glints).
+/// triangle (sun and ambient on the low-poly art, the sky's gradient on its grid, the water's
+/// light, reflection and fog on the dense lake grid) is worked out per vertex, and the pixel stages
+/// keep only what must be exact per pixel (fog on the large terrain faces, the water's glints, the
+/// sun's disc).
 /// Fog everywhere is exp(-(density·distance)²), written as exp2(-fogFactor·distance²).
 /// </summary>
 internal static class ShaderSources
@@ -86,15 +88,19 @@ internal static class ShaderSources
         }
         """;
 
-    // The same sum of sines as WaveSurface.HeightAt, in world space and game time.
+    // The same sum of sines as WaveSurface.HeightAt, in world space and game time. What is smooth on
+    // the dense lake grid (sun, sky reflection by Fresnel and the alpha it gives, fog) is worked out
+    // here; the pixel stage keeps only the sharp sun glint.
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 matModel; uniform mat4 matViewProj; uniform vec4 colDiffuse; uniform vec3 viewPos;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 skyColor;
+        uniform vec3 fogColor; uniform float fogFactor;
         uniform vec4 waveA[3];   // dirX, dirZ, k, amplitude
         uniform vec2 waveB[3];   // omega, phase
         uniform float time;
-        out vec3 fragEye; out vec3 fragNormal; out vec3 fragBase;
+        out vec3 fragNormal; out vec3 fragHalf; out vec4 fragLit; out float fragGlint;
         void main() {
           vec4 world = matModel * vec4(vertexPosition, 1.0);
           float h = 0.0, dx = 0.0, dz = 0.0;
@@ -105,72 +111,74 @@ internal static class ShaderSources
             dx += c * waveA[i].x; dz += c * waveA[i].y;
           }
           world.y += h;
-          fragEye = world.xyz - viewPos;
+          vec3 eye = world.xyz - viewPos;
+          float dist2 = dot(eye, eye);
           fragNormal = vec3(-dx, 1.0, -dz);
-          fragBase = colDiffuse.rgb * vertexColor.rgb;
+          vec3 n = normalize(fragNormal);
+          vec3 v = -eye * inversesqrt(max(dist2, 1e-8));
+          float diff = max(dot(n, -lightDir), 0.0);
+          vec3 rgb = colDiffuse.rgb * vertexColor.rgb * (ambient + lightColor * diff);
+          float e = 1.0 - max(dot(n, v), 0.0);
+          float e2 = e * e;
+          float fres = e2 * e2;
+          float fog = exp2(-fogFactor * dist2);
+          fragLit = vec4(mix(fogColor, mix(rgb, skyColor, fres * 0.6), fog), mix(1.0, colDiffuse.a, 1.0 - fres * 0.5));
+          fragGlint = 0.8 * fog;
+          fragHalf = v - lightDir;
           gl_Position = matViewProj * world;
         }
         """;
 
-    // Sun, sky reflection by Fresnel and a sharp sun glint (x^90 by squaring), fogged.
+    // The sharp sun glint (x^90 by squaring) on top of the lit, fogged water.
     public const string WaterFragment = """
         #version 330
-        in vec3 fragEye; in vec3 fragNormal; in vec3 fragBase;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 skyColor;
-        uniform vec3 fogColor; uniform float fogFactor;
+        in vec3 fragNormal; in vec3 fragHalf; in vec4 fragLit; in float fragGlint;
+        uniform vec3 lightColor;
         out vec4 finalColor;
         void main() {
-          vec3 n = normalize(fragNormal);
-          float dist2 = dot(fragEye, fragEye);
-          vec3 v = -fragEye * inversesqrt(max(dist2, 1e-8));
-          float diff = max(dot(n, -lightDir), 0.0);
-          vec3 rgb = fragBase * (ambient + lightColor * diff);
-          float e = 1.0 - max(dot(n, v), 0.0);
-          float e2 = e * e;
-          float fres = e2 * e2;
-          rgb = mix(rgb, skyColor, fres * 0.6);
-          float s = max(dot(n, normalize(v - lightDir)), 0.0);
+          float s = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(max(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf), 1e-16));
           float s2 = s * s, s8 = s2 * s2; s8 *= s8;
           float s16 = s8 * s8, s64 = s16 * s16; s64 *= s64;
-          rgb += lightColor * (s64 * s16 * s8 * s2) * 0.8;
-          float fog = exp2(-fogFactor * dist2);
-          finalColor = vec4(mix(fogColor, rgb, fog), mix(1.0, colDiffuse.a, 1.0 - fres * 0.5));
+          finalColor = vec4(fragLit.rgb + lightColor * (s64 * s16 * s8 * s2 * fragGlint), fragLit.a);
         }
         """;
 
-    // A quad given straight in clip space at the far end of the depth range: drawn after the opaque
-    // meshes with the depth test on, it only shades the pixels that nothing covers. The view ray is
-    // linear across the screen, so the corners' rays interpolate exactly.
+    // The sky is a grid of cells given straight in clip space at the far end of the depth range:
+    // drawn after the opaque meshes with the depth test on, it only shades the pixels nothing covers.
+    // The view ray is linear across the screen, so the corners' rays are exact; the gradient (up to
+    // the top colour above the horizon, down to the bottom one below) and the sun's soft glow are
+    // smooth, so they are worked out at the grid's corners. Only the cells around the sun run
+    // SUN_DISC, which draws the disc's sharp edge per pixel.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
         uniform vec3 camRight; uniform vec3 camUp; uniform vec3 camForward;   // scaled by the view's tangents
-        out vec3 viewRay;
+        uniform vec3 skyTop; uniform vec3 skyHorizon; uniform vec3 skyBottom;
+        uniform vec3 sunDir; uniform vec3 sunColor;
+        out vec3 viewRay; out vec3 skyColor;
         void main() {
           viewRay = camForward + vertexPosition.x * camRight + vertexPosition.y * camUp;
-          gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
-        }
-        """;
-
-    // Sky gradient (up to the top colour above the horizon, down to the bottom one below) and sun disc.
-    public const string SkyFragment = """
-        #version 330
-        in vec3 viewRay;
-        uniform vec3 skyTop; uniform vec3 skyHorizon; uniform vec3 skyBottom;
-        uniform vec3 sunDir; uniform vec3 sunColor; uniform float sunCos;
-        out vec4 finalColor;
-        void main() {
           vec3 dir = normalize(viewRay);
           float y = dir.y;
           bool up = y >= 0.0;
           vec3 c = mix(skyHorizon, up ? skyTop : skyBottom, pow(abs(y), up ? 0.6 : 0.4));
-          float s = dot(dir, sunDir);
-          float disc = smoothstep(sunCos, mix(sunCos, 1.0, 0.25), s);
-          float g = max(s, 0.0), g2 = g * g, g4 = g2 * g2, g16 = g4 * g4; g16 *= g16;
-          float glow = g16 * g16 * g16 * 0.35;
-          c += sunColor * (glow + disc);
-          finalColor = vec4(c, 1.0);
+          float g = max(dot(dir, sunDir), 0.0), g2 = g * g, g4 = g2 * g2, g16 = g4 * g4; g16 *= g16;
+          skyColor = c + sunColor * (g16 * g16 * g16 * 0.35);
+          gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        in vec3 viewRay; in vec3 skyColor;
+        uniform vec3 sunDir; uniform vec3 sunColor; uniform float sunCos;
+        out vec4 finalColor;
+        void main() {
+        #ifdef SUN_DISC
+          float s = dot(normalize(viewRay), sunDir);
+          finalColor = vec4(skyColor + sunColor * smoothstep(sunCos, mix(sunCos, 1.0, 0.25), s), 1.0);
+        #else
+          finalColor = vec4(skyColor, 1.0);
+        #endif
         }
         """;
 }

@@ -14,23 +14,6 @@ namespace Wingshot.Game.Scenes;
 /// </summary>
 public static partial class KeptServices
 {
-    // Synthesised once per process: every later game (and every test) reuses the clips.
-    private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
-
-    /// <summary>
-    /// Starts the synthesis on a worker while the window opens and the splash plays, so the home
-    /// screen's first load does not wait for it (it waits only for what is left, if anything).
-    /// </summary>
-    public static void PrepareSoundBank()
-    {
-        if (Bank.IsValueCreated) return;
-        System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            try { _ = Bank.Value; }
-            catch (Exception) { } // the bank keeps the fault; Ensure meets it again on the game's thread and reports it there
-        });
-    }
-
     /// <summary>The settings panel: over the hunt's panels, the pause menu and the play timer.</summary>
     public const int PanelOrder = 50;
 
@@ -65,7 +48,7 @@ public static partial class KeptServices
         SettingsPanel sp = root.AddComponent<SettingsPanel>();
         DesktopSettings ds = root.AddComponent<DesktopSettings>();
         Wire(sp);
-        SoundBank bank = Bank.Value;
+        SoundBank bank = SoundBank.Shared;
         sm.BgmList = bank.BgmList;
         sm.Soundings = bank.Soundings;
         sm.ShotSound = bank.ShotSound;

@@ -1,5 +1,6 @@
 using Wingshot.Game.Home;
 using Wingshot.Game.Interface;
+using Wingshot.Game.Sound;
 
 namespace Wingshot.Game.Scenes;
 
@@ -19,6 +20,8 @@ public static class SplashScene
 
         // The quit confirmation is made here, once per launch, and kept for every later scene.
         HomeExitPanel.Ensure();
-        new GameObject("SceneSwitch").AddComponent<AutomaticSceneSwitch>();
+        GameObject hand = new("SceneSwitch");
+        hand.AddComponent<AutomaticSceneSwitch>();
+        hand.AddComponent<SoundBankWarmup>();
     }
 }

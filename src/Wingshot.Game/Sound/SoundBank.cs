@@ -35,6 +35,23 @@ public sealed class SoundBank
     /// <summary>Wall-clock time the synthesis took.</summary>
     public double SynthesisMilliseconds { get; }
 
+    // Synthesised once per process: every later game (and every test) reuses the clips.
+    private static readonly Lazy<SoundBank> Bank = new(() => Create());
+
+    /// <summary>The process's bank, made on first use (or waited for, if a worker is making it).</summary>
+    public static SoundBank Shared => Bank.Value;
+
+    /// <summary>Starts making <see cref="Shared"/> on a worker, unless it is made or being made.</summary>
+    public static void PrepareShared()
+    {
+        if (Bank.IsValueCreated) return;
+        System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = Bank.Value; }
+            catch (Exception) { } // the bank keeps the fault: the first use meets it again on the game's thread and reports it there
+        });
+    }
+
     /// <summary>Renders every clip (in parallel; each clip has its own seeded noise, so the result is the same every time).</summary>
     public static SoundBank Create(int seed = 7)
     {
