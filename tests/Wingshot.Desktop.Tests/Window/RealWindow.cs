@@ -185,20 +185,25 @@ internal sealed class RealWindow : IDisposable
 
     public void MoveBy(int dx, int dy) => X("mousemove_relative", "--", dx.ToString(), dy.ToString());
 
-    /// <summary>A click held down for frames of its own, so the game sees the press and the release apart.</summary>
+    /// <summary>A click held down for frames of its own and let go, both seen by the game.</summary>
     public void Click(int button = 1)
     {
         X("mousedown", button.ToString());
         WaitFrames(InputFrames, "a mouse button held down");
         X("mouseup", button.ToString());
+        WaitFrames(InputFrames, "a mouse button let go");
     }
 
-    /// <summary>A key tap as a person makes it ("Escape", "m", "alt+Return"), held for frames of its own.</summary>
+    /// <summary>
+    /// A key tap as a person makes it ("Escape", "m", "alt+Return"): held for frames of its own and let
+    /// go, both seen by the game, so the next key meets what this one opened.
+    /// </summary>
     public void Key(string name)
     {
         X("keydown", name);
         WaitFrames(InputFrames, name + " held down");
         X("keyup", name);
+        WaitFrames(InputFrames, name + " let go");
     }
 
     /// <summary>
