@@ -7,6 +7,9 @@ using Xunit;
 namespace Wingshot.Engine.Tests.Physics;
 
 /// <summary>A world in steady play (ducks flying in and out of a wall, shells tumbling, rays every frame) allocates nothing.</summary>
+// Counted on its own, like the other byte counts: tests running beside it on a busy machine moved
+// the runtime's own late work (tier-up, type loads) into the measured frames now and then.
+[Collection(AllocationCounts.Name)]
 public sealed class SteadyAllocationTests
 {
     private sealed class Reader : Behaviour

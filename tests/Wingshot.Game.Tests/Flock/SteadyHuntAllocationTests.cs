@@ -1,11 +1,15 @@
 using System;
 using System.Numerics;
 using Wingshot.Engine;
+using Wingshot.Game.Tests.Fixtures;
 using Xunit;
 
 namespace Wingshot.Game.Tests.Flock;
 
 /// <summary>The free hunt in steady play, with its own six ducks and with a crowded sky, allocates nothing a frame.</summary>
+// Counted on its own: a busy machine running the other tests beside it moved the runtime's own
+// late work (tier-up, type loads) into the measured frames now and then.
+[Collection(TimedTests.Name)]
 public class SteadyHuntAllocationTests
 {
     [Theory]
