@@ -98,6 +98,48 @@ public class KeyCapTests
         }
     }
 
+    [Theory]
+    [InlineData("RapidHunt", 1280, 720)]
+    [InlineData("RapidHunt", 800, 600)]
+    [InlineData("RapidHunt", 720, 1280)]
+    [InlineData("MissionLevel", 1280, 720)]
+    [InlineData("MissionLevel", 800, 600)]
+    [InlineData("MissionLevel", 720, 1280)]
+    [InlineData("MissionLevel", 2560, 1080)]
+    [InlineData("DuckHunt", 800, 600)]
+    public void No_key_cap_lies_over_another_button_of_a_hunt_panel(string scene, int w, int h)
+    {
+        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        host.Runtime.ScreenWidth = w;
+        host.Runtime.ScreenHeight = h;
+        PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
+        PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
+        PlayerPrefs.SetInt(SaveKeys.LevelID, scene switch { "RapidHunt" => 1, "MissionLevel" => 2, _ => 0 });
+        host.LoadScene(scene);
+        host.Step(3);
+        var hunt = host.Find<Wingshot.Game.Hunt.Hostler>()!;
+        foreach (GameObject? p in new[] { hunt.TargetPanel, hunt.TimeTargetPanel }) p?.SetActive(false);
+        host.Step();
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(0.8f);
+        AssertNoCapOverButtons(host, w, h, scene + " pause menu");
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(0.8f);
+        foreach (GameObject? p in new[] { hunt.TargetPanel, hunt.TimeTargetPanel, hunt.TimeMissionPanel, hunt.MissionFailedPanel, hunt.MissionSucessPanel, hunt.MissShotPanel, host.FindObject("InfoPanel"), host.FindObject("AutoReloadPanel") })
+        {
+            if (p is null) continue;
+            hunt.BlackBG?.SetActive(true);
+            p.SetActive(true);
+            host.StepSeconds(0.5f);
+            AssertNoCapOverButtons(host, w, h, $"{scene} {p.name}");
+            p.SetActive(false);
+            hunt.BlackBG?.SetActive(false);
+            host.Step();
+        }
+    }
+
     // No reachable key cap covers a part of any other button a click could reach.
     private static void AssertNoCapOverButtons(TestHost host, int w, int h, string what)
     {

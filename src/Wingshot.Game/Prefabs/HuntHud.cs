@@ -127,6 +127,10 @@ public static class HuntHud
 
     private static readonly Vector2 RowButton = new(230f, 104f);
 
+    // MISSION FAILED's four buttons: narrower than a two-button row's, 25 units apart.
+    private static readonly Vector2 FailedRowButton = new(220f, 104f);
+    private const float FailedRowStep = 245f;
+
     private static void BuildFailedPanel(HuntUi ui, Transform c)
     {
         GameObject p = HuntPanel.Shell("MissionFailedPanel", c, "MISSION FAILED", Palette.Bad);
@@ -137,11 +141,12 @@ public static class HuntHud
         ui.MissionDuckScoreTxt = Row(body.transform, "MissionDuckScoreTxt", Icons.Duck, "Ducks", 110f, Palette.Ink);
         ui.MissionCoinsTxt = Row(body.transform, "MissionCoinsTxt", Icons.Coin, "Coins", 10f, Palette.Gold);
         UiKit.Label(Hostler.ExtraAmmoHint, body.transform, "Out of bullets? Watch a short video for 10 more.", UiKit.Center, new Vector2(0f, -78f), new Vector2(900f, 50f), 30, Palette.Muted);
-        // One row of four: home, the level list, retry (the default) and the extra bullets.
-        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(375f, 64f), RowButton, Palette.Good, KeyCode.B, 34);
-        ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-375f, 64f), RowButton, Palette.Secondary, KeyCode.H, 34);
-        ui.FailedLevelsButton = UiKit.Button("FailedLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-125f, 64f), RowButton, Palette.Secondary, KeyCode.L, 34);
-        ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(125f, 64f), RowButton, Palette.Primary, fontSize: 34);
+        // One row of four: home and the level list on the left, the extra bullets, then retry (the
+        // default) on the right as on every result; the gaps leave room for each key cap's overhang.
+        ui.ExtraAmmoButton = UiKit.Button("ExtraAmmoButton", body.transform, "+10 BULLETS", UiKit.Bottom, new Vector2(FailedRowStep * 0.5f, 64f), FailedRowButton, Palette.Good, KeyCode.B, 30);
+        ui.FailedHomeButton = UiKit.Button("FailedHomeButton", p.transform, "HOME", UiKit.Bottom, new Vector2(-FailedRowStep * 1.5f, 64f), FailedRowButton, Palette.Secondary, KeyCode.H, 34);
+        ui.FailedLevelsButton = UiKit.Button("FailedLevelsButton", p.transform, "LEVELS", UiKit.Bottom, new Vector2(-FailedRowStep * 0.5f, 64f), FailedRowButton, Palette.Secondary, KeyCode.L, 34);
+        ui.RetryButton = UiKit.Button("RetryButton", p.transform, "RETRY", UiKit.Bottom, new Vector2(FailedRowStep * 1.5f, 64f), FailedRowButton, Palette.Primary, fontSize: 34);
         HuntPanel.Default(p, ui.RetryButton);
     }
 
