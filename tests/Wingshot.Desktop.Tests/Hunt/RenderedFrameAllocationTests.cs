@@ -28,8 +28,9 @@ public class RenderedFrameAllocationTests
         try
         {
             GameProcess.Store(dir, ("Maps", map));
+            // Enough frames for four windows past the start on a quiet machine too (1500 ran in ten seconds at 150 a second).
             var (code, log) = GameProcess.RunUnderXvfb(
-                new[] { "--scene", scene, "--frames", "1500", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 300_000);
+                new[] { "--scene", scene, "--frames", "3000", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 300_000);
             Assert.Equal(0, code);
             // Each three-second window: frames per second, and bytes a frame.
             MatchCollection m = Regex.Matches(log, @"Frames: ([\d.]+) fps, ([\d.]+) ms a frame[^;]*;[^\n]*? (\d+) bytes allocated a frame");
