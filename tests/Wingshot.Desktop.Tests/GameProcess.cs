@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Threading;
 
 namespace Wingshot.Desktop.Tests;
 
@@ -55,13 +56,14 @@ internal static class GameProcess
     /// Starts the game under its own virtual display and hands back its process id (the shell in
     /// between becomes the game) and its console lines as they come, for signals and window tricks.
     /// </summary>
-    public static Running StartUnderXvfb(IEnumerable<string> args, string dataDir)
+    public static Running StartUnderXvfb(IEnumerable<string> args, string dataDir, IReadOnlyDictionary<string, string?>? env = null)
     {
         var command = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"PID $$ $DISPLAY $XAUTHORITY\"; exec \"$@\"", "sh" };
         command.AddRange(GameCommand());
         command.AddRange(WithDataDir(args, dataDir));
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in command) psi.ArgumentList.Add(a);
+        foreach (var (key, value) in env ?? new Dictionary<string, string?>()) psi.Environment[key] = value;
         return new Running(Process.Start(psi)!);
     }
 
@@ -86,6 +88,15 @@ internal static class GameProcess
 
         /// <summary>The cookie file that lets another X client onto that display.</summary>
         public string XAuthority { get; private set; } = "";
+
+        private long drawn;
+
+        /// <summary>Frames drawn so far, from the marks a run started with --verbose and frame marks echoes.</summary>
+        public long Drawn => Interlocked.Read(ref drawn);
+
+        /// <summary>Waits until the game has drawn <paramref name="frames"/> more frames (see <see cref="FrameMarks"/>).</summary>
+        public void WaitFrames(int frames, string what) =>
+            FrameMarks.Wait(() => Drawn, () => process.HasExited ? process.ExitCode : null, () => Output, frames, what);
 
         /// <summary>Called with each console line of the game (on a reader thread).</summary>
         public Action<string>? OnLine { get; set; }
@@ -117,6 +128,7 @@ internal static class GameProcess
                 pidSeen.Set();
                 return;
             }
+            if (FrameMarks.Of(line) is long n and >= 0) Interlocked.Exchange(ref drawn, Math.Max(drawn, n));
             OnLine?.Invoke(line);
         }
 

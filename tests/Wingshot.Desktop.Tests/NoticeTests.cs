@@ -111,17 +111,15 @@ public class NoticeTests
             // The first game hunts with nothing scripted; it pauses the hunt if it loses the focus.
             string script = Path.Combine(dir, "idle.txt");
             File.WriteAllText(script, "# idle\n");
-            using var first = GameProcess.StartUnderXvfb(new[] { "--scene", "DuckHunt", "--script", script, "--verbose" }, dir);
-            var hunting = new ManualResetEventSlim();
-            first.OnLine = line => { if (line.Contains("Graphics:", StringComparison.Ordinal)) hunting.Set(); };
-            Assert.True(hunting.Wait(TimeSpan.FromSeconds(60)), first.Output);
-            Thread.Sleep(2000);
+            using var first = GameProcess.StartUnderXvfb(new[] { "--scene", "DuckHunt", "--script", script, "--verbose", "--fps-cap", FrameMarks.Second.ToString() },
+                dir, new Dictionary<string, string?> { [FrameMarks.Variable] = "1" });
+            first.WaitFrames(2 * FrameMarks.Second, "the first game hunting");
 
             var (code, stdout, stderr) = GameProcess.RunPlain(new[] { "--scene", "DuckHunt", "--data-dir", dir, "--frames", "30" },
                 new Dictionary<string, string?> { ["DISPLAY"] = first.Display, ["XAUTHORITY"] = first.XAuthority });
             Assert.Equal(4, code);
             Assert.Contains("Another Wingshot is already using", stderr);
-            Thread.Sleep(1000);
+            first.WaitFrames(FrameMarks.Second, "a second for the first game to notice any loss of focus");
 
             first.Signal("TERM");
             Assert.Equal(0, first.WaitForExit());

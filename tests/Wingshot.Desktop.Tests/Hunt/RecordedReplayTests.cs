@@ -43,13 +43,13 @@ public class RecordedReplayTests
                 foreach (var (dx, dy) in new[] { (120, -40), (-60, 10), (-150, 20), (90, -30), (40, 60) })
                 {
                     w.MoveBy(dx, dy);
-                    RealWindow.Wait(0.2);
+                    w.WaitFrames(RealWindow.InputFrames, "the turn");
                     w.Click();
-                    RealWindow.Wait(0.6);
+                    w.WaitFrames(RealWindow.Second * 6 / 10, "the gun ready again");
                 }
                 w.Key("r");
                 w.Key("Escape");
-                RealWindow.Wait(0.5);
+                w.WaitFrames(RealWindow.Second / 2, "the pause menu");
                 w.Key("Escape");
                 Assert.Equal(0, w.WaitForExit(60_000));
                 recordedLog = w.Log();

@@ -52,40 +52,38 @@ public class ControlsWindowTests
             w.KeepData = true;
             data = w.DataDir;
             w.Key("n"); // the ad-privacy choice a fresh folder asks first
-            RealWindow.Wait(1.2);
+            w.WaitFrames(RealWindow.SlideFrames, "the ad-privacy panel closing");
             w.Key("Tab");
-            RealWindow.Wait(1);
+            w.WaitFrames(RealWindow.SlideFrames, "the settings opening");
             w.Key("2");
             w.Key("k");
-            RealWindow.Wait(0.6);
+            w.WaitFrames(RealWindow.SlideFrames, "the controls panel opening");
             w.Shot("controls-panel");
             // FIRE's key, first row of the keyboard column.
             w.Move(680, 155);
-            RealWindow.Wait(0.3);
+            w.WaitFrames(RealWindow.InputFrames, "the pointer over FIRE's key");
             w.Click();
-            RealWindow.Wait(0.4);
+            w.WaitFrames(RealWindow.InputFrames, "FIRE's key listening");
             w.Key("g");
-            RealWindow.Wait(0.6);
+            // The settings are written at a frame's end, at most every 0.3 s of play.
+            w.WaitFrames(RealWindow.InputFrames + (int)Math.Ceiling(Wingshot.Engine.SettingsSaver.MinInterval * RealWindow.Second), "the new key saved");
             w.Shot("rebound");
             string settings = File.ReadAllText(Path.Combine(data, "settings.json"));
             output.WriteLine(settings);
             Assert.Contains("\"fire\": \"G\"", settings, StringComparison.Ordinal);
 
             w.Key("Escape"); // the CONTROLS panel
-            RealWindow.Wait(0.5);
+            w.WaitFrames(RealWindow.SlideFrames, "the controls panel closing");
             w.Key("Escape"); // the settings
-            RealWindow.Wait(1);
+            w.WaitFrames(RealWindow.SlideFrames, "the settings closing");
             w.Key("1"); // FREE HUNT
             Assert.True(w.WaitForLog("Scene 'DuckHunt' loaded."), w.Log());
-            RealWindow.Wait(2.5);
+            w.WaitFrames(RealWindow.Second, "the hunt's first second");
             Fires(w, "g", "first run");
             Assert.Equal(0, w.Quit());
         }
         using (RealWindow again = Start(data, false, "--scene", "DuckHunt"))
-        {
-            RealWindow.Wait(3);
             Fires(again, "g", "after a restart");
-        }
     }
 
     private void Fires(RealWindow w, string key, string when)
@@ -95,10 +93,10 @@ public class ControlsWindowTests
         for (int tries = 0; tries < 20 && before < 500; tries++)
         {
             before = BulletPixels(w.Shot("before-" + key));
-            if (before < 500) RealWindow.Wait(0.5);
+            if (before < 500) w.WaitFrames(RealWindow.Second / 2, "the magazine to show");
         }
         w.Key(key);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the shot");
         int after = BulletPixels(w.Shot("after-" + key));
         output.WriteLine($"{when}: bullet pixels {before} -> {after}");
         Assert.True(after < before * 0.9, $"{key} fired nothing {when} ({before} -> {after} pixels)");
@@ -109,25 +107,26 @@ public class ControlsWindowTests
     {
         using RealWindow w = Start(null, false, "--scene", "DuckHunt");
         w.Move(640, 360);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the pointer in the middle");
         ImageResult a0 = w.Shot("unzoomed0");
         w.MoveBy(120, 0);
-        RealWindow.Wait(0.3);
+        w.WaitFrames(RealWindow.InputFrames, "the first 120 px");
         w.MoveBy(120, 0);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the second 120 px");
         ImageResult a1 = w.Shot("unzoomed1");
         int plain = RealWindow.ViewShift(a0, a1).dx;
 
         // The same motion with the right button held, measured in the unzoomed picture once it is let go.
+        // The zoom eases in and out over a few tenths of a second (HuntZoom.Ease is its time constant).
         w.X("mousedown", "3");
-        RealWindow.Wait(0.8);
+        w.WaitFrames(RealWindow.SlideFrames, "the zoom easing in");
         ImageResult zoomed = w.Shot("zoomed");
         w.MoveBy(120, 0);
-        RealWindow.Wait(0.3);
+        w.WaitFrames(RealWindow.InputFrames, "the first 120 px zoomed");
         w.MoveBy(120, 0);
-        RealWindow.Wait(0.8);
+        w.WaitFrames(RealWindow.InputFrames, "the second 120 px zoomed");
         w.X("mouseup", "3");
-        RealWindow.Wait(0.8);
+        w.WaitFrames(RealWindow.SlideFrames, "the zoom easing out");
         ImageResult b1 = w.Shot("unzoomed2");
         int held = RealWindow.ViewShift(a1, b1).dx;
         output.WriteLine($"240 px right: view shift {plain} unzoomed, {held} zoomed (the pump zooms x1.5)");
@@ -164,10 +163,10 @@ public class ControlsWindowTests
         using RealWindow w = Start(null, false, "--scene", "Home");
         ImageResult consent = w.Shot("consent");
         w.Key("p");
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.SlideFrames, "the privacy policy opening");
         ImageResult policy = w.Shot("policy");
         w.Key("Escape");
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.SlideFrames, "the privacy policy closing");
         ImageResult back = w.Shot("policy-closed");
         int opened = RealWindow.Differing(consent, policy), closed = RealWindow.Differing(consent, back);
         output.WriteLine($"pixels unlike the consent panel: with the policy {opened}, after Escape {closed}");
@@ -182,17 +181,17 @@ public class ControlsWindowTests
         using RealWindow w = Start(null, false, "--scene", "DuckHunt");
         double hunt = Middle(w.Shot("hunt"));
         w.Key("Tab");
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the settings opening");
         double open = Middle(w.Shot("settings"));
         w.Key("Tab");
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the settings closing");
         ImageResult after = w.Shot("settings-closed");
         double closed = Middle(after);
         output.WriteLine($"middle brightness: hunt {hunt:0}, settings {open:0}, after Tab twice {closed:0}");
         Assert.True(open < hunt * 0.7, "Tab did not open the settings");
         Assert.True(closed > hunt * 0.85, "Tab again left a panel up");
         // Play goes on: the picture moves again.
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.Second, "a second of play");
         Assert.True(RealWindow.Differing(after, w.Shot("playing")) > 500, "the hunt did not go on");
     }
 
@@ -202,12 +201,15 @@ public class ControlsWindowTests
         using RealWindow w = Start(null, true, "--scene", "DuckHunt");
         double hunt = Middle(w.Shot("hunt"));
         w.X("search", "--name", "Wingshot", "windowminimize");
-        RealWindow.Wait(2);
+        // A game that draws on while minimised says so at once. One that stands still inside the
+        // buffer swap knows it was away only by how long that frame took (over 1.5 s), so this
+        // wait is real time, as the player's own is.
+        w.WaitForLog("Window minimised.", seconds: 2);
         w.X("search", "--name", "Wingshot", "windowactivate");
-        RealWindow.Wait(1.5);
         Assert.True(w.WaitForLog("Hunt paused."), w.Log());
+        w.WaitFrames(RealWindow.SlideFrames, "the pause menu");
         ImageResult back = w.Shot("restored");
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.Second, "a second paused");
         int moved = RealWindow.Differing(back, w.Shot("restored2"));
         output.WriteLine($"middle brightness: hunt {hunt:0}, restored {Middle(back):0}; pixels changed in a second: {moved}");
         Assert.True(Middle(back) < hunt * 0.8, "no pause menu over the restored hunt");

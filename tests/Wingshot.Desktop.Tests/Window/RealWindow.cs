@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Text;
 using System.Threading;
 using StbImageSharp;
 
@@ -9,11 +10,25 @@ namespace Wingshot.Desktop.Tests.Window;
 /// <summary>
 /// The real game in a real window, driven as a person drives it: its own Xvfb display (no window
 /// manager, as on CI), X input through xdotool, screenshots of the screen through ImageMagick. The
-/// game's own scripting is not used; the log file is read to see what happened.
+/// game's own scripting is not used; the log file is read to see what happened. The game runs with
+/// its frame marks on ("Frame N drawn" in the log), so a test waits for frames the game has drawn,
+/// never for a stretch of real time: a busy machine makes a test slower, not wrong.
 /// </summary>
 internal sealed class RealWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
+
+    /// <summary>The frame cap these runs play at: so many frames are a second of play.</summary>
+    public const int Second = FrameMarks.Second;
+
+    /// <summary>
+    /// Frames from an input sent now to a picture that shows it: raylib reads X events as a frame
+    /// ends, so the step after next is the first sure to have seen it, and it is drawn in that frame.
+    /// </summary>
+    public const int InputFrames = 3;
+
+    /// <summary>Frames a panel takes to slide in or out (half a second) and its spring to come to rest.</summary>
+    public const int SlideFrames = 45;
 
     /// <summary>Tests that time real input against a real window run one after another, not side by side on one CPU.</summary>
     public const string Collection = "Real window, one at a time";
@@ -21,7 +36,6 @@ internal sealed class RealWindow : IDisposable
     private readonly Process xvfb;
     private readonly Process game;
     private readonly string display;
-    private readonly int screenWidth, screenHeight;
 
     public string DataDir { get; }
 
@@ -41,14 +55,12 @@ internal sealed class RealWindow : IDisposable
 
     private Process? windowManager;
 
-    private RealWindow(Process xvfb, string display, Process game, string dataDir, int screenWidth, int screenHeight)
+    private RealWindow(Process xvfb, string display, Process game, string dataDir)
     {
         this.xvfb = xvfb;
         this.display = display;
         this.game = game;
         DataDir = dataDir;
-        this.screenWidth = screenWidth;
-        this.screenHeight = screenHeight;
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits until its window shows a picture.</summary>
@@ -76,19 +88,23 @@ internal sealed class RealWindow : IDisposable
             wm.ErrorDataReceived += (_, _) => { };
             wm.BeginOutputReadLine();
             wm.BeginErrorReadLine();
+            // openbox says nothing when it has taken the display; a window opened before that
+            // comes up undecorated and unmanaged, so this one wait is for openbox, not the game.
             Thread.Sleep(800);
         }
+        SetAsideLastLog(dataDir);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameProcess.GameDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
-        foreach (string a in new[] { "--data-dir", dataDir, "--offline", "--seed", "7" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "--data-dir", dataDir, "--offline", "--seed", "7", "--fps-cap", Second.ToString(), "--verbose" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        psi.Environment[FrameMarks.Variable] = "1";
         Process game = Process.Start(psi)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var w = new RealWindow(xvfb, display, game, dataDir, screenWidth, screenHeight) { windowManager = wm };
+        var w = new RealWindow(xvfb, display, game, dataDir) { windowManager = wm };
         w.WaitForPicture();
         return w;
     }
@@ -105,6 +121,7 @@ internal sealed class RealWindow : IDisposable
         var number = p.StandardOutput.ReadLineAsync();
         if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out int n))
         {
+            // Polls for the X server's socket (the server's own start, not the game).
             for (int i = 0; i < 200 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
             return (p, ":" + n);
         }
@@ -120,17 +137,25 @@ internal sealed class RealWindow : IDisposable
         if (!p.WaitForExit(5_000)) p.Kill();
     }
 
-    // The window is up and drawing once the screen is no longer black and two looks agree on it.
+    // The window is up once its first scene is loaded and has drawn a second of play (its opening fades are over).
     private void WaitForPicture()
     {
-        var until = DateTime.UtcNow.AddSeconds(90);
-        while (DateTime.UtcNow < until)
+        var clock = Stopwatch.StartNew();
+        while (!Log().Contains("Scene '", StringComparison.Ordinal))
         {
             if (game.HasExited) throw new InvalidOperationException("The game quit on start:\n" + Log());
-            if (Log().Contains("Scene '", StringComparison.Ordinal) && Brightness(Shot("start"), 0, 0, screenWidth, screenHeight) > 20) break;
-            Thread.Sleep(500);
+            if (clock.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException("No scene was loaded in 90 s:\n" + Log());
+            Thread.Sleep(50); // polling the log file
         }
-        Thread.Sleep(1500);
+        WaitFrames(Second, "the first scene's first second");
+    }
+
+    // A restart in the same folder reads only its own session's lines: the last log is set aside
+    // first, where the game itself would keep it.
+    private static void SetAsideLastLog(string dataDir)
+    {
+        string path = Path.Combine(dataDir, "Wingshot.log");
+        if (File.Exists(path)) File.Move(path, Path.Combine(dataDir, "Wingshot.previous.log"), overwrite: true);
     }
 
     public bool Running => !game.HasExited;
@@ -160,17 +185,59 @@ internal sealed class RealWindow : IDisposable
 
     public void MoveBy(int dx, int dy) => X("mousemove_relative", "--", dx.ToString(), dy.ToString());
 
+    /// <summary>A click held down for frames of its own and let go, both seen by the game.</summary>
     public void Click(int button = 1)
     {
         X("mousedown", button.ToString());
-        Thread.Sleep(80);
+        WaitFrames(InputFrames, "a mouse button held down");
         X("mouseup", button.ToString());
+        WaitFrames(InputFrames, "a mouse button let go");
     }
 
-    /// <summary>A key tap as a person makes it ("Escape", "m", "alt+Return").</summary>
-    public void Key(string name) => X("key", "--delay", "80", name);
+    /// <summary>
+    /// A key tap as a person makes it ("Escape", "m", "alt+Return"): held for frames of its own and let
+    /// go, both seen by the game, so the next key meets what this one opened.
+    /// </summary>
+    public void Key(string name)
+    {
+        X("keydown", name);
+        WaitFrames(InputFrames, name + " held down");
+        X("keyup", name);
+        WaitFrames(InputFrames, name + " let go");
+    }
 
-    public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    /// <summary>
+    /// Waits until the game has drawn <paramref name="frames"/> more frames (see <see cref="Second"/>,
+    /// <see cref="InputFrames"/>, <see cref="SlideFrames"/>); fails, naming <paramref name="what"/>
+    /// was waited for, if the game quits or stops drawing.
+    /// </summary>
+    public void WaitFrames(int frames, string what) =>
+        FrameMarks.Wait(Drawn, () => game.HasExited ? game.ExitCode : null, Log, frames, what);
+
+    private long logRead, drawn;
+    private string partialLine = "";
+
+    /// <summary>The frames the game has drawn so far, from the marks appended to its log since the last look.</summary>
+    public long Drawn()
+    {
+        string path = Path.Combine(DataDir, "Wingshot.log");
+        string added;
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (s.Length < logRead) (logRead, partialLine) = (0, ""); // rolled over to a fresh file
+            s.Seek(logRead, SeekOrigin.Begin);
+            var bytes = new byte[s.Length - logRead];
+            int got = s.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            logRead += got;
+            added = partialLine + Encoding.UTF8.GetString(bytes, 0, got);
+        }
+        catch (IOException) { return drawn; } // not written yet
+        int end = added.LastIndexOf('\n');
+        partialLine = added[(end + 1)..];
+        foreach (string line in added[..Math.Max(0, end)].Split('\n')) drawn = Math.Max(drawn, FrameMarks.Of(line));
+        return drawn;
+    }
 
     /// <summary>A screenshot of the whole display, read back as RGB.</summary>
     public ImageResult Shot(string name)
@@ -201,7 +268,7 @@ internal sealed class RealWindow : IDisposable
         do
         {
             if (Count(Log(), fragment) >= times) return true;
-            Thread.Sleep(100);
+            Thread.Sleep(20); // polling the log file
         } while (DateTime.UtcNow < until);
         return false;
     }

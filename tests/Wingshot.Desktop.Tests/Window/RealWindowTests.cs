@@ -60,12 +60,12 @@ public class RealWindowTests
     {
         using RealWindow w = Start("--scene", "DuckHunt");
         w.Move(640, 360);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the pointer in the middle");
         ImageResult before = w.Shot("before");
         w.MoveBy(100, 0);
-        RealWindow.Wait(0.3);
+        w.WaitFrames(RealWindow.InputFrames, "the first 100 px");
         w.MoveBy(100, 0);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the second 100 px");
         ImageResult turned = w.Shot("turned");
         var (dx, dy) = RealWindow.ViewShift(before, turned);
         output.WriteLine($"200 px right: view shift {dx}, {dy}");
@@ -74,7 +74,7 @@ public class RealWindowTests
         Assert.InRange(dy, -30, 30);
 
         w.MoveBy(0, 80);
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "80 px down");
         ImageResult down = w.Shot("down");
         var (dx2, dy2) = RealWindow.ViewShift(turned, down);
         output.WriteLine($"80 px down: view shift {dx2}, {dy2}");
@@ -83,7 +83,7 @@ public class RealWindowTests
 
         int bullets = BulletPixels(down);
         w.Click();
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.InputFrames, "the shot");
         int after = BulletPixels(w.Shot("fired"));
         output.WriteLine($"bullet pixels {bullets} -> {after}");
         Assert.True(after < bullets * 0.9, $"no bullet icon went ({bullets} -> {after} pixels)");
@@ -94,15 +94,15 @@ public class RealWindowTests
     {
         using RealWindow w = Start("--scene", "DuckHunt");
         ImageResult a = w.Shot("playing1");
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.Second, "a second of play");
         ImageResult b = w.Shot("playing2");
         int moving = RealWindow.Differing(a, b);
 
         w.Key("Escape");
         Assert.True(w.WaitForLog("Hunt paused."), w.Log());
-        RealWindow.Wait(0.8);
+        w.WaitFrames(RealWindow.SlideFrames, "the pause menu");
         ImageResult p1 = w.Shot("paused1");
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.Second, "a second paused");
         ImageResult p2 = w.Shot("paused2");
         int still = RealWindow.Differing(p1, p2);
         output.WriteLine($"pixels changed in a second: playing {moving}, paused {still}");
@@ -111,10 +111,10 @@ public class RealWindowTests
 
         // HOME, the menu's third button.
         w.Move(640, 493);
-        RealWindow.Wait(0.3);
+        w.WaitFrames(RealWindow.InputFrames, "the pointer over HOME");
         w.Click();
         Assert.True(w.WaitForLog("Scene 'Home' loaded."), w.Log());
-        RealWindow.Wait(1.5);
+        w.WaitFrames(RealWindow.Second, "a second at home"); // time for a click or key that leaked through to ask to quit
         Assert.DoesNotContain("Quit prompt opened.", w.Log());
         Assert.True(w.Running);
     }
@@ -126,25 +126,25 @@ public class RealWindowTests
         using RealWindow w = Start("--scene", "Home");
         double dimmed = Title(w.Shot("consent"));
         w.Key("Escape");
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the ad-privacy panel closing");
         double clear = Title(w.Shot("home"));
         output.WriteLine($"title brightness: under the panel {dimmed:0}, clear {clear:0}");
         Assert.True(clear > dimmed * 1.2, "Escape did not close the ad-privacy panel");
         Assert.DoesNotContain("Quit prompt opened.", w.Log());
 
         w.Key("m");
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the maps opening");
         Assert.True(Title(w.Shot("maps")) < clear * 0.85, "M did not open the maps");
         w.Key("Escape");
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the maps closing");
         Assert.True(Title(w.Shot("maps-closed")) > clear * 0.9, "Escape did not close the maps");
         Assert.DoesNotContain("Quit prompt opened.", w.Log());
 
         w.Key("Escape");
         Assert.True(w.WaitForLog("Quit prompt opened."), w.Log());
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.SlideFrames, "the quit prompt opening");
         w.Key("Escape"); // KEEP HUNTING
-        RealWindow.Wait(1.2);
+        w.WaitFrames(RealWindow.SlideFrames, "the quit prompt closing");
         Assert.True(Title(w.Shot("kept")) > clear * 0.9, "Escape did not close the quit prompt");
         Assert.True(w.Running);
         Assert.Equal(1, RealWindow.Count(w.Log(), "Quit prompt opened."));
@@ -155,18 +155,18 @@ public class RealWindowTests
     {
         using RealWindow w = Start("--scene", "Home");
         w.Key("Escape"); // the ad-privacy panel
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.SlideFrames, "the ad-privacy panel closing");
         w.Key("Escape");
         Assert.True(w.WaitForLog("Quit prompt opened."), w.Log());
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.SlideFrames, "the quit prompt opening");
 
         w.Key("alt+Return");
         Assert.True(w.WaitForLog("Fullscreen."), w.Log());
-        RealWindow.Wait(1.5);
+        w.WaitFrames(RealWindow.Second, "a second in fullscreen"); // time for an Enter that reached QUIT to quit
         Assert.True(w.Running, "Alt+Enter pressed QUIT");
         w.Key("alt+Return");
         Assert.True(w.WaitForLog("Windowed."), w.Log());
-        RealWindow.Wait(1);
+        w.WaitFrames(RealWindow.Second, "a second windowed again");
         Assert.True(w.Running);
     }
 }

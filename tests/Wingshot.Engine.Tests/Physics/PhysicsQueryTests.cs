@@ -235,19 +235,36 @@ public sealed class PhysicsQueryTests
     public void Debug_shapes_list_every_collider_with_its_world_pose()
     {
         using var host = new TestHost();
+        // A box off its object's centre on a turned, doubled object: the outline is where the box is in the world.
         BoxCollider box = Place<BoxCollider>(host, "box", new Vector3(0, 1, 0));
+        Quaternion quarterTurn = Quat.FromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        box.transform.rotation = quarterTurn;
+        box.transform.localScale = new Vector3(2f);
         box.size = new Vector3(2, 3, 4);
+        box.center = new Vector3(1, 0, 0);
+        // A capsule lying along X on a moving (kinematic) body.
         CapsuleCollider cap = Place<CapsuleCollider>(host, "cap", new Vector3(5, 0, 0));
         cap.isTrigger = true;
+        cap.direction = 0;
+        cap.gameObject.AddComponent<Rigidbody>().isKinematic = true;
         var shapes = new List<DebugShape>();
         host.Runtime.GetSystem<PhysicsWorld>().CollectDebugShapes(shapes);
         Assert.Equal(2, shapes.Count);
+
+        var near = new Vec3Tolerance(1e-4f);
         DebugShape b = shapes.Find(s => s.Kind == ColliderKind.Box);
-        Assert.Equal(new Vector3(2, 3, 4), b.Size, new Vec3Tolerance(1e-4f));
+        Assert.Same(box, b.Collider);
+        Assert.Equal(new Vector3(0, 1, -2), b.Position, near); // the centre's 1 m, doubled and turned a quarter to -Z
+        Assert.Equal(new Vector3(4, 6, 8), b.Size, near);
+        Assert.Equal(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, b.Rotation), near);
+        Assert.Equal((false, DebugMotion.Static), (b.IsTrigger, b.Motion));
+
         DebugShape c = shapes.Find(s => s.Kind == ColliderKind.Capsule);
-        Assert.True(c.IsTrigger);
+        Assert.Same(cap, c.Collider);
+        Assert.Equal(new Vector3(5, 0, 0), c.Position, near);
+        Assert.Equal(Vector3.UnitX, Vector3.Abs(Vector3.Transform(Vector3.UnitY, c.Rotation)), near); // its axis
         Assert.Equal(2f, c.Height, 4);
-        Assert.Equal(DebugMotion.Static, c.Motion);
+        Assert.Equal((true, DebugMotion.Kinematic), (c.IsTrigger, c.Motion));
     }
 }
 

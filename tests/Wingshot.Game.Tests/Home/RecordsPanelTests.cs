@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Wingshot.Engine;
@@ -78,6 +79,34 @@ public class RecordsPanelTests
         Assert.Equal(2, host.Logs.Count(l => l.Contains("is outside 0 to", StringComparison.Ordinal)));
     }
 
+    // The ways in and out, each beside what it does.
+    private static readonly Dictionary<string, Action<TestHost>> Openers = new()
+    {
+        ["key B"] = h => h.PressKey(KeyCode.B),
+        ["click"] = h => h.Click("RecordsBtn"),
+        ["pad"] = h =>
+        {
+            // The pad's ring walks the home screen's buttons to RECORDS, and A presses it.
+            h.Input.Pad.connected = true;
+            Button target = h.Object("RecordsBtn").GetComponent<Button>()!;
+            EventSystem events = EventSystem.current!;
+            for (int i = 0; i < 40 && events.Focused != target; i++)
+            {
+                Vector2 to = Centre(h, target.gameObject) - (events.Focused is null ? new Vector2(640f, 360f) : Centre(h, events.Focused.gameObject));
+                Tap(h, MathF.Abs(to.Y) > MathF.Abs(to.X) ? (to.Y > 0 ? PadButton.DpadUp : PadButton.DpadDown) : (to.X > 0 ? PadButton.DpadRight : PadButton.DpadLeft));
+            }
+            Assert.Same(target, events.Focused);
+            Tap(h, PadButton.A);
+        },
+    };
+
+    private static readonly Dictionary<string, Action<TestHost>> Closers = new()
+    {
+        ["Escape"] = h => h.PressKey(KeyCode.Escape),
+        ["key B"] = h => h.PressKey(KeyCode.B),
+        ["pad B"] = h => Tap(h, PadButton.B),
+    };
+
     [Theory]
     [InlineData("key B", "Escape")]
     [InlineData("click", "key B")]
@@ -86,33 +115,11 @@ public class RecordsPanelTests
     {
         using TestHost host = Home();
         Assert.True(host.Object("RecordsBtn").activeInHierarchy);
-        switch (open)
-        {
-            case "key B": host.PressKey(KeyCode.B); break;
-            case "click": host.Click("RecordsBtn"); break;
-            default:
-                // The pad's ring walks the home screen's buttons to RECORDS, and A presses it.
-                host.Input.Pad.connected = true;
-                Button target = host.Object("RecordsBtn").GetComponent<Button>()!;
-                EventSystem events = EventSystem.current!;
-                for (int i = 0; i < 40 && events.Focused != target; i++)
-                {
-                    Vector2 to = Centre(host, target.gameObject) - (events.Focused is null ? new Vector2(640f, 360f) : Centre(host, events.Focused.gameObject));
-                    Tap(host, MathF.Abs(to.Y) > MathF.Abs(to.X) ? (to.Y > 0 ? PadButton.DpadUp : PadButton.DpadDown) : (to.X > 0 ? PadButton.DpadRight : PadButton.DpadLeft));
-                }
-                Assert.Same(target, events.Focused);
-                Tap(host, PadButton.A);
-                break;
-        }
+        Openers[open](host);
         host.StepSeconds(0.5f);
         Assert.True(Panel(host).activeInHierarchy, open);
         Assert.True(host.Object("NoBests").activeSelf); // a fresh store
-        switch (close)
-        {
-            case "Escape": host.PressKey(KeyCode.Escape); break;
-            case "key B": host.PressKey(KeyCode.B); break;
-            default: Tap(host, PadButton.B); break;
-        }
+        Closers[close](host);
         Assert.False(Panel(host).activeInHierarchy, close);
         Assert.False(host.Object("RecordsBg").activeSelf);
         Assert.False(ExitPanel.instance!.PanelIn, "the key that closed the panel also asked to quit");

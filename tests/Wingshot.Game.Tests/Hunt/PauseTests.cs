@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Wingshot.Engine;
@@ -41,16 +42,44 @@ public class PauseTests
         for (int i = 0; i < a.Count; i++) Assert.Equal(a[i], b[i]);
     }
 
-    public static IEnumerable<object[]> Pausers => new[]
+    // Each way of pausing beside what it shows and how play comes back. The banner's dim covers the
+    // settings button and its key as it covers the whole play layer, so the settings open as their
+    // button would after it. Back in play is the menu's RESUME (Escape), or closing the settings (Escape too);
+    // a window coming back to the front shows the menu, and the player resumes from there.
+    private sealed record Pauser(Action<TestHost> Pause, bool ShowsMenu, Action<TestHost> ComeBack);
+
+    private static readonly Action<TestHost> Nothing = _ => { };
+
+    private static readonly Dictionary<string, Pauser> Pausers = new()
     {
-        new object[] { "escape" },
-        new object[] { "pad start" },
-        new object[] { "focus lost" },
-        new object[] { "settings" },
+        ["escape"] = new(h => h.PressKey(KeyCode.Escape), true, Nothing),
+        ["pad start"] = new(h =>
+        {
+            h.Input.Pad.connected = true;
+            h.Input.Pad.SetButton(PadButton.Start, true);
+            h.Step();
+            h.Input.Pad.SetButton(PadButton.Start, false);
+        }, true, Nothing),
+        ["focus lost"] = new(h =>
+        {
+            h.Input.HasFocus = false;
+            h.Step();
+        }, true, h =>
+        {
+            h.Input.HasFocus = true;
+            h.Step();
+        }),
+        ["settings"] = new(h =>
+        {
+            SettingsPanel.instance!.OpenSettingPanel();
+            h.Step();
+        }, false, Nothing),
     };
 
+    public static TheoryData<string> PauserNames => new(Pausers.Keys);
+
     [Theory]
-    [MemberData(nameof(Pausers))]
+    [MemberData(nameof(PauserNames))]
     public void Every_way_of_pausing_holds_every_clock_and_resuming_goes_on_from_there(string how)
     {
         using TestHost host = Rapid();
@@ -58,25 +87,10 @@ public class PauseTests
         hunt.ShowHeadShotBanner(); // its delayed hide is due in a second
         host.StepSeconds(0.5f);
 
-        switch (how)
-        {
-            case "escape": host.PressKey(KeyCode.Escape); break;
-            case "pad start":
-                host.Input.Pad.connected = true;
-                host.Input.Pad.SetButton(PadButton.Start, true);
-                host.Step();
-                host.Input.Pad.SetButton(PadButton.Start, false);
-                break;
-            case "focus lost":
-                host.Input.HasFocus = false;
-                host.Step();
-                break;
-            // The banner's dim covers the settings button and its key as it covers the whole play
-            // layer, so the settings open as their button would after it.
-            case "settings": SettingsPanel.instance!.OpenSettingPanel(); host.Step(); break;
-        }
+        Pauser pauser = Pausers[how];
+        pauser.Pause(host);
         Assert.True(Time.paused);
-        Assert.Equal(how != "settings", host.Object("PauseMenuPanel").activeInHierarchy);
+        Assert.Equal(pauser.ShowsMenu, host.Object("PauseMenuPanel").activeInHierarchy);
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
         var clocks = Clocks(host, hunt);
         List<Vector3> ducks = Ducks(host);
@@ -86,13 +100,8 @@ public class PauseTests
         Assert.Equal(clocks, Clocks(host, hunt));
         AssertSame(ducks, Ducks(host));
 
-        // Back in play: the menu's RESUME (Escape), or closing the settings (Escape too).
-        if (how == "focus lost")
-        {
-            host.Input.HasFocus = true;
-            host.Step();
-            Assert.True(Time.paused); // coming back shows the menu; the player resumes
-        }
+        pauser.ComeBack(host);
+        Assert.True(Time.paused);
         host.PressKey(KeyCode.Escape);
         Assert.False(Time.paused);
         Assert.False(host.Object("PauseMenuPanel").activeInHierarchy);

@@ -5,12 +5,17 @@ using Xunit;
 
 namespace Wingshot.Engine.Tests.Ads;
 
-public class FakeRewardedVideoSdkTests
+/// <summary>
+/// The event queue every ad SDK shares (<see cref="RewardedVideoAd"/>): events posted on any thread reach
+/// the handlers in the order posted, on the thread that pumps, which is the game's own loop. The
+/// scripted SDK only posts them; what it records of loads and shows is checked where the game uses it.
+/// </summary>
+public class RewardedVideoAdTests
 {
     private readonly FakeRewardedVideoSdk sdk = new();
     private readonly List<string> seen = new();
 
-    public FakeRewardedVideoSdkTests()
+    public RewardedVideoAdTests()
     {
         var video = sdk.RewardedVideo;
         video.OnAdLoaded += (_, _) => seen.Add("loaded");
@@ -23,46 +28,25 @@ public class FakeRewardedVideoSdkTests
     }
 
     [Fact]
-    public void Load_show_and_watch_to_the_end()
+    public void Posted_events_wait_for_the_pump_and_every_kind_arrives_in_the_order_posted()
     {
-        sdk.Initialize("app-1");
-        var request = new AdRequest.Builder().AddExtra("npa", "1").Build();
-        sdk.RewardedVideo.LoadAd(request, "unit-1");
-        var load = Assert.Single(sdk.Loads);
-        Assert.Equal("unit-1", load.AdUnitId);
-        Assert.Equal("1", load.Request.Extras["npa"]);
-        Assert.Equal(new[] { "app-1" }, sdk.Initializations);
-
         sdk.FireLoaded();
-        Assert.Empty(seen); // posted, not yet delivered
-        sdk.RewardedVideo.Pump();
-        Assert.Equal(new[] { "loaded" }, seen);
-        Assert.True(sdk.RewardedVideo.IsLoaded());
-
-        sdk.RewardedVideo.Show();
-        Assert.False(sdk.RewardedVideo.IsLoaded());
-        Assert.Equal(1, sdk.VideosShown);
         sdk.FireWatchedToEnd();
-        sdk.RewardedVideo.Pump();
-        Assert.Equal(new[] { "loaded", "opening", "started", "rewarded:coins:1", "closed" }, seen);
-
-        sdk.RewardedVideo.Show(); // nothing loaded: counted, nothing shown
-        Assert.Equal((2, 1), (sdk.ShowCalls, sdk.VideosShown));
-    }
-
-    [Fact]
-    public void Failure_early_close_and_leaving_are_delivered_in_order()
-    {
         sdk.FireFailedToLoad("No fill");
         sdk.FireClosedEarly();
         sdk.FireLeavingApplication();
+        Assert.Empty(seen); // posted, not yet delivered
+        Assert.Equal(10, sdk.RewardedVideo.PendingEvents);
+
         sdk.RewardedVideo.Pump();
-        Assert.Equal(new[] { "failed:No fill", "opening", "started", "closed", "left" }, seen);
+        Assert.Equal(new[] { "loaded", "opening", "started", "rewarded:coins:1", "closed", "failed:No fill", "opening", "started", "closed", "left" }, seen);
         Assert.Equal(0, sdk.RewardedVideo.PendingEvents);
+        sdk.RewardedVideo.Pump(); // each event once
+        Assert.Equal(10, seen.Count);
     }
 
     [Fact]
-    public void Events_posted_on_another_thread_reach_handlers_on_the_pumping_thread()
+    public void Events_posted_on_another_thread_reach_handlers_when_the_game_pumps_its_services()
     {
         int mainThread = Environment.CurrentManagedThreadId;
         int deliveredOn = -1;
