@@ -113,8 +113,15 @@ internal sealed class FrameLoop
         // A minimised window is away as a window that lost the focus is: the hunt pauses.
         // A minimised window may stop the frame loop inside the buffer swap until it is restored,
         // and the events of going and coming back then arrive together: a frame that took
-        // seconds (outside a script) counts as a window that was away, so the hunt is paused.
-        bool minimised = Raylib.IsWindowMinimized(), stalled = script is null && sinceLoad > 5 && Raylib.GetFrameTime() > StallSeconds;
+        // seconds counts as a window that was away, so the hunt is paused.
+        // A script run is the script's alone: its focus lines (a recording's) say when the window was
+        // away, so the real window's focus and stalls on this machine change nothing in its replay.
+        if (script is not null)
+        {
+            window.Input.Poll(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Input.HasFocus);
+            return;
+        }
+        bool minimised = Raylib.IsWindowMinimized(), stalled = sinceLoad > 5 && Raylib.GetFrameTime() > StallSeconds;
         bool here = Raylib.IsWindowFocused() && !minimised && !stalled;
         if (here != windowHere)
         {

@@ -14,7 +14,7 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash, PadDown, PadUp, FrameTime }
+    public enum Op { Key, KeyDown, KeyUp, Move, Turn, Down, Up, Click, Press, Screenshot, Quit, Aim, Pad, Stick, Trigger, Crash, PadDown, PadUp, FrameTime, Focus }
 
     public readonly record struct Step(double Time, int Frame, Op Op, KeyCode Key, int Button, Vector2 Point, string Text, int Line)
     {
@@ -42,6 +42,7 @@ public sealed class InputScript
                 Op.PadDown => "paddown " + (PadButton)Button,
                 Op.PadUp => "padup " + (PadButton)Button,
                 Op.FrameTime => "frametime " + F(Point.X),
+                Op.Focus => "focus " + (Button == 1 ? "on" : "off"),
                 Op.Stick => "stick " + (Button == 1 ? "right" : "left") + " " + F(Point.X) + " " + F(Point.Y),
                 Op.Trigger => "trigger " + F(Point.X),
                 Op.Crash => "crash" + (Text.Length > 0 ? " " + Text : ""),
@@ -210,6 +211,12 @@ public sealed class InputScript
                 op = Op.FrameTime;
                 if (w.Length != 3 || !TryFloat(w[2], out float dt) || dt < 0f || dt > 1f) { error = "'frametime' needs the seconds a frame lasts (0 to 1)"; return false; }
                 point = new Vector2(dt, 0f);
+                break;
+            case "focus":
+                // The window gaining or losing the focus (a recording keeps when it went away): off pauses a hunt.
+                op = Op.Focus;
+                button = w.Length == 3 ? w[2].ToLowerInvariant() switch { "on" => 1, "off" => 0, _ => -1 } : -1;
+                if (button < 0) { error = "'focus' needs on or off"; return false; }
                 break;
             case "stick":
                 op = Op.Stick;

@@ -7,7 +7,8 @@ namespace Wingshot.Engine;
 /// <summary>
 /// Plays an <see cref="InputScript"/> into a running game, once a frame before its step: keys and
 /// buttons go into the game's input as if pressed, <c>turn</c> goes through the virtual gyroscope's
-/// own turn, <c>press</c> clicks a named button, and <c>aim</c> asks the game's bot aim
+/// own turn, <c>press</c> clicks a named button, <c>focus</c> sets whether the window has the focus
+/// (in a scripted run only the script says so), and <c>aim</c> asks the game's bot aim
 /// (<see cref="Runtime.BotAim"/>). The same player runs in the desktop window and on the test host;
 /// the host only answers what needs a window (<see cref="Screenshot"/>, <see cref="WindowKey"/>,
 /// <see cref="QuitRequested"/>).
@@ -110,6 +111,7 @@ public sealed class ScriptPlayer
                 inp.Pad.SetButton((PadButton)s.Button, s.Op == InputScript.Op.PadDown);
                 break;
             case InputScript.Op.FrameTime: FrameTime = s.Point.X; break;
+            case InputScript.Op.Focus: SetFocus(s.Button == 1); break;
             case InputScript.Op.Stick:
                 inp.Pad.connected = true;
                 if (s.Button == 1) rightStick = s.Point;
@@ -127,6 +129,17 @@ public sealed class ScriptPlayer
                 else runtime.Log.Write($"Script line {s.Line}: this game has no bot aim.");
                 break;
         }
+    }
+
+    // As the window does: keys held when the focus goes are let go of (a recording presses again what stayed down).
+    private void SetFocus(bool on)
+    {
+        InputState inp = runtime.Input;
+        if (inp.HasFocus == on) return;
+        inp.HasFocus = on;
+        if (on) return;
+        inp.ReleaseAll();
+        leftStick = rightStick = Vector2.Zero;
     }
 
     private void PressNamed(string name, int line)

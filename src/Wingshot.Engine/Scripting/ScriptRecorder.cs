@@ -9,7 +9,8 @@ namespace Wingshot.Engine;
 /// Writes what the player's hands do as a script that <see cref="ScriptPlayer"/> plays back: keys
 /// and mouse buttons going down and up, the free pointer's moves, and the view's mouse-look turns
 /// in degrees (so the player's sensitivity is already in them), the pad's buttons, sticks and
-/// right trigger, and the length of each frame when it changes (the game steps by it, so a replay
+/// right trigger, the window losing and regaining the focus (a lost focus pauses a hunt, so its
+/// replay must pause on the same frame), and the length of each frame when it changes (the game steps by it, so a replay
 /// needs it to run the same game). One line a change, by frame number, in the format of
 /// <see cref="InputScript"/>; the header comment names the seed and the start scene to replay with.
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class ScriptRecorder : IDisposable
     private Vector2 leftStick, rightStick;
     private float trigger;
     private float frameTime = ScriptPlayer.DefaultFrameTime;
+    private bool focused = true;
     private int lastFrame = -1;
 
     public ScriptRecorder(Runtime runtime, TextWriter writer, int seed, string scene, bool offline = false)
@@ -68,6 +70,14 @@ public sealed class ScriptRecorder : IDisposable
             Write(InputScript.At(frame, InputScript.Op.FrameTime, point: new Vector2(seconds, 0f)));
         }
         InputState input = runtime.Input;
+        // First, as it came first: the focus going let go of every key, and the replay's focus line
+        // does the same, so what is still held after it is written again below.
+        if (input.HasFocus != focused)
+        {
+            focused = input.HasFocus;
+            Write(InputScript.At(frame, InputScript.Op.Focus, button: focused ? 1 : 0));
+            if (!focused) ForgetHeld();
+        }
         foreach (KeyCode k in Keys)
         {
             if (k == KeyCode.None) continue;
@@ -97,6 +107,15 @@ public sealed class ScriptRecorder : IDisposable
             Write(InputScript.At(frame, now ? InputScript.Op.Down : InputScript.Op.Up, button: b));
         }
         CapturePad(frame, input.Pad);
+    }
+
+    private void ForgetHeld()
+    {
+        down.Clear();
+        Array.Clear(buttons);
+        padDown.Clear();
+        leftStick = rightStick = Vector2.Zero;
+        trigger = 0f;
     }
 
     private void CapturePad(int frame, Gamepad pad)

@@ -203,15 +203,20 @@ public static class HuntHud
     {
         GameObject p = HuntPanel.Shell("InfoPanel", c, "HOW TO HUNT", Palette.Accent);
         ui.InfoPanel = p;
+        // The lines that name keys are written by HuntGuide as the card shows, with the player's keys.
         string[] lines =
         {
             "Move the mouse to aim; the crosshair turns green over a duck.",
-            "Left button fires. Hold it with a burst gun in BURST mode.",
-            "R reloads, B switches single and burst fire.",
+            HuntGuide.FireText,
+            HuntGuide.KeysText,
             "A head shot from far away follows the bullet in slow motion.",
         };
+        var texts = new Text[lines.Length];
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label("Line" + i, p.transform, lines[i], UiKit.Center, new Vector2(0f, 130f - i * 70f), new Vector2(920f, 60f), 34, Palette.Ink);
+            texts[i] = UiKit.Label("Line" + i, p.transform, lines[i], UiKit.Center, new Vector2(0f, 130f - i * 70f), new Vector2(920f, 60f), 34, Palette.Ink);
+        HuntGuide guide = p.AddComponent<HuntGuide>();
+        guide.FireLine = texts[1];
+        guide.KeysLine = texts[2];
         ui.InfoCloseButton = UiKit.Button("CloseButton", p.transform, "GOT IT", UiKit.Bottom, new Vector2(0f, 64f), WideButton, Palette.Primary);
         HuntPanel.Default(p, ui.InfoCloseButton);
         ui.InfoCloseButton.isBack = true;

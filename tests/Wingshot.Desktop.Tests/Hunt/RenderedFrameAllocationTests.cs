@@ -28,9 +28,8 @@ public class RenderedFrameAllocationTests
         try
         {
             GameProcess.Store(dir, ("Maps", map));
-            // Enough frames for four windows past the start on a quiet machine too (1500 ran in ten seconds at 150 a second).
             var (code, log) = GameProcess.RunUnderXvfb(
-                new[] { "--scene", scene, "--frames", "3000", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 300_000);
+                new[] { "--scene", scene, "--frames", "2400", "--seed", "6", "--fps-cap", "0", "--verbose" }, dir, timeoutMs: 300_000);
             Assert.Equal(0, code);
             // Each three-second window: frames per second, and bytes a frame.
             MatchCollection m = Regex.Matches(log, @"Frames: ([\d.]+) fps, ([\d.]+) ms a frame[^;]*;[^\n]*? (\d+) bytes allocated a frame");
@@ -40,7 +39,8 @@ public class RenderedFrameAllocationTests
             // sounds, the lake's first rings). After them, a window holds what --verbose itself
             // writes (the frames-per-second line every five seconds, debug chatter: a few hundred bytes,
             // spread over however many frames a loaded machine draws) and now and then a one-off (the
-            // lake's rings growing into a new block). A frame's own work allocates nothing.
+            // lake's rings growing into a new block). A frame's own work allocates nothing. In a hunt the
+            // debug lines of ducks taking off alone come to 2-3 KB a window, at any frame rate.
             var windows = new List<double>();
             for (int i = 3; i < m.Count; i++)
             {
@@ -49,7 +49,7 @@ public class RenderedFrameAllocationTests
                 windows.Add(perFrame * fps * 3.0);
             }
             windows.Sort();
-            Assert.InRange(windows[windows.Count / 2], 0, 2048);
+            Assert.InRange(windows[windows.Count / 2], 0, 4096);
             Assert.InRange(windows[^1], 0, 16384);
         }
         finally

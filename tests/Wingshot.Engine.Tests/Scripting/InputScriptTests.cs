@@ -67,6 +67,8 @@ public class InputScriptTests
     [InlineData("@8 paddown A")]
     [InlineData("@9 padup RightBumper")]
     [InlineData("@0 frametime 0.016987")]
+    [InlineData("@10 focus off")]
+    [InlineData("@11 focus on")]
     [InlineData("@40 turn 0.1234567 -0.0004")] // a recorded turn keeps every digit it had
     public void A_step_written_back_as_a_line_parses_to_the_same_step(string line)
     {
@@ -76,6 +78,18 @@ public class InputScriptTests
         InputScript.Step again = Assert.Single(InputScript.Parse(new[] { s.ToLine() }, log).Steps);
         Assert.Equal(s with { Line = 0 }, again with { Line = 0 });
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("@1 focus")]
+    [InlineData("@1 focus maybe")]
+    [InlineData("@1 focus on now")]
+    [InlineData("@1 focus 1")]
+    public void A_focus_line_without_on_or_off_is_logged_and_skipped(string line)
+    {
+        var log = new LogBook();
+        Assert.Empty(InputScript.Parse(new[] { line }, log).Steps);
+        Assert.Equal("script line 1 skipped: 'focus' needs on or off", Assert.Single(log.Lines));
     }
 
     [Fact]
@@ -177,6 +191,50 @@ public class ScriptRecorderTests
         }
         Assert.Equal(seen, replayed);
         Assert.True(player.QuitRequested); // on the frame the recording ended
+    }
+
+    [Fact]
+    public void A_focus_lost_and_regained_is_recorded_and_played_back_on_its_frames()
+    {
+        using var live = new TestHost();
+        var text = new System.IO.StringWriter();
+        var recorder = new ScriptRecorder(live.Runtime, text, seed: 1, scene: "DuckHunt");
+        var seen = new System.Collections.Generic.List<string>();
+        void Frame(int f)
+        {
+            recorder.Capture(f, Vector2.Zero, pointerFree: false, 1f / 60f);
+            live.Runtime.Step(1f / 60f);
+            seen.Add($"{live.Input.HasFocus} {Describe(live)}");
+        }
+
+        live.Input.SetKey(KeyCode.W, true);
+        live.Input.SetButton(0, true);
+        Frame(0);
+        Frame(1);
+        // As the window does: the focus goes, everything held is let go, and the keys still down are read again.
+        live.Input.HasFocus = false;
+        live.Input.ReleaseAll();
+        live.Input.SetKey(KeyCode.W, true);
+        Frame(2);
+        Frame(3);
+        live.Input.HasFocus = true;
+        Frame(4);
+        recorder.Dispose();
+
+        string[] lines = System.Array.ConvertAll(text.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries), l => l.TrimEnd('\r'));
+        Assert.Equal(new[] { "@0 keydown W", "@0 down left", "@2 focus off", "@2 keydown W", "@4 focus on", "@4 quit" }, lines[1..]);
+
+        using var replay = new TestHost();
+        var player = new ScriptPlayer(InputScript.Parse(lines, replay.Runtime.Log), replay.Runtime);
+        var replayed = new System.Collections.Generic.List<string>();
+        for (int f = 0; f < 5; f++)
+        {
+            player.Advance(f, 0);
+            replay.Runtime.Step(player.FrameTime);
+            replayed.Add($"{replay.Input.HasFocus} {Describe(replay)}");
+        }
+        Assert.Equal(seen, replayed);
+        Assert.StartsWith("False", replayed[2]);
     }
 
     private static string Describe(TestHost h) =>

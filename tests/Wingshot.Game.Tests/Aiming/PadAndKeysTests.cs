@@ -9,14 +9,14 @@ namespace Wingshot.Game.Tests.Aiming;
 /// <summary>A virtual pad and the player's keys in a real hunt on the test host.</summary>
 public class PadAndKeysTests
 {
-    private static TestHost Hunt(KeyBindings? keys = null)
+    private static TestHost Hunt(KeyBindings? keys = null, int weapon = 0)
     {
         var host = new TestHost(seed: 3, frameTime: 1f / 60f);
         if (keys is not null) host.Runtime.Settings = GameSettings.Defaults with { Bindings = keys };
         GameSetup.Register(host.Runtime);
         host.Runtime.MakeCurrent();
         PlayerPrefs.SetInt(SaveKeys.LevelID, 0);
-        PlayerPrefs.SetInt(SaveKeys.WeaponID, 0);
+        PlayerPrefs.SetInt(SaveKeys.WeaponID, weapon);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         host.Input.SetPointer(new Vector2(host.Runtime.ScreenWidth * 0.5f, host.Runtime.ScreenHeight * 0.5f));
         host.LoadScene(SceneNames.DuckHunt);
@@ -117,6 +117,28 @@ public class PadAndKeysTests
         Assert.False(Time.paused);
         host.Step();
         Assert.Null(events.Focused);
+    }
+
+    [Theory]
+    // fire, reload, fire mode as bound (None: the default) -> the guide's two lines that name keys
+    [InlineData(KeyCode.None, KeyCode.None, KeyCode.None, "Left button or F fires.", "R reloads, B switches")]
+    [InlineData(KeyCode.Space, KeyCode.T, KeyCode.V, "Left button or Space fires.", "T reloads, V switches")]
+    [InlineData(KeyCode.G, KeyCode.MouseMiddle, KeyCode.Alpha5, "Left button or G fires.", "MMB reloads, 5 switches")]
+    public void The_how_to_hunt_card_names_the_keys_the_player_bound(KeyCode fire, KeyCode reload, KeyCode mode, string fireLine, string keysLine)
+    {
+        var bound = new Dictionary<GameAction, KeyCode>();
+        if (fire != KeyCode.None) bound[GameAction.Fire] = fire;
+        if (reload != KeyCode.None) bound[GameAction.Reload] = reload;
+        if (mode != KeyCode.None) bound[GameAction.FireMode] = mode;
+        var log = new LogBook();
+        KeyBindings keys = KeyBindings.From(bound, log);
+        Assert.Empty(log.Lines);
+        using TestHost host = Hunt(keys, weapon: 1);
+        GameObject card = host.Object("InfoPanel");
+        Assert.True(card.activeInHierarchy, "a first hunt with the rifle shows HOW TO HUNT");
+        string text = string.Join(" | ", System.Array.ConvertAll(card.GetComponentsInChildren<Text>(), t => t.text));
+        Assert.Contains(fireLine, text);
+        Assert.Contains(keysLine, text);
     }
 
     [Fact]
