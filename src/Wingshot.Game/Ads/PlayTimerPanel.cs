@@ -14,14 +14,9 @@ public static class PlayTimerPanel
         timer.TimeLimit = timeLimit;
 
         GameObject canvas = UiKit.Canvas("AdTimerCanvas", SortingOrder, root.transform);
-        // Built as ModalPanel.Build builds its panels, which this floor cannot reach until the UI kit and
-        // the modal builder sit on the interface floor below it.
-        GameObject layer = UiKit.DimmedGroup("TimerPanel", canvas.transform);
-
-        GameObject panel = UiKit.Panel("TimerCard", layer.transform, new Vector2(1000f, 560f));
-        panel.GetComponent<Image>()!.color = Palette.PanelSolid;
+        (GameObject layer, GameObject panel) = ModalPanel.Build("TimerPanel", canvas.transform, "TimerCard", new Vector2(1000f, 560f),
+            new ModalPanel.Title("TIME FOR A BREATHER", -50f, new Vector2(900f, 100f), 64));
         Transform p = panel.transform;
-        UiKit.Label("Title", p, "TIME FOR A BREATHER", UiKit.Top, new Vector2(0f, -50f), new Vector2(900f, 100f), 64, Palette.Ink, bold: true);
         UiKit.Label("Body", p, "You have been on the water a while. Keep hunting after a short video, or head home.",
             UiKit.Top, new Vector2(0f, -170f), new Vector2(860f, 140f), 36, Palette.Muted);
         Button home = UiKit.Button("TimerHomeBtn", p, "HOME", UiKit.Bottom, new Vector2(-220f, 60f), new Vector2(340f, 100f), Palette.Secondary, KeyCode.H);
