@@ -88,8 +88,8 @@ public class KeysPanel : Behaviour
     {
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         GameSettings.Change(s => s with { Bindings = KeyBindings.Defaults, Pad = PadBindings.Defaults });
-        Save();
-        StopListening("Every key and button is back on its default.");
+        string kept = Save();
+        StopListening("Every key and button is back on its default." + kept);
         Refresh();
     }
 
@@ -185,18 +185,19 @@ public class KeysPanel : Behaviour
         GameAction action = KeyRows[Listening].action;
         if (ForPad) GameSettings.Change(s => s with { Pad = s.Pad.With(action, button) });
         else GameSettings.Change(s => s with { Bindings = s.Bindings.With(action, key) });
-        Save();
+        string kept = Save();
         SoundManager.Instance?.Playonce(SoundManager.ClickClip);
         string what = ForPad ? PadLabel(button) : KeyNames.Label(key);
-        StopListening($"{KeyRows[Listening].name} is on {what} now.");
+        StopListening($"{KeyRows[Listening].name} is on {what} now.{kept}");
         Refresh();
     }
 
-    private static void Save()
+    // Writes the keys and pad buttons; says on screen when they hold for this run only (the log says why).
+    private static string Save()
     {
         GameSettings s = GameSettings.current;
-        GameSettings.Save("keys", s.Bindings.ToJson());
-        GameSettings.Save("pad", s.Pad.ToJson());
+        bool saved = GameSettings.Save("keys", s.Bindings.ToJson()) & GameSettings.Save("pad", s.Pad.ToJson());
+        return saved || Application.persistentDataPath.Length == 0 ? "" : " For this run only: the settings file could not be saved.";
     }
 
     private void StopListening(string message)

@@ -70,6 +70,20 @@ public sealed class KeysPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_key_that_cannot_be_kept_in_the_file_says_on_screen_that_it_holds_for_this_run()
+    {
+        using HomeFixture f = Open();
+        TestHost host = f.Host;
+        File.WriteAllText(Path.Combine(folder, "plain"), "");
+        host.Runtime.DataPath = Path.Combine(folder, "plain", "data");   // a folder under a file: no write can land
+        host.Click("ReloadKeyBtn");
+        using (host.ExpectWarnings("'keys' holds for this run only", "'pad' holds for this run only"))
+            host.PressKey(KeyCode.T);
+        Assert.Equal(KeyCode.T, Key(GameAction.Reload));
+        Assert.Equal("RELOAD is on T now. For this run only: the settings file could not be saved.", host.Label("KeysPrompt"));
+    }
+
+    [Fact]
     public void A_key_another_action_holds_is_offered_as_a_swap_and_Escape_cancels_a_pick()
     {
         using HomeFixture f = Open();
