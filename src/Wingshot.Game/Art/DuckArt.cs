@@ -87,6 +87,10 @@ public static partial class DuckArt
         Meshes m = Make(p, seed, Full);
         m.far = Make(p, seed, Low);
         Meshes farthest = Make(p, seed, Far);
+        // The body and head keep their dark rim out there (a one-pixel outline still shows on the haze);
+        // the thin tail and wings go without, to keep the far mesh cheap.
+        farthest.body = ArtKit.WithRim(farthest.body, RimWidth, RimColor, "DuckFarBody");
+        farthest.head = ArtKit.WithRim(farthest.head, RimWidth, RimColor, "DuckFarHead");
         var poses = new Mesh[FarFlapping + FarBeatPoses];
         poses[FarSitting] = Bake(farthest, DuckPose.Sitting, "DuckFarSitting");
         poses[FarGliding] = Bake(farthest, DuckPose.Gliding, "DuckFarGliding");
