@@ -59,8 +59,8 @@ public static partial class DuckArt
     public const float LowDetailDistance = 32f;
 
     /// <summary>
-    /// From this far (as seen through a 60° view) a duck is one coarse mesh without its rim, in one of
-    /// a few baked poses: at 1080 lines it is under 12 pixels long there and the rim under half a pixel.
+    /// From this far (as seen through a 60° view) a duck is one coarse mesh, rimmed on the body only, in one of
+    /// a few baked poses: at 1080 lines it is under 12 pixels long there (the body's rim still shows as a pixel).
     /// Its parts are not posed out there, which is most of a crowd's animation work.
     /// </summary>
     public const float FarDistance = 60f;
@@ -87,6 +87,9 @@ public static partial class DuckArt
         Meshes m = Make(p, seed, Full);
         m.far = Make(p, seed, Low);
         Meshes farthest = Make(p, seed, Far);
+        // The body keeps its dark rim out there (a one-pixel outline still shows on the haze);
+        // the head, tail and wings go without, to keep the far mesh cheap.
+        farthest.body = ArtKit.WithRim(farthest.body, RimWidth, RimColor, "DuckFarBody");
         var poses = new Mesh[FarFlapping + FarBeatPoses];
         poses[FarSitting] = Bake(farthest, DuckPose.Sitting, "DuckFarSitting");
         poses[FarGliding] = Bake(farthest, DuckPose.Gliding, "DuckFarGliding");
