@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using Wingshot.Desktop.Ui;
@@ -15,6 +16,16 @@ namespace Wingshot.Desktop.Tests;
 /// <summary>Key caps shrink with the window and keep off the captions of the buttons they sit on.</summary>
 public class KeyCapTests
 {
+    private static TestHost Game(int w, int h)
+    {
+        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
+        GameSetup.Register(host.Runtime);
+        host.Runtime.MakeCurrent();
+        host.Runtime.ScreenWidth = w;
+        host.Runtime.ScreenHeight = h;
+        return host;
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 720)]
@@ -23,11 +34,7 @@ public class KeyCapTests
     [InlineData(2560, 1080)]
     public void Key_caps_stay_clear_of_button_captions(int w, int h)
     {
-        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        using TestHost host = Game(w, h);
         // A first launch: the consent panel, with the widest captions, opens over the home screen.
         host.LoadScene("Home");
         host.StepSeconds(1.5f);
@@ -41,20 +48,11 @@ public class KeyCapTests
 
     private static void AssertCapsClear(TestHost host, int w, int h, int atLeast)
     {
-        var tree = new UiTree();
-        tree.Collect(host.Runtime, w, h);
-        var screen = new Vector2(w, h);
+        UiTree tree = Collect(host, w, h);
         int caps = 0;
-        for (int i = 0; i < tree.Count; i++)
+        foreach (var (i, n, b, cap) in Caps(tree, w, h))
         {
-            UiNode n = tree[i];
-            if (n.button is not { shortcut: not KeyCode.None } b || !EventSystem.ShortcutReaches(tree, i, screen)) continue;
-            float capH = UiPainter.KeyCapHeight(n.pixelScale);
-            if (capH <= 0f) continue;
             caps++;
-            // Key names are short: about 0.6 em a letter at the cap's text size.
-            float nameWidth = KeyName(b.shortcut).Length * 0.6f * capH * 0.62f;
-            Rectangle cap = UiPainter.KeyCapRect(Flip(n.rect, h), capH, nameWidth);
             for (int j = i + 1; j < tree.Count && tree[j].depth > n.depth; j++)
             {
                 if (tree[j].graphic is not Text { gameObject.name: "Caption" } caption || string.IsNullOrEmpty(caption.text)) continue;
@@ -73,11 +71,7 @@ public class KeyCapTests
     [InlineData(2560, 1080)]
     public void No_key_cap_lies_over_another_button(int w, int h)
     {
-        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        using TestHost host = Game(w, h);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         host.LoadScene("Home");
         host.StepSeconds(1.5f);
@@ -109,11 +103,7 @@ public class KeyCapTests
     [InlineData("DuckHunt", 800, 600)]
     public void No_key_cap_lies_over_another_button_of_a_hunt_panel(string scene, int w, int h)
     {
-        using var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        using TestHost host = Game(w, h);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
         PlayerPrefs.SetInt(SaveKeys.LevelID, scene switch { "RapidHunt" => 1, "MissionLevel" => 2, _ => 0 });
@@ -143,16 +133,9 @@ public class KeyCapTests
     // No reachable key cap covers a part of any other button a click could reach.
     private static void AssertNoCapOverButtons(TestHost host, int w, int h, string what)
     {
-        var tree = new UiTree();
-        tree.Collect(host.Runtime, w, h);
-        var screen = new Vector2(w, h);
-        for (int i = 0; i < tree.Count; i++)
+        UiTree tree = Collect(host, w, h);
+        foreach (var (_, n, b, cap) in Caps(tree, w, h))
         {
-            UiNode n = tree[i];
-            if (n.button is not { shortcut: not KeyCode.None } b || !EventSystem.ShortcutReaches(tree, i, screen)) continue;
-            float capH = UiPainter.KeyCapHeight(n.pixelScale);
-            if (capH <= 0f) continue;
-            Rectangle cap = UiPainter.KeyCapRect(Flip(n.rect, h), capH, KeyName(b.shortcut).Length * 0.6f * capH * 0.62f);
             for (int j = 0; j < tree.Count; j++)
             {
                 if (tree[j].button is not { } other || other == b || tree[j].alpha <= 0.002f) continue;
@@ -160,6 +143,29 @@ public class KeyCapTests
                 Assert.False(Overlap(cap, Flip(tree[j].rect, h)),
                     $"{what} at {w}x{h}: the {b.shortcut} cap of {n.gameObject.name} lies over {tree[j].gameObject.name}");
             }
+        }
+    }
+
+    private static UiTree Collect(TestHost host, int w, int h)
+    {
+        var tree = new UiTree();
+        tree.Collect(host.Runtime, w, h);
+        return tree;
+    }
+
+    // Each drawn key cap a key press can reach: its button's node, the button and the cap's screen rectangle.
+    private static IEnumerable<(int index, UiNode node, Button button, Rectangle cap)> Caps(UiTree tree, int w, int h)
+    {
+        var screen = new Vector2(w, h);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            UiNode n = tree[i];
+            if (n.button is not { shortcut: not KeyCode.None } b || !EventSystem.ShortcutReaches(tree, i, screen)) continue;
+            float capH = UiPainter.KeyCapHeight(n.pixelScale);
+            if (capH <= 0f) continue;
+            // Key names are short: about 0.6 em a letter at the cap's text size.
+            float nameWidth = KeyName(b.shortcut).Length * 0.6f * capH * 0.62f;
+            yield return (i, n, b, UiPainter.KeyCapRect(Flip(n.rect, h), capH, nameWidth));
         }
     }
 
