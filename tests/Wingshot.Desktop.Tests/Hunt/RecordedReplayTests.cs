@@ -28,8 +28,7 @@ public class RecordedReplayTests
     [SkippableFact]
     public void A_hunt_recorded_from_real_input_replays_to_the_same_kills_store_and_state()
     {
-        string? missing = RealWindow.Missing();
-        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        RealWindow.SkipUnlessReady();
         string replayDir = GameProcess.NewDataDir("wingshot-replay-");
         string recording = Path.Combine(replayDir, "hunt.txt");
         try

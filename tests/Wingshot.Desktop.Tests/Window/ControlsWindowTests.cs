@@ -21,23 +21,9 @@ public class ControlsWindowTests
 
     private static RealWindow Start(string? dataDir, bool windowManager, params string[] args)
     {
-        string? missing = RealWindow.Missing();
-        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        RealWindow.SkipUnlessReady();
         Skip.If(windowManager && !RealWindow.HasWindowManager, "Minimising needs a window manager (openbox).");
         return RealWindow.StartWith(dataDir, windowManager, args);
-    }
-
-    // The bullet icons of the magazine, bottom left: bright pixels there.
-    private static int BulletPixels(ImageResult img)
-    {
-        int n = 0;
-        for (int y = 595; y < 660; y++)
-            for (int x = 40; x < 175; x++)
-            {
-                int i = (y * img.Width + x) * 3;
-                if (img.Data[i] > 170 && img.Data[i + 1] > 110) n++;
-            }
-        return n;
     }
 
     // The middle of the window, where the settings and pause panels sit: their slate darkens it.
@@ -92,12 +78,12 @@ public class ControlsWindowTests
         int before = 0;
         for (int tries = 0; tries < 20 && before < 500; tries++)
         {
-            before = BulletPixels(w.Shot("before-" + key));
+            before = RealWindow.BulletPixels(w.Shot("before-" + key));
             if (before < 500) w.WaitFrames(RealWindow.Second / 2, "the magazine to show");
         }
         w.Key(key);
         w.WaitFrames(RealWindow.InputFrames, "the shot");
-        int after = BulletPixels(w.Shot("after-" + key));
+        int after = RealWindow.BulletPixels(w.Shot("after-" + key));
         output.WriteLine($"{when}: bullet pixels {before} -> {after}");
         Assert.True(after < before * 0.9, $"{key} fired nothing {when} ({before} -> {after} pixels)");
     }

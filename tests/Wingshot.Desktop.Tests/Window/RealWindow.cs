@@ -4,6 +4,7 @@ using System.IO;
 using System.Text;
 using System.Threading;
 using StbImageSharp;
+using Xunit;
 
 namespace Wingshot.Desktop.Tests.Window;
 
@@ -39,15 +40,22 @@ internal sealed class RealWindow : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>What is missing to run these tests here, or null.</summary>
     /// <summary>Whether a window manager can be run here (minimising needs one).</summary>
     public static bool HasWindowManager => GameProcess.Which("openbox") is not null;
 
+    /// <summary>What is missing to run these tests here, or null.</summary>
     public static string? Missing()
     {
         foreach (string tool in new[] { "xvfb-run", "Xvfb", "xdotool", "import" })
             if (GameProcess.Which(tool) is null) return tool + " is not installed";
         return null;
+    }
+
+    /// <summary>Skips the calling test where the tools it needs are missing.</summary>
+    public static void SkipUnlessReady()
+    {
+        string? missing = Missing();
+        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
     }
 
     /// <summary>Keep the data folder when the window goes (a second start plays on with it).</summary>
@@ -277,6 +285,19 @@ internal sealed class RealWindow : IDisposable
     {
         int n = 0;
         for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + fragment.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>The bullet icons of the magazine, bottom left: bright pixels there.</summary>
+    public static int BulletPixels(ImageResult img)
+    {
+        int n = 0;
+        for (int y = 595; y < 660; y++)
+            for (int x = 40; x < 175; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                if (img.Data[i] > 170 && img.Data[i + 1] > 110) n++;
+            }
         return n;
     }
 

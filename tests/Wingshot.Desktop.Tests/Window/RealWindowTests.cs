@@ -18,22 +18,8 @@ public class RealWindowTests
 
     private static RealWindow Start(params string[] args)
     {
-        string? missing = RealWindow.Missing();
-        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        RealWindow.SkipUnlessReady();
         return RealWindow.Start(args);
-    }
-
-    // The bullet icons of the magazine, bottom left: bright pixels there.
-    private static int BulletPixels(ImageResult img)
-    {
-        int n = 0;
-        for (int y = 595; y < 660; y++)
-            for (int x = 40; x < 175; x++)
-            {
-                int i = (y * img.Width + x) * 3;
-                if (img.Data[i] > 170 && img.Data[i + 1] > 110) n++;
-            }
-        return n;
     }
 
     // The title strip of the home screen: a panel's dimming layer darkens it.
@@ -44,8 +30,7 @@ public class RealWindowTests
     [InlineData(800, 600)]
     public void A_window_the_size_of_the_display_lies_wholly_on_it(int width, int height)
     {
-        string? missing = RealWindow.Missing();
-        Skip.If(missing is not null, $"The real-window tests need Xvfb, xdotool and ImageMagick: {missing}.");
+        RealWindow.SkipUnlessReady();
         using RealWindow w = RealWindow.StartOn(width, height, null, false, "--size", $"{width}x{height}", "--scene", "Home");
         ImageResult shot = w.Shot("whole");
         // The home screen's sky fills the top strip and its play buttons the bottom one: neither is
@@ -81,10 +66,10 @@ public class RealWindowTests
         Assert.InRange(dy2, 50, 200);
         Assert.InRange(dx2, -30, 30);
 
-        int bullets = BulletPixels(down);
+        int bullets = RealWindow.BulletPixels(down);
         w.Click();
         w.WaitFrames(RealWindow.InputFrames, "the shot");
-        int after = BulletPixels(w.Shot("fired"));
+        int after = RealWindow.BulletPixels(w.Shot("fired"));
         output.WriteLine($"bullet pixels {bullets} -> {after}");
         Assert.True(after < bullets * 0.9, $"no bullet icon went ({bullets} -> {after} pixels)");
     }
