@@ -6,6 +6,7 @@ using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Xunit;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Home;
 
@@ -14,11 +15,7 @@ public class RecordsPanelTests
 {
     private static TestHost Home(Action? stored = null, int w = 1280, int h = 720)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         stored?.Invoke();
         host.LoadScene(SceneNames.Home);

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Hunt;
 
@@ -26,12 +27,7 @@ internal sealed class RecordHunt : IDisposable
     /// </summary>
     public static RecordHunt Start(LevelType mode, int map = 0, KeyValueStore? store = null, Action? stored = null, int w = 1280, int h = 720)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        if (store is not null) host.Runtime.Prefs = store;
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h, store);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
         PlayerPrefs.SetInt(SaveKeys.LevelID, (int)mode);

@@ -5,6 +5,7 @@ using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Xunit;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Scenes;
 
@@ -29,11 +30,7 @@ public class PanelWalkTests
 
     private static TestHost Game(string scene, int w, int h)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h);
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);
         PlayerPrefs.SetInt(SaveKeys.LevelID, scene switch { "RapidHunt" => 1, "MissionLevel" => 2, _ => 0 });

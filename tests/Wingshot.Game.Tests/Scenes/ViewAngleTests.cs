@@ -2,6 +2,7 @@ using System;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
 using Xunit;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Scenes;
 
@@ -10,11 +11,7 @@ public class ViewAngleTests
 {
     private static TestHost Scene(string scene, int w, int h, float? fieldOfView = null)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h);
         if (fieldOfView is { } f) GameSettings.Change(DisplaySettings.Defaults with { FieldOfView = f });
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);

@@ -5,6 +5,7 @@ using Wingshot.Engine;
 using Wingshot.Engine.Hosting;
 using Wingshot.Engine.Testing;
 using Xunit;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Scenes;
 
@@ -27,11 +28,7 @@ public class WindowShapeTests
 
     private static TestHost Game(string scene, int w, int h, int mode = 0, int interfaceScale = 100)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h);
         if (interfaceScale != 100) GameSettings.Change(DisplaySettings.Defaults with { InterfaceScale = interfaceScale, LargerText = true });
         PlayerPrefs.SetInt(SaveKeys.AdSettingFirst, 1);
         PlayerPrefs.SetInt(SaveKeys.IsGuide, 1);

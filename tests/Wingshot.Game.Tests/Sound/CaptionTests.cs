@@ -6,6 +6,7 @@ using Wingshot.Engine.Testing;
 using Wingshot.Game.Tests.Ads;
 using Wingshot.Tests.Shared;
 using Xunit;
+using Wingshot.Game.Tests.Fixtures;
 
 namespace Wingshot.Game.Tests.Sound;
 
@@ -14,11 +15,7 @@ public class CaptionTests
 {
     private static TestHost RapidHunt(bool captions, int w = 1280, int h = 720, AccessSettings? access = null, int interfaceScale = 100)
     {
-        var host = new TestHost(seed: 5, frameTime: 1f / 60f);
-        GameSetup.Register(host.Runtime);
-        host.Runtime.MakeCurrent();
-        host.Runtime.ScreenWidth = w;
-        host.Runtime.ScreenHeight = h;
+        TestHost host = GameHost.At(w, h);
         host.Runtime.Settings = ShippedSettings.Defaults with
         {
             NetworkProbeUrl = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/",
