@@ -30,19 +30,9 @@ public class FramePacerTests
         var clock = new FakeClock { Oversleep = oversleep, NapOversleep = napOversleep };
         FramePacer pacer = clock.Pacer(60);
         var rng = new Random(7);
-        for (int i = 0; i < 120; i++)                                  // two seconds to learn the machine
-        {
-            clock.Now += 1000 + rng.Next(11_000);
-            pacer.Wait();
-        }
-        long spun = pacer.SpinTicks, worst = 0, start = clock.Now;
-        for (int i = 0; i < 600; i++)
-        {
-            long frameStart = clock.Now;
-            clock.Now += 1000 + rng.Next(11_000);
-            pacer.Wait();
-            worst = Math.Max(worst, clock.Now - frameStart);
-        }
+        UnevenFrames(clock, pacer, rng, 120);                          // two seconds to learn the machine
+        long spun = pacer.SpinTicks, start = clock.Now;
+        long worst = UnevenFrames(clock, pacer, rng, 600);
         Assert.InRange(clock.Now - start, 9_999_000, 10_001_000);
         Assert.InRange(worst, 16_000, 16_800);
         Assert.InRange((pacer.SpinTicks - spun) / 600, 0, spinBound);
@@ -63,16 +53,23 @@ public class FramePacerTests
         var rng = new Random(5);
         pacer.Wait();
         long start = clock.Now;
+        long worst = UnevenFrames(clock, pacer, rng, 60);
+        Assert.InRange(clock.Now - start, 999_000, 1_001_000);
+        Assert.InRange(worst, 16_000, 16_800);                         // no frame ends late
+    }
+
+    // Frames of 1 to 12 ms of work, each followed by the pacer's wait; the longest frame, wait included.
+    private static long UnevenFrames(FakeClock clock, FramePacer pacer, Random rng, int frames)
+    {
         long worst = 0;
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < frames; i++)
         {
             long frameStart = clock.Now;
             clock.Now += 1000 + rng.Next(11_000);
             pacer.Wait();
             worst = Math.Max(worst, clock.Now - frameStart);
         }
-        Assert.InRange(clock.Now - start, 999_000, 1_001_000);
-        Assert.InRange(worst, 16_000, 16_800);                         // no frame ends late
+        return worst;
     }
 
     [Fact]
