@@ -170,8 +170,7 @@ public sealed class InputState
             pointerTouchDown = true;
             pointerTouchEnding = buttonUp[0] && !buttonHeld[0];
         }
-        else if (ending && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
-        else if (buttonUp[0] && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
+        else if ((ending || buttonUp[0]) && pointerTouchDown) { phase = TouchPhase.Ended; pointerTouchDown = false; }
         else if (pointerTouchDown) phase = PointerDelta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
         if (phase is { } p)
             touches.Add(new Touch { fingerId = 0, position = pointer, deltaPosition = PointerDelta, phase = p });

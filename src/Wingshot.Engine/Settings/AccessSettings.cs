@@ -1,4 +1,3 @@
-using System;
 using System.Text.Json;
 
 namespace Wingshot.Engine;
@@ -59,7 +58,7 @@ public sealed record AccessSettings
             {
                 case "captions": a = a with { Captions = r.Flag(p, Defaults.Captions) }; break;
                 case "crosshair": a = a with { Crosshair = (CrosshairColour)r.Choice(p, ColourNames, (int)Defaults.Crosshair) }; break;
-                case "crosshairsize": a = a with { CrosshairSize = (int)MathF.Round(r.Number(p, MinCrosshairSize, MaxCrosshairSize, Defaults.CrosshairSize)) }; break;
+                case "crosshairsize": a = a with { CrosshairSize = r.Whole(p, MinCrosshairSize, MaxCrosshairSize, Defaults.CrosshairSize) }; break;
                 case "crosshairdot": a = a with { CrosshairDot = r.Flag(p, Defaults.CrosshairDot) }; break;
                 case "outlineducks": a = a with { OutlineDucks = r.Flag(p, Defaults.OutlineDucks) }; break;
                 case "reduceshakeandflash": a = a with { ReduceShakeAndFlash = r.Flag(p, Defaults.ReduceShakeAndFlash) }; break;

@@ -101,8 +101,8 @@ public sealed record DisplaySettings
                 case "fpscounter": d = d with { FpsCounter = r.Flag(p, Defaults.FpsCounter) }; break;
                 case "window": d = d with { Window = (WindowMode)r.Choice(p, WindowModeNames, (int)Defaults.Window) }; break;
                 case "resolution": d = d with { Resolution = ReadResolution(p, r) }; break;
-                case "renderscale": d = d with { RenderScale = (int)MathF.Round(r.Number(p, MinRenderScale, MaxRenderScale, Defaults.RenderScale)) }; break;
-                case "interfacescale": d = d with { InterfaceScale = (int)MathF.Round(r.Number(p, MinInterfaceScale, MaxInterfaceScale, Defaults.InterfaceScale)) }; break;
+                case "renderscale": d = d with { RenderScale = r.Whole(p, MinRenderScale, MaxRenderScale, Defaults.RenderScale) }; break;
+                case "interfacescale": d = d with { InterfaceScale = r.Whole(p, MinInterfaceScale, MaxInterfaceScale, Defaults.InterfaceScale) }; break;
                 case "largertext": d = d with { LargerText = r.Flag(p, Defaults.LargerText) }; break;
                 default: r.Unknown(p); break;
             }

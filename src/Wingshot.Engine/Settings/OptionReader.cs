@@ -39,6 +39,9 @@ internal readonly struct OptionReader
         return fallback;
     }
 
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, rounded to a whole one (sizes and scales in percent).</summary>
+    public int Whole(JsonProperty p, int min, int max, int fallback) => (int)MathF.Round(Number(p, min, max, fallback));
+
     /// <summary>A whole number from <paramref name="allowed"/>.</summary>
     public int OneOf(JsonProperty p, int[] allowed, int fallback, string describe)
     {

@@ -40,14 +40,8 @@ public class Duck : Behaviour
 
     protected override void Start()
     {
-        bool found = false;
-        foreach (FlightZone zone in FindObjectsOfType<FlightZone>())
-        {
-            if (!zone.isActive) continue;
-            point = zone.points;
-            found = true;
-        }
-        if (!found) Debug.LogWarning($"Duck '{name}': no active flight zone in the scene; it has no flight area");
+        if (FlightZone.TryActive(out FlightPoints area)) point = area;
+        else Debug.LogWarning($"Duck '{name}': no active flight zone in the scene; it has no flight area");
 
         Anim = GetComponentInChildren<Animator>(includeInactive: true);
         Invoke(nameof(InitDuckAI), Random.Range(1f, 8f));

@@ -13,6 +13,27 @@ public class FlightZone : Behaviour
     public GameObject?[] worldPoints = new GameObject?[MarkerCount];
     public FlightPoints points;
 
+    /// <summary>The flight area of the scene's active zone (the last one, if several are); false when none is active.</summary>
+    public static bool TryActive(out FlightPoints area)
+    {
+        List<FlightZone> zones = found ??= new List<FlightZone>();
+        FindObjectsOfType(zones);
+        bool any = false;
+        area = default;
+        for (int i = 0; i < zones.Count; i++)
+        {
+            if (!zones[i].isActive) continue;
+            area = zones[i].points;
+            any = true;
+        }
+        zones.Clear();
+        return any;
+    }
+
+    // Kept per thread: a duck starting or a body falling looks the area up without a fresh list.
+    [System.ThreadStatic]
+    private static List<FlightZone>? found;
+
     protected override void Awake()
     {
         if (worldPoints is null || worldPoints.Length < MarkerCount)

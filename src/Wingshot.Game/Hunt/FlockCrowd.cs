@@ -11,9 +11,7 @@ public static class FlockCrowd
     /// <summary>Adds ducks under <paramref name="manager"/> until it holds <paramref name="ducks"/>.</summary>
     public static void FillTo(DuckManager manager, int ducks, int seed)
     {
-        FlightPoints area = default;
-        foreach (FlightZone zone in Component.FindObjectsOfType<FlightZone>())
-            if (zone.isActive) area = zone.points;
+        FlightZone.TryActive(out FlightPoints area);
         if (manager.Ducks.Length == 0) return;
         var rng = new System.Random(seed);
         for (int i = manager.transform.childCount; i < ducks; i++)

@@ -51,9 +51,7 @@ public class DeadDuckFall : Behaviour
     protected override void Start()
     {
         // The water is where the ducks rest; without a flight area, where the duck died.
-        WaterHeight = transform.position.Y;
-        foreach (FlightZone zone in FindObjectsOfType<FlightZone>())
-            if (zone.isActive) WaterHeight = zone.points.RestHeight;
+        WaterHeight = FlightZone.TryActive(out FlightPoints area) ? area.RestHeight : transform.position.Y;
         surface = WaterLevel.Surface();
         ground = MapGround.Active();
     }
