@@ -162,7 +162,10 @@ internal sealed class FrameLoop
         Raylib.EndDrawing();
         timings.End(FramePass.Present);
         WindowIcon.AfterFrame();
-        window.Display.Pacer.Wait();
+        FramePacer pacer = window.Display.Pacer;
+        long spun = pacer.SpinTicks;
+        pacer.Wait();
+        timings.PacerSpin(pacer.SpinTicks - spun);
         timings.EndFrame(window.Renderer.DrawCalls, window.Renderer.Triangles);
         fps.Frame();
     }
