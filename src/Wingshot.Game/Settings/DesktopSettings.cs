@@ -61,24 +61,17 @@ public partial class DesktopSettings : Behaviour
         ApplyDesktopSettings();
     }
 
-    public void AdjustMouseSensitivity(float value)
-    {
-        MouseSensitivity = Mathf.Clamp(MouseSlide?.value ?? value, MinSensitivity, MaxSensitivity);
-        PlayerPrefs.SetFloat(SaveKeys.MouseSensitivity, MouseSensitivity);
-        ApplyDesktopSettings();
-    }
+    public void AdjustMouseSensitivity(float value) => Adjust(ref MouseSensitivity, MouseSlide, value, MinSensitivity, MaxSensitivity, SaveKeys.MouseSensitivity);
 
-    public void AdjustVerticalFactor(float value)
-    {
-        VerticalFactor = Mathf.Clamp(VerticalSlide?.value ?? value, MinVertical, MaxVertical);
-        PlayerPrefs.SetFloat(SaveKeys.VerticalSensitivity, VerticalFactor);
-        ApplyDesktopSettings();
-    }
+    public void AdjustVerticalFactor(float value) => Adjust(ref VerticalFactor, VerticalSlide, value, MinVertical, MaxVertical, SaveKeys.VerticalSensitivity);
 
-    public void AdjustPadSensitivity(float value)
+    public void AdjustPadSensitivity(float value) => Adjust(ref PadSensitivity, PadSlide, value, MinSensitivity, MaxSensitivity, SaveKeys.PadSensitivity);
+
+    // A sensitivity slider moved: the slider's value (or the one given) held to range, kept and in use.
+    private void Adjust(ref float factor, Slider? slide, float value, float min, float max, string key)
     {
-        PadSensitivity = Mathf.Clamp(PadSlide?.value ?? value, MinSensitivity, MaxSensitivity);
-        PlayerPrefs.SetFloat(SaveKeys.PadSensitivity, PadSensitivity);
+        factor = Mathf.Clamp(slide?.value ?? value, min, max);
+        PlayerPrefs.SetFloat(key, factor);
         ApplyDesktopSettings();
     }
 

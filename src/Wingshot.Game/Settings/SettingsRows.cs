@@ -172,12 +172,16 @@ public class ChoiceRow : Behaviour
         }
     }
 
+    // Every row runs this each frame while the kept panel waits off screen: the arrow keys are
+    // read first, so the row looks up its button and the pointer only on a press.
     protected override void Update()
     {
+        bool right = Input.GetKeyDown(KeyCode.RightArrow);
+        if (!right && !Input.GetKeyDown(KeyCode.LeftArrow)) return;
         EventSystem? events = EventSystem.current;
         Button? self = GetComponent<Button>();
         if (events is null || self is null || (events.HoveredControl != self && events.Focused != self)) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Next();
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Previous();
+        if (right) Next();
+        else Previous();
     }
 }

@@ -72,6 +72,27 @@ public class SettingsPanelTests
         Assert.Equal((int)SettingsTab.General, tabs.Selected);
     }
 
+    [Fact]
+    public void A_choice_row_under_the_pointer_cycles_with_the_arrow_keys_and_one_elsewhere_keeps_still()
+    {
+        using var f = new HomeFixture();
+        TestHost host = f.Host;
+        Open(host);
+        host.PressKey(KeyCode.Alpha3);
+        ChoiceRow cap = DesktopSettings.instance!.FrameCapRow!;
+        host.Click("FrameCapBtn"); // the pointer stays on the row
+        int picked = cap.Index;
+        host.PressKey(KeyCode.RightArrow);
+        Assert.Equal((picked + 1) % cap.Options.Length, cap.Index);
+        host.PressKey(KeyCode.LeftArrow);
+        Assert.Equal(picked, cap.Index);
+
+        ChoiceRow window = DesktopSettings.instance.WindowRow!;
+        int shown = window.Index;
+        host.PressKey(KeyCode.RightArrow);
+        Assert.Equal(shown, window.Index);
+    }
+
     public static readonly TheoryData<int, int> Shapes = new()
     {
         { 1280, 720 }, { 800, 600 }, { 720, 1280 }, { 2560, 1080 },
