@@ -105,7 +105,8 @@ internal sealed class DesktopHost : IDisposable
         if (count == 2)
         {
             context.Cancel = true;
-            Runtime.Log.Write($"Signal {context.Signal} received again; already quitting, once progress is saved.");
+            // Once the last save is done there is nothing left to wait for, and the log may be closed.
+            if (!session.StoreClosed) Runtime.Log.Write($"Signal {context.Signal} received again; already quitting, once progress is saved.");
             return;
         }
         // A third insists: close the store here (the last save is waited for), then let the signal end the process.

@@ -91,6 +91,12 @@ internal sealed class DesktopSession
         }
     }
 
+    /// <summary>Whether the last save is done and the store closed.</summary>
+    public bool StoreClosed
+    {
+        get { lock (closeGate) return storeClosed; }
+    }
+
     /// <summary>The last save and the session's end, once.</summary>
     public void CloseStore()
     {
