@@ -40,6 +40,16 @@ internal static class GameProcess
         IReadOnlyDictionary<string, string?>? env = null)
     {
         var (code, stdout, stderr) = Run(XvfbCommand(WithDataDir(args, dataDir)), env, timeoutMs);
+        // xvfb-run exits 5 when it cannot remove its own temporary folder after the game ended; the
+        // game's own exit code is then read from the line the wrapper wrote.
+        int mark = stdout.LastIndexOf(ExitMark, StringComparison.Ordinal);
+        if (mark >= 0)
+        {
+            int end = stdout.IndexOf('\n', mark);
+            string number = stdout[(mark + ExitMark.Length)..(end < 0 ? stdout.Length : end)].Trim();
+            if (int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int game)) code = game;
+            stdout = stdout.Remove(mark, (end < 0 ? stdout.Length : end + 1) - mark);
+        }
         return (code, stdout + stderr);
     }
 
@@ -180,9 +190,11 @@ internal static class GameProcess
         return all;
     }
 
+    private const string ExitMark = "WINGSHOT-TEST-EXIT ";
+
     private static List<string> XvfbCommand(IEnumerable<string> gameArgs)
     {
-        var command = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+        var command = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "\"$@\"; c=$?; echo \"" + ExitMark + "$c\"; exit $c", "sh" };
         command.AddRange(GameCommand());
         command.AddRange(gameArgs);
         return command;
