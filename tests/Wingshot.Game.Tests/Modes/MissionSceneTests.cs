@@ -178,6 +178,45 @@ public class MissionSceneTests
         finally { Close(host); }
     }
 
+    [Fact]
+    public void A_level_won_by_the_bullets_kill_shows_its_result_over_the_live_hunt_not_a_held_close_up()
+    {
+        TestHost host = Mission();
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            host.Runtime.MakeCurrent();
+            DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
+            hunt.nextFire = 0f;
+            Assert.True(hunt.TakeShot());
+            hunt.ResolveShot(true, HeadHit(last));
+            Assert.True(hunt.Bullettime);
+            Assert.True(host.StepUntil(() => host.Find<Bullet>() is { isactive: true }, 2f), "no bullet in flight");
+
+            // The frame the bullet lands: the kill wins the level, and the close-up it would have held for a second goes with it.
+            Assert.True(host.StepUntil(() => last.isShoot, 10f));
+            Assert.True(hunt.MissionSucessPanel!.activeSelf);
+            host.Step();
+            Assert.False(hunt.Bullettime);
+            Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
+            // The bullet, and the bullet view's camera on it, gone.
+            Assert.Null(host.Find<Bullet>());
+            // The hunt goes on behind the panel (other ducks move), with no banner and no play interface over it.
+            GameObject other = host.FindAll<Duck>().First(d => d.enabled && d.GetComponent<DuckDeadScript>() is { isShoot: false }).gameObject;
+            Vector3 before = other.transform.position;
+            host.StepSeconds(10f);
+            Assert.NotEqual(before, other.transform.position);
+            Assert.True(hunt.MissionSucessPanel.activeSelf);
+            Assert.False(hunt.CanvasUI!.activeSelf);
+            Assert.False(hunt.HeadshotCanvas!.activeSelf);
+            Assert.Equal(1f, Time.timeScale);
+        }
+        finally { Close(host); }
+    }
+
     [Theory]
     [InlineData(41)]
     [InlineData(47)]
