@@ -68,7 +68,7 @@ public static partial class DuckArt
     /// same baked poses (<see cref="FarPoses"/>): small enough there that coarser spheres read the same
     /// (the body's rim still shows as a pixel).
     /// </summary>
-    public const float FarDistance = 60f;
+    public const float FarDistance = 45f;
 
     /// <summary>The baked poses: sitting, gliding, then <see cref="BeatPoses"/> steps of one wing beat.</summary>
     public const int PoseSitting = 0, PoseGliding = 1, PoseFlapping = 2, BeatPoses = 8;
@@ -85,16 +85,17 @@ public static partial class DuckArt
 
     private static readonly Detail Full = new(7, 12, 6, 10, 4, 6, 8, 6, true);
     private static readonly Detail Low = new(4, 8, 4, 8, 2, 6, 6, 6, false);
-    private static readonly Detail Far = new(4, 6, 2, 6, 2, 4, 4, 4, false, Rimmed: false);
+    private static readonly Detail Far = new(4, 6, 3, 6, 2, 4, 4, 4, false, Rimmed: false);
 
     private static Meshes MakeBoth(DuckPlumage p, int seed)
     {
         Meshes m = Make(p, seed, Full);
         m.far = Make(p, seed, Low);
         Meshes farthest = Make(p, seed, Far);
-        // The body keeps its dark rim out there (a one-pixel outline still shows on the haze);
-        // the head, tail and wings go without, to keep the far mesh cheap.
+        // The body and head keep their dark rims out there (a one-pixel outline still shows on the haze,
+        // and a head without one turns ragged); the tail and wings go without, to keep the far mesh cheap.
         farthest.body = ArtKit.WithRim(farthest.body, RimWidth, RimColor, "DuckFarBody");
+        farthest.head = ArtKit.WithRim(farthest.head, RimWidth, RimColor, "DuckFarHead");
         m.lowPoses = Poses(m.far, "DuckLow");
         m.farPoses = Poses(farthest, "DuckFar");
         return m;

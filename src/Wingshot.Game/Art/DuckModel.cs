@@ -176,7 +176,10 @@ public sealed class DuckModel : Behaviour
         }
         phase += dt * flapRate * (1f - 0.7f * glide);
         if (phase > 1f) phase -= 1f;
-        ShowPose(glide > 0.5f ? DuckArt.PoseGliding : DuckArt.PoseFlapping + ((int)(phase * DuckArt.BeatPoses + 0.5f) % DuckArt.BeatPoses));
+        // Taking off or landing, the live wings open from folded: the baked duck keeps them folded for the first half.
+        ShowPose(flight < 0.5f ? DuckArt.PoseSitting
+            : glide > 0.5f ? DuckArt.PoseGliding
+            : DuckArt.PoseFlapping + ((int)(phase * DuckArt.BeatPoses + 0.5f) % DuckArt.BeatPoses));
         if (far) return;
         Flap(phase, 1f - glide);
         if (flight < 0.98f)

@@ -39,7 +39,7 @@ public class DuckAndGunLookTests
                 Assert.True(System.Numerics.Vector3.Distance(full.bounds.center, far.bounds.center) <= 0.05f * a.Length(), $"{d.name} {part}: moved");
             }
             Assert.True(DuckArt.LowDetailTriangleCount(brownDuck) * 5 <= DuckArt.DrawnTriangleCount(brownDuck) * 2, $"{DuckArt.LowDetailTriangleCount(brownDuck)} of {DuckArt.DrawnTriangleCount(brownDuck)} triangles far off");
-            Assert.True(DuckArt.FarTriangleCount(brownDuck) * 2 <= DuckArt.LowDetailTriangleCount(brownDuck), $"{DuckArt.FarTriangleCount(brownDuck)} far triangles against {DuckArt.LowDetailTriangleCount(brownDuck)} low");
+            Assert.True(DuckArt.FarTriangleCount(brownDuck) * 5 <= DuckArt.LowDetailTriangleCount(brownDuck) * 3, $"{DuckArt.FarTriangleCount(brownDuck)} far triangles against {DuckArt.LowDetailTriangleCount(brownDuck)} low");
 
             // The body draws the whole duck baked in one mesh, low then far detail, as big as the sitting duck's parts together.
             MeshRenderer body = Renderer(d, "Body");
@@ -68,10 +68,10 @@ public class DuckAndGunLookTests
     // camera (the bullet's) beside the duck: posed parts, or the baked flipbook of the tier drawn.
     [Theory]
     [InlineData(12f, 60f, false, "posed")]
-    [InlineData(45f, 60f, false, "low")]
+    [InlineData(38f, 60f, false, "low")]
     [InlineData(200f, 60f, false, "far")]
-    [InlineData(45f, 24f, false, "posed")] // zoomed: it looks nearer than the switch
-    [InlineData(120f, 24f, false, "low")]
+    [InlineData(60f, 24f, false, "posed")] // zoomed: it looks nearer than the switch
+    [InlineData(105f, 24f, false, "low")]
     [InlineData(200f, 60f, true, "posed")] // the bullet's camera is beside it
     public void A_far_flying_duck_is_not_posed_and_beats_its_wings_in_baked_poses(float z, float fov, bool cameraBeside, string expected)
     {
@@ -89,10 +89,11 @@ public class DuckAndGunLookTests
         host.Step(30);
         var wings = new System.Collections.Generic.HashSet<System.Numerics.Quaternion>();
         var shown = new System.Collections.Generic.HashSet<Mesh>();
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 70; i++)
         {
             d.transform.position += new System.Numerics.Vector3(0.15f, 0f, 0f); // level flight, ~9 m/s
             host.Step();
+            if (i < 30) continue; // taking off
             wings.Add(d.rightWing.localRotation);
             shown.Add(expected == "far" ? body.farMesh! : body.lodMesh!);
         }
@@ -120,7 +121,7 @@ public class DuckAndGunLookTests
         using var host = new TestHost();
         Camera cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         DuckModel d = DuckArt.Build(null, brown: true);
-        d.transform.position = new System.Numerics.Vector3(0f, 2f, 45f);
+        d.transform.position = new System.Numerics.Vector3(0f, 2f, 38f);
         var frame = new Wingshot.Engine.Hosting.RenderFrame(host.Runtime);
         Mesh[] Drawn()
         {
