@@ -55,14 +55,14 @@ public class MissionSceneTests
         return new RaycastHit { collider = body, distance = 30f, point = duck.transform.position };
     }
 
-    /// <summary>One shot of the hunt controller that struck a duck's body (null: the sky).</summary>
-    private static void Shoot(TestHost host, DuckDeadScript? duck)
+    /// <summary>One shot of the hunt controller that struck a duck's body (null: the sky), or its head 40 units out.</summary>
+    private static void Shoot(TestHost host, DuckDeadScript? duck, bool head = false)
     {
         host.Runtime.MakeCurrent();
         Hostler hunt = host.Find<Hostler>()!;
         hunt.nextFire = 0f;
         Assert.True(hunt.TakeShot());
-        hunt.ResolveShot(duck is not null, duck is null ? default : BodyHit(duck));
+        hunt.ResolveShot(duck is not null, duck is null ? default : head ? HeadHit(duck) : BodyHit(duck));
         host.Step();
     }
 
@@ -156,11 +156,8 @@ public class MissionSceneTests
             SoloGun gun = hunt.Gun!;
             gun.TotalBulletUsed = gun.ShotsFired = gun.TargetBullets - 1; // every bullet but the last fired
 
-            host.Runtime.MakeCurrent();
             DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
-            hunt.nextFire = 0f;
-            Assert.True(hunt.TakeShot());
-            hunt.ResolveShot(true, headShot ? HeadHit(last) : BodyHit(last));
+            Shoot(host, last, headShot);
             Assert.Equal(headShot, hunt.Bullettime);
             Assert.False(hunt.TargetPanel!.activeSelf);
             Assert.True(host.StepUntil(() => !hunt.Bullettime, 10f));
@@ -188,11 +185,8 @@ public class MissionSceneTests
             Hostler hunt = host.Find<Hostler>()!;
             Shoot(host, host.FindAll<DuckDeadScript>()[0]);
             Shoot(host, host.FindAll<DuckDeadScript>()[0]);
-            host.Runtime.MakeCurrent();
             DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
-            hunt.nextFire = 0f;
-            Assert.True(hunt.TakeShot());
-            hunt.ResolveShot(true, HeadHit(last));
+            Shoot(host, last, head: true);
             Assert.True(hunt.Bullettime);
             Assert.True(host.StepUntil(() => host.Find<Bullet>() is { isactive: true }, 2f), "no bullet in flight");
 
