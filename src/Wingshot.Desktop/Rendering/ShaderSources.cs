@@ -90,7 +90,10 @@ internal static class ShaderSources
 
     // The same sum of sines as WaveSurface.HeightAt, in world space and game time. What is smooth on
     // the dense lake grid (sun, sky reflection by Fresnel and the alpha it gives, fog) is worked out
-    // here; the pixel stage keeps only the sharp sun glint.
+    // here; the pixel stage keeps only the sharp sun glint. The water's own opacity is the material's
+    // alpha times the vertex's; a grazing view makes it more so. Blended water lets the bed show by
+    // that alpha. Opaque water (opaque = 1) holds the bed's share in its vertex colour already, and
+    // weighs the sky's sheen and the glint by the alpha, as blending would have, and writes 1.
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
@@ -99,7 +102,7 @@ internal static class ShaderSources
         uniform vec3 fogColor; uniform float fogFactor;
         uniform vec4 waveA[3];   // dirX, dirZ, k, amplitude
         uniform vec2 waveB[3];   // omega, phase
-        uniform float time;
+        uniform float time; uniform float opaque;
         out vec3 fragNormal; out vec3 fragHalf; out vec4 fragLit; out float fragGlint;
         void main() {
           vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -122,8 +125,10 @@ internal static class ShaderSources
           float e2 = e * e;
           float fres = e2 * e2;
           float fog = exp2(-fogFactor * dist2);
-          fragLit = vec4(mix(fogColor, mix(rgb, skyColor, fres * 0.6), fog), mix(1.0, colDiffuse.a, 1.0 - fres * 0.5));
-          fragGlint = 0.8 * fog;
+          float alpha = mix(1.0, colDiffuse.a * vertexColor.a, 1.0 - fres * 0.5);
+          float own = mix(1.0, alpha, opaque);
+          fragLit = vec4(mix(fogColor, mix(rgb, skyColor, fres * 0.6 * own), fog), mix(alpha, 1.0, opaque));
+          fragGlint = 0.8 * fog * own;
           fragHalf = v - lightDir;
           gl_Position = matViewProj * world;
         }

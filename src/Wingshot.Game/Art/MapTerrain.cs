@@ -66,6 +66,7 @@ internal sealed class MapTerrain
         for (int i = 0; i < colors.Length; i++)
             if (m.normals[i].Y < 0.75f && m.vertices[i].Y > 1f) colors[i] = Color.Lerp(colors[i], theme.rock, Math.Clamp((0.75f - m.normals[i].Y) * 4f, 0f, 1f));
         m.colors = colors;
+        m.triangles = WithoutHiddenBed(m);
         m.name = theme.name + " Ground";
         m.RecalculateBounds();
         m.Version++;
@@ -74,8 +75,10 @@ internal sealed class MapTerrain
 
     /// <summary>
     /// The water surface, dense near the stand (where waves and sparkle are seen) and coarse far out.
-    /// Its vertex colours carry the water's tint: clear and greener in the shallows by the shores,
-    /// deep toward the middle of the lake.
+    /// It is drawn opaque: each vertex colour is the water's tint (clear and greener in the shallows by
+    /// the shores, deep toward the middle) with the lake bed under it mixed in by what shows through
+    /// (1 - <see cref="WaterOpacity"/>), and its alpha is that opacity, which the Fresnel sheen still
+    /// needs. The bed is then left out wherever the water always covers it (<see cref="BuildGround"/>).
     /// </summary>
     public Mesh BuildWater(string name)
     {
@@ -90,13 +93,38 @@ internal sealed class MapTerrain
             m.vertices[i] = new Vector3(x, 0f, z);
             m.uv[i] = new Vector2(x / 20f, z / 20f);
             float deep = Smooth(Math.Clamp((1f - Shore(x, z)) / 0.35f, 0f, 1f));
-            colors[i] = Color.Lerp(theme.waterShallow, theme.water, deep).WithAlpha(1f);
+            Color tint = Color.Lerp(theme.waterShallow, theme.water, deep);
+            Color bed = GroundColor(x, Height(x, z), z);
+            colors[i] = Color.Lerp(bed, tint, WaterOpacity).WithAlpha(WaterOpacity);
         }
         m.colors = colors;
         m.name = name;
         m.RecalculateBounds();
         m.Version++;
         return m;
+    }
+
+    /// <summary>How much of the water's own colour a pixel of the lake shows; the rest is the bed under it.</summary>
+    public const float WaterOpacity = 0.9f;
+
+    /// <summary>
+    /// Below this height the lake bed is under the water at every moment (the lowest trough, with a
+    /// margin): no eye above the water sees it, so the ground mesh leaves it out.
+    /// </summary>
+    public float HiddenBedHeight => -WaveSurface.MaxHeightFor(theme.waveHeight) - 0.05f;
+
+    // The opaque water hides every triangle of the bed that lies wholly below the lowest trough.
+    private int[] WithoutHiddenBed(Mesh m)
+    {
+        float hidden = HiddenBedHeight;
+        var kept = new List<int>(m.triangles.Length);
+        for (int t = 0; t < m.triangles.Length; t += 3)
+        {
+            int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
+            if (m.vertices[a].Y < hidden && m.vertices[b].Y < hidden && m.vertices[c].Y < hidden) continue;
+            kept.Add(a); kept.Add(b); kept.Add(c);
+        }
+        return kept.ToArray();
     }
 
     /// <summary>Spreads grid lines: fine steps near 0, long steps toward ±1.</summary>
