@@ -110,6 +110,29 @@ internal sealed class MapTerrain
         return m;
     }
 
+    /// <summary>
+    /// The box from which the ground and the water close every view below the horizon: over the whole
+    /// ground, above the highest crest (an eye lower could be under a wave) and lower than the ground's
+    /// lowest point on its outer edge, so a ray pointing down is under the rim before it could leave.
+    /// </summary>
+    public Bounds ClosedBelowHorizon
+    {
+        get
+        {
+            if (ground is null) throw new InvalidOperationException("build the ground first");
+            float rim = float.MaxValue;
+            for (int i = 0; i <= GroundCells; i++)
+            {
+                int last = GroundCells * (GroundCells + 1);
+                rim = MathF.Min(rim, MathF.Min(ground.vertices[i].Y, ground.vertices[last + i].Y));
+                rim = MathF.Min(rim, MathF.Min(ground.vertices[i * (GroundCells + 1)].Y, ground.vertices[i * (GroundCells + 1) + GroundCells].Y));
+            }
+            float low = WaveSurface.MaxHeightFor(theme.waveHeight) + 0.05f, high = rim - 0.5f;
+            if (high <= low) return default;
+            return new Bounds(new Vector3(0f, (low + high) * 0.5f, (Front - Back) * 0.5f), new Vector3(2f * HalfWidth, high - low, Front + Back));
+        }
+    }
+
     /// <summary>How much of the water's own colour a pixel of the lake shows; the rest is the bed under it.</summary>
     public const float WaterOpacity = 0.9f;
 
