@@ -26,6 +26,7 @@ internal sealed class FrameLoop
     private readonly GameWindow window;
     private readonly ScriptPlayer? script;
     private readonly Action<int, int> drawWorld;
+    private readonly SightMarks sight;
     private readonly List<string> pendingScreenshots = new();
     private bool sceneLoadedThisStep;
     private int fastFrames;
@@ -41,6 +42,7 @@ internal sealed class FrameLoop
         runtime = session.Runtime;
         script = session.Script;
         drawWorld = (w, h) => window.Renderer.Draw(runtime, w, h);
+        sight = new SightMarks(runtime.Log, session.Options.Verbose);
         runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
         if (script is not null)
         {
@@ -162,11 +164,13 @@ internal sealed class FrameLoop
         Raylib.EndDrawing();
         timings.End(FramePass.Present);
         WindowIcon.AfterFrame();
+        window.Painter.Fonts.AfterFrame();
         FramePacer pacer = window.Display.Pacer;
         long spun = pacer.SpinTicks;
         pacer.Wait();
         timings.PacerSpin(pacer.SpinTicks - spun);
         timings.EndFrame(window.Renderer.DrawCalls, window.Renderer.Triangles);
+        sight.Frame();
         fps.Frame();
     }
 

@@ -5,26 +5,30 @@ namespace Wingshot.Desktop.Rendering;
 /// projection maps that straight to the screen, so lighting, fog and waves are computed in the
 /// same space as the game's own maths.
 /// Pixels are the expensive part under a software driver, so whatever is smooth across a
-/// triangle (sun and ambient on the low-poly art, the sky's gradient on its grid, the water's
+/// triangle (sun, ambient and fog on the low-poly art, the sky's gradient on its grid, the water's
 /// light, reflection and fog on the dense lake grid) is worked out per vertex, and the pixel stages
-/// keep only what must be exact per pixel (fog on the large terrain faces, the water's glints, the
-/// sun's disc).
+/// keep only what must be exact per pixel (the water's glints, the sun's disc).
 /// Fog everywhere is exp(-(density·distance)²), written as exp2(-fogFactor·distance²).
 /// </summary>
 internal static class ShaderSources
 {
     // Variants by #define: LIT (sun + ambient; else flat colour), TEXTURED, TWO_SIDED (back faces
     // lit from their own side), INSTANCED (one draw for many copies, each with its own matrix).
+    // Fog is smooth enough for the vertices too: exp2(-f·d²) bends at most by 2·density² per metre²,
+    // so across the maps' triangles the straight line between corners stays within a colour level
+    // of the exact curve (SurfaceFogTests), and the pixel stage only passes the colour on. A
+    // textured surface fogs as texel · fragColor + fragFog, the same mix as fogging the texelled colour.
     public const string SurfaceVertex = """
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
+        uniform vec3 fogColor; uniform float fogFactor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
-        out vec4 fragColor; out vec3 fragEye;
+        out vec4 fragColor;
         #ifdef TEXTURED
-        out vec2 fragTexCoord;
+        out vec2 fragTexCoord; out vec3 fragFog;
         #endif
         #ifdef TWO_SIDED
         out vec3 fragBackColor;
@@ -36,6 +40,15 @@ internal static class ShaderSources
         #else
           vec4 world = matModel * vec4(vertexPosition, 1.0);
         #endif
+          vec3 eye = world.xyz - viewPos;
+          float fog = exp2(-fogFactor * dot(eye, eye));
+        #ifdef TEXTURED
+          // Fogged after the texel: texel · (colour · fog) + fogColor · (1 - fog).
+          fragFog = fogColor * (1.0 - fog);
+          #define FOGGED(c) ((c) * fog)
+        #else
+          #define FOGGED(c) mix(fogColor, (c), fog)
+        #endif
         #ifdef LIT
         #ifdef INSTANCED
           // Rotation times scale: the normal goes through the same matrix after dividing by the squared scales.
@@ -45,17 +58,16 @@ internal static class ShaderSources
           vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #endif
           float d = dot(n, -lightDir);
-          fragColor = vec4(base.rgb * (ambient + lightColor * max(d, 0.0)), base.a);
+          fragColor = vec4(FOGGED(base.rgb * (ambient + lightColor * max(d, 0.0))), base.a);
         #ifdef TWO_SIDED
-          fragBackColor = base.rgb * (ambient + lightColor * max(-d, 0.0));
+          fragBackColor = FOGGED(base.rgb * (ambient + lightColor * max(-d, 0.0)));
         #endif
         #else
-          fragColor = base;
+          fragColor = vec4(FOGGED(base.rgb), base.a);
         #endif
         #ifdef TEXTURED
           fragTexCoord = vertexTexCoord;
         #endif
-          fragEye = world.xyz - viewPos;
         #ifdef INSTANCED
           gl_Position = mvp * world;
         #else
@@ -65,15 +77,14 @@ internal static class ShaderSources
         """;
 
     public const string SurfaceFragment = """
-        in vec4 fragColor; in vec3 fragEye;
+        in vec4 fragColor;
         #ifdef TEXTURED
-        in vec2 fragTexCoord;
+        in vec2 fragTexCoord; in vec3 fragFog;
         uniform sampler2D texture0;
         #endif
         #ifdef TWO_SIDED
         in vec3 fragBackColor;
         #endif
-        uniform vec3 fogColor; uniform float fogFactor;
         out vec4 finalColor;
         void main() {
           vec4 c = fragColor;
@@ -82,9 +93,9 @@ internal static class ShaderSources
         #endif
         #ifdef TEXTURED
           c *= texture(texture0, fragTexCoord);
+          c.rgb += fragFog;
         #endif
-          float fog = exp2(-fogFactor * dot(fragEye, fragEye));
-          finalColor = vec4(mix(fogColor, c.rgb, fog), c.a);
+          finalColor = c;
         }
         """;
 

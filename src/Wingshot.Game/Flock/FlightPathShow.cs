@@ -35,10 +35,15 @@ public static class FlightPathShow
         var root = new GameObject("RangeDuck") { tag = brown ? DuckTags.BrownDuck : DuckTags.GreenDuck };
         root.transform.localScale = new Vector3(DuckArt.Scale);
         DuckArt.Build(root.transform, brown);
+        // A little larger than the body, and the hunt duck's sphere round the head (which stands
+        // above the box): a wound anywhere on the bird counts.
         BoxCollider body = root.AddComponent<BoxCollider>();
-        // A little larger than the body, head and all: a wound anywhere on the bird counts.
         body.center = DuckArt.BodyCenter;
         body.size = DuckArt.BodySize * 1.25f;
+        SphereCollider head = root.AddComponent<SphereCollider>();
+        head.center = DuckArt.HeadCenter;
+        head.radius = DuckArt.HeadRadius;
+        head.isTrigger = true;
         Rigidbody rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.useGravity = false;

@@ -82,7 +82,17 @@ internal sealed class RealWindow : IDisposable
         StartOn(Width, Height, dataDir, windowManager, args);
 
     /// <summary>As <see cref="StartWith"/>, on a display of this size.</summary>
-    public static RealWindow StartOn(int screenWidth, int screenHeight, string? dataDir, bool windowManager, params string[] args)
+    public static RealWindow StartOn(int screenWidth, int screenHeight, string? dataDir, bool windowManager, params string[] args) =>
+        StartOn(screenWidth, screenHeight, dataDir, windowManager, sightMarks: false, args);
+
+    /// <summary>
+    /// As <see cref="Start"/>, with the game's sight marks on too: after each drawn frame a line says
+    /// where the nearest far duck head is from the crosshair, or how far a bullet view has got
+    /// (see <see cref="Sight"/>).
+    /// </summary>
+    public static RealWindow StartAiming(params string[] args) => StartOn(Width, Height, null, false, sightMarks: true, args);
+
+    private static RealWindow StartOn(int screenWidth, int screenHeight, string? dataDir, bool windowManager, bool sightMarks, string[] args)
     {
         dataDir ??= GameProcess.NewDataDir("wingshot-window-");
         var (xvfb, display) = StartDisplay(screenWidth, screenHeight);
@@ -107,6 +117,7 @@ internal sealed class RealWindow : IDisposable
         foreach (string a in new[] { "--data-dir", dataDir, "--offline", "--seed", "7", "--fps-cap", Second.ToString(), "--verbose" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment[FrameMarks.Variable] = "1";
+        if (sightMarks) psi.Environment[SightVariable] = "1";
         Process game = Process.Start(psi)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
@@ -255,6 +266,31 @@ internal sealed class RealWindow : IDisposable
         foreach (string a in new[] { "-display", display, "-window", "root", path }) psi.ArgumentList.Add(a);
         using (Process p = Process.Start(psi)!) p.WaitForExit(20_000);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+    }
+
+    private const string SightVariable = "WINGSHOT_SIGHT_MARKS";
+
+    /// <summary>
+    /// The last sight mark in the log ("Far head 41.2 units at +12,-3 px sitting, on head", "No far
+    /// head in sight", "Bullet time: bullet flying") and the frame drawn before it; null before the first.
+    /// </summary>
+    public (string line, long frame)? Sight()
+    {
+        string log = Log();
+        int at = Math.Max(Math.Max(log.LastIndexOf("DEBUG: Far head ", StringComparison.Ordinal), log.LastIndexOf("DEBUG: No far head", StringComparison.Ordinal)),
+            log.LastIndexOf("DEBUG: Bullet time: ", StringComparison.Ordinal));
+        if (at < 0) return null;
+        int end = log.IndexOf('\n', at);
+        return (log[(at + "DEBUG: ".Length)..(end < 0 ? log.Length : end)].TrimEnd('\r'), FrameBefore(log, at));
+    }
+
+    /// <summary>The number of the last frame mark before <paramref name="at"/> in <paramref name="log"/> (0 before the first).</summary>
+    public static long FrameBefore(string log, int at)
+    {
+        int mark = log.LastIndexOf("DEBUG: Frame ", at, StringComparison.Ordinal);
+        if (mark < 0) return 0;
+        int end = log.IndexOf('\n', mark);
+        return Math.Max(0, FrameMarks.Of(log[mark..(end < 0 ? log.Length : end)]));
     }
 
     /// <summary>The game's log so far.</summary>
