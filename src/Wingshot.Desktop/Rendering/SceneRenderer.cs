@@ -119,16 +119,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         timings.Begin();
         // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
+        // Opaque water comes last (it sorts by shading) and is timed as the water.
         ReadOnlySpan<DrawItem> opaque = frame.Opaque;
-        for (int i = 0; i < opaque.Length;)
+        int water0 = opaque.Length;
+        while (water0 > 0 && opaque[water0 - 1].material.shading == Shading.Water) water0--;
+        for (int i = 0; i < water0;)
         {
             int end = i + 1;
-            while (end < opaque.Length && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
+            while (end < water0 && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
             if (end - i < 2 || !DrawInstanced(opaque.Slice(i, end - i)))
                 for (int k = i; k < end; k++) DrawItemMesh(opaque[k]);
             i = end;
         }
         timings.End(FramePass.Opaque);
+        if (water0 < opaque.Length)
+        {
+            timings.Begin();
+            for (int k = water0; k < opaque.Length; k++) DrawItemMesh(opaque[k]);
+            timings.End(FramePass.Water);
+        }
         timings.Begin();
         // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
         if (cam.clearSky) sky.Draw(view, settings, w, h);
@@ -173,9 +182,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 waveB[i] = new Vector2(term.Omega, term.Phase);
             }
             water.SetWaves(waveA, waveB);
+            bool opaque = !mat.IsBlended;
+            water.SetOpaque(opaque);
             RlMaterial m = water.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+            // Nothing shows through opaque water, so the driver need not read what lies under it.
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         else
         {
