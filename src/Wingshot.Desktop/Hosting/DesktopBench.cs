@@ -24,6 +24,10 @@ internal static class DesktopBench
 {
     private const int Warmup = 90;
     private const int Measured = 200;
+
+    // Frames run uncounted after the bench puts the player's settings back (the settings panel shows
+    // the values again once: a change, not a steady frame).
+    private const int AfterSettingsChange = 10;
     private const int Rounds = 5;
 
     // The saved key of the chosen map, and how many maps the hunt has.
@@ -106,14 +110,13 @@ internal static class DesktopBench
         Runtime runtime = host.Runtime;
         GameSettings player = runtime.Settings;
         var clock = new Stopwatch();
-        int frames = 0, gameFrames = 0;
+        int gameFrames = 0;
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            frames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            host.Loop(Measured, _ => frames++);
+            int frames = host.Loop(Measured);
             double g = frames / clock.Elapsed.TotalSeconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             gameFrames += frames;
@@ -126,11 +129,11 @@ internal static class DesktopBench
 
             // The same game with the world at half size each way, in the same round.
             runtime.Settings = player with { Display = player.Display with { RenderScale = DisplaySettings.MinRenderScale } };
-            frames = 0;
             clock.Restart();
-            host.Loop(Measured, _ => frames++);
-            double h = frames / clock.Elapsed.TotalSeconds;
+            int halfFrames = host.Loop(Measured);
+            double h = halfFrames / clock.Elapsed.TotalSeconds;
             runtime.Settings = player;
+            host.Loop(AfterSettingsChange);
             half.Add(h);
             halfRatio.Add(h / g);
         }

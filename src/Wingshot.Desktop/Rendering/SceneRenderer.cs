@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private readonly System.Collections.Generic.List<MeshRenderer> sceneRenderers = new();
+    private Scene? drawnScene;
     private int screenW, screenH;
 
     public SceneRenderer(Runtime runtime, LogBook log, FrameTimings timings)
@@ -65,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         screenW = Math.Max(1, width);
         screenH = Math.Max(1, height);
         DrawCalls = Triangles = 0;
+        if (!ReferenceEquals(drawnScene, runtime.Scenes.Active)) SceneStarted(runtime.Scenes.Active);
         ReadOnlySpan<Camera> cameras = frame.CollectCameras();
         if (cameras.Length == 0)
         {
@@ -84,6 +87,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (Camera cam in cameras) DrawCamera(cam, settings);
         Rlgl.Viewport(0, 0, screenW, screenH);
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The first frame of a scene uploads every mesh its renderers may draw (switched off ones, the
+    /// lake's rings, and the low and far details too), so the first ring or the first far duck costs
+    /// no upload mid-play.
+    /// </summary>
+    private void SceneStarted(Scene scene)
+    {
+        drawnScene = scene;
+        meshes.SceneChanged();
+        Component.FindObjectsOfType(sceneRenderers);
+        foreach (MeshRenderer r in sceneRenderers)
+        {
+            if (r.mesh is { } m) meshes.Warm(m);
+            if (r.lodMesh is { } lod) meshes.Warm(lod);
+            if (r.farMesh is { } far) meshes.Warm(far);
+        }
+        sceneRenderers.Clear();
     }
 
     private void DrawCamera(Camera cam, RenderSettings settings)
