@@ -25,6 +25,12 @@ internal static class DesktopBench
     private const int Warmup = 90;
     private const int Measured = 200;
 
+    // A screen settles before it is measured: at least Warmup frames and this many seconds since it
+    // loaded. The first seconds hold one-offs that steady play never repeats (the ducks' first
+    // take-offs and landings fill the physics pools to the size they keep, a crowd's delayed calls
+    // grow their pool once), so the allocation column counts the frames after them.
+    private const float SettleSeconds = 5f;
+
     // Frames run uncounted after the bench puts the player's settings back (the settings panel shows
     // the values again once: a change, not a steady frame).
     private const int AfterSettingsChange = 10;
@@ -71,7 +77,7 @@ internal static class DesktopBench
                     host.Loop(2); // the manager spawns its own ducks on its first frame
                     if (Component.FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Hunt.FlockCrowd.FillTo(manager, s.Ducks, 3);
                 }
-                host.Loop(Warmup);
+                Settle(host);
                 Measure(host, s.Label);
             }
         }
@@ -82,6 +88,14 @@ internal static class DesktopBench
             runtime.Prefs.SetInt(SecondSetKey, savedSecondSet); // 0, as an absent key reads, when it was not there
         }
         return 0;
+    }
+
+    private static void Settle(DesktopHost host)
+    {
+        GameClock clock = host.Runtime.Clock;
+        double loaded = clock.RealtimeSinceStartup;
+        host.Loop(Warmup);
+        while (clock.RealtimeSinceStartup - loaded < SettleSeconds && !Raylib.WindowShouldClose()) host.Loop(Warmup);
     }
 
     private static List<Screen> Screens(string? only)

@@ -91,8 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The first frame of a scene uploads every mesh its renderers may draw (switched off ones, the
-    /// lake's rings, and the low and far details too), so the first ring or the first far duck costs
-    /// no upload mid-play.
+    /// lake's rings, the low and far details and the poses they switch to), so the first ring or the
+    /// first far duck costs no upload mid-play.
     /// </summary>
     private void SceneStarted(Scene scene)
     {
@@ -104,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.mesh is { } m) meshes.Warm(m);
             if (r.lodMesh is { } lod) meshes.Warm(lod);
             if (r.farMesh is { } far) meshes.Warm(far);
+            if (r.preload is { } more) foreach (Wingshot.Engine.Mesh pose in more) meshes.Warm(pose);
         }
         sceneRenderers.Clear();
     }
