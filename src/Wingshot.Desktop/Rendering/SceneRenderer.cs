@@ -9,8 +9,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Wingshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws the game's 3D world: every live camera by depth into its viewport, sky, opaque meshes
-/// batched by material, then water, transparent and additive meshes back to front, then particles.
+/// Draws the game's 3D world: every live camera by depth into its viewport (overlays' opaque meshes
+/// first, in front of the world's depth: <see cref="CameraStack"/>), opaque meshes batched by
+/// material, sky, then water, transparent and additive meshes back to front, then particles.
 /// What is visible comes from the engine's <see cref="RenderFrame"/>, so culling and order are the
 /// ones the headless tests check.
 /// </summary>
@@ -20,7 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LogBook log;
     private readonly FrameTimings timings;
-    private readonly RenderFrame frame;
+    private RenderFrame?[] frames = new RenderFrame?[2];
+    private DrawStep[] steps = new DrawStep[CameraStack.MaxSteps(2)];
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly SurfaceShaders surface;
@@ -38,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.log = log;
         this.timings = timings;
-        frame = new RenderFrame(runtime);
+        frames[0] = new RenderFrame(runtime);
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
         surface = new SurfaceShaders(log);
@@ -65,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         screenW = Math.Max(1, width);
         screenH = Math.Max(1, height);
         DrawCalls = Triangles = 0;
-        ReadOnlySpan<Camera> cameras = frame.CollectCameras();
+        ReadOnlySpan<Camera> cameras = frames[0]!.CollectCameras();
         if (cameras.Length == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -81,45 +83,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.SetLighting(lights);
         water.SetLighting(lights, Colors.Rgb(settings.skyHorizon), (float)runtime.Clock.Time);
 
-        foreach (Camera cam in cameras) DrawCamera(cam, settings);
+        if (frames.Length < cameras.Length) Array.Resize(ref frames, cameras.Length);
+        if (steps.Length < CameraStack.MaxSteps(cameras.Length)) steps = new DrawStep[CameraStack.MaxSteps(cameras.Length)];
+        timings.Begin();
+        for (int c = 0; c < cameras.Length; c++) (frames[c] ??= new RenderFrame(runtime)).CollectVisible(cameras[c], new Vector2(screenW, screenH));
+        timings.End(FramePass.Collect);
+
+        bool slices = GlCalls.CanSetDepthRange;
+        int count = CameraStack.Plan(cameras, slices, steps);
+        for (int i = 0; i < count; i++) Run(steps[i], frames[steps[i].Camera]!, settings);
+        if (slices) GlCalls.DepthRange(0f, 1f);
         Rlgl.Viewport(0, 0, screenW, screenH);
         meshes.EndFrame();
     }
 
-    private void DrawCamera(Camera cam, RenderSettings settings)
+    private void Run(in DrawStep step, RenderFrame visible, RenderSettings settings)
     {
-        timings.Begin();
-        frame.CollectVisible(cam, new Vector2(screenW, screenH));
-        timings.End(FramePass.Collect);
-        ref CameraView view = ref frame.View;
+        ref CameraView view = ref visible.View;
+        Camera cam = view.camera;
         int x = (int)view.pixelRect.X, y = (int)view.pixelRect.Y, w = (int)view.pixelRect.Z, h = (int)view.pixelRect.W;
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+        if (step.Phase == DrawPhase.Clear)
         {
-            Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
-            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            GlCalls.ClearColorAndDepth();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+            {
+                Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
+                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+                GlCalls.ClearColorAndDepth();
+            }
+            else
+            {
+                // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
+                GlCalls.ClearDepth();
+            }
+            Rlgl.DisableScissorTest();
+            return;
         }
-        else
-        {
-            GlCalls.ClearDepth();
-        }
-        Rlgl.DisableScissorTest();
 
+        GlCalls.DepthRange(step.Near, step.Far);
         Raylib.BeginMode3D(modeCamera);
         Rlgl.Viewport(x, y, w, h);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
         surface.SetView(view.position);
         water.SetView(view.position, view.viewProjection);
+        if (step.Phase == DrawPhase.Opaque) DrawOpaque(visible.Opaque);
+        else DrawRest(visible, view, settings, w, h);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+    }
 
+    private void DrawOpaque(ReadOnlySpan<DrawItem> opaque)
+    {
         timings.Begin();
         // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
-        ReadOnlySpan<DrawItem> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length;)
         {
             int end = i + 1;
@@ -129,12 +150,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             i = end;
         }
         timings.End(FramePass.Opaque);
+    }
+
+    private void DrawRest(RenderFrame visible, in CameraView view, RenderSettings settings, int w, int h)
+    {
         timings.Begin();
-        // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
-        if (cam.clearSky) sky.Draw(view, settings, w, h);
+        if (view.camera.clearSky) sky.Draw(view, settings, w, h);
         timings.End(FramePass.Sky);
 
-        ReadOnlySpan<DrawItem> blended = frame.Blended;
+        ReadOnlySpan<DrawItem> blended = visible.Blended;
         for (int i = 0; i < blended.Length; i++)
         {
             timings.Begin();
@@ -149,10 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         timings.Begin();
-        DrawParticles(view);
+        DrawParticles(visible.Particles, view);
         timings.End(FramePass.Particles);
-        Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, screenW, screenH);
     }
 
     private void DrawItemMesh(in DrawItem item)
@@ -215,9 +237,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawParticles(in CameraView view)
+    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, in CameraView view)
     {
-        ReadOnlySpan<ParticleSystem> systems = frame.Particles;
         if (systems.Length == 0) return;
         Vector3 right = Vector3.Transform(Vector3.UnitX, view.rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, view.rotation);
