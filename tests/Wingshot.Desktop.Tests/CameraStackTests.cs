@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Linq;
+using System.Numerics;
 using Wingshot.Desktop.Rendering;
 using Wingshot.Engine;
 using Wingshot.Engine.Testing;
@@ -16,12 +17,14 @@ namespace Wingshot.Desktop.Tests;
 /// </summary>
 public class CameraStackTests
 {
-    // Cameras in drawing order: S clears to the sky, o is an overlay that keeps the picture.
+    // Cameras in drawing order: S clears to the sky, o is an overlay that keeps the picture (both over the
+    // whole window), h clears to the sky on the left half only.
     [Theory]
     [InlineData("S", true, "C0 O0 R0")]
-    [InlineData("So", true, "C0 C1 O1[0-1/16] O0[1/16-1] R0[1/16-1] R1[0-1/16]")]
-    [InlineData("Soo", true, "C0 C1 C2 O2[0-1/32] O1[1/32-1/16] O0[1/16-1] R0[1/16-1] R1[1/32-1/16] R2[0-1/32]")]
-    [InlineData("SoS", true, "C0 C1 O1[0-1/16] O0[1/16-1] R0[1/16-1] R1[0-1/16] C2 O2 R2")]
+    [InlineData("So", true, "C0 O1[0-1/16] O0[1/16-1] R0[1/16-1] R1[0-1/16]")]   // the world's clear serves the gun
+    [InlineData("ho", true, "C0 C1 O1[0-1/16] O0[1/16-1] R0[1/16-1] R1[0-1/16]")] // an overlay wider than the world clears its own
+    [InlineData("Soo", true, "C0 O2[0-1/32] O1[1/32-1/16] O0[1/16-1] R0[1/16-1] R1[1/32-1/16] R2[0-1/32]")]
+    [InlineData("SoS", true, "C0 O1[0-1/16] O0[1/16-1] R0[1/16-1] R1[0-1/16] C2 O2 R2")]
     [InlineData("So", false, "C0 O0 R0 C1 O1 R1")]   // no depth range from the driver: each camera whole, in turn
     [InlineData("oS", true, "C0 O0 R0 C1 O1 R1")]    // an overlay with nothing under it
     public void Overlays_draw_their_opaque_meshes_first_in_a_nearer_slice(string cameras, bool slices, string expected)
@@ -30,7 +33,8 @@ public class CameraStackTests
         Camera[] cams = cameras.Select((k, i) =>
         {
             Camera c = new GameObject("Cam" + i).AddComponent<Camera>();
-            c.clearSky = k == 'S';
+            c.clearSky = k != 'o';
+            if (k == 'h') c.rect = new Vector4(0f, 0f, 0.5f, 1f);
             return c;
         }).ToArray();
         var steps = new DrawStep[CameraStack.MaxSteps(cams.Length)];

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Wingshot.Engine;
 
 namespace Wingshot.Desktop.Rendering;
@@ -61,9 +62,13 @@ internal static class CameraStack
                 continue;
             }
 
-            // All clears first (they only touch depth and the first camera's colour), then the overlays'
-            // opaque meshes nearest first, then the world, then the overlays' blended parts in their order.
-            for (int c = i; c < end; c++) steps[n++] = new DrawStep(c, DrawPhase.Clear, 0f, 1f);
+            // All clears first (they only touch depth and the first camera's colour; an overlay inside the
+            // first camera's viewport needs none of its own, and a clear costs a software renderer a pass
+            // over every pixel), then the overlays' opaque meshes nearest first, then the world, then the
+            // overlays' blended parts in their order.
+            steps[n++] = new DrawStep(i, DrawPhase.Clear, 0f, 1f);
+            for (int c = i + 1; c < end; c++)
+                if (!Inside(cameras[c].rect, cameras[i].rect)) steps[n++] = new DrawStep(c, DrawPhase.Clear, 0f, 1f);
             for (int c = end - 1; c > i; c--) steps[n++] = Slice(c, DrawPhase.Opaque, c - i, overlays);
             steps[n++] = new DrawStep(i, DrawPhase.Opaque, OverlayShare, 1f);
             steps[n++] = new DrawStep(i, DrawPhase.Rest, OverlayShare, 1f);
@@ -72,6 +77,9 @@ internal static class CameraStack
         }
         return n;
     }
+
+    private static bool Inside(Vector4 inner, Vector4 outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Z <= outer.X + outer.Z && inner.Y + inner.W <= outer.Y + outer.W;
 
     /// <summary>The k-th of <paramref name="count"/> overlays (1-based): later ones lie nearer.</summary>
     private static DrawStep Slice(int camera, DrawPhase phase, int k, int count)
