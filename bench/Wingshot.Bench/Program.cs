@@ -18,6 +18,12 @@ public static class Program
             Tools.LookFolders.Run(args[1..]);
             return;
         }
+        // How many ducks of a crowd are drawn at each detail tier, and what that hands the driver.
+        if (args.Length > 0 && args[0] == "crowd-tiers")
+        {
+            Tools.CrowdTiers.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Threading;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Wingshot.Engine;
 using Wingshot.Game.Sound;
@@ -55,10 +57,19 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), (int)frames, MixChannels);
     }
 
-    /// <summary>Opens the sound device; when none opens, the game runs silent (one log line) on the headless backend.</summary>
+    private static Task? opening;
+
+    /// <summary>
+    /// Starts opening the sound device on a worker: it needs no window, so the start opens it while the
+    /// window opens on the main thread. <see cref="Open"/> waits for it.
+    /// </summary>
+    public static void OpenAhead() => opening ??= Task.Run(Raylib.InitAudioDevice);
+
+    /// <summary>Opens the sound device (or takes the one opened ahead); when none opens, the game runs silent (one log line) on the headless backend.</summary>
     public static IAudioBackend Open(Runtime runtime)
     {
-        Raylib.InitAudioDevice();
+        if (Interlocked.Exchange(ref opening, null) is { } ahead) ahead.GetAwaiter().GetResult();
+        else Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(runtime.Log);
         runtime.Log.Write("No sound device could be opened; the game runs without sound.");
         return new HeadlessAudio(() => runtime.Clock.RealtimeSinceStartup);

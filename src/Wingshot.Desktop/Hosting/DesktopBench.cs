@@ -87,6 +87,8 @@ internal static class DesktopBench
         all.Add(new($"map 1, {CrowdedSky} ducks", "DuckHunt", 0, CrowdedSky));
         all.Add(new("mission brief", "MissionLevel", -1));
         if (only is null) return all;
+        // The crowded sky beside the same map's own six ducks, alone.
+        if (string.Equals(only, "Crowd", StringComparison.OrdinalIgnoreCase)) return all.FindAll(s => s.Scene == "DuckHunt" && s.Map == 0);
         List<Screen> picked = all.FindAll(s => string.Equals(s.Scene, only, StringComparison.OrdinalIgnoreCase));
         if (picked.Count == 0) picked.Add(new(only, only, -1));
         return picked;

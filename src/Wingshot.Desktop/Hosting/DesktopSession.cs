@@ -23,7 +23,10 @@ internal sealed class DesktopSession
     {
         Options = options;
         // A run without --seed gets a fresh one (a recording names it); the only seed not given to the game.
-        Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        // It needs no cryptographic strength: the system's random source spares the start loading OpenSSL.
+#pragma warning disable RS0030 // the fresh seed is the one number that must not come from a seed
+        Seed = options.Seed ?? System.Random.Shared.Next(int.MaxValue);
+#pragma warning restore RS0030
         Runtime = new Runtime(Seed);
         Runtime.Log.Echo = options.Verbose;
         Runtime.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;

@@ -55,7 +55,7 @@ internal static class DesktopStart
         session.LostSession = SessionMarker.Left(options.DataDir, log);
         session.MarkSession();
         runtime.Urls.Launcher = new SystemUrlLauncher();
-        runtime.Http.LoopbackOnly = options.Offline;
+        runtime.HttpLoopbackOnly = options.Offline;
         // The desktop's ad network plays its videos inside the game; the game's scenes only show them.
         runtime.AdsSdk = new SimulatedAdNetwork(runtime);
         if (options.Offline) log.Write("Offline run: only this machine may be reached.");

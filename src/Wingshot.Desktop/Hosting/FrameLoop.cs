@@ -164,6 +164,7 @@ internal sealed class FrameLoop
         Raylib.EndDrawing();
         timings.End(FramePass.Present);
         WindowIcon.AfterFrame();
+        window.Painter.Fonts.AfterFrame();
         FramePacer pacer = window.Display.Pacer;
         long spun = pacer.SpinTicks;
         pacer.Wait();

@@ -64,7 +64,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (runtime.Settings.Display.Vsync ? ConfigFlags.VSyncHint : 0));
         // A big request opens at the default size first and grows once the display's size is known.
         WindowStart.Open(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Wingshot",
-            options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, why => AbortStart(session, why));
+            options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error, why => AbortStart(session, why), OpenAhead);
         if (!Raylib.IsWindowReady()) AbortStart(session, "No window could be opened (is there a display?).");
         FitWindow(options, runtime.Log);
         DisplayWatch.Watch(
@@ -87,6 +87,14 @@ internal sealed class GameWindow : IDisposable
         // The game's own pacer holds the cap: raylib's wait sleeps "a period minus this frame" and oversleeps.
         Raylib.SetTargetFPS(0);
         return new GameWindow(session);
+    }
+
+    // What needs no window is started on workers while the window opens (which takes longer): the
+    // interface's glyphs are rasterised and the sound device is opened.
+    private static void OpenAhead()
+    {
+        Ui.UiFonts.BakeAhead();
+        RaylibAudio.OpenAhead();
     }
 
     /// <summary>

@@ -54,12 +54,15 @@ internal static unsafe class WindowStart
     /// <summary>
     /// Calls raylib's InitWindow; if raylib reports that its window or GL context could not be made,
     /// <paramref name="fail"/> gets the cause in one line and must end the process (raylib would crash).
+    /// <paramref name="meanwhile"/> runs just before, once raylib's messages come here: work that needs
+    /// no window starts there on workers, as opening the window takes a while.
     /// </summary>
-    public static void Open(int width, int height, string title, TraceLogLevel level, Action<string> fail)
+    public static void Open(int width, int height, string title, TraceLogLevel level, Action<string> fail, Action? meanwhile = null)
     {
         onFailure = fail;
         printLevel = (int)level;
         Raylib.SetTraceLogCallback(&OnTrace);
+        meanwhile?.Invoke();
         Raylib.InitWindow(width, height, title);
         onFailure = null;
         ReleaseProbe();

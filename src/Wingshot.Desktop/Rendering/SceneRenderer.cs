@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SurfaceShaders surface;
     private readonly WaterShader water;
     private readonly SkyShader sky;
-    private readonly RlTexture particleTexture;
+    private readonly ParticleQuads particles;
     private readonly RlTexture whiteTexture;
     private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
@@ -48,12 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         water = new WaterShader(log);
         sky = new SkyShader(log);
         whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Soft round puff, white to its clear edge: fading to clear black would ring every puff
-        // with grey under alpha blending, and spray over bright water would read as dirty specks.
-        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        particles = new ParticleQuads();
         if (!GlCalls.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
     }
 
@@ -141,15 +136,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         timings.Begin();
         // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
-        for (int i = 0; i < opaque.Length;)
+        // Opaque water comes last (it sorts by shading) and is timed as the water.
+        int water0 = opaque.Length;
+        while (water0 > 0 && opaque[water0 - 1].material.shading == Shading.Water) water0--;
+        for (int i = 0; i < water0;)
         {
             int end = i + 1;
-            while (end < opaque.Length && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
+            while (end < water0 && opaque[end].mesh == opaque[i].mesh && opaque[end].material == opaque[i].material) end++;
             if (end - i < 2 || !DrawInstanced(opaque.Slice(i, end - i)))
                 for (int k = i; k < end; k++) DrawItemMesh(opaque[k]);
             i = end;
         }
         timings.End(FramePass.Opaque);
+        if (water0 < opaque.Length)
+        {
+            timings.Begin();
+            for (int k = water0; k < opaque.Length; k++) DrawItemMesh(opaque[k]);
+            timings.End(FramePass.Water);
+        }
     }
 
     private void DrawRest(RenderFrame visible, in CameraView view, RenderSettings settings, int w, int h)
@@ -173,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         timings.Begin();
-        DrawParticles(visible.Particles, view);
+        particles.Draw(visible.Particles, view);
         timings.End(FramePass.Particles);
     }
 
@@ -195,9 +199,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 waveB[i] = new Vector2(term.Omega, term.Phase);
             }
             water.SetWaves(waveA, waveB);
+            bool opaque = !mat.IsBlended;
+            water.SetOpaque(opaque);
             RlMaterial m = water.Material;
             m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(mat.color);
+            // Nothing shows through opaque water, so the driver need not read what lies under it.
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             Raylib.DrawMesh(gpu, m, Matrix4x4.Transpose(item.world));
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         else
         {
@@ -237,46 +246,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, in CameraView view)
-    {
-        if (systems.Length == 0) return;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, view.rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, view.rotation);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int s = 0; s < systems.Length; s++)
-        {
-            ParticleSystem ps = systems[s];
-            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Additive);
-            Rlgl.SetTexture(particleTexture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            ReadOnlySpan<Particle> items = ps.particles;
-            for (int i = 0; i < items.Length; i++)
-            {
-                ref readonly Particle p = ref items[i];
-                float half = ps.SizeAt(p) * 0.5f;
-                Raylib_cs.Color c = Colors.ToRaylib(ps.ColorAt(p));
-                Vector3 r = right * half, u = up * half;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Quad(p.position - r - u, 0f, 1f);
-                Quad(p.position + r - u, 1f, 1f);
-                Quad(p.position + r + u, 1f, 0f);
-                Quad(p.position - r + u, 0f, 0f);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
-            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-        Rlgl.EnableDepthMask();
-    }
-
-    private static void Quad(Vector3 v, float u, float t)
-    {
-        Rlgl.TexCoord2f(u, t);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) =>
         v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
@@ -287,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Dispose();
         water.Dispose();
         sky.Dispose();
-        Raylib.UnloadTexture(particleTexture);
+        particles.Dispose();
     }
 }
 

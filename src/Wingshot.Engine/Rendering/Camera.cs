@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? main => Runtime.Require().Render.MainCamera;
 
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
+    public static System.Collections.Generic.IReadOnlyList<Camera> allCameras => Runtime.Require().Render.Cameras;
+
     /// <summary>How far things look through this camera against a 60° view: the measure of the renderers' detail distances.</summary>
     public float detailScale => Hosting.RenderFrame.DetailScale(fieldOfView);
 

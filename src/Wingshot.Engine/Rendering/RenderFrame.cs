@@ -76,6 +76,11 @@ public sealed class RenderFrame
         opaqueCount = blendedCount = particleCount = 0;
         IReadOnlyList<MeshRenderer> live = Runtime.Render.Renderers;
         Matrix4x4 billboardRotation = Matrix4x4.CreateFromQuaternion(View.rotation);
+        // The parts of one model follow one another in the list and share their anchor: its place and
+        // distance are worked out once for all of them.
+        Transform? lastAnchor = null;
+        Matrix4x4 anchorWorld = Matrix4x4.Identity;
+        float anchorSeen = 0f;
         for (int i = 0; i < live.Count; i++)
         {
             MeshRenderer r = live[i];
@@ -83,23 +88,35 @@ public sealed class RenderFrame
             Material? mat = r.material;
             if (mesh is null || mat is null || mesh.triangles.Length == 0 || !r.isActiveAndEnabled) continue;
             if ((camera.cullingMask & (1 << (r.layer & 31))) == 0) continue;
-            if (mesh.bounds.size == Vector3.Zero && mesh.vertices.Length > 0) mesh.RecalculateBounds();
 
             Transform t = r.transform;
-            Matrix4x4 world = r.billboard
-                ? Matrix4x4.CreateScale(t.lossyScale) * billboardRotation * Matrix4x4.CreateTranslation(t.position)
-                : t.localToWorldMatrix;
+            bool tiered = r.cullDistance > 0f || r.lodMesh is not null || r.farMesh is not null;
+            Matrix4x4 world;
+            if (tiered && r.detailAnchor is { } anchor && !r.billboard)
+            {
+                // Distance first: a part culled or switched by its anchor's distance costs no matrix or frustum work.
+                if (anchor != lastAnchor)
+                {
+                    lastAnchor = anchor;
+                    anchorWorld = anchor.localToWorldMatrix;
+                    anchorSeen = Vector3.Distance(anchorWorld.Translation, View.position) * detailScale;
+                }
+                if (!Pick(r, anchorSeen, ref mesh)) continue;
+                world = WorldUnder(t, anchor, anchorWorld);
+                tiered = false;
+            }
+            else
+            {
+                world = r.billboard
+                    ? Matrix4x4.CreateScale(t.lossyScale) * billboardRotation * Matrix4x4.CreateTranslation(t.position)
+                    : t.localToWorldMatrix;
+            }
+            if (mesh.bounds.size == Vector3.Zero && mesh.vertices.Length > 0) mesh.RecalculateBounds();
             Frustum.TransformBounds(mesh.bounds, world, out Vector3 center, out Vector3 extents);
             if (!frustum.Intersects(center, extents)) continue;
 
             float distanceSq = Vector3.DistanceSquared(center, View.position);
-            if (r.cullDistance > 0f || r.lodMesh is not null || r.farMesh is not null)
-            {
-                float seen = (r.detailAnchor is { } anchor ? Vector3.Distance(anchor.position, View.position) : MathF.Sqrt(distanceSq)) * detailScale;
-                if (r.cullDistance > 0f && seen > r.cullDistance) continue;
-                if (r.farMesh is { } far && seen > r.farDistance && far.triangles.Length > 0) mesh = far;
-                else if (r.lodMesh is { } lod && seen > r.lodDistance && lod.triangles.Length > 0) mesh = lod;
-            }
+            if (tiered && !Pick(r, MathF.Sqrt(distanceSq) * detailScale, ref mesh)) continue;
             var item = new DrawItem
             {
                 renderer = r, mesh = mesh, material = mat, world = world,
@@ -120,6 +137,34 @@ public sealed class RenderFrame
             particles[particleCount++] = p;
         }
     }
+
+    /// <summary>The mesh <paramref name="r"/> draws when seen from <paramref name="seen"/> (through a 60° view); false past its cull distance.</summary>
+    private static bool Pick(MeshRenderer r, float seen, ref Mesh mesh)
+    {
+        if (r.cullDistance > 0f && seen > r.cullDistance) return false;
+        if (r.farMesh is { } far && seen > r.farDistance && far.triangles.Length > 0) mesh = far;
+        else if (r.lodMesh is { } lod && seen > r.lodDistance && lod.triangles.Length > 0) mesh = lod;
+        return true;
+    }
+
+    /// <summary>
+    /// The world matrix of <paramref name="t"/> from its own and its parents' local values up to
+    /// <paramref name="anchor"/>, whose world matrix is known (the whole chain when the anchor is not above it).
+    /// </summary>
+    private static Matrix4x4 WorldUnder(Transform t, Transform anchor, in Matrix4x4 anchorWorld)
+    {
+        if (t == anchor) return anchorWorld;
+        Matrix4x4 m = Local(t);
+        for (Transform? p = t.parent; p is not null; p = p.parent)
+        {
+            if (p == anchor) return m * anchorWorld;
+            m *= Local(p);
+        }
+        return m;
+    }
+
+    private static Matrix4x4 Local(Transform t) =>
+        Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
 
     /// <summary>
     /// How far a thing looks through this view compared with a 60° one: 1 at 60°, less for a

@@ -20,7 +20,7 @@ public sealed partial class TestHost : IDisposable
         Runtime = new Runtime(seed);
         FrameTime = frameTime;
         // Tests talk to loopback servers of their own and never to the outside world.
-        Runtime.Http.LoopbackOnly = true;
+        Runtime.HttpLoopbackOnly = true;
         // A test reads every line the game logs, its debug chatter too, as a --verbose run shows them.
         Runtime.Log.MinimumLevel = LogLevel.Debug;
         errors = new LineWatch(LogLevel.Error, Runtime.Log);

@@ -40,10 +40,13 @@ public static partial class DuckArt
         /// <summary>The parts before their rims (body, tail, head, wings, dead body), for the outlined look.</summary>
         public Mesh[] bare = Array.Empty<Mesh>();
 
-        // The same parts in low detail, drawn from LowDetailDistance on (see Build).
+        // The same parts in low detail (see Build).
         public Meshes? far;
 
-        /// <summary>The whole duck baked into one coarse mesh per pose (FarSitting, FarGliding, FarFlapping + beat), from FarDistance on.</summary>
+        /// <summary>The low-detail parts baked into one mesh per pose (PoseSitting, PoseGliding, PoseFlapping + beat step), from LowDetailDistance on.</summary>
+        public Mesh[] lowPoses = Array.Empty<Mesh>();
+
+        /// <summary>The whole duck baked into one coarse mesh per pose, from FarDistance on.</summary>
         public Mesh[] farPoses = Array.Empty<Mesh>();
     }
 
@@ -53,20 +56,22 @@ public static partial class DuckArt
     public static readonly Color RimColor = new(0.04f, 0.035f, 0.03f, 1f);
 
     /// <summary>
-    /// From this far (as seen through a 60° view) a duck is drawn in low detail: at 1080 lines it is
-    /// under 25 pixels long there, where coarser spheres and no eyes or feet look the same.
+    /// From this far (as seen through a 60° view) a duck is drawn in low detail, its parts baked into one
+    /// mesh in one of a few poses (<see cref="LowPoses"/>): coarser spheres, no eyes or feet, and a wing
+    /// beat in <see cref="BeatPoses"/> steps look the same there. Its parts are not posed out there,
+    /// which is most of a crowd's animation and drawing work.
     /// </summary>
     public const float LowDetailDistance = 32f;
 
     /// <summary>
-    /// From this far (as seen through a 60° view) a duck is one coarse mesh, rimmed on the body only, in one of
-    /// a few baked poses: at 1080 lines it is under 12 pixels long there (the body's rim still shows as a pixel).
-    /// Its parts are not posed out there, which is most of a crowd's animation work.
+    /// From this far (as seen through a 60° view) a duck is one coarse mesh, rimmed on the body only, in the
+    /// same baked poses (<see cref="FarPoses"/>): small enough there that coarser spheres read the same
+    /// (the body's rim still shows as a pixel).
     /// </summary>
-    public const float FarDistance = 60f;
+    public const float FarDistance = 45f;
 
-    /// <summary>The far poses: sitting, gliding, then <see cref="FarBeatPoses"/> steps of one wing beat.</summary>
-    public const int FarSitting = 0, FarGliding = 1, FarFlapping = 2, FarBeatPoses = 4;
+    /// <summary>The baked poses: sitting, gliding, then <see cref="BeatPoses"/> steps of one wing beat.</summary>
+    public const int PoseSitting = 0, PoseGliding = 1, PoseFlapping = 2, BeatPoses = 8;
 
     /// <summary>Farther than this a duck is not drawn: a pixel or two, lost in the haze.</summary>
     public const float CullDistance = 320f;
@@ -80,22 +85,29 @@ public static partial class DuckArt
 
     private static readonly Detail Full = new(7, 12, 6, 10, 4, 6, 8, 6, true);
     private static readonly Detail Low = new(4, 8, 4, 8, 2, 6, 6, 6, false);
-    private static readonly Detail Far = new(4, 6, 2, 6, 2, 4, 4, 4, false, Rimmed: false);
+    private static readonly Detail Far = new(4, 6, 3, 6, 2, 4, 4, 4, false, Rimmed: false);
 
     private static Meshes MakeBoth(DuckPlumage p, int seed)
     {
         Meshes m = Make(p, seed, Full);
         m.far = Make(p, seed, Low);
         Meshes farthest = Make(p, seed, Far);
-        // The body keeps its dark rim out there (a one-pixel outline still shows on the haze);
-        // the head, tail and wings go without, to keep the far mesh cheap.
+        // The body and head keep their dark rims out there (a one-pixel outline still shows on the haze,
+        // and a head without one turns ragged); the tail and wings go without, to keep the far mesh cheap.
         farthest.body = ArtKit.WithRim(farthest.body, RimWidth, RimColor, "DuckFarBody");
-        var poses = new Mesh[FarFlapping + FarBeatPoses];
-        poses[FarSitting] = Bake(farthest, DuckPose.Sitting, "DuckFarSitting");
-        poses[FarGliding] = Bake(farthest, DuckPose.Gliding, "DuckFarGliding");
-        for (int i = 0; i < FarBeatPoses; i++) poses[FarFlapping + i] = Bake(farthest, DuckPose.Flapping(i / (float)FarBeatPoses, 1f), "DuckFarFlapping" + i);
-        m.farPoses = poses;
+        farthest.head = ArtKit.WithRim(farthest.head, RimWidth, RimColor, "DuckFarHead");
+        m.lowPoses = Poses(m.far, "DuckLow");
+        m.farPoses = Poses(farthest, "DuckFar");
         return m;
+    }
+
+    private static Mesh[] Poses(Meshes parts, string name)
+    {
+        var poses = new Mesh[PoseFlapping + BeatPoses];
+        poses[PoseSitting] = Bake(parts, DuckPose.Sitting, name + "Sitting");
+        poses[PoseGliding] = Bake(parts, DuckPose.Gliding, name + "Gliding");
+        for (int i = 0; i < BeatPoses; i++) poses[PoseFlapping + i] = Bake(parts, DuckPose.Flapping(i / (float)BeatPoses, 1f), name + "Flapping" + i);
+        return poses;
     }
 
     /// <summary>The parts put together in one pose, in the body's rest frame (where a far duck's body stays).</summary>
@@ -133,14 +145,17 @@ public static partial class DuckArt
         GameObject left = Part("LeftWing", body.transform, m.leftWing, far.leftWing, mat);
         left.transform.localPosition = new Vector3(-ShoulderRight.X, ShoulderRight.Y, ShoulderRight.Z);
         DuckModel model = root.AddComponent<DuckModel>();
-        // The far tier: the body draws the baked whole duck, the other parts are culled at the switch.
+        // From the low-detail switch on, the body draws the baked whole duck and the other parts are culled.
         MeshRenderer bodyRenderer = body.GetComponent<MeshRenderer>()!;
-        bodyRenderer.farMesh = m.farPoses[FarSitting];
+        bodyRenderer.lodMesh = m.lowPoses[PoseSitting];
+        bodyRenderer.farMesh = m.farPoses[PoseSitting];
         bodyRenderer.farDistance = FarDistance;
         model.bodyRenderer = bodyRenderer;
+        model.lowBody = far.body;
+        model.lowPoses = m.lowPoses;
         model.farPoses = m.farPoses;
-        model.farCulled = new[] { tail.GetComponent<MeshRenderer>()!, head.GetComponent<MeshRenderer>()!, right.GetComponent<MeshRenderer>()!, left.GetComponent<MeshRenderer>()! };
-        foreach (MeshRenderer r in model.farCulled) r.cullDistance = FarDistance;
+        model.bakedCulled = new[] { tail.GetComponent<MeshRenderer>()!, head.GetComponent<MeshRenderer>()!, right.GetComponent<MeshRenderer>()!, left.GetComponent<MeshRenderer>()! };
+        foreach (MeshRenderer r in model.bakedCulled) r.cullDistance = LowDetailDistance;
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>()) r.detailAnchor = root.transform;
         model.body = body.transform;
         model.tail = tail.transform;
@@ -165,9 +180,12 @@ public static partial class DuckArt
     }
 
     /// <summary>Triangles drawn for one live duck in the far tier (one baked mesh; every pose has as many).</summary>
-    public static int FarTriangleCount(bool brown) => For(brown).farPoses[FarSitting].triangleCount;
+    public static int FarTriangleCount(bool brown) => For(brown).farPoses[PoseSitting].triangleCount;
 
-    /// <summary>The far tier's baked poses (<see cref="FarSitting"/>, <see cref="FarGliding"/>, <see cref="FarFlapping"/> + beat step).</summary>
+    /// <summary>The low tier's baked poses (<see cref="PoseSitting"/>, <see cref="PoseGliding"/>, <see cref="PoseFlapping"/> + beat step).</summary>
+    public static IReadOnlyList<Mesh> LowPoses(bool brown) => For(brown).lowPoses;
+
+    /// <summary>The far tier's baked poses, in the same order as <see cref="LowPoses"/>.</summary>
     public static IReadOnlyList<Mesh> FarPoses(bool brown) => For(brown).farPoses;
 
     /// <summary>Triangles drawn for one live duck in low detail: the parts and their rims.</summary>

@@ -49,58 +49,94 @@ public sealed class DuckModel : Behaviour
         tail.localRotation = pose.Tail;
     }
 
-    // The far tier (DuckArt.FarDistance on): the body draws one baked mesh of the whole duck in the
-    // pose nearest the live one, the other parts are culled, and the parts are not posed at all.
+    // From the low-detail switch on (DuckArt.LowDetailDistance) the body draws one baked mesh of the
+    // whole duck in the pose nearest the live one (low, then far detail), the other parts are culled,
+    // and the parts are not posed at all.
     internal MeshRenderer? bodyRenderer;
-    internal MeshRenderer[] farCulled = Array.Empty<MeshRenderer>();
-    internal Mesh[]? farPoses;
-    private bool farTier = true;
-    private bool posedFar;
+    internal MeshRenderer[] bakedCulled = Array.Empty<MeshRenderer>();
+    internal Mesh? lowBody;
+    internal Mesh[]? lowPoses, farPoses;
+    private bool baked = true;
+    private bool posedBaked;
 
     /// <summary>Beyond the switch by this much the parts stop being posed: they are culled there in every frame.</summary>
     private const float PoseMargin = 4f;
 
-    /// <summary>Turns the far tier on or off (off: every part is drawn, in low detail, out to the cull distance).</summary>
+    /// <summary>
+    /// Turns the baked tiers on or off (off: every part is drawn, in low detail from the switch on,
+    /// out to the cull distance).
+    /// </summary>
     public void UseFarTier(bool on)
     {
-        if (farTier == on || bodyRenderer is null) return;
-        farTier = on;
-        if (!on) bodyRenderer.farMesh = null;
-        foreach (MeshRenderer r in farCulled) r.cullDistance = on ? DuckArt.FarDistance : DuckArt.CullDistance;
+        if (baked == on || bodyRenderer is null) return;
+        baked = on;
+        bodyRenderer.lodMesh = on ? lowPoses![DuckArt.PoseSitting] : lowBody;
+        bodyRenderer.farMesh = on ? farPoses![DuckArt.PoseSitting] : null;
+        foreach (MeshRenderer r in bakedCulled) r.cullDistance = on ? DuckArt.LowDetailDistance : DuckArt.CullDistance;
     }
 
-    /// <summary>Whether the duck at <paramref name="at"/> is far enough out that only its baked far mesh is drawn.</summary>
-    private bool SeenFar(Vector3 at)
+    /// <summary>Whether every camera that draws the duck at <paramref name="at"/> sees it far enough out that only its baked mesh is drawn.</summary>
+    private bool SeenBaked(Vector3 at)
     {
-        if (!farTier || farPoses is null) return false;
-        FarView view = GameSlot<FarView>.Value ??= new FarView();
+        if (!baked || lowPoses is null || bodyRenderer is null) return false;
+        BakedView view = GameSlot<BakedView>.Value ??= new BakedView();
         view.Refresh();
-        return view.HasCamera && Vector3.Distance(at, view.Position) * view.DetailScale > DuckArt.FarDistance + PoseMargin;
+        return view.AllFarther(at, 1 << (bodyRenderer.layer & 31), DuckArt.LowDetailDistance + PoseMargin);
     }
 
-    /// <summary>The main camera's place and lens, looked up once a frame for the whole flock.</summary>
-    private sealed class FarView
+    /// <summary>
+    /// The places and lenses of the live cameras, looked up once a frame for the whole flock: the bullet's
+    /// camera may be beside a duck the hunt's camera sees far off.
+    /// </summary>
+    private sealed class BakedView
     {
         private int frame = -1;
-        public bool HasCamera;
-        public Vector3 Position;
-        public float DetailScale;
+        private int count;
+        private Vector3[] positions = new Vector3[4];
+        private float[] scales = new float[4];
+        private int[] masks = new int[4];
 
         public void Refresh()
         {
             if (frame == Time.frameCount) return;
             frame = Time.frameCount;
-            Camera? cam = Camera.main;
-            HasCamera = cam is not null;
-            if (cam is null) return;
-            Position = cam.transform.position;
-            DetailScale = cam.detailScale;
+            IReadOnlyList<Camera> cams = Camera.allCameras;
+            if (positions.Length < cams.Count)
+            {
+                positions = new Vector3[cams.Count];
+                scales = new float[cams.Count];
+                masks = new int[cams.Count];
+            }
+            count = 0;
+            for (int i = 0; i < cams.Count; i++)
+            {
+                Camera c = cams[i];
+                if (c.rect.Z <= 0f || c.rect.W <= 0f) continue;
+                positions[count] = c.transform.position;
+                scales[count] = c.detailScale;
+                masks[count++] = c.cullingMask;
+            }
+        }
+
+        /// <summary>Whether every camera that draws <paramref name="layerBit"/> sees <paramref name="at"/> beyond <paramref name="distance"/> (false with none).</summary>
+        public bool AllFarther(Vector3 at, int layerBit, float distance)
+        {
+            bool any = false;
+            for (int i = 0; i < count; i++)
+            {
+                if ((masks[i] & layerBit) == 0) continue;
+                if (Vector3.Distance(at, positions[i]) * scales[i] <= distance) return false;
+                any = true;
+            }
+            return any;
         }
     }
 
-    private void ShowFar(int pose)
+    private void ShowPose(int pose)
     {
-        if (farTier && farPoses is not null && bodyRenderer is not null) bodyRenderer.farMesh = farPoses[pose];
+        if (!baked || lowPoses is null || farPoses is null || bodyRenderer is null) return;
+        bodyRenderer.lodMesh = lowPoses[pose];
+        bodyRenderer.farMesh = farPoses[pose];
     }
 
     protected override void OnEnable() => hasLast = false;
@@ -124,14 +160,14 @@ public sealed class DuckModel : Behaviour
         float k = Mathf.Clamp01(dt * 6f);
         flight += ((moving ? 1f : 0f) - flight) * k;
         glide += ((descending ? 1f : 0f) - glide) * k;
-        bool far = SeenFar(p);
-        if (far && !posedFar) Apply(DuckPose.Sitting);
-        posedFar = far;
+        bool far = SeenBaked(p);
+        if (far && !posedBaked) Apply(DuckPose.Sitting);
+        posedBaked = far;
         if (flight < 0.02f)
         {
             // Resting: a slow bob and now and then a look around.
             idle += dt;
-            ShowFar(DuckArt.FarSitting);
+            ShowPose(DuckArt.PoseSitting);
             if (far) return;
             Sit();
             body.localPosition = new Vector3(0f, 0.008f * Mathf.Sin(idle * 2.1f), 0f);
@@ -140,7 +176,10 @@ public sealed class DuckModel : Behaviour
         }
         phase += dt * flapRate * (1f - 0.7f * glide);
         if (phase > 1f) phase -= 1f;
-        ShowFar(glide > 0.5f ? DuckArt.FarGliding : DuckArt.FarFlapping + ((int)(phase * DuckArt.FarBeatPoses + 0.5f) % DuckArt.FarBeatPoses));
+        // Taking off or landing, the live wings open from folded: the baked duck keeps them folded for the first half.
+        ShowPose(flight < 0.5f ? DuckArt.PoseSitting
+            : glide > 0.5f ? DuckArt.PoseGliding
+            : DuckArt.PoseFlapping + ((int)(phase * DuckArt.BeatPoses + 0.5f) % DuckArt.BeatPoses));
         if (far) return;
         Flap(phase, 1f - glide);
         if (flight < 0.98f)

@@ -16,12 +16,13 @@ public sealed class DuckOutline : Behaviour
         bool want = GameSettings.current.Access.OutlineDucks;
         if (want == outlined) return;
         outlined = want;
+        // The baked tiers have no outline: an outlined duck keeps its parts out to the cull distance.
+        // First, so the body's low-detail part it gets back is dressed below.
+        GetComponent<DuckModel>()?.UseFarTier(!want);
         foreach (MeshRenderer r in parts)
         {
             if (r.mesh is not null && DuckArt.IsOutlined(r.mesh) != want && DuckArt.TwinOf(r.mesh) is { } twin) r.mesh = twin;
             if (r.lodMesh is not null && DuckArt.IsOutlined(r.lodMesh) != want && DuckArt.TwinOf(r.lodMesh) is { } far) r.lodMesh = far;
         }
-        // The far tier has no outline: an outlined duck keeps its parts out to the cull distance.
-        GetComponent<DuckModel>()?.UseFarTier(!want);
     }
 }

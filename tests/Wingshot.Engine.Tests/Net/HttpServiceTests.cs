@@ -166,4 +166,20 @@ public sealed class HttpServiceTests : IDisposable
         for (int i = 0; i < 1000; i++) http.Pump();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    /// <summary>An offline start says so without making the client (the HTTP stack stays unloaded); the client made later, or already there, keeps to it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loopback_only_set_on_the_runtime_holds_whenever_the_client_is_made(bool clientFirst)
+    {
+        using var runtime = new Runtime(1);
+        if (clientFirst) _ = runtime.Http;
+        runtime.HttpLoopbackOnly = true;
+        Assert.Equal(clientFirst, runtime.HasHttp);
+        Assert.True(runtime.Http.LoopbackOnly);
+        HttpRequest request = runtime.Http.Get("http://192.0.2.1/feed.xml");
+        runtime.Http.Pump();
+        Assert.True(request.isDone && request.isNetworkError, "an address off this machine ends at the next pump, unsent");
+    }
 }

@@ -27,9 +27,10 @@ public class DuckAndGunLookTests
             foreach (string part in new[] { "Body", "Tail", "Head", "RightWing", "LeftWing" })
             {
                 MeshRenderer r = Renderer(d, part);
-                Mesh full = r.mesh!, far = r.lodMesh!;
+                Mesh full = r.mesh!, far = part == "Body" ? d.lowBody! : r.lodMesh!;
                 Assert.Equal(DuckArt.LowDetailDistance, r.lodDistance);
-                Assert.Equal(part == "Body" ? DuckArt.CullDistance : DuckArt.FarDistance, r.cullDistance);
+                // From the switch on the body alone draws the whole duck; its parts go out with it.
+                Assert.Equal(part == "Body" ? DuckArt.CullDistance : DuckArt.LowDetailDistance, r.cullDistance);
                 Assert.Same(d.transform, r.detailAnchor);
                 Assert.True(far.triangleCount <= full.triangleCount, $"{d.name} {part}: {far.triangleCount} of {full.triangleCount} triangles far off");
                 // The same size and place: no jump in outline at the switch.
@@ -38,18 +39,22 @@ public class DuckAndGunLookTests
                 Assert.True(System.Numerics.Vector3.Distance(full.bounds.center, far.bounds.center) <= 0.05f * a.Length(), $"{d.name} {part}: moved");
             }
             Assert.True(DuckArt.LowDetailTriangleCount(brownDuck) * 5 <= DuckArt.DrawnTriangleCount(brownDuck) * 2, $"{DuckArt.LowDetailTriangleCount(brownDuck)} of {DuckArt.DrawnTriangleCount(brownDuck)} triangles far off");
+            Assert.True(DuckArt.FarTriangleCount(brownDuck) * 5 <= DuckArt.LowDetailTriangleCount(brownDuck) * 3, $"{DuckArt.FarTriangleCount(brownDuck)} far triangles against {DuckArt.LowDetailTriangleCount(brownDuck)} low");
 
-            // Farther still, the body draws the whole duck baked in one coarse mesh, as big as the sitting duck's parts together.
+            // The body draws the whole duck baked in one mesh, low then far detail, as big as the sitting duck's parts together.
             MeshRenderer body = Renderer(d, "Body");
             Assert.Equal(DuckArt.FarDistance, body.farDistance);
-            Assert.Same(DuckArt.FarPoses(brownDuck)[DuckArt.FarSitting], body.farMesh);
-            Assert.True(DuckArt.FarTriangleCount(brownDuck) * 2 <= DuckArt.LowDetailTriangleCount(brownDuck), $"{DuckArt.FarTriangleCount(brownDuck)} far triangles against {DuckArt.LowDetailTriangleCount(brownDuck)} low");
+            Assert.Same(DuckArt.LowPoses(brownDuck)[DuckArt.PoseSitting], body.lodMesh);
+            Assert.Same(DuckArt.FarPoses(brownDuck)[DuckArt.PoseSitting], body.farMesh);
+            Assert.Equal(DuckArt.LowDetailTriangleCount(brownDuck), body.lodMesh!.triangleCount);
             Bounds whole = body.mesh!.bounds;
             foreach (MeshRenderer r in d.GetComponentsInChildren<MeshRenderer>(true))
                 foreach (System.Numerics.Vector3 corner in Corners(r.mesh!.bounds)) whole.Encapsulate(System.Numerics.Vector3.Transform(corner, r.transform.localToWorldMatrix));
-            Bounds baked = body.farMesh!.bounds;
-            Assert.True(System.Numerics.Vector3.Distance(whole.size, baked.size) <= 0.1f * whole.size.Length(), $"{d.name}: far outline {baked.size} against {whole.size}");
-            Assert.True(System.Numerics.Vector3.Distance(whole.center, baked.center) <= 0.05f * whole.size.Length(), $"{d.name}: far duck moved");
+            foreach (Mesh baked in new[] { body.lodMesh!, body.farMesh! })
+            {
+                Assert.True(System.Numerics.Vector3.Distance(whole.size, baked.bounds.size) <= 0.1f * whole.size.Length(), $"{d.name}: {baked.name} outline {baked.bounds.size} against {whole.size}");
+                Assert.True(System.Numerics.Vector3.Distance(whole.center, baked.bounds.center) <= 0.05f * whole.size.Length(), $"{d.name}: {baked.name} moved");
+            }
         }
     }
 
@@ -59,33 +64,82 @@ public class DuckAndGunLookTests
             yield return b.center + new System.Numerics.Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * b.extents;
     }
 
-    [Fact]
-    public void A_far_flying_duck_is_not_posed_and_beats_its_wings_in_baked_poses()
+    // Where the duck flies (z from the hunt's camera at the origin), the hunt camera's lens, and a second
+    // camera (the bullet's) beside the duck: posed parts, or the baked flipbook of the tier drawn.
+    [Theory]
+    [InlineData(12f, 60f, false, "posed")]
+    [InlineData(38f, 60f, false, "low")]
+    [InlineData(200f, 60f, false, "far")]
+    [InlineData(60f, 24f, false, "posed")] // zoomed: it looks nearer than the switch
+    [InlineData(105f, 24f, false, "low")]
+    [InlineData(200f, 60f, true, "posed")] // the bullet's camera is beside it
+    public void A_far_flying_duck_is_not_posed_and_beats_its_wings_in_baked_poses(float z, float fov, bool cameraBeside, string expected)
     {
         using var host = new TestHost();
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().fieldOfView = fov;
         DuckModel d = DuckArt.Build(null, brown: false);
-        MeshRenderer body = Renderer(d, "Body");
-        System.Collections.Generic.IReadOnlyList<Mesh> poses = DuckArt.FarPoses(false);
-        foreach (float z in new[] { 200f, 12f })
+        Camera view = Camera.main!;
+        if (cameraBeside)
         {
-            d.transform.position = new System.Numerics.Vector3(0f, 8f, z);
-            host.Step(30);
-            var wings = new System.Collections.Generic.HashSet<System.Numerics.Quaternion>();
-            var shown = new System.Collections.Generic.HashSet<Mesh>();
-            for (int i = 0; i < 40; i++)
+            view = new GameObject("BulletCam", d.transform).AddComponent<Camera>();
+            view.transform.localPosition = new System.Numerics.Vector3(3f, 1f, -6f);
+        }
+        MeshRenderer body = Renderer(d, "Body");
+        d.transform.position = new System.Numerics.Vector3(0f, 2f, z);
+        host.Step(30);
+        var wings = new System.Collections.Generic.HashSet<System.Numerics.Quaternion>();
+        var shown = new System.Collections.Generic.HashSet<Mesh>();
+        for (int i = 0; i < 70; i++)
+        {
+            d.transform.position += new System.Numerics.Vector3(0.15f, 0f, 0f); // level flight, ~9 m/s
+            host.Step();
+            if (i < 30) continue; // taking off
+            wings.Add(d.rightWing.localRotation);
+            shown.Add(expected == "far" ? body.farMesh! : body.lodMesh!);
+        }
+        // What the camera draws of it: the five posed parts, or the body's baked mesh alone.
+        var frame = new Wingshot.Engine.Hosting.RenderFrame(host.Runtime);
+        frame.CollectCameras();
+        frame.CollectVisible(view, new System.Numerics.Vector2(1280, 720));
+        Mesh[] drawn = frame.Opaque.ToArray().Where(i => i.renderer.detailAnchor == d.transform).Select(i => i.mesh).ToArray();
+        if (expected == "posed")
+        {
+            Assert.True(wings.Count > 10, $"wing poses: {wings.Count}");
+            Assert.Equal(5, drawn.Length);
+            return;
+        }
+        Assert.Single(wings); // out there nothing poses the parts (they are culled)
+        System.Collections.Generic.IReadOnlyList<Mesh> poses = expected == "far" ? DuckArt.FarPoses(false) : DuckArt.LowPoses(false);
+        Assert.True(shown.Count >= 5 && shown.All(m => poses.Skip(DuckArt.PoseFlapping).Contains(m)), $"{expected} poses shown: {shown.Count}");
+        Assert.Single(drawn);
+        Assert.Contains(drawn[0], poses);
+    }
+
+    [Fact]
+    public void An_outlined_duck_keeps_its_outlined_parts_out_past_the_switch_and_bakes_again_without()
+    {
+        using var host = new TestHost();
+        Camera cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        DuckModel d = DuckArt.Build(null, brown: true);
+        d.transform.position = new System.Numerics.Vector3(0f, 2f, 38f);
+        var frame = new Wingshot.Engine.Hosting.RenderFrame(host.Runtime);
+        Mesh[] Drawn()
+        {
+            frame.CollectCameras();
+            frame.CollectVisible(cam, new System.Numerics.Vector2(1280, 720));
+            return frame.Opaque.ToArray().Select(i => i.mesh).ToArray();
+        }
+        foreach (bool outlined in new[] { true, false })
+        {
+            host.Runtime.Settings = host.Runtime.Settings with { Access = host.Runtime.Settings.Access with { OutlineDucks = outlined } };
+            host.Step(3);
+            Mesh[] drawn = Drawn();
+            if (outlined)
             {
-                d.transform.position += new System.Numerics.Vector3(0.15f, 0f, 0f); // level flight, ~9 m/s
-                host.Step();
-                wings.Add(d.rightWing.localRotation);
-                shown.Add(body.farMesh!);
+                Assert.Equal(5, drawn.Length);
+                Assert.All(drawn, m => Assert.True(DuckArt.IsOutlined(m), m.name));
             }
-            if (z > DuckArt.FarDistance)
-            {
-                Assert.Single(wings); // out there nothing poses the parts (they are culled)
-                Assert.True(shown.Count >= 3 && shown.All(m => poses.Skip(DuckArt.FarFlapping).Contains(m)), $"far poses shown: {shown.Count}");
-            }
-            else Assert.True(wings.Count > 10, $"near wing poses: {wings.Count}");
+            else Assert.Contains(Assert.Single(drawn), DuckArt.LowPoses(true));
         }
     }
 

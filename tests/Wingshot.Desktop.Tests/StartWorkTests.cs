@@ -1,0 +1,42 @@
+using System;
+using System.IO;
+using System.Text.RegularExpressions;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Wingshot.Desktop.Tests;
+
+/// <summary>
+/// What the start moved off the first frame still happens: the glyph atlases rasterised while the
+/// window opened all become textures within the splash's first frames, and the sound device opened
+/// beside the window answers as it did (a device, or the one line that the game runs silent).
+/// </summary>
+[Trait(GameProcess.Tier, GameProcess.Window)]
+public class StartWorkTests
+{
+    private readonly ITestOutputHelper output;
+
+    public StartWorkTests(ITestOutputHelper output) => this.output = output;
+
+    [SkippableFact]
+    public void The_splash_gets_every_font_atlas_and_the_sound_device_answers_once()
+    {
+        GameProcess.RequireVirtualDisplay();
+        string dir = GameProcess.NewDataDir("wingshot-startwork-");
+        try
+        {
+            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--frames", "30", "--verbose", "--offline" }, dir);
+            output.WriteLine(console);
+            Assert.Equal(0, code);
+            string log = File.ReadAllText(Path.Combine(dir, DesktopSession.LogName));
+            Assert.Single(Regex.Matches(log, "UI font: "));
+            Assert.Single(Regex.Matches(log, "UI fonts: all 14 atlases uploaded"));
+            Assert.True(Regex.Matches(log, "No sound device could be opened").Count <= 1);
+            Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+}
