@@ -141,10 +141,13 @@ for platform in "${platforms[@]}"; do
   dir="$stage/$name"
   echo "package.sh: building $name"
   # ReadyToRun: the game's code is compiled ahead, so it starts a third sooner than when it is all compiled on start.
+  # Composite: the game and the .NET libraries are compiled ahead as one, so the libraries' generic code used with
+  # the game's own types (lists and dictionaries of its structs) is compiled ahead too instead of on start.
   # Trimming (partial): unused parts of the .NET libraries are left out, which halves the size; the game's own
   # assemblies are kept whole, since scenes and tweens find their methods by name.
   dotnet publish "$project" -c Release -r "$platform" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
     -p:DebugType=embedded -p:ContinuousIntegrationBuild=true \
     -o "$dir" -v quiet -nologo
   mkdir -p "$dir/fonts"

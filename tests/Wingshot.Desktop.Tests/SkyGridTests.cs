@@ -5,7 +5,10 @@ using Xunit;
 
 namespace Wingshot.Desktop.Tests;
 
-/// <summary>The sky's grid draws the sun's disc per pixel only in the cells it may touch: none of it may be cut off.</summary>
+/// <summary>
+/// The sky's grid draws the sun's disc per pixel only in the cells it may touch: none of it may be cut off;
+/// where the world closes the view below the horizon it leaves out the cells below it, and no cell with sky in it.
+/// </summary>
 public class SkyGridTests
 {
     private const float SunRadius = 2f * MathF.PI / 180f;
@@ -55,18 +58,56 @@ public class SkyGridTests
         Assert.Equal(1f, grid.RowEdge(SkyGrid.Rows));
     }
 
+    // View yaw, pitch and roll (degrees).
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 25f, 0f)]
+    [InlineData(-60f, -30f, 0f)]
+    [InlineData(0f, -85f, 0f)]
+    [InlineData(10f, 5f, 20f)]     // rolled: the horizon crosses the cells
+    public void Cells_wholly_below_the_horizon_are_left_out_only_where_the_world_closes_the_view(float yaw, float pitch, float roll)
+    {
+        SkyView view = View(yaw, pitch, Dir(0f, 40f), roll);
+        var grid = new SkyGrid();
+        grid.Place(view);
+        for (int r = 0; r < SkyGrid.Rows; r++)
+            for (int c = 0; c < SkyGrid.Columns; c++) Assert.False(grid.Hidden(c, r), "an open view hides nothing");
+
+        grid.Place(view, closedBelow: true);
+        int hidden = 0;
+        for (int r = 0; r < SkyGrid.Rows; r++)
+            for (int c = 0; c < SkyGrid.Columns; c++)
+            {
+                // Whether any pixel of the cell (a 9 x 9 lattice over it, edges included) looks up into the sky.
+                bool sky = false;
+                for (int i = 0; i <= 8; i++)
+                    for (int k = 0; k <= 8; k++)
+                    {
+                        float x = SkyGrid.ColumnEdge(c) + (SkyGrid.ColumnEdge(c + 1) - SkyGrid.ColumnEdge(c)) * i / 8f;
+                        float y = grid.RowEdge(r) + (grid.RowEdge(r + 1) - grid.RowEdge(r)) * k / 8f;
+                        sky |= view.Ray(x, y).Y > 0f;
+                    }
+                Assert.True(grid.Hidden(c, r) == !sky, $"cell {c},{r}: hidden {grid.Hidden(c, r)}, sky in it {sky}");
+                if (grid.Hidden(c, r)) hidden++;
+            }
+        if (pitch < 0f) Assert.True(hidden >= SkyGrid.Columns * SkyGrid.Rows / 2, $"looking down hides at least half the cells, not {hidden}");
+    }
+
     private static Vector3 Dir(float yawDeg, float upDeg)
     {
         float yaw = yawDeg * MathF.PI / 180f, up = upDeg * MathF.PI / 180f;
         return new Vector3(MathF.Sin(yaw) * MathF.Cos(up), MathF.Sin(up), MathF.Cos(yaw) * MathF.Cos(up));
     }
 
-    // A 60° tall view at 16:9, no roll.
-    private static SkyView View(float yaw, float pitch, Vector3 sun)
+    // A 60° tall view at 16:9.
+    private static SkyView View(float yaw, float pitch, Vector3 sun, float roll = 0f)
     {
         Vector3 forward = Dir(yaw, pitch);
         Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         Vector3 up = Vector3.Cross(forward, right);
+        Quaternion turn = Quaternion.CreateFromAxisAngle(forward, roll * MathF.PI / 180f);
+        right = Vector3.Transform(right, turn);
+        up = Vector3.Transform(up, turn);
         float tanY = MathF.Tan(30f * MathF.PI / 180f), tanX = tanY * 16f / 9f;
         return new SkyView(right * tanX, up * tanY, forward, sun, MathF.Cos(SunRadius), SunRadius);
     }

@@ -100,8 +100,13 @@ internal static class ShaderSources
         """;
 
     // The same sum of sines as WaveSurface.HeightAt, in world space and game time. What is smooth on
-    // the dense lake grid (sun, sky reflection by Fresnel and the alpha it gives, fog) is worked out
-    // here; the pixel stage keeps only the sharp sun glint.
+    // the dense lake grid (sun, sky reflection by Fresnel and the opacity it gives, fog) is worked out
+    // here; the pixel stage keeps only the sharp sun glint. The water's own opacity is the material's
+    // alpha times the vertex's, more at a grazing view. Blended water lets the driver mix in what lies
+    // under it by that alpha. Opaque water (opaque = 1) mixes in the lake bed itself: its mesh's
+    // normals hold the bed's colour (the waves give the slope), lit from above and fogged like the
+    // water, in the share blending would have given it; the water and its glint are weighed by the
+    // opacity (and held to it, as the colour the driver blends is held to 1), and the pixel is solid.
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
@@ -110,8 +115,8 @@ internal static class ShaderSources
         uniform vec3 fogColor; uniform float fogFactor;
         uniform vec4 waveA[3];   // dirX, dirZ, k, amplitude
         uniform vec2 waveB[3];   // omega, phase
-        uniform float time;
-        out vec3 fragNormal; out vec3 fragHalf; out vec4 fragLit; out float fragGlint;
+        uniform float time; uniform float opaque;
+        out vec3 fragNormal; out vec3 fragHalf; out vec4 fragLit; out vec4 fragUnder; out float fragGlint;
         void main() {
           vec4 world = matModel * vec4(vertexPosition, 1.0);
           float h = 0.0, dx = 0.0, dz = 0.0;
@@ -133,24 +138,29 @@ internal static class ShaderSources
           float e2 = e * e;
           float fres = e2 * e2;
           float fog = exp2(-fogFactor * dist2);
-          fragLit = vec4(mix(fogColor, mix(rgb, skyColor, fres * 0.6), fog), mix(1.0, colDiffuse.a, 1.0 - fres * 0.5));
+          float alpha = mix(1.0, colDiffuse.a * vertexColor.a, 1.0 - fres * 0.5);
+          float own = mix(1.0, alpha, opaque);
+          fragLit = vec4(own * mix(fogColor, mix(rgb, skyColor, fres * 0.6), fog), own);
+          vec3 bed = mix(fogColor, vertexNormal * (ambient + lightColor * max(-lightDir.y, 0.0)), fog);
+          fragUnder = vec4(opaque * (1.0 - alpha) * bed, mix(alpha, 1.0, opaque));
           fragGlint = 0.8 * fog;
           fragHalf = v - lightDir;
           gl_Position = matViewProj * world;
         }
         """;
 
-    // The sharp sun glint (x^90 by squaring) on top of the lit, fogged water.
+    // The sharp sun glint (x^90 by squaring) on top of the lit, fogged water, then the bed under it.
     public const string WaterFragment = """
         #version 330
-        in vec3 fragNormal; in vec3 fragHalf; in vec4 fragLit; in float fragGlint;
+        in vec3 fragNormal; in vec3 fragHalf; in vec4 fragLit; in vec4 fragUnder; in float fragGlint;
         uniform vec3 lightColor;
         out vec4 finalColor;
         void main() {
           float s = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(max(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf), 1e-16));
           float s2 = s * s, s8 = s2 * s2; s8 *= s8;
           float s16 = s8 * s8, s64 = s16 * s16; s64 *= s64;
-          finalColor = vec4(fragLit.rgb + lightColor * (s64 * s16 * s8 * s2 * fragGlint), fragLit.a);
+          vec3 water = fragLit.rgb + fragLit.a * lightColor * (s64 * s16 * s8 * s2 * fragGlint);
+          finalColor = vec4(min(water, vec3(fragLit.a)) + fragUnder.rgb, fragUnder.a);
         }
         """;
 

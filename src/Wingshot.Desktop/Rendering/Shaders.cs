@@ -165,13 +165,23 @@ internal sealed class SurfaceShaders : IDisposable
 /// <summary>The moving water surface: the vertex stage adds the same waves as <see cref="WaveSurface"/>.</summary>
 internal sealed class WaterShader : ShaderProgram
 {
-    private readonly int lightDir, lightColor, ambient, skyColor, viewPos, fogColor, fogFactor, time, viewProj, waveA, waveB;
+    private readonly int lightDir, lightColor, ambient, skyColor, viewPos, fogColor, fogFactor, time, viewProj, waveA, waveB, opaque;
+    private bool isOpaque;
 
     public WaterShader(LogBook log) : base(log, "water", ShaderSources.WaterVertex, ShaderSources.WaterFragment)
     {
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient"); skyColor = Loc("skyColor");
         viewPos = Loc("viewPos"); fogColor = Loc("fogColor"); fogFactor = Loc("fogFactor"); time = Loc("time");
-        viewProj = Loc("matViewProj"); waveA = Loc("waveA"); waveB = Loc("waveB");
+        viewProj = Loc("matViewProj"); waveA = Loc("waveA"); waveB = Loc("waveB"); opaque = Loc("opaque");
+        Set(opaque, 0f);
+    }
+
+    /// <summary>Opaque water carries the bed that shows through in its colours; blended water lets the bed show itself.</summary>
+    public void SetOpaque(bool value)
+    {
+        if (value == isOpaque) return;
+        isOpaque = value;
+        Set(opaque, value ? 1f : 0f);
     }
 
     public void SetLighting(in FrameLighting l, Vector3 sky, float gameTime)

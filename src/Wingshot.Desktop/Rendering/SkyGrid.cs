@@ -12,7 +12,8 @@ internal readonly record struct SkyView(Vector3 Right, Vector3 Up, Vector3 Forwa
 
 /// <summary>
 /// The sky's cells over the viewport in clip space: even columns, even rows with the edge nearest the
-/// horizon moved onto it (where the gradient bends most), and which cells the sun's disc may touch.
+/// horizon moved onto it (where the gradient bends most), which cells the sun's disc may touch, and,
+/// where the world closes the view below the horizon, which cells lie wholly under it and are left out.
 /// </summary>
 internal sealed class SkyGrid
 {
@@ -21,6 +22,7 @@ internal sealed class SkyGrid
 
     private readonly float[] rowEdges = new float[Rows + 1];
     private readonly bool[] sunCells = new bool[Columns * Rows];
+    private readonly bool[] hiddenCells = new bool[Columns * Rows];
 
     public static float ColumnEdge(int c) => -1f + 2f * c / Columns;
 
@@ -28,11 +30,34 @@ internal sealed class SkyGrid
 
     public bool NearSun(int column, int row) => sunCells[row * Columns + column];
 
-    /// <summary>Lays the grid out for a view; returns how many cells the sun's disc may touch.</summary>
-    public int Place(in SkyView v)
+    /// <summary>True for a cell the world covers, which is not drawn.</summary>
+    public bool Hidden(int column, int row) => hiddenCells[row * Columns + column];
+
+    /// <summary>
+    /// Lays the grid out for a view; returns how many cells the sun's disc may touch. With
+    /// <paramref name="closedBelow"/> (the world closes every view below the horizon), cells whose
+    /// every ray points down are hidden.
+    /// </summary>
+    public int Place(in SkyView v, bool closedBelow = false)
     {
         PlaceRows(v);
+        MarkHiddenCells(v, closedBelow);
         return MarkSunCells(v);
+    }
+
+    // A ray's height is linear across the screen, so a cell points down throughout when its four corners do.
+    private void MarkHiddenCells(in SkyView v, bool closedBelow)
+    {
+        for (int r = 0; r < Rows; r++)
+        {
+            float y0 = rowEdges[r], y1 = rowEdges[r + 1];
+            for (int c = 0; c < Columns; c++)
+            {
+                float x0 = ColumnEdge(c), x1 = ColumnEdge(c + 1);
+                hiddenCells[r * Columns + c] = closedBelow
+                    && v.Ray(x0, y0).Y <= 0f && v.Ray(x1, y0).Y <= 0f && v.Ray(x0, y1).Y <= 0f && v.Ray(x1, y1).Y <= 0f;
+            }
+        }
     }
 
     private void PlaceRows(in SkyView v)

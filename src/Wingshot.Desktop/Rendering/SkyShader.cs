@@ -30,7 +30,9 @@ internal sealed class SkyProgram : ShaderProgram
 /// The sky behind everything: a gradient from the horizon up and down, and the sun. Under a software
 /// driver a full-screen program per pixel is the cost, so the sky is a grid of cells shaded at their
 /// corners (the gradient and the glow are smooth), with the horizon on a cell edge; only the few
-/// cells the sun's disc may touch draw it per pixel.
+/// cells the sun's disc may touch draw it per pixel. Where the scene says its meshes close every
+/// view below the horizon, the cells wholly below it are not drawn at all (their pixels, even those
+/// the depth test would reject, still cost the driver).
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
@@ -62,7 +64,7 @@ internal sealed class SkyShader : IDisposable
             Vector3.Transform(Vector3.UnitY, view.rotation) * tanY,
             Vector3.Transform(Vector3.UnitZ, view.rotation),
             sd, radius < 0f ? 2f : MathF.Cos(radius), radius);
-        int near = grid.Place(sky);
+        int near = grid.Place(sky, s.ClosedBelowHorizonFrom(view.position));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -86,7 +88,7 @@ internal sealed class SkyShader : IDisposable
             float y0 = grid.RowEdge(r), y1 = grid.RowEdge(r + 1);
             for (int c = 0; c < SkyGrid.Columns; c++)
             {
-                if (grid.NearSun(c, r) != sun) continue;
+                if (grid.NearSun(c, r) != sun || grid.Hidden(c, r)) continue;
                 float x0 = SkyGrid.ColumnEdge(c), x1 = SkyGrid.ColumnEdge(c + 1);
                 Rlgl.Vertex3f(x0, y0, 0f);
                 Rlgl.Vertex3f(x1, y0, 0f);

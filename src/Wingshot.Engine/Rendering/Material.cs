@@ -41,8 +41,11 @@ public sealed class Material
     /// <summary>Draw both faces (leaves, reeds, flat cards).</summary>
     public bool doubleSided;
 
-    /// <summary>Drawn with blending after the opaque objects.</summary>
-    public bool IsBlended => shading is Shading.Transparent or Shading.Additive or Shading.Water;
+    /// <summary>
+    /// Drawn with blending after the opaque objects. Water is blended only when its colour lets what
+    /// lies under it show; an opaque water carries what shows through in its own colours.
+    /// </summary>
+    public bool IsBlended => shading is Shading.Transparent or Shading.Additive || (shading == Shading.Water && color.a < 1f);
 
     /// <summary>A stable number for sorting draws into batches.</summary>
     public int Id { get; }

@@ -27,6 +27,18 @@ public sealed class RenderSettings
     /// <summary>Direction towards the sun in the sky picture (the light's own direction lights the meshes).</summary>
     public Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f));
 
+    /// <summary>
+    /// Where the scene's opaque meshes close every view below the horizon: from an eye inside this box
+    /// (and above the ground it stands over), every ray that points down meets them, as in a basin of
+    /// ground and water without a gap, whose rim stands higher than the box. The sky then leaves out its
+    /// cells that lie wholly below the horizon. An empty box (the default) claims nothing.
+    /// </summary>
+    public Bounds closedBelowHorizon;
+
+    /// <summary>True when an eye at <paramref name="eye"/> sees the meshes close every view below the horizon.</summary>
+    public bool ClosedBelowHorizonFrom(Vector3 eye) =>
+        closedBelowHorizon.size.X > 0f && closedBelowHorizon.size.Y > 0f && closedBelowHorizon.size.Z > 0f && closedBelowHorizon.Contains(eye);
+
     /// <summary>The settings of the game running on this thread.</summary>
     public static RenderSettings current => Runtime.Require().Render.Settings;
 

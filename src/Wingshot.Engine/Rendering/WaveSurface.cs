@@ -58,6 +58,14 @@ public sealed class WaveSurface : Behaviour
         return new Term(Mathf.Sin(heading), Mathf.Cos(heading), k, amplitude * r.X, k * speed, r.W);
     }
 
+    /// <summary>The most the surface of waves whose main one is <paramref name="amplitude"/> high rises above (or falls below) its mean level.</summary>
+    public static float MaxHeightFor(float amplitude)
+    {
+        float sum = 0f;
+        for (int i = 0; i < TermCount; i++) sum += Ratios[i].X;
+        return MathF.Abs(amplitude) * sum;
+    }
+
     /// <summary>The mean water level (the object's world height).</summary>
     public float level => transform.position.Y;
 

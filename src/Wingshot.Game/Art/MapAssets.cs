@@ -14,8 +14,8 @@ internal sealed class MapAssets
         Terrain = new MapTerrain(theme);
         Ground = Terrain.BuildGround();
         Water = Terrain.BuildWater(theme.name + " Water");
-        // The tint is in the mesh's colours; the material only sets how much of the lake bed shows.
-        WaterMaterial = new Material(theme.name + " Water", Color.white.WithAlpha(0.9f), Shading.Water);
+        // The tint and the bed that shows through are in the mesh's colours: the water is drawn opaque.
+        WaterMaterial = new Material(theme.name + " Water", Color.white, Shading.Water);
         FarForest = SceneryArt.MakeFarForest(theme, Terrain);
         Clouds = SceneryArt.MakeClouds(theme);
         Trees = new SceneryArt.Tree[TreeVariants];

@@ -29,6 +29,9 @@ public sealed class MapMood : Behaviour
     public Color lightColor = Color.white;
     public float lightIntensity = 1f;
 
+    /// <summary>Where the map's ground and water close every view below the horizon (see <see cref="RenderSettings.closedBelowHorizon"/>).</summary>
+    public Bounds closedBelowHorizon;
+
     protected override void OnEnable() => ApplyToScene();
 
     protected override void Start() => ApplyToScene();
@@ -52,6 +55,7 @@ public sealed class MapMood : Behaviour
         settings.fog = fogDensity > 0f;
         settings.fogColor = fogColor;
         settings.fogDensity = fogDensity;
+        settings.closedBelowHorizon = closedBelowHorizon;
         if (sun is null) return;
         sun.color = lightColor;
         sun.intensity = lightIntensity;

@@ -47,9 +47,12 @@ internal sealed class MapTerrain
         return 0.15f + rise + hills + bumps;
     }
 
+    private const int GroundCells = 72;
+    private Mesh? ground;
+
     public Mesh BuildGround()
     {
-        const int res = 72;
+        const int res = GroundCells;
         Mesh m = Primitives.PlaneGrid(2f, 2f, res, res);
         var colors = new Color[m.vertices.Length];
         for (int i = 0; i < m.vertices.Length; i++)
@@ -66,7 +69,9 @@ internal sealed class MapTerrain
         for (int i = 0; i < colors.Length; i++)
             if (m.normals[i].Y < 0.75f && m.vertices[i].Y > 1f) colors[i] = Color.Lerp(colors[i], theme.rock, Math.Clamp((0.75f - m.normals[i].Y) * 4f, 0f, 1f));
         m.colors = colors;
+        m.triangles = WithoutHiddenBed(m);
         m.name = theme.name + " Ground";
+        ground = m;
         m.RecalculateBounds();
         m.Version++;
         return m;
@@ -74,8 +79,11 @@ internal sealed class MapTerrain
 
     /// <summary>
     /// The water surface, dense near the stand (where waves and sparkle are seen) and coarse far out.
-    /// Its vertex colours carry the water's tint: clear and greener in the shallows by the shores,
-    /// deep toward the middle of the lake.
+    /// Its vertex colours carry the water's tint (clear and greener in the shallows by the shores, deep
+    /// toward the middle of the lake) and, as alpha, how much of it a pixel shows (<see cref="WaterOpacity"/>).
+    /// The water is drawn opaque, so it carries the lake bed that shows through it too: the waves give
+    /// the water's slope, so the normals are free and hold the colour of the bed under each point. The
+    /// ground mesh leaves out the bed that the water always covers (<see cref="HiddenBedHeight"/>).
     /// </summary>
     public Mesh BuildWater(string name)
     {
@@ -90,14 +98,99 @@ internal sealed class MapTerrain
             m.vertices[i] = new Vector3(x, 0f, z);
             m.uv[i] = new Vector2(x / 20f, z / 20f);
             float deep = Smooth(Math.Clamp((1f - Shore(x, z)) / 0.35f, 0f, 1f));
-            colors[i] = Color.Lerp(theme.waterShallow, theme.water, deep).WithAlpha(1f);
+            colors[i] = Color.Lerp(theme.waterShallow, theme.water, deep).WithAlpha(WaterOpacity);
+            Color bed = GroundColor(x, Height(x, z), z);
+            m.normals[i] = new Vector3(bed.r, bed.g, bed.b);
         }
         m.colors = colors;
+        m.triangles = WithoutWaterUnderLand(m);
         m.name = name;
         m.RecalculateBounds();
         m.Version++;
         return m;
     }
+
+    /// <summary>
+    /// The box from which the ground and the water close every view below the horizon: over the whole
+    /// ground, above the highest crest (an eye lower could be under a wave) and lower than the ground's
+    /// lowest point on its outer edge, so a ray pointing down is under the rim before it could leave.
+    /// </summary>
+    public Bounds ClosedBelowHorizon
+    {
+        get
+        {
+            if (ground is null) throw new InvalidOperationException("build the ground first");
+            float rim = float.MaxValue;
+            for (int i = 0; i <= GroundCells; i++)
+            {
+                int last = GroundCells * (GroundCells + 1);
+                rim = MathF.Min(rim, MathF.Min(ground.vertices[i].Y, ground.vertices[last + i].Y));
+                rim = MathF.Min(rim, MathF.Min(ground.vertices[i * (GroundCells + 1)].Y, ground.vertices[i * (GroundCells + 1) + GroundCells].Y));
+            }
+            float low = WaveSurface.MaxHeightFor(theme.waveHeight) + 0.05f, high = rim - 0.5f;
+            if (high <= low) return default;
+            return new Bounds(new Vector3(0f, (low + high) * 0.5f, (Front - Back) * 0.5f), new Vector3(2f * HalfWidth, high - low, Front + Back));
+        }
+    }
+
+    /// <summary>How much of the water's own colour a pixel of the lake shows; the rest is the bed under it.</summary>
+    public const float WaterOpacity = 0.9f;
+
+    /// <summary>
+    /// Below this height the lake bed is under the water at every moment (the lowest trough, with a
+    /// margin): no eye above the water sees it, so the ground mesh leaves it out.
+    /// </summary>
+    public float HiddenBedHeight => -WaveSurface.MaxHeightFor(theme.waveHeight) - 0.05f;
+
+    // The opaque water hides every triangle of the bed that lies wholly below the lowest trough.
+    private int[] WithoutHiddenBed(Mesh m)
+    {
+        float hidden = HiddenBedHeight;
+        var kept = new List<int>(m.triangles.Length);
+        for (int t = 0; t < m.triangles.Length; t += 3)
+        {
+            int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
+            if (m.vertices[a].Y < hidden && m.vertices[b].Y < hidden && m.vertices[c].Y < hidden) continue;
+            kept.Add(a); kept.Add(b); kept.Add(c);
+        }
+        return kept.ToArray();
+    }
+
+    // Past the shores the water runs on under the land; a triangle of it that the drawn ground covers
+    // above the highest crest everywhere over its corners' box is never seen. The ground is drawn as
+    // flat triangles between its grid's vertices, so a cell of the grid lies between its corners' heights.
+    private int[] WithoutWaterUnderLand(Mesh water)
+    {
+        if (ground is null) throw new InvalidOperationException("build the ground before the water");
+        float crest = WaveSurface.MaxHeightFor(theme.waveHeight) + 0.05f;
+        var kept = new List<int>(water.triangles.Length);
+        for (int t = 0; t < water.triangles.Length; t += 3)
+        {
+            Vector3 a = water.vertices[water.triangles[t]], b = water.vertices[water.triangles[t + 1]], c = water.vertices[water.triangles[t + 2]];
+            float lowest = LowestGround(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)),
+                MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
+            if (lowest > crest) continue;
+            kept.Add(water.triangles[t]); kept.Add(water.triangles[t + 1]); kept.Add(water.triangles[t + 2]);
+        }
+        return kept.ToArray();
+    }
+
+    // The lowest vertex of the ground's cells over a box (the grid's rows run from the far end, +z, back).
+    private float LowestGround(float x0, float x1, float z0, float z1)
+    {
+        int c0 = Cell((Unwarp(x0 / HalfWidth) + 1f) * 0.5f), c1 = Cell((Unwarp(x1 / HalfWidth) + 1f) * 0.5f);
+        int r0 = Cell((1f - Unwarp(z1 / (z1 > 0f ? Front : Back))) * 0.5f), r1 = Cell((1f - Unwarp(z0 / (z0 > 0f ? Front : Back))) * 0.5f);
+        float lowest = float.MaxValue;
+        for (int r = r0; r <= r1 + 1; r++)
+            for (int c = c0; c <= c1 + 1; c++)
+                lowest = MathF.Min(lowest, ground!.vertices[r * (GroundCells + 1) + c].Y);
+        return lowest;
+    }
+
+    private static int Cell(float t) => Math.Clamp((int)MathF.Floor(t * GroundCells), 0, GroundCells - 1);
+
+    /// <summary>The inverse of <see cref="Warp"/>.</summary>
+    private static float Unwarp(float w) => MathF.Sign(w) * (MathF.Sqrt(0.0625f + 3f * MathF.Abs(w)) - 0.25f) / 1.5f;
 
     /// <summary>Spreads grid lines: fine steps near 0, long steps toward ±1.</summary>
     private static float Warp(float u) => MathF.Sign(u) * (0.25f * MathF.Abs(u) + 0.75f * u * u);

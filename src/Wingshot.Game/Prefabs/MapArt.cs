@@ -50,7 +50,7 @@ public static class MapArt
         MapAssets a = Assets[mapIndex].Value;
         MapTheme t = a.Theme;
         var root = new GameObject("Map" + mapIndex);
-        ApplyMood(root.AddComponent<MapMood>(), t);
+        ApplyMood(root.AddComponent<MapMood>(), t, a.Terrain);
         MapAmbience bed = root.AddComponent<MapAmbience>();
         bed.Bed = mapIndex;
         bed.Source = root.AddComponent<AudioSource>();
@@ -127,8 +127,9 @@ public static class MapArt
 
     internal const float DockStart = MapLayout.DockStart, DockEnd = MapLayout.DockEnd;
 
-    private static void ApplyMood(MapMood m, MapTheme t)
+    private static void ApplyMood(MapMood m, MapTheme t, MapTerrain terrain)
     {
+        m.closedBelowHorizon = terrain.ClosedBelowHorizon;
         m.skyTop = t.skyTop;
         m.skyHorizon = t.skyHorizon;
         m.skyBottom = t.skyBottom;

@@ -64,7 +64,8 @@ internal sealed class PreviewRenderer
             {
                 Vector3 wp = Vector3.Transform(m.vertices[i], model);
                 vv[i] = Vector3.Transform(wp - eye, inv);
-                Vector3 n = Vector3.Normalize(Vector3.TransformNormal(m.normals.Length > i ? m.normals[i] : Vector3.UnitY, nm));
+                // The water's normals hold the colour of the bed under it; its slope comes from the waves.
+                Vector3 n = shading == Shading.Water ? Vector3.UnitY : Vector3.Normalize(Vector3.TransformNormal(m.normals.Length > i ? m.normals[i] : Vector3.UnitY, nm));
                 Vector3 baseCol = matCol * (m.colors.Length > i ? V(m.colors[i]) : Vector3.One);
                 Vector3 lit;
                 if (shading == Shading.Unlit || shading == Shading.Additive) lit = baseCol;

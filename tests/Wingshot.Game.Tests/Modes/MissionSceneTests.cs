@@ -55,14 +55,14 @@ public class MissionSceneTests
         return new RaycastHit { collider = body, distance = 30f, point = duck.transform.position };
     }
 
-    /// <summary>One shot of the hunt controller that struck a duck's body (null: the sky).</summary>
-    private static void Shoot(TestHost host, DuckDeadScript? duck)
+    /// <summary>One shot of the hunt controller that struck a duck's body (null: the sky), or its head 40 units out.</summary>
+    private static void Shoot(TestHost host, DuckDeadScript? duck, bool head = false)
     {
         host.Runtime.MakeCurrent();
         Hostler hunt = host.Find<Hostler>()!;
         hunt.nextFire = 0f;
         Assert.True(hunt.TakeShot());
-        hunt.ResolveShot(duck is not null, duck is null ? default : BodyHit(duck));
+        hunt.ResolveShot(duck is not null, duck is null ? default : head ? HeadHit(duck) : BodyHit(duck));
         host.Step();
     }
 
@@ -156,11 +156,8 @@ public class MissionSceneTests
             SoloGun gun = hunt.Gun!;
             gun.TotalBulletUsed = gun.ShotsFired = gun.TargetBullets - 1; // every bullet but the last fired
 
-            host.Runtime.MakeCurrent();
             DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
-            hunt.nextFire = 0f;
-            Assert.True(hunt.TakeShot());
-            hunt.ResolveShot(true, headShot ? HeadHit(last) : BodyHit(last));
+            Shoot(host, last, headShot);
             Assert.Equal(headShot, hunt.Bullettime);
             Assert.False(hunt.TargetPanel!.activeSelf);
             Assert.True(host.StepUntil(() => !hunt.Bullettime, 10f));
@@ -174,6 +171,42 @@ public class MissionSceneTests
             Assert.Equal(("3", "20", "15"), (host.Label("SuccessDuckScoreTxt"), host.Label("SuccessBulletsTxt"), host.Label("SuccessCoinsTxt")));
             Assert.False(hunt.CanvasUI!.activeSelf);
             Assert.False(hunt.HeadshotCanvas!.activeSelf);
+        }
+        finally { Close(host); }
+    }
+
+    [Fact]
+    public void A_level_won_by_the_bullets_kill_shows_its_result_over_the_live_hunt_not_a_held_close_up()
+    {
+        TestHost host = Mission();
+        try
+        {
+            host.Click("PlayButton");
+            Hostler hunt = host.Find<Hostler>()!;
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            Shoot(host, host.FindAll<DuckDeadScript>()[0]);
+            DuckDeadScript last = host.FindAll<DuckDeadScript>()[0];
+            Shoot(host, last, head: true);
+            Assert.True(hunt.Bullettime);
+            Assert.True(host.StepUntil(() => host.Find<Bullet>() is { isactive: true }, 2f), "no bullet in flight");
+
+            // The frame the bullet lands: the kill wins the level, and the close-up it would have held for a second goes with it.
+            Assert.True(host.StepUntil(() => last.isShoot, 10f));
+            Assert.True(hunt.MissionSucessPanel!.activeSelf);
+            host.Step();
+            Assert.False(hunt.Bullettime);
+            Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
+            // The bullet, and the bullet view's camera on it, gone.
+            Assert.Null(host.Find<Bullet>());
+            // The hunt goes on behind the panel (other ducks move), with no banner and no play interface over it.
+            GameObject other = host.FindAll<Duck>().First(d => d.enabled && d.GetComponent<DuckDeadScript>() is { isShoot: false }).gameObject;
+            Vector3 before = other.transform.position;
+            host.StepSeconds(10f);
+            Assert.NotEqual(before, other.transform.position);
+            Assert.True(hunt.MissionSucessPanel.activeSelf);
+            Assert.False(hunt.CanvasUI!.activeSelf);
+            Assert.False(hunt.HeadshotCanvas!.activeSelf);
+            Assert.Equal(1f, Time.timeScale);
         }
         finally { Close(host); }
     }
