@@ -5,14 +5,16 @@ namespace Wingshot.Desktop.Rendering;
 
 /// <summary>
 /// A few OpenGL calls straight from the system's library: raylib only clears colour and depth
-/// together (an overlay camera, the gun view, must clear depth alone), and the frame timings can
-/// wait for the driver to finish a pass so its pixel work is counted where it belongs.
+/// together (an overlay camera, the gun view, must clear depth alone) and has no depth range (the
+/// gun view is drawn in a slice of it before the world, <see cref="CameraStack"/>), and the frame
+/// timings can wait for the driver to finish a pass so its pixel work is counted where it belongs.
 /// </summary>
 internal static unsafe class GlCalls
 {
     private const uint ColorBit = 0x4000, DepthBit = 0x100;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<double, double, void> depthRange;
     private static delegate* unmanaged<uint, int*, void> getIntegers;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
@@ -31,6 +33,7 @@ internal static unsafe class GlCalls
                     {
                         clear = (delegate* unmanaged<uint, void>)fn;
                         if (NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr fin)) finish = (delegate* unmanaged<void>)fin;
+                        if (NativeLibrary.TryGetExport(lib, "glDepthRange", out IntPtr dr)) depthRange = (delegate* unmanaged<double, double, void>)dr;
                         if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out IntPtr gi)) getIntegers = (delegate* unmanaged<uint, int*, void>)gi;
                         if (NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr str)) getString = (delegate* unmanaged<uint, byte*>)str;
                         if (NativeLibrary.TryGetExport(lib, "glReadPixels", out IntPtr rp)) readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)rp;
@@ -51,6 +54,15 @@ internal static unsafe class GlCalls
     {
         if (Available) clear(ColorBit | DepthBit);
         else Raylib_cs.Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>True when draws can be given a slice of the depth range (<see cref="DepthRange"/>).</summary>
+    public static bool CanSetDepthRange => Available && depthRange != null;
+
+    /// <summary>Maps the next draws' depth into [near, far] of the depth buffer's range.</summary>
+    public static void DepthRange(float near, float far)
+    {
+        if (CanSetDepthRange) depthRange(near, far);
     }
 
     /// <summary>

@@ -71,15 +71,25 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return e.Valid;
     }
 
-    /// <summary>Uploads <paramref name="mesh"/> now, before anything draws it.</summary>
-    public void Warm(Mesh mesh) => TryGet(mesh, out _);
-
-    /// <summary>A new scene runs: what it does not draw in its first frames is freed.</summary>
-    public void SceneChanged()
+    /// <summary>
+    /// A new scene runs: every mesh its renderers may draw goes on the card now (switched-off ones, the
+    /// lake's rings, the low and far details and the poses they switch to), so the first ring or the
+    /// first far duck costs no upload mid-play; what the scene does not draw in its first frames is freed.
+    /// </summary>
+    public void SceneStarted(List<MeshRenderer> renderers)
     {
         sceneStart = frame;
         swept = false;
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.mesh is { } m) Warm(m);
+            if (r.lodMesh is { } lod) Warm(lod);
+            if (r.farMesh is { } far) Warm(far);
+            if (r.preload is { } more) foreach (Mesh pose in more) Warm(pose);
+        }
     }
+
+    private void Warm(Mesh mesh) => TryGet(mesh, out _);
 
     /// <summary>Once a frame: a while after a scene change, frees the meshes the new scene has not drawn.</summary>
     public void EndFrame()

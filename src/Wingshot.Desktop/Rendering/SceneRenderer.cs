@@ -9,8 +9,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Wingshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws the game's 3D world: every live camera by depth into its viewport, sky, opaque meshes
-/// batched by material, then water, transparent and additive meshes back to front, then particles.
+/// Draws the game's 3D world: every live camera by depth into its viewport (overlays' opaque meshes
+/// first, in front of the world's depth: <see cref="CameraStack"/>), opaque meshes batched by
+/// material, sky, then water, transparent and additive meshes back to front, then particles.
 /// What is visible comes from the engine's <see cref="RenderFrame"/>, so culling and order are the
 /// ones the headless tests check.
 /// </summary>
@@ -20,13 +21,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LogBook log;
     private readonly FrameTimings timings;
-    private readonly RenderFrame frame;
+    private RenderFrame?[] frames = new RenderFrame?[2];
+    private DrawStep[] steps = new DrawStep[CameraStack.MaxSteps(2)];
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly SurfaceShaders surface;
     private readonly WaterShader water;
     private readonly SkyShader sky;
-    private readonly RlTexture particleTexture;
+    private readonly ParticleQuads particles;
     private readonly RlTexture whiteTexture;
     private readonly Vector4[] waveA = new Vector4[WaveSurface.TermCount];
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
@@ -40,7 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.log = log;
         this.timings = timings;
-        frame = new RenderFrame(runtime);
+        frames[0] = new RenderFrame(runtime);
         meshes = new GpuMeshCache(log);
         textures = new GpuTextureCache(log);
         surface = new SurfaceShaders(log);
@@ -48,12 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         water = new WaterShader(log);
         sky = new SkyShader(log);
         whiteTexture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Soft round puff, white to its clear edge: fading to clear black would ring every puff
-        // with grey under alpha blending, and spray over bright water would read as dirty specks.
-        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        particles = new ParticleQuads();
         if (!GlCalls.Available) log.Write("OpenGL's glClear was not found; overlay cameras draw over the view without clearing depth.");
     }
 
@@ -68,7 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         screenH = Math.Max(1, height);
         DrawCalls = Triangles = 0;
         if (!ReferenceEquals(drawnScene, runtime.Scenes.Active)) SceneStarted(runtime.Scenes.Active);
-        ReadOnlySpan<Camera> cameras = frame.CollectCameras();
+        ReadOnlySpan<Camera> cameras = frames[0]!.CollectCameras();
         if (cameras.Length == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -84,66 +81,74 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.SetLighting(lights);
         water.SetLighting(lights, Colors.Rgb(settings.skyHorizon), (float)runtime.Clock.Time);
 
-        foreach (Camera cam in cameras) DrawCamera(cam, settings);
+        if (frames.Length < cameras.Length) Array.Resize(ref frames, cameras.Length);
+        if (steps.Length < CameraStack.MaxSteps(cameras.Length)) steps = new DrawStep[CameraStack.MaxSteps(cameras.Length)];
+        timings.Begin();
+        for (int c = 0; c < cameras.Length; c++) (frames[c] ??= new RenderFrame(runtime)).CollectVisible(cameras[c], new Vector2(screenW, screenH));
+        timings.End(FramePass.Collect);
+
+        bool slices = GlCalls.CanSetDepthRange;
+        int count = CameraStack.Plan(cameras, slices, steps);
+        for (int i = 0; i < count; i++) Run(steps[i], frames[steps[i].Camera]!, settings);
+        if (slices) GlCalls.DepthRange(0f, 1f);
         Rlgl.Viewport(0, 0, screenW, screenH);
         meshes.EndFrame();
     }
 
-    /// <summary>
-    /// The first frame of a scene uploads every mesh its renderers may draw (switched off ones, the
-    /// lake's rings, the low and far details and the poses they switch to), so the first ring or the
-    /// first far duck costs no upload mid-play.
-    /// </summary>
+    // The first frame of a scene puts on the card every mesh its renderers may draw.
     private void SceneStarted(Scene scene)
     {
         drawnScene = scene;
-        meshes.SceneChanged();
         Component.FindObjectsOfType(sceneRenderers);
-        foreach (MeshRenderer r in sceneRenderers)
-        {
-            if (r.mesh is { } m) meshes.Warm(m);
-            if (r.lodMesh is { } lod) meshes.Warm(lod);
-            if (r.farMesh is { } far) meshes.Warm(far);
-            if (r.preload is { } more) foreach (Wingshot.Engine.Mesh pose in more) meshes.Warm(pose);
-        }
+        meshes.SceneStarted(sceneRenderers);
         sceneRenderers.Clear();
     }
 
-    private void DrawCamera(Camera cam, RenderSettings settings)
+    private void Run(in DrawStep step, RenderFrame visible, RenderSettings settings)
     {
-        timings.Begin();
-        frame.CollectVisible(cam, new Vector2(screenW, screenH));
-        timings.End(FramePass.Collect);
-        ref CameraView view = ref frame.View;
+        ref CameraView view = ref visible.View;
+        Camera cam = view.camera;
         int x = (int)view.pixelRect.X, y = (int)view.pixelRect.Y, w = (int)view.pixelRect.Z, h = (int)view.pixelRect.W;
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+        if (step.Phase == DrawPhase.Clear)
         {
-            Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
-            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            GlCalls.ClearColorAndDepth();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+            {
+                Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
+                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+                GlCalls.ClearColorAndDepth();
+            }
+            else
+            {
+                // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
+                GlCalls.ClearDepth();
+            }
+            Rlgl.DisableScissorTest();
+            return;
         }
-        else
-        {
-            GlCalls.ClearDepth();
-        }
-        Rlgl.DisableScissorTest();
 
+        GlCalls.DepthRange(step.Near, step.Far);
         Raylib.BeginMode3D(modeCamera);
         Rlgl.Viewport(x, y, w, h);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
         surface.SetView(view.position);
         water.SetView(view.position, view.viewProjection);
+        if (step.Phase == DrawPhase.Opaque) DrawOpaque(visible.Opaque);
+        else DrawRest(visible, view, settings, w, h);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+    }
 
+    private void DrawOpaque(ReadOnlySpan<DrawItem> opaque)
+    {
         timings.Begin();
         // Opaque draws come grouped by material and mesh: copies of one mesh go out as one instanced draw.
         // Opaque water comes last (it sorts by shading) and is timed as the water.
-        ReadOnlySpan<DrawItem> opaque = frame.Opaque;
         int water0 = opaque.Length;
         while (water0 > 0 && opaque[water0 - 1].material.shading == Shading.Water) water0--;
         for (int i = 0; i < water0;)
@@ -161,12 +166,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = water0; k < opaque.Length; k++) DrawItemMesh(opaque[k]);
             timings.End(FramePass.Water);
         }
+    }
+
+    private void DrawRest(RenderFrame visible, in CameraView view, RenderSettings settings, int w, int h)
+    {
         timings.Begin();
-        // The sky then covers every pixel the opaque meshes left, so its camera clears depth only.
-        if (cam.clearSky) sky.Draw(view, settings, w, h);
+        if (view.camera.clearSky) sky.Draw(view, settings, w, h);
         timings.End(FramePass.Sky);
 
-        ReadOnlySpan<DrawItem> blended = frame.Blended;
+        ReadOnlySpan<DrawItem> blended = visible.Blended;
         for (int i = 0; i < blended.Length; i++)
         {
             timings.Begin();
@@ -181,10 +189,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         timings.Begin();
-        DrawParticles(view);
+        particles.Draw(visible.Particles, view);
         timings.End(FramePass.Particles);
-        Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, screenW, screenH);
     }
 
     private void DrawItemMesh(in DrawItem item)
@@ -252,47 +258,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawParticles(in CameraView view)
-    {
-        ReadOnlySpan<ParticleSystem> systems = frame.Particles;
-        if (systems.Length == 0) return;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, view.rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, view.rotation);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int s = 0; s < systems.Length; s++)
-        {
-            ParticleSystem ps = systems[s];
-            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Additive);
-            Rlgl.SetTexture(particleTexture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            ReadOnlySpan<Particle> items = ps.particles;
-            for (int i = 0; i < items.Length; i++)
-            {
-                ref readonly Particle p = ref items[i];
-                float half = ps.SizeAt(p) * 0.5f;
-                Raylib_cs.Color c = Colors.ToRaylib(ps.ColorAt(p));
-                Vector3 r = right * half, u = up * half;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Quad(p.position - r - u, 0f, 1f);
-                Quad(p.position + r - u, 1f, 1f);
-                Quad(p.position + r + u, 1f, 0f);
-                Quad(p.position - r + u, 0f, 0f);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
-            if (ps.additive) Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-        Rlgl.EnableDepthMask();
-    }
-
-    private static void Quad(Vector3 v, float u, float t)
-    {
-        Rlgl.TexCoord2f(u, t);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) =>
         v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
@@ -303,7 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Dispose();
         water.Dispose();
         sky.Dispose();
-        Raylib.UnloadTexture(particleTexture);
+        particles.Dispose();
     }
 }
 

@@ -6,17 +6,27 @@ namespace Wingshot.Desktop.Sandbox;
 
 /// <summary>
 /// Scenes of the desktop host itself: "Sandbox" (lit shapes, water, particles, text and a button:
-/// a look at everything the renderer does) and "Bench" (the frame-rate bench's load).
+/// a look at everything the renderer does), "Bench" (the frame-rate bench's load) and "Crowd" (the
+/// free hunt with a thousand ducks in the sky, as the bench measures it, to play and look at).
 /// </summary>
 internal static class SandboxScenes
 {
     public const string Sandbox = "Sandbox";
     public const string Bench = "Bench";
+    public const string Crowd = "Crowd";
+
+    /// <summary>Ducks in the "Crowd" scene's sky (the bench's crowded sky).</summary>
+    public const int CrowdDucks = 1000;
 
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(Sandbox, () => BuildSandbox(runtime));
         runtime.Scenes.Register(Bench, () => BuildBench(runtime));
+        runtime.Scenes.Register(Crowd, () =>
+        {
+            Wingshot.Game.Scenes.DuckHuntScene.Build();
+            new GameObject("CrowdFill").AddComponent<CrowdFill>();
+        });
     }
 
     private static void Sky(Runtime runtime)
@@ -170,6 +180,16 @@ internal static class SandboxScenes
             img.cornerRadius = 18f;
             panel.AddComponent<Button>();
             Label(panel, "Label", $"Weapon {i + 1}", Vector2.Zero, 30, Color.white);
+        }
+    }
+
+    /// <summary>Fills the hunt's sky once its own ducks are out (the manager spawns them on its first frame).</summary>
+    private sealed class CrowdFill : Behaviour
+    {
+        protected override void Update()
+        {
+            if (FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Hunt.FlockCrowd.FillTo(manager, CrowdDucks, 3);
+            Destroy(gameObject);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Wingshot.Desktop.Ui;
 /// versions, text, button and slider states, key caps); where fingerprints differ from the last
 /// frame, the texture is cleared and the painter paints again inside that region only. Then the
 /// texture goes over the 3D view in tiles, and only the tiles under some element that hold painted
-/// pixels (read back after each repaint), so an empty corner costs nothing. On a software renderer this turns several screens of blended panels,
+/// pixels (read back after each repaint), each only over the box its pixels fill, so an empty corner costs nothing. On a software renderer this turns several screens of blended panels,
 /// pictures and shadows a frame into one blended copy of what the interface covers.
 /// </summary>
 internal sealed partial class UiLayer : IDisposable
@@ -35,10 +35,10 @@ internal sealed partial class UiLayer : IDisposable
     private int lastCount = -1;
     private bool[] tiles = Array.Empty<bool>();
 
-    // Which tiles of the texture hold any painted pixel, read back after each repaint: a sparse hunt
+    // Where in each tile of the texture painted pixels lie, read back after each repaint: a sparse hunt
     // interface covers a few corners, while the boxes around its elements (with room for shadows,
-    // key caps and text) cover half the window.
-    private bool[] inked = Array.Empty<bool>();
+    // key caps and text) cover half the window, and a rounded panel's edge tiles are mostly empty.
+    private InkBox[] inked = Array.Empty<InkBox>();
     private byte[] band = Array.Empty<byte>();
     private bool readBack;
     private int tilesX, tilesY;
@@ -123,7 +123,7 @@ internal sealed partial class UiLayer : IDisposable
         tilesX = (w + Tile - 1) / Tile;
         tilesY = (h + Tile - 1) / Tile;
         tiles = new bool[tilesX * tilesY];
-        inked = new bool[tilesX * tilesY];
+        inked = new InkBox[tilesX * tilesY];
         band = new byte[w * Tile * 4];
         readBack = Rendering.GlCalls.CanReadPixels;
         return true;
@@ -149,7 +149,7 @@ internal sealed partial class UiLayer : IDisposable
         painted = true;
     }
 
-    /// <summary>Reads the repainted tiles back and notes which of them hold any pixel (the texture is premultiplied: empty is 0).</summary>
+    /// <summary>Reads the repainted tiles back and notes the box of each that holds any pixel (the texture is premultiplied: empty is 0).</summary>
     private void FindInk(Rectangle dirty)
     {
         int tx0 = (int)dirty.X / Tile, ty0 = (int)dirty.Y / Tile;
@@ -162,12 +162,7 @@ internal sealed partial class UiLayer : IDisposable
             Rendering.GlCalls.ReadPixels(x0, height - top - rows, x1 - x0, rows, band);
             ReadOnlySpan<uint> px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(band.AsSpan(0, (x1 - x0) * rows * 4));
             for (int tx = tx0; tx <= tx1; tx++)
-            {
-                int from = tx * Tile - x0, w = Math.Min(Tile, width - tx * Tile);
-                bool ink = false;
-                for (int r = 0; r < rows && !ink; r++) ink = px.Slice(r * (x1 - x0) + from, w).IndexOfAnyExcept(0u) >= 0;
-                inked[ty * tilesX + tx] = ink;
-            }
+                inked[ty * tilesX + tx] = InkBox.Of(px, x1 - x0, tx * Tile - x0, Math.Min(Tile, width - tx * Tile), rows);
         }
     }
 
@@ -185,7 +180,7 @@ internal sealed partial class UiLayer : IDisposable
         }
         // Of those, only the ones with something painted in them go onto the window.
         if (readBack)
-            for (int i = 0; i < tiles.Length; i++) tiles[i] &= inked[i];
+            for (int i = 0; i < tiles.Length; i++) tiles[i] &= !inked[i].Empty;
     }
 
     /// <summary>Copies the prepared interface onto the window, painting nothing (also the bench's bare loops).</summary>
@@ -200,19 +195,30 @@ internal sealed partial class UiLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (int ty = 0; ty < tilesY; ty++)
         {
-            // Runs of covered tiles in a row go out as one quad.
+            // Each tile goes out as the box of its painted pixels; boxes that meet across a tile edge
+            // over the same rows go out as one quad.
             int tx = 0;
             while (tx < tilesX)
             {
                 if (!tiles[ty * tilesX + tx]) { tx++; continue; }
-                int start = tx;
-                while (tx < tilesX && tiles[ty * tilesX + tx]) tx++;
-                float x = start * Tile, y = ty * Tile;
-                float w = MathF.Min(width, tx * Tile) - x, h = MathF.Min(height, y + Tile) - y;
+                InkBox box = readBack ? inked[ty * tilesX + tx] : InkBox.Whole;
+                float x = tx * Tile + box.X0, y = ty * Tile + box.Y0, right = tx * Tile + box.X1;
+                n++;
+                tx++;
+                while (tx < tilesX && tiles[ty * tilesX + tx] && box.X1 == Tile)
+                {
+                    InkBox next = readBack ? inked[ty * tilesX + tx] : InkBox.Whole;
+                    if (next.X0 != 0 || next.Y0 != box.Y0 || next.Y1 != box.Y1) break;
+                    box = next;
+                    right = tx * Tile + box.X1;
+                    n++;
+                    tx++;
+                }
+                float w = MathF.Min(width, right) - x, h = MathF.Min(height, ty * Tile + box.Y1) - y;
+                if (w <= 0f || h <= 0f) continue;
                 // The texture is stored bottom-up: window row y is texture row height - y.
                 var src = new Rectangle(x, height - y - h, w, -h);
                 Raylib.DrawTexturePro(target.Texture, src, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
-                n += tx - start;
             }
         }
         Raylib.EndBlendMode();
