@@ -20,14 +20,14 @@ public class RenderedFrameAllocationTests
     public RenderedFrameAllocationTests(ITestOutputHelper output) => this.output = output;
 
     // Bytes a settled window may hold: the median and the largest. Quiet, a frame's own work allocates
-    // nothing, and a window may hold one one-off at most (the physics pools growing for a new high of
-    // contacts). With --verbose the log's lines are strings: a frames-per-second line every five
-    // seconds and the play timer's line every second, about 200 bytes a window, at any frame rate.
+    // nothing (every settled window measured 0 B); the largest leaves room for one pool reaching a new
+    // high. With --verbose the log's lines are strings: the frames-per-second line every five seconds
+    // (about 80 bytes; lines of fixed text, as the play timer's, cost nothing).
     [SkippableTheory]
-    [InlineData("Home", 0, false, 0, 512)]
-    [InlineData("DuckHunt", 0, false, 0, 512)]
-    [InlineData("DuckHunt", 3, false, 0, 512)]
-    [InlineData("DuckHunt", 0, true, 512, 2048)]
+    [InlineData("Home", 0, false, 0, 256)]
+    [InlineData("DuckHunt", 0, false, 0, 256)]
+    [InlineData("DuckHunt", 3, false, 0, 256)]
+    [InlineData("DuckHunt", 0, true, 256, 1024)]
     public void A_settled_rendered_frame_allocates_nothing(string scene, int map, bool verbose, int median, int most)
     {
         GameProcess.RequireVirtualDisplay();
@@ -44,7 +44,7 @@ public class RenderedFrameAllocationTests
             Assert.True(m.Count >= 4, "fewer than four frame-log windows: " + lines[^System.Math.Min(lines.Length, 2000)..]);
             output.WriteLine(string.Join(" | ", Windows(m)));
             // The first windows hold the scene's start and the ducks' first take-offs and landings
-            // (about the first nine seconds).
+            // (about the first nine seconds at the 120 fps cap, more on a slower machine).
             var windows = new List<long>();
             for (int i = 3; i < m.Count; i++) windows.Add(long.Parse(m[i].Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
             windows.Sort();
