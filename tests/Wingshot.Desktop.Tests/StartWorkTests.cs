@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.RegularExpressions;
+using StbImageSharp;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -33,6 +34,36 @@ public class StartWorkTests
             Assert.Single(Regex.Matches(log, "UI fonts: all 14 atlases uploaded"));
             Assert.True(Regex.Matches(log, "No sound device could be opened").Count <= 1);
             Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(dir);
+        }
+    }
+
+    [SkippableFact]
+    public void The_first_frame_is_the_whole_splash()
+    {
+        GameProcess.RequireVirtualDisplay();
+        string dir = GameProcess.NewDataDir("wingshot-firstframe-");
+        try
+        {
+            string shot = Path.Combine(dir, "first.png");
+            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--frames", "1", "--offline", "--screenshot", shot }, dir);
+            output.WriteLine(console);
+            Assert.Equal(0, code);
+            ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (img.Width, img.Height));
+            // The title's pale letters across the middle, the backdrop's dark blue in a corner.
+            int pale = 0;
+            for (int y = 300; y < 380; y++)
+                for (int x = 400; x < 880; x++)
+                {
+                    int i = (y * img.Width + x) * 3;
+                    if (img.Data[i] > 200 && img.Data[i + 1] > 200 && img.Data[i + 2] > 190) pale++;
+                }
+            Assert.True(pale > 3000, $"only {pale} pale pixels where the title stands");
+            Assert.InRange(img.Data[(10 * img.Width + 10) * 3 + 2], 15, 45);
         }
         finally
         {
