@@ -49,21 +49,24 @@ public class StartWorkTests
         try
         {
             string shot = Path.Combine(dir, "first.png");
-            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--frames", "1", "--offline", "--screenshot", shot }, dir);
+            // A window narrower than the backdrop's 16:9, so the view shows above and below it.
+            var (code, console) = GameProcess.RunUnderXvfb(new[] { "--frames", "1", "--offline", "--size", "1024x720", "--screenshot", shot }, dir);
             output.WriteLine(console);
             Assert.Equal(0, code);
             ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (img.Width, img.Height));
-            // The title's pale letters across the middle, the backdrop's dark blue in a corner.
+            Assert.Equal((1024, 720), (img.Width, img.Height));
+            // The title's pale letters across the middle; the splash's dark blue in the corners, where the view shows
+            // past the backdrop (its camera clears to that colour: no sky, no horizon).
             int pale = 0;
-            for (int y = 300; y < 380; y++)
-                for (int x = 400; x < 880; x++)
+            for (int y = 290; y < 350; y++)
+                for (int x = 360; x < 660; x++)
                 {
                     int i = (y * img.Width + x) * 3;
                     if (img.Data[i] > 200 && img.Data[i + 1] > 200 && img.Data[i + 2] > 190) pale++;
                 }
-            Assert.True(pale > 3000, $"only {pale} pale pixels where the title stands");
-            Assert.InRange(img.Data[(10 * img.Width + 10) * 3 + 2], 15, 45);
+            Assert.True(pale > 2000, $"only {pale} pale pixels where the title stands");
+            foreach (int y in new[] { 5, img.Height - 5 })
+                Assert.InRange(img.Data[(y * img.Width + 10) * 3 + 2], 15, 45);
         }
         finally
         {
