@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
-            if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+            if (cam.clearSky && (!cam.drawSky || !sky.Valid || !GlCalls.Available))
             {
                 Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
                 Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
@@ -171,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRest(RenderFrame visible, in CameraView view, RenderSettings settings, int w, int h)
     {
         timings.Begin();
-        if (view.camera.clearSky) sky.Draw(view, settings, w, h);
+        if (view.camera.clearSky && view.camera.drawSky) sky.Draw(view, settings, w, h);
         timings.End(FramePass.Sky);
 
         ReadOnlySpan<DrawItem> blended = visible.Blended;
