@@ -7,7 +7,8 @@ namespace Wingshot.Desktop.Rendering;
 /// A few OpenGL calls straight from the system's library: raylib only clears colour and depth
 /// together (an overlay camera, the gun view, must clear depth alone) and has no depth range (the
 /// gun view is drawn in a slice of it before the world, <see cref="CameraStack"/>), and the frame
-/// timings can wait for the driver to finish a pass so its pixel work is counted where it belongs.
+/// timings can wait for the driver to finish a pass so its pixel work is counted where it belongs;
+/// the smaller world is stretched over the window with a framebuffer copy (<see cref="ScaledWorld"/>).
 /// </summary>
 internal static unsafe class GlCalls
 {
@@ -18,6 +19,7 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged<uint, int*, void> getIntegers;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     private static bool looked;
 
     public static bool Available
@@ -37,6 +39,7 @@ internal static unsafe class GlCalls
                         if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out IntPtr gi)) getIntegers = (delegate* unmanaged<uint, int*, void>)gi;
                         if (NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr str)) getString = (delegate* unmanaged<uint, byte*>)str;
                         if (NativeLibrary.TryGetExport(lib, "glReadPixels", out IntPtr rp)) readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)rp;
+                        if (NativeLibrary.TryGetExport(lib, "glBlitFramebuffer", out IntPtr bf)) blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)bf;
                         break;
                     }
                 }
@@ -108,5 +111,18 @@ internal static unsafe class GlCalls
         int* dims = stackalloc int[2] { 0, 0 };
         getIntegers(0x0D3A /* GL_MAX_VIEWPORT_DIMS */, dims);
         return Math.Min(dims[0], dims[1]);
+    }
+
+    /// <summary>True when <see cref="StretchColor"/> can copy between framebuffers (not where the library only has GL 1.1's exports).</summary>
+    public static bool CanStretch => Available && blitFramebuffer != null;
+
+    /// <summary>
+    /// Stretches the read framebuffer's colour over the draw framebuffer's (0, 0)-(dstW, dstH), smoothly:
+    /// no shader, blending or vertices, which a software renderer does for far fewer cycles than a textured quad.
+    /// </summary>
+    public static void StretchColor(int srcW, int srcH, int dstW, int dstH)
+    {
+        const uint Linear = 0x2601;
+        if (CanStretch) blitFramebuffer(0, 0, srcW, srcH, 0, 0, dstW, dstH, ColorBit, Linear);
     }
 }

@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Wingshot.Engine;
+using Color = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Wingshot.Desktop.Rendering;
 
@@ -12,6 +14,7 @@ namespace Wingshot.Desktop.Rendering;
 /// </summary>
 internal sealed class ScaledWorld : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     private readonly LogBook log;
     private RenderTexture2D target;
     private bool hasTarget, failed, drawn;
@@ -47,15 +50,31 @@ internal sealed class ScaledWorld : IDisposable
     public void Present(int width, int height)
     {
         if (!drawn) return;
-        Raylib_cs.Texture2D tex = target.Texture;
+        Texture2D tex = target.Texture;
+        Rlgl.DrawRenderBatchActive();
+        if (GlCalls.CanStretch)
+        {
+            // A framebuffer copy, bilinear like the texture's filter: on a software renderer the old
+            // full-window textured quad with blending cost about as much as the world it saved.
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            GlCalls.StretchColor(tex.Width, tex.Height, width, height);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            return;
+        }
+        // The world is opaque: blending would only cost the quad's every pixel a read of the window.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height turns the picture the right way.
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private bool Ensure(int w, int h)
     {
         if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return true;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
+        // Made once per window size and render scale, never per frame.
         target = Raylib.LoadRenderTexture(w, h);
         hasTarget = Raylib.IsRenderTextureValid(target);
         if (!hasTarget)
@@ -64,6 +83,7 @@ internal sealed class ScaledWorld : IDisposable
             log.Write(LogLevel.Warning, "The world's smaller render target could not be made; it is drawn at full size.");
             return false;
         }
+        log.Write(LogLevel.Debug, $"The world is drawn at {w}x{h} and stretched over the window ({(GlCalls.CanStretch ? "framebuffer copy" : "textured quad")}).");
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // Clamped: a smooth stretch must not blend the far edge's pixels into this one.
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
