@@ -36,15 +36,16 @@ internal static class HuntProbe
             Wingshot.Engine.PhysicsWorld physics = scene.Runtime.GetSystem<Wingshot.Engine.PhysicsWorld>();
             int reinserts = physics.TreeReinserts;
             int linesBefore = scene.Runtime.Log.Lines.Count;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
             // CPU time beside wall time: on a machine shared with other work, wall time counts the
-            // stretches this process waited for a core, CPU time only what it ran.
+            // stretches this process waited for a core, CPU time only what it ran. The bytes are the
+            // frames' alone (a Process object is made for each CPU reading).
             TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var sw = Stopwatch.StartNew();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             scene.Step(frames);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             sw.Stop();
             double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             types.Recording = false;
             lock (types.Bytes)
                 foreach (var (type, b) in types.Bytes) Console.WriteLine($"    sampled {type}: {b} B");

@@ -24,6 +24,16 @@ internal static class DesktopBench
 {
     private const int Warmup = 90;
     private const int Measured = 200;
+
+    // A screen settles before it is measured: at least Warmup frames and this many seconds since it
+    // loaded. The first seconds hold one-offs that steady play never repeats (the ducks' first
+    // take-offs and landings fill the physics pools to the size they keep, a crowd's delayed calls
+    // grow their pool once), so the allocation column counts the frames after them.
+    private const float SettleSeconds = 5f;
+
+    // Frames run uncounted after the bench puts the player's settings back (the settings panel shows
+    // the values again once: a change, not a steady frame).
+    private const int AfterSettingsChange = 10;
     private const int Rounds = 5;
 
     // The saved key of the chosen map, and how many maps the hunt has.
@@ -67,7 +77,7 @@ internal static class DesktopBench
                     host.Loop(2); // the manager spawns its own ducks on its first frame
                     if (Component.FindObjectOfType<Wingshot.Game.Hunt.DuckManager>() is { } manager) Wingshot.Game.Hunt.FlockCrowd.FillTo(manager, s.Ducks, 3);
                 }
-                host.Loop(Warmup);
+                Settle(host);
                 Measure(host, s.Label);
             }
         }
@@ -78,6 +88,14 @@ internal static class DesktopBench
             runtime.Prefs.SetInt(SecondSetKey, savedSecondSet); // 0, as an absent key reads, when it was not there
         }
         return 0;
+    }
+
+    private static void Settle(DesktopHost host)
+    {
+        GameClock clock = host.Runtime.Clock;
+        double loaded = clock.RealtimeSinceStartup;
+        host.Loop(Warmup);
+        while (clock.RealtimeSinceStartup - loaded < SettleSeconds && !Raylib.WindowShouldClose()) host.Loop(Warmup);
     }
 
     private static List<Screen> Screens(string? only)
@@ -106,14 +124,13 @@ internal static class DesktopBench
         Runtime runtime = host.Runtime;
         GameSettings player = runtime.Settings;
         var clock = new Stopwatch();
-        int frames = 0, gameFrames = 0;
+        int gameFrames = 0;
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            frames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            host.Loop(Measured, _ => frames++);
+            int frames = host.Loop(Measured);
             double g = frames / clock.Elapsed.TotalSeconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             gameFrames += frames;
@@ -126,11 +143,11 @@ internal static class DesktopBench
 
             // The same game with the world at half size each way, in the same round.
             runtime.Settings = player with { Display = player.Display with { RenderScale = DisplaySettings.MinRenderScale } };
-            frames = 0;
             clock.Restart();
-            host.Loop(Measured, _ => frames++);
-            double h = frames / clock.Elapsed.TotalSeconds;
+            int halfFrames = host.Loop(Measured);
+            double h = halfFrames / clock.Elapsed.TotalSeconds;
             runtime.Settings = player;
+            host.Loop(AfterSettingsChange);
             half.Add(h);
             halfRatio.Add(h / g);
         }

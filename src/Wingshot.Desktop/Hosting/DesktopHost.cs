@@ -72,8 +72,8 @@ internal sealed class DesktopHost : IDisposable
         return null;
     }
 
-    /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>
-    public void Loop(int frames, Action<int>? afterFrame = null) => loop!.Run(frames, afterFrame);
+    /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run; returns the frames run.</summary>
+    public int Loop(int frames) => loop!.Run(frames);
 
     private int Start()
     {

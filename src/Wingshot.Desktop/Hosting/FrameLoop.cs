@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     private readonly Action<int, int> drawWorld;
     private readonly SightMarks sight;
     private readonly List<string> pendingScreenshots = new();
+    private readonly FpsMeter fps;
     private bool sceneLoadedThisStep;
     private int fastFrames;
     private bool afterFast;
@@ -42,6 +43,8 @@ internal sealed class FrameLoop
         runtime = session.Runtime;
         script = session.Script;
         drawWorld = (w, h) => window.Renderer.Draw(runtime, w, h);
+        // One meter for the whole run: the bench runs the loop again and again and counts what its frames allocate.
+        fps = new FpsMeter(runtime.Log, session.Options.Verbose);
         sight = new SightMarks(runtime.Log, session.Options.Verbose);
         runtime.Scenes.Loaded += _ => sceneLoadedThisStep = true;
         if (script is not null)
@@ -62,11 +65,10 @@ internal sealed class FrameLoop
 
     private bool Ending(bool last) => last || ScriptQuit || runtime.QuitRequested;
 
-    /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run.</summary>
-    public void Run(int frames, Action<int>? afterFrame = null)
+    /// <summary>Runs until the window closes, the game quits, the script quits or <paramref name="frames"/> have run; returns the frames run.</summary>
+    public int Run(int frames)
     {
         int frame = 0;
-        var fps = new FpsMeter(runtime.Log, session.Options.Verbose);
         while (session.StopReason is null && !Raylib.WindowShouldClose() && !runtime.QuitRequested && !ScriptQuit)
         {
             bool last = frames > 0 && frame == frames - 1;
@@ -98,13 +100,13 @@ internal sealed class FrameLoop
             // frame comes with the next step): the last picture stays up one frame longer instead
             // of a half-made screen flashing by.
             if ((fast || sceneLoadedThisStep) && !Ending(last)) Raylib.PollInputEvents();
-            else Draw(last, fps);
+            else Draw(last);
 
-            afterFrame?.Invoke(frame);
             frame++;
             if (frames > 0 && frame >= frames) break;
         }
         Ended(frame);
+        return frame;
     }
 
     private void Poll()
@@ -133,7 +135,7 @@ internal sealed class FrameLoop
         window.Input.Poll(runtime.ScreenWidth, runtime.ScreenHeight, here);
     }
 
-    private void Draw(bool last, FpsMeter fps)
+    private void Draw(bool last)
     {
         FrameTimings timings = window.Timings;
         int w = runtime.ScreenWidth, h = runtime.ScreenHeight;

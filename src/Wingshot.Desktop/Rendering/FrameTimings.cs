@@ -39,10 +39,13 @@ internal sealed class FrameTimings
     /// <summary>A frame longer than this is a visible hitch at 60 frames a second.</summary>
     private static readonly long SlowFrame = Stopwatch.Frequency * 18 / 1000;
 
+    /// <summary>The switch that writes the summary line without --verbose (and so without its debug lines).</summary>
+    public const string FrameLogVariable = "WINGSHOT_FRAME_LOG";
+
     public FrameTimings(LogBook log, bool enabled)
     {
         this.log = log;
-        Enabled = Logging = enabled;
+        Enabled = Logging = enabled || Environment.GetEnvironmentVariable(FrameLogVariable) == "1";
         SyncPasses = enabled && Environment.GetEnvironmentVariable("WINGSHOT_SYNC_PASSES") == "1";
         windowStart = frameStart = Stopwatch.GetTimestamp();
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -129,7 +132,8 @@ internal sealed class FrameTimings
         }
         line.Append(" other ").Append(Ms(((now - windowStart) - accounted) * perFrame))
             .Append(" ms; ").Append(drawSum / frames).Append(" draws, ").Append(triangleSum / frames).Append(" triangles, ")
-            .Append(allocated / frames).Append(" bytes allocated a frame; interface repainted ")
+            .Append(allocated / frames).Append(" bytes allocated a frame (").Append(allocated).Append(" in ").Append(frames)
+            .Append(" frames); interface repainted ")
             .Append(repaintedSum / frames).Append(" px, ").Append(tileSum / frames).Append(" tiles a frame; pacer spin ")
             .Append(Ms(spinSum * perFrame)).Append(" ms a frame")
             .Append(SyncPasses ? " (passes synced)" : "");

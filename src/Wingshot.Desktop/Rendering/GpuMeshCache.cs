@@ -9,8 +9,11 @@ using Mesh = Wingshot.Engine.Mesh;
 namespace Wingshot.Desktop.Rendering;
 
 /// <summary>
-/// The game's meshes on the graphics card: uploaded on first draw, again when a mesh's version
-/// changes, and freed when a mesh has not been drawn for a while (its scene is gone).
+/// The game's meshes on the graphics card: uploaded when a scene starts (<see cref="Warm"/>) or on
+/// first draw, again when a mesh's version changes, and freed a while after a scene change when the
+/// new scene has not drawn them (they were the old scene's). A mesh of the running scene stays
+/// however long it goes undrawn (the lake's rings on a still lake, the far ducks' poses while every
+/// duck is near), so coming back costs no upload in the middle of play.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -20,6 +23,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<Mesh> stale = new();
     private readonly LogBook log;
     private int frame;
+
+    // The frame the running scene began on, and whether the last scene's leftovers have been freed.
+    private int sceneStart;
+    private bool swept = true;
 
     private sealed class Entry
     {
@@ -64,14 +71,35 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return e.Valid;
     }
 
-    /// <summary>Once a frame: frees meshes nobody has drawn for a while.</summary>
+    /// <summary>
+    /// A new scene runs: every mesh its renderers may draw goes on the card now (switched-off ones, the
+    /// lake's rings, the low and far details and the poses they switch to), so the first ring or the
+    /// first far duck costs no upload mid-play; what the scene does not draw in its first frames is freed.
+    /// </summary>
+    public void SceneStarted(List<MeshRenderer> renderers)
+    {
+        sceneStart = frame;
+        swept = false;
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.mesh is { } m) Warm(m);
+            if (r.lodMesh is { } lod) Warm(lod);
+            if (r.farMesh is { } far) Warm(far);
+            if (r.preload is { } more) foreach (Mesh pose in more) Warm(pose);
+        }
+    }
+
+    private void Warm(Mesh mesh) => TryGet(mesh, out _);
+
+    /// <summary>Once a frame: a while after a scene change, frees the meshes the new scene has not drawn.</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 120 != 0) return;
+        if (swept || frame - sceneStart < ForgetAfterFrames) return;
+        swept = true;
         stale.Clear();
         foreach (var (mesh, e) in entries)
-            if (frame - e.LastUsed > ForgetAfterFrames) stale.Add(mesh);
+            if (e.LastUsed < sceneStart) stale.Add(mesh);
         foreach (Mesh m in stale)
         {
             Entry e = entries[m];

@@ -34,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector2[] waveB = new Vector2[WaveSurface.TermCount];
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Camera3D modeCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private readonly System.Collections.Generic.List<MeshRenderer> sceneRenderers = new();
+    private Scene? drawnScene;
     private int screenW, screenH;
 
     public SceneRenderer(Runtime runtime, LogBook log, FrameTimings timings)
@@ -62,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         screenW = Math.Max(1, width);
         screenH = Math.Max(1, height);
         DrawCalls = Triangles = 0;
+        if (!ReferenceEquals(drawnScene, runtime.Scenes.Active)) SceneStarted(runtime.Scenes.Active);
         ReadOnlySpan<Camera> cameras = frames[0]!.CollectCameras();
         if (cameras.Length == 0)
         {
@@ -92,6 +95,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
+    // The first frame of a scene puts on the card every mesh its renderers may draw.
+    private void SceneStarted(Scene scene)
+    {
+        drawnScene = scene;
+        Component.FindObjectsOfType(sceneRenderers);
+        meshes.SceneStarted(sceneRenderers);
+        sceneRenderers.Clear();
+    }
+
     private void Run(in DrawStep step, RenderFrame visible, RenderSettings settings)
     {
         ref CameraView view = ref visible.View;
@@ -104,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
-            if (cam.clearSky && (!sky.Valid || !GlCalls.Available))
+            if (cam.clearSky && (!cam.drawSky || !sky.Valid || !GlCalls.Available))
             {
                 Raylib_cs.Color bg = Colors.ToRaylib(cam.backgroundColor);
                 Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
@@ -159,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRest(RenderFrame visible, in CameraView view, RenderSettings settings, int w, int h)
     {
         timings.Begin();
-        if (view.camera.clearSky) sky.Draw(view, settings, w, h);
+        if (view.camera.clearSky && view.camera.drawSky) sky.Draw(view, settings, w, h);
         timings.End(FramePass.Sky);
 
         ReadOnlySpan<DrawItem> blended = visible.Blended;

@@ -29,7 +29,7 @@ internal sealed partial class UiLayer : IDisposable
     private readonly LogBook log;
     private RenderTexture2D target;
     private int width, height;
-    private bool hasTarget, painted, failed, direct;
+    private bool hasTarget, painted, failed, direct, firstFrameShown;
     private ulong[] prints = new ulong[64], lastPrints = new ulong[64];
     private Rectangle[] reach = new Rectangle[64], lastReach = new Rectangle[64];
     private int lastCount = -1;
@@ -72,6 +72,15 @@ internal sealed partial class UiLayer : IDisposable
     {
         direct = false;
         painter.Collect(runtime, screenWidth, screenHeight);
+        // The game's first frame is painted straight to the window: making the texture and its first
+        // composite cost a software renderer more than one direct paint, and the start waits for this
+        // frame. The texture is made on the next one (a still splash: nothing a player can see).
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            direct = true;
+            return;
+        }
         if (failed || screenWidth <= 0 || screenHeight <= 0 || !EnsureTarget(screenWidth, screenHeight))
         {
             direct = true;

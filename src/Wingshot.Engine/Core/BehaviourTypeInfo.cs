@@ -14,12 +14,19 @@ internal sealed class BehaviourTypeInfo
     /// <summary>The type's place in each per-frame walk (<see cref="UpdateOrderAttribute"/>; 0 without one).</summary>
     public readonly int Order;
 
+    /// <summary>
+    /// The contact callbacks it overrides: found with its steps, as its first behaviour goes live,
+    /// not at its first contact in the middle of play.
+    /// </summary>
+    public readonly ContactCallbacks Contacts;
+
     private BehaviourTypeInfo(Type t)
     {
         HasUpdate = Overrides(t, nameof(Behaviour.Update));
         HasLateUpdate = Overrides(t, nameof(Behaviour.LateUpdate));
         HasFixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate));
         Order = t.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+        Contacts = ContactCallbackCache.For(t);
     }
 
     public static BehaviourTypeInfo Get(Type t) => Cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));

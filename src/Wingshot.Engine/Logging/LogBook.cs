@@ -40,6 +40,7 @@ public sealed partial class LogBook : IDisposable
     private long failedAt;
     private int missedLines;
     private int errorCount;
+    private char[] echo = new char[256];
 
     /// <summary>Keeps at most this many lines in memory; the file keeps everything.</summary>
     public int MemoryLimit { get; set; } = 10_000;
@@ -123,9 +124,20 @@ public sealed partial class LogBook : IDisposable
         lines.Add(message);
         if (level == LogLevel.Error) Tally(errors, ref errorCount, message);
         else if (level == LogLevel.Warning) Tally(warnings, ref warningCount, message);
-        string line = level == LogLevel.Info ? message : $"{Prefix(level)}{message}";
-        WriteFileLocked(line);
-        if (Echo) Console.WriteLine(line);
+        // The level's prefix goes out apart from the message: a line of fixed text costs no new string.
+        string prefix = Prefix(level);
+        WriteFileLocked(prefix, message);
+        if (Echo) EchoLocked(prefix, message);
+    }
+
+    // One write a line, so nothing printed by another thread lands between the prefix and the message.
+    private void EchoLocked(string prefix, string message)
+    {
+        int n = prefix.Length + message.Length;
+        if (echo.Length < n) echo = new char[Math.Max(n, echo.Length * 2)];
+        prefix.CopyTo(echo);
+        message.CopyTo(echo.AsSpan(prefix.Length));
+        Console.Out.WriteLine(echo.AsSpan(0, n));
     }
 
     private static string Prefix(LogLevel level) => level switch
@@ -136,7 +148,7 @@ public sealed partial class LogBook : IDisposable
         _ => "",
     };
 
-    private void WriteFileLocked(string line)
+    private void WriteFileLocked(string prefix, string line)
     {
         if (filePath is null) return;
         if (file is null)
@@ -147,16 +159,19 @@ public sealed partial class LogBook : IDisposable
             TryWriteLocked($"WARNING: Log file written again after a failed write; {missed} lines are missing from it.");
         }
         if (fileBytes > MaxFileBytes) RollOverLocked();
-        TryWriteLocked(line);
+        TryWriteLocked(prefix, line);
     }
 
-    private void TryWriteLocked(string line)
+    private void TryWriteLocked(string line) => TryWriteLocked("", line);
+
+    private void TryWriteLocked(string prefix, string line)
     {
         if (file is null) return;
         try
         {
+            file.Write(prefix);
             file.WriteLine(line);
-            fileBytes += line.Length + 1;
+            fileBytes += prefix.Length + line.Length + 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

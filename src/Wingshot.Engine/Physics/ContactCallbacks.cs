@@ -21,7 +21,10 @@ internal static class ContactCallbackCache
     private static readonly ConcurrentDictionary<Type, ContactCallbacks> Cache = new();
 
     /// <summary>The behaviour's callbacks, looked up once per behaviour (the step asks for every duck).</summary>
-    public static ContactCallbacks Of(Behaviour b) => b.ContactCallbacksSeen ??= Cache.GetOrAdd(b.GetType(), static t => Find(t));
+    public static ContactCallbacks Of(Behaviour b) => b.ContactCallbacksSeen ??= For(b.GetType());
+
+    /// <summary>The type's callbacks (found by reflection the first time, which allocates).</summary>
+    public static ContactCallbacks For(Type type) => Cache.GetOrAdd(type, static t => Find(t));
 
     private static ContactCallbacks Find(Type t)
     {

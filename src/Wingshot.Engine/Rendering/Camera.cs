@@ -23,6 +23,12 @@ public sealed class Camera : Behaviour
     /// <summary>Clear to the sky (true) or only the depth (false, for overlay cameras such as the gun view).</summary>
     public bool clearSky = true;
 
+    /// <summary>
+    /// With <see cref="clearSky"/>: the sky behind the world (true), or only <see cref="backgroundColor"/> (false), for a
+    /// screen whose interface covers the whole view, where drawing a sky no one sees would only slow its frames.
+    /// </summary>
+    public bool drawSky = true;
+
     /// <summary>Renderers whose <see cref="MeshRenderer.layer"/> bit is set here are drawn by this camera.</summary>
     public int cullingMask = ~0;
 

@@ -43,6 +43,13 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public Transform? detailAnchor;
 
+    /// <summary>
+    /// Other meshes this renderer is given as it plays (a flipbook of poses, a detail a setting
+    /// switches): the host puts them on the graphics card with the scene, so the first showing of
+    /// each costs no upload in the middle of play.
+    /// </summary>
+    public System.Collections.Generic.IReadOnlyList<Mesh>? preload;
+
     internal int ListIndex = -1;
 
     protected internal override void OnEnable() => gameObject.Runtime.Render.AddRenderer(this);

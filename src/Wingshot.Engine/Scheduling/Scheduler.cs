@@ -22,12 +22,20 @@ public sealed class Scheduler
         public bool Dead;
     }
 
+    // Calls pending at once in a hunt: each duck's next take-off, the play timer, the hunt's own. The
+    // lists and the pool start that big, so reaching a new high in the middle of play allocates nothing.
+    private const int Room = 32;
+
     private readonly Runtime rt;
-    private readonly List<Entry> entries = new();
-    private readonly Stack<Entry> pool = new();
+    private readonly List<Entry> entries = new(Room * 2);
+    private readonly Stack<Entry> pool = new(Room * 2);
     private long order;
 
-    internal Scheduler(Runtime rt) => this.rt = rt;
+    internal Scheduler(Runtime rt)
+    {
+        this.rt = rt;
+        for (int i = 0; i < Room; i++) pool.Push(new Entry());
+    }
 
     public int PendingCount
     {

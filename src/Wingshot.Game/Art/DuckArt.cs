@@ -48,6 +48,9 @@ public static partial class DuckArt
 
         /// <summary>The whole duck baked into one coarse mesh per pose, from FarDistance on.</summary>
         public Mesh[] farPoses = Array.Empty<Mesh>();
+
+        /// <summary>Every mesh the body's renderer may be switched to: the baked poses and the low body of an outlined duck.</summary>
+        public Mesh[] bodySwaps = Array.Empty<Mesh>();
     }
 
     /// <summary>Width of the dark rim round every part, in model units (about a pixel at 40 units out at 720 lines).</summary>
@@ -98,6 +101,7 @@ public static partial class DuckArt
         farthest.head = ArtKit.WithRim(farthest.head, RimWidth, RimColor, "DuckFarHead");
         m.lowPoses = Poses(m.far, "DuckLow");
         m.farPoses = Poses(farthest, "DuckFar");
+        m.bodySwaps = [.. m.lowPoses, .. m.farPoses, m.far.body];
         return m;
     }
 
@@ -150,6 +154,7 @@ public static partial class DuckArt
         bodyRenderer.lodMesh = m.lowPoses[PoseSitting];
         bodyRenderer.farMesh = m.farPoses[PoseSitting];
         bodyRenderer.farDistance = FarDistance;
+        bodyRenderer.preload = m.bodySwaps;
         model.bodyRenderer = bodyRenderer;
         model.lowBody = far.body;
         model.lowPoses = m.lowPoses;

@@ -166,7 +166,7 @@ public class Duck : Behaviour
     {
         // Only the colliders whose boxes hold the point are looked at (the physics tree finds them), into a
         // list kept per thread: a scene-wide look-up cost every duck in the flock on each rest-point draw.
-        List<Collider> colliders = nearColliders ??= new List<Collider>();
+        List<Collider> colliders = nearColliders ??= new List<Collider>(16);
         Physics.OverlapSphere(p, 1e-4f, colliders);
         bool inside = false;
         for (int i = 0; i < colliders.Count && !inside; i++)

@@ -10,7 +10,10 @@ public static class SplashScene
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.08f, 0.11f, 1f);
+        // The backdrop covers the view: the camera clears to its colour and draws no sky behind it.
+        Camera view = camera.AddComponent<Camera>();
+        view.backgroundColor = new Color(0.05f, 0.08f, 0.11f, 1f);
+        view.drawSky = false;
 
         GameObject canvas = UiKit.Canvas("SplashCanvas", 0);
         UiKit.Box("Backdrop", canvas.transform, UiKit.Center, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0.05f, 0.08f, 0.11f, 1f));

@@ -100,7 +100,9 @@ public class RippleField : Behaviour
                 }
             trianglesByBlocks[k] = tris;
         }
-        mesh.triangles = trianglesByBlocks[0];
+        // All the blocks until the first ring is shaped: the window uploads the mesh as the scene starts,
+        // and a later frame may then draw any number of blocks in the buffers already on the card.
+        mesh.triangles = trianglesByBlocks[^1];
         view = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
         view.mesh = mesh;
         view.material = WaterEffects.RippleMaterial;

@@ -89,7 +89,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void Cameras_go_by_depth_and_blended_draws_farthest_first()
+    public void Cameras_go_by_depth_blended_draws_farthest_first_and_opaque_water_after_the_other_opaque_draws()
     {
         using var host = new TestHost();
         var main = host.Add<Camera>("Main");
@@ -101,12 +101,15 @@ public class RenderFrameTests
         Put(host, "Near", new Vector3(0, 0, 5), glass, Cube());
         Put(host, "Far", new Vector3(0, 0, 50), glass, Cube());
         Put(host, "Solid", new Vector3(0, 0, 20), lit, Cube());
+        // Water that lets nothing through is drawn with the opaque meshes; water one sees into is blended.
+        Put(host, "Lake", new Vector3(0, 0, 10), new Material("lake", Color.white, Shading.Water), Cube());
+        Put(host, "Pond", new Vector3(0, 0, 30), new Material("pond", new Color(1, 1, 1, 0.8f), Shading.Water), Cube());
 
         var frame = new RenderFrame(host.Runtime);
         Assert.Equal(new[] { gunView, main }, frame.CollectCameras().ToArray());
         frame.CollectVisible(main, new Vector2(1920, 1080));
-        Assert.Equal(new[] { "Far", "Near" }, Names(frame.Blended));
-        Assert.Equal(new[] { "Solid" }, Names(frame.Opaque));
+        Assert.Equal(new[] { "Far", "Pond", "Near" }, Names(frame.Blended));
+        Assert.Equal(new[] { "Solid", "Lake" }, Names(frame.Opaque));
     }
 
     private static string[] Names(System.ReadOnlySpan<DrawItem> items)
