@@ -134,10 +134,11 @@ if wanted deb; then
   if command -v desktop-file-validate >/dev/null; then desktop-file-validate /usr/share/applications/wingshot.desktop || fail "the menu entry is not valid"; fi
   grep -qx 'Exec=wingshot' /usr/share/applications/wingshot.desktop || fail "the menu entry does not start the wingshot command"
   env -i PATH=/usr/bin:/bin wingshot --version | grep -qx "Wingshot $version.*" || fail "'wingshot --version' does not print the version"
-  # Played with no --data-dir: the progress goes to the player's home, never under /opt.
+  # Played with no --data-dir: the progress goes to the player's home, never under /opt. The store is
+  # first written as the home screen opens, after the splash's two seconds: 300 frames reach it with room.
   mkdir -p "$work/deb-home"
   env -i PATH=/usr/bin:/bin HOME="$work/deb-home" LANG=C.UTF-8 xvfb-run -a -s "-screen 0 1280x720x24" \
-    wingshot --offline --frames 120 --screenshot "$work/deb-shot.png" > "$work/deb-run.txt" 2>&1 \
+    wingshot --offline --frames 300 --screenshot "$work/deb-shot.png" > "$work/deb-run.txt" 2>&1 \
     || { cat "$work/deb-run.txt" >&2; fail "the installed game did not run cleanly"; }
   spread=$(check_picture "$work/deb-shot.png" 1280x720)
   data="$work/deb-home/.local/share/Wingshot"
