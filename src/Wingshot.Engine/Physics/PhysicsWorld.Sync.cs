@@ -16,8 +16,12 @@ namespace Wingshot.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Frames of motion a re-inserted tree box is swept ahead by (half a second at 60 fps).</summary>
-    private const float SweepFrames = 30f;
+    /// <summary>
+    /// Frames of motion a re-inserted tree box is swept ahead by (two seconds at 60 fps). Each
+    /// re-insert walks every tree box its old and new box overlap, and in a crowded sky that is
+    /// many other ducks: a longer box is re-inserted a quarter as often for a little more overlap.
+    /// </summary>
+    private const float SweepFrames = 120f;
 
     /// <summary>Slack around a re-inserted tree box, in units, for small turns and jitter.</summary>
     private const float SweepMargin = 0.05f;
