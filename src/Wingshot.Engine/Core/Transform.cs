@@ -102,15 +102,12 @@ public sealed partial class Transform : Component
         set => localRotation = Quat.Euler(value);
     }
 
-    /// <summary>Local to world: scale, then rotate, then translate, then the parent's (row-vector convention).</summary>
-    public Matrix4x4 localToWorldMatrix
-    {
-        get
-        {
-            Matrix4x4 m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parent is null ? m : m * parent.localToWorldMatrix;
-        }
-    }
+    /// <summary>Local to parent: scale, then rotate, then translate (row-vector convention).</summary>
+    internal Matrix4x4 localMatrix =>
+        Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+
+    /// <summary>Local to world: <see cref="localMatrix"/>, then the parent's.</summary>
+    public Matrix4x4 localToWorldMatrix => parent is null ? localMatrix : localMatrix * parent.localToWorldMatrix;
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
 

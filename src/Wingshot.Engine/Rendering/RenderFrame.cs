@@ -154,17 +154,14 @@ public sealed class RenderFrame
     private static Matrix4x4 WorldUnder(Transform t, Transform anchor, in Matrix4x4 anchorWorld)
     {
         if (t == anchor) return anchorWorld;
-        Matrix4x4 m = Local(t);
+        Matrix4x4 m = t.localMatrix;
         for (Transform? p = t.parent; p is not null; p = p.parent)
         {
             if (p == anchor) return m * anchorWorld;
-            m *= Local(p);
+            m *= p.localMatrix;
         }
         return m;
     }
-
-    private static Matrix4x4 Local(Transform t) =>
-        Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
 
     /// <summary>
     /// How far a thing looks through this view compared with a 60° one: 1 at 60°, less for a
