@@ -145,6 +145,10 @@ public partial class BulletCamWindowTests
                 if (WaitForSight(w, "Bullet time", RealWindow.InputFrames * 2, null) >= 0) return RealWindow.Count(w.Log(), Kill);
                 output.WriteLine($"{what}: shot {shots} brought no bullet view; since the aim: {Since(w.Log(), line)}");
                 Assert.True(shots < 4, $"four shots at {what} brought no bullet view:\n{w.Log()}");
+                // A click that fired nothing found the magazine empty (a level's gun does not reload by
+                // itself): reload, as a player would, and aim again once it is done.
+                w.Key("r");
+                w.WaitFrames(RealWindow.Second * 3, "the reload after a click that fired nothing");
                 continue;
             }
             // About one and a half pixels of view a pixel of mouse; a little short, so the aim settles.
